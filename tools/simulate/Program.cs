@@ -1,0 +1,6 @@
+namespace Fizzbombs.Simulate;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
