@@ -1,0 +1,138 @@
+namespace Fizzbombs.Engine;
+
+/// <summary>Keeps each component's callbacks in step with its object's activity.</summary>
+internal static class Lifecycle
+{
+    /// <summary>Recomputes activity below the object after a change of active flag or parent.</summary>
+    public static void Refresh(GameObject node)
+    {
+        var shouldBeActive = node.ActiveSelf && !node.IsDestroyed && node.Scene is { IsLoaded: true }
+            && (node.Parent is null ? node.Scene.Root == node : node.Parent.ActiveInHierarchy);
+        if (shouldBeActive == node.ActiveInHierarchy)
+        {
+            if (shouldBeActive)
+            {
+                foreach (var child in node.ChildList.ToArray())
+                {
+                    Refresh(child);
+                }
+            }
+
+            return;
+        }
+
+        node.SetActiveInHierarchy(shouldBeActive);
+        if (shouldBeActive)
+        {
+            // Awake every component of the object before enabling any, as an object wakes as a whole.
+            foreach (var component in node.ComponentList.ToArray())
+            {
+                Awake(component);
+            }
+
+            foreach (var component in node.ComponentList.ToArray())
+            {
+                RefreshComponent(component);
+            }
+
+            foreach (var child in node.ChildList.ToArray())
+            {
+                Refresh(child);
+            }
+        }
+        else
+        {
+            foreach (var child in node.ChildList.ToArray())
+            {
+                Refresh(child);
+            }
+
+            foreach (var component in node.ComponentList.ToArray())
+            {
+                RefreshComponent(component);
+            }
+        }
+    }
+
+    public static void Wake(Component component)
+    {
+        Awake(component);
+        RefreshComponent(component);
+    }
+
+    private static void Awake(Component component)
+    {
+        if (component.Awoken || component.IsDestroyed || !component.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        component.Device.Guard(component.RunAwake);
+    }
+
+    public static void RefreshComponent(Component component)
+    {
+        var device = component.GameObject.Scene?.Device;
+        if (device is null || !component.Awoken)
+        {
+            return;
+        }
+
+        var want = component.IsActiveAndEnabled;
+        if (want == component.EnabledCalled)
+        {
+            return;
+        }
+
+        component.EnabledCalled = want;
+        if (want)
+        {
+            device.FrameRunner.Register(component);
+            device.Guard(component.RunOnEnable);
+        }
+        else
+        {
+            device.FrameRunner.Routines.StopAll(component);
+            device.Guard(component.RunOnDisable);
+        }
+    }
+
+    public static void Destroy(GameObject node)
+    {
+        foreach (var child in node.ChildList.ToArray())
+        {
+            Destroy(child);
+        }
+
+        var device = node.Scene?.Device;
+        node.MarkDestroyed();
+        foreach (var component in node.ComponentList.ToArray())
+        {
+            DestroyComponent(component, device);
+        }
+
+        node.SetActiveInHierarchy(false);
+    }
+
+    private static void DestroyComponent(Component component, Device? device)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.EnabledCalled)
+        {
+            component.EnabledCalled = false;
+            device?.FrameRunner.Routines.StopAll(component);
+            device?.Guard(component.RunOnDisable);
+        }
+
+        component.IsDestroyed = true;
+        if (component.Awoken)
+        {
+            device?.Guard(component.RunOnDestroy);
+        }
+    }
+}

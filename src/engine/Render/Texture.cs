@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Fizzbombs.Engine;
+
+/// <summary>
+/// A picture that the host may upload and draw. Pixels are made only when a host that draws asks,
+/// so a headless device never rasterises anything.
+/// </summary>
+public abstract class Texture
+{
+    public abstract int PixelWidth { get; }
+
+    public abstract int PixelHeight { get; }
+
+    /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
+    public int Version { get; protected set; }
+
+    /// <summary>Premultiplied RGBA pixels of <see cref="PixelWidth"/> by <see cref="PixelHeight"/>.</summary>
+    public abstract SKBitmap Rasterize();
+}
+
+/// <summary>A texture over pixels that already exist.</summary>
+public sealed class BitmapTexture(SKBitmap bitmap) : Texture
+{
+    public override int PixelWidth => bitmap.Width;
+
+    public override int PixelHeight => bitmap.Height;
+
+    public override SKBitmap Rasterize() => bitmap;
+
+    public static readonly BitmapTexture WhitePixel = new(MakeWhite());
+
+    private static SKBitmap MakeWhite()
+    {
+        var white = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        white.SetPixel(0, 0, SKColors.White);
+        return white;
+    }
+}
