@@ -44,6 +44,8 @@ public sealed class Device
 
     public SceneManager Scenes { get; }
 
+    public EngineLog Log { get; } = new();
+
     /// <summary>Phases of a frame that higher layers hook into (input, drawing).</summary>
     public FrameHooks Hooks { get; } = new();
 
@@ -120,7 +122,11 @@ public sealed class Device
         else
         {
             FirstUnhandledError ??= error;
-            Console.Error.WriteLine($"[{Name}] {error}");
+            Log.Write(LogLevel.Exception, $"[{Name}] {error.Message}", error.StackTrace);
+            if (!Log.WritesToConsole)
+            {
+                Console.Error.WriteLine($"[{Name}] {error}");
+            }
         }
     }
 
