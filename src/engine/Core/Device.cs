@@ -46,6 +46,11 @@ public sealed class Device
 
     public EngineLog Log { get; } = new();
 
+    /// <summary>The key-value preference store, kept in the host's storage.</summary>
+    public Preferences Preferences => preferences ??= new Preferences(Host.Storage);
+
+    private Preferences? preferences;
+
     /// <summary>Phases of a frame that higher layers hook into (input, drawing).</summary>
     public FrameHooks Hooks { get; } = new();
 
@@ -99,6 +104,7 @@ public sealed class Device
         }
 
         frame.Run();
+        preferences?.Tick(Time.RealSeconds);
     }
 
     internal void Guard(Action action)
