@@ -1,0 +1,42 @@
+using Fizzbombs.Content.Tests.Cards;
+using Fizzbombs.Content.Tests.Csv;
+using Fizzbombs.Content.Tests.Decks;
+
+namespace Fizzbombs.Content.Tests.Art;
+
+public class PictureTests
+{
+    /// <summary>Every picture that data names by its stem, with the table that names it.</summary>
+    private static IEnumerable<(string Stem, string NamedBy)> NamedPictures()
+    {
+        foreach (var deck in DeckDefinition.LoadAll())
+        {
+            foreach (var row in deck.Rows)
+            {
+                yield return (row.TextureFilename, $"decks/{deck.DeckType}.csv");
+            }
+        }
+        var dealt = DeckDefinition.LoadAll().SelectMany(d => d.Rows).Select(r => r.Category).ToHashSet();
+        foreach (var row in CategoryTable.Load().Values.Where(r => dealt.Contains(r["category"])))
+        {
+            yield return (row["iconSpriteName"], CategoryTable.File);
+        }
+        if (ContentFiles.Exists("avatars/avatars.csv"))
+        {
+            foreach (var row in CsvTable.Load("avatars/avatars.csv").Records)
+            {
+                yield return (row["spriteName"], "avatars/avatars.csv");
+            }
+        }
+    }
+
+    [Fact(Skip = "The card and avatar art has not landed yet")]
+    public void Every_picture_named_by_data_exists_as_art()
+    {
+        var stems = ContentFiles.Files("art", "*.svg").Select(Path.GetFileNameWithoutExtension).ToHashSet();
+
+        var missing = NamedPictures().Where(p => !stems.Contains(p.Stem)).DistinctBy(p => p.Stem)
+            .Select(p => $"{p.Stem} (named in {p.NamedBy})").ToList();
+        Assert.True(missing.Count == 0, $"no art/**/<stem>.svg for: {string.Join(", ", missing)}");
+    }
+}
