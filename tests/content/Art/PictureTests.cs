@@ -16,8 +16,7 @@ public class PictureTests
                 yield return (row.TextureFilename, $"decks/{deck.DeckType}.csv");
             }
         }
-        var dealt = DeckDefinition.LoadAll().SelectMany(d => d.Rows).Select(r => r.Category).ToHashSet();
-        foreach (var row in CategoryTable.Load().Values.Where(r => dealt.Contains(r["category"])))
+        foreach (var row in CategoryTable.Load().Values.Where(r => r["iconSpriteName"].Length > 0))
         {
             yield return (row["iconSpriteName"], CategoryTable.File);
         }
@@ -27,10 +26,12 @@ public class PictureTests
             {
                 yield return (row["spriteName"], "avatars/avatars.csv");
             }
+            // The face every avatar shows once its player has popped.
+            yield return ("AvatarDead", "avatars");
         }
     }
 
-    [Fact(Skip = "The card and avatar art has not landed yet")]
+    [Fact]
     public void Every_picture_named_by_data_exists_as_art()
     {
         var stems = ContentFiles.Files("art", "*.svg").Select(Path.GetFileNameWithoutExtension).ToHashSet();

@@ -36,7 +36,7 @@ public class CategoryMetadataTests
         Assert.Equal(CardKinds.PhaseOf(kind), row["phase"]);
         Assert.Equal(CardKinds.RestartTurnTimer.Contains(kind) ? "true" : "false", row["restartsTurnTimerWhenPlayed"]);
         Assert.Equal(kind == "FakeShuffle" ? "Shuffle" : "None", row["substituteCategory"]);
-        Assert.Equal($"card.{kind.ToLowerInvariant()}", row["iconSpriteName"]);
+        Assert.Equal(kind is "None" or "ChickenParty" ? "" : $"icon.{kind.ToLowerInvariant()}", row["iconSpriteName"]);
         foreach (var text in new[] { "displayName", "tooltipTitle", "instructions", "description" })
         {
             Assert.False(string.IsNullOrWhiteSpace(row[text]), $"{kind} has no {text}");

@@ -51,4 +51,16 @@ public class EmotePackTests
 
         Assert.Equal(PackIds.Order(), files.Order());
     }
+
+    [Fact]
+    public void Every_avatar_speaks_with_a_known_pack()
+    {
+        if (!ContentFiles.Exists("avatars/avatars.csv"))
+        {
+            return;
+        }
+        var unknown = CsvTable.Load("avatars/avatars.csv").Records.Where(a => !PackIds.Contains(a["emotePackId"]));
+
+        Assert.Empty(unknown.Select(a => $"{a["id"]}: {a["emotePackId"]}"));
+    }
 }
