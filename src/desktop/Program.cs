@@ -1,6 +1,60 @@
+using Fizzbombs.App;
+using Fizzbombs.Engine;
+using SDL;
+
 namespace Fizzbombs.Desktop;
 
+/// <summary>Opens the window and runs the game's one device until the window closes.</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main()
+    {
+        SDL3.SDL_SetAppMetadata(SdlWindow.Title, "1.0", "org.fizzbombs.game");
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            Console.Error.WriteLine($"Fizzbombs needs a display to open its window: {SDL3.SDL_GetError()}");
+            return 1;
+        }
+
+        try
+        {
+            return Run();
+        }
+        finally
+        {
+            SDL3.SDL_Quit();
+        }
+    }
+
+    private static int Run()
+    {
+        var dataFolder = DataFolder.Resolve();
+        var settings = SettingsFile.Load(AppContext.BaseDirectory, dataFolder);
+        using var host = new DesktopHost(SdlWindow.Open(), SdlAudioOutput.TryOpen(), new FolderStorage(dataFolder), settings);
+        WindowIcon.Apply(host.Window, Path.Combine(AppContext.BaseDirectory, "assets", "art", "ui", "icon.svg"));
+
+        var device = new Device(host, seed: Environment.TickCount);
+        device.Log.WritesToConsole = true;
+        device.Hooks.BeforeUpdate += InputInbox.Of(device).Deliver;
+        device.Set(host.Window);
+
+        FizzbombsApp.Install(device);
+        device.Scenes.Load(device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : DemoScene.Install(device));
+
+        var events = new SdlEvents(device, host.Window);
+        var pacer = new FramePacer();
+        Console.Error.WriteLine($"Fizzbombs: {host.Window.PixelWidth}x{host.Window.PixelHeight} pixels, drawn by {host.Window.RendererName}, sound {(host.Audio is null ? "off" : SDL3.SDL_GetCurrentAudioDriver())}, data in {dataFolder}");
+        while (events.Pump())
+        {
+            host.Window.BeginFrame();
+            device.Step(pacer.NextFrame(host.Window.FrameRateUnlocked));
+            if (!host.Window.Presented)
+            {
+                host.Window.PresentEmpty(Palette.Ink);
+            }
+        }
+
+        device.Preferences.Save();
+        return 0;
+    }
 }

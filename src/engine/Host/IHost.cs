@@ -18,6 +18,9 @@ public interface IHost
     IAudioOutput? Audio { get; }
 
     IPlatform Platform { get; }
+
+    /// <summary>Requests to web services; never blocks a frame.</summary>
+    IHttp Http { get; }
 }
 
 /// <summary>The drawing surface: its size and where a finished frame goes.</summary>
@@ -31,6 +34,9 @@ public interface IScreen
     float PixelScale { get; }
 
     void Present(DrawList frame);
+
+    /// <summary>False: 60 frames a second in step with the display. True: as fast as it goes, up to 300.</summary>
+    void SetFrameRate(bool unlocked);
 }
 
 /// <summary>Whole-file storage under the device's data folder. Names use '/' and stay inside it.</summary>
@@ -73,6 +79,9 @@ public interface IPlatform
 
     /// <summary>Opens an http, https or mailto link in the user's program for it; false if refused.</summary>
     bool OpenUrl(Uri link);
+
+    /// <summary>A short buzz; a desktop has no motor, so it shakes the picture instead.</summary>
+    void Vibrate();
 
     /// <summary>Addresses and limits from the settings file; absent keys are unset.</summary>
     IReadOnlyDictionary<string, string> Settings { get; }

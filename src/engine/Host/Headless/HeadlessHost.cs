@@ -26,6 +26,15 @@ public sealed class HeadlessHost : IHost, IScreen, IPlatform
 
     public IPlatform Platform => this;
 
+    public ScriptedHttp Http { get; } = new();
+
+    IHttp IHost.Http => Http;
+
+    /// <summary>What the game last asked of the frame rate.</summary>
+    public bool FrameRateUnlocked { get; private set; }
+
+    public int Vibrations { get; private set; }
+
     public int PixelWidth { get; set; }
 
     public int PixelHeight { get; set; }
@@ -43,6 +52,10 @@ public sealed class HeadlessHost : IHost, IScreen, IPlatform
 
     public void Present(DrawList frame) => LastFrame = frame;
 
+    public void SetFrameRate(bool unlocked) => FrameRateUnlocked = unlocked;
+
+    public void Vibrate() => Vibrations++;
+
     public string? GetClipboardText() => Clipboard;
 
     public void SetClipboardText(string text) => Clipboard = text;
@@ -56,6 +69,24 @@ public sealed class HeadlessHost : IHost, IScreen, IPlatform
 
         OpenedLinks.Add(link);
         return true;
+    }
+}
+
+/// <summary>HTTP answered by a test's function; with none, every request fails as if offline.</summary>
+public sealed class ScriptedHttp : IHttp
+{
+    public Func<HttpRequest, HttpResult>? Answer { get; set; }
+
+    public List<HttpRequest> Sent { get; } = [];
+
+    public Task<HttpResult> Send(HttpRequest request, CancellationToken cancel = default)
+    {
+        lock (Sent)
+        {
+            Sent.Add(request);
+        }
+
+        return Task.FromResult(Answer?.Invoke(request) ?? HttpResult.Failed("offline"));
     }
 }
 

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Fizzbombs.Desktop;
+
+/// <summary>
+/// The addresses and switches the game is given instead of a command line: a flat JSON object in
+/// settings.json beside the executable, then in the data folder, the later overriding the earlier.
+/// A key left out, or set to an empty text, is unset.
+/// </summary>
+public static class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>The keys the game reads; others are kept and passed on as they are.</summary>
+    public static class Keys
+    {
+        public const string RoomServer = "roomServer";
+        public const string WebService = "webService";
+        public const string WebSite = "webSite";
+        public const string MailRecipient = "mailRecipient";
+    }
+
+    public static Dictionary<string, string> Load(params string[] folders)
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var folder in folders)
+        {
+            var path = Path.Combine(folder, FileName);
+            if (File.Exists(path))
+            {
+                Merge(settings, File.ReadAllBytes(path), path);
+            }
+        }
+
+        return settings;
+    }
+
+    /// <summary>Adds one file's keys; a file that is not a JSON object is ignored, saying so.</summary>
+    public static void Merge(Dictionary<string, string> settings, byte[] json, string source)
+    {
+        Dictionary<string, JsonElement>? values;
+        try
+        {
+            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json);
+        }
+        catch (JsonException error)
+        {
+            Console.Error.WriteLine($"The settings file {source} is not a JSON object ({error.Message}); it is ignored.");
+            return;
+        }
+
+        foreach (var (key, value) in values ?? [])
+        {
+            var text = value.ValueKind switch
+            {
+                JsonValueKind.String => value.GetString()!,
+                JsonValueKind.Number => value.GetDouble().ToString(CultureInfo.InvariantCulture),
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                _ => "",
+            };
+            if (text.Length == 0)
+            {
+                settings.Remove(key);
+            }
+            else
+            {
+                settings[key] = text;
+            }
+        }
+    }
+}

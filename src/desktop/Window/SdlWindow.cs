@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Numerics;
+using Fizzbombs.Engine;
+using SDL;
+
+namespace Fizzbombs.Desktop;
+
+/// <summary>
+/// The game's window and its renderer. Frames are drawn at the window's real pixel size, so the picture
+/// stays sharp on a HiDPI screen; a draw list's batches go to SDL_RenderGeometry one by one.
+/// </summary>
+public sealed unsafe class SdlWindow : IScreen, IDisposable
+{
+    public const string Title = "Fizzbombs";
+    public const int MinWidth = 960;
+    public const int MinHeight = 540;
+
+    private const double ShakeSeconds = 0.35;
+    private const float ShakeHeightFraction = 0.012f;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_Renderer* renderer;
+    private readonly TextureCache textures;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private SDL_Vertex[] vertices = new SDL_Vertex[1024];
+    private double shakeStarted = double.NegativeInfinity;
+
+    private SdlWindow(SDL_Window* window, SDL_Renderer* renderer)
+    {
+        this.window = window;
+        this.renderer = renderer;
+        textures = new TextureCache(renderer);
+    }
+
+    public SDL_WindowID Id => SDL3.SDL_GetWindowID(window);
+
+    public int PixelWidth { get; private set; }
+
+    public int PixelHeight { get; private set; }
+
+    public float PixelScale { get; private set; } = 1f;
+
+    /// <summary>Window pixels per logical point of mouse coordinates.</summary>
+    public float PixelDensity { get; private set; } = 1f;
+
+    public bool FrameRateUnlocked { get; private set; }
+
+    /// <summary>True once a frame has been presented since the last <see cref="BeginFrame"/>.</summary>
+    public bool Presented { get; private set; }
+
+    public string RendererName => SDL3.SDL_GetRendererName(renderer) ?? "unknown";
+
+    public static SdlWindow Open()
+    {
+        var (width, height) = InitialSize();
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL3.SDL_CreateWindow(Title, width, height, flags);
+        if (window == null)
+        {
+            throw new InvalidOperationException($"Could not open the window: {SDL3.SDL_GetError()}");
+        }
+
+        SDL3.SDL_SetWindowMinimumSize(window, Math.Min(MinWidth, width), Math.Min(MinHeight, height));
+        var renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null)
+        {
+            SDL3.SDL_DestroyWindow(window);
+            throw new InvalidOperationException($"Could not start drawing: {SDL3.SDL_GetError()}");
+        }
+
+        var opened = new SdlWindow(window, renderer);
+        opened.SetFrameRate(unlocked: false);
+        opened.BeginFrame();
+        return opened;
+    }
+
+    /// <summary>1280x720 points, or less on a display that small, keeping 16:9.</summary>
+    private static (int Width, int Height) InitialSize()
+    {
+        SDL_Rect bounds;
+        var display = SDL3.SDL_GetPrimaryDisplay();
+        if (display == 0 || !SDL3.SDL_GetDisplayUsableBounds(display, &bounds) || bounds.w <= 0 || bounds.h <= 0)
+        {
+            return (1280, 720);
+        }
+
+        var scale = Math.Min(1f, Math.Min(bounds.w * 0.9f / 1280f, bounds.h * 0.9f / 720f));
+        return ((int)(1280 * scale), (int)(720 * scale));
+    }
+
+    public void SetIcon(SDL_Surface* icon) => SDL3.SDL_SetWindowIcon(window, icon);
+
+    /// <summary>Reads the window's size for the frame about to be stepped.</summary>
+    public void BeginFrame()
+    {
+        int w, h, pointsW, pointsH;
+        SDL3.SDL_GetWindowSizeInPixels(window, &w, &h);
+        SDL3.SDL_GetWindowSize(window, &pointsW, &pointsH);
+        PixelWidth = Math.Max(1, w);
+        PixelHeight = Math.Max(1, h);
+        PixelDensity = pointsW > 0 ? (float)PixelWidth / pointsW : 1f;
+        var scale = SDL3.SDL_GetWindowDisplayScale(window);
+        PixelScale = scale > 0 ? scale : PixelDensity;
+        Presented = false;
+    }
+
+    public void SetFrameRate(bool unlocked)
+    {
+        FrameRateUnlocked = unlocked;
+        SDL3.SDL_SetRenderVSync(renderer, unlocked ? 0 : 1);
+    }
+
+    /// <summary>Starts a brief shake of the whole picture.</summary>
+    public void Shake() => shakeStarted = clock.Elapsed.TotalSeconds;
+
+    public void Present(DrawList frame)
+    {
+        var clear = frame.ClearColor;
+        SDL3.SDL_SetRenderClipRect(renderer, null);
+        SDL3.SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, 1f);
+        SDL3.SDL_RenderClear(renderer);
+
+        var count = Convert(frame.Vertices, ShakeOffset());
+        fixed (SDL_Vertex* vertexPointer = vertices)
+        fixed (int* indexPointer = frame.Indices)
+        {
+            foreach (var batch in frame.Batches)
+            {
+                SetClip(batch.Clip);
+                var texture = textures.Get(batch.Texture);
+                SDL3.SDL_RenderGeometry(renderer, texture, vertexPointer, count, indexPointer + batch.FirstIndex, batch.IndexCount);
+            }
+        }
+
+        SDL3.SDL_SetRenderClipRect(renderer, null);
+        SDL3.SDL_RenderPresent(renderer);
+        textures.EndFrame();
+        Presented = true;
+    }
+
+    /// <summary>Shows a plain frame when nothing drew one, so the window never shows stale pixels.</summary>
+    public void PresentEmpty(Color clear)
+    {
+        SDL3.SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, 1f);
+        SDL3.SDL_RenderClear(renderer);
+        SDL3.SDL_RenderPresent(renderer);
+        textures.EndFrame();
+        Presented = true;
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        SDL3.SDL_DestroyRenderer(renderer);
+        SDL3.SDL_DestroyWindow(window);
+    }
+
+    private int Convert(ReadOnlySpan<DrawVertex> source, Vector2 offset)
+    {
+        if (vertices.Length < source.Length)
+        {
+            vertices = new SDL_Vertex[Math.Max(source.Length, vertices.Length * 2)];
+        }
+
+        const float ByteToUnit = 1f / 255f;
+        for (var i = 0; i < source.Length; i++)
+        {
+            ref readonly var v = ref source[i];
+            var c = v.Color;
+            vertices[i] = new SDL_Vertex
+            {
+                position = new SDL_FPoint { x = v.Position.X + offset.X, y = v.Position.Y + offset.Y },
+                color = new SDL_FColor
+                {
+                    r = (c & 0xFF) * ByteToUnit,
+                    g = ((c >> 8) & 0xFF) * ByteToUnit,
+                    b = ((c >> 16) & 0xFF) * ByteToUnit,
+                    a = (c >> 24) * ByteToUnit,
+                },
+                tex_coord = new SDL_FPoint { x = v.Uv.X, y = v.Uv.Y },
+            };
+        }
+
+        return source.Length;
+    }
+
+    private void SetClip(PixelRect? clip)
+    {
+        if (clip is { } r)
+        {
+            var rect = new SDL_Rect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
+            SDL3.SDL_SetRenderClipRect(renderer, &rect);
+        }
+        else
+        {
+            SDL3.SDL_SetRenderClipRect(renderer, null);
+        }
+    }
+
+    /// <summary>A decaying wobble, a fraction of the window's height at its strongest.</summary>
+    private Vector2 ShakeOffset()
+    {
+        var t = clock.Elapsed.TotalSeconds - shakeStarted;
+        if (t is < 0 or > ShakeSeconds)
+        {
+            return Vector2.Zero;
+        }
+
+        var strength = (float)(1 - (t / ShakeSeconds)) * ShakeHeightFraction * PixelHeight;
+        return new Vector2(MathF.Sin((float)t * 90f) * strength, MathF.Cos((float)t * 70f) * strength * 0.5f);
+    }
+}

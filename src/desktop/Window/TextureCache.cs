@@ -1,0 +1,108 @@
+using Fizzbombs.Engine;
+using SDL;
+using SkiaSharp;
+
+namespace Fizzbombs.Desktop;
+
+/// <summary>
+/// SDL textures for the engine's textures, uploaded again when a texture's version moves on and
+/// released once unused for <see cref="IdleFramesBeforeRelease"/> frames.
+/// </summary>
+public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
+{
+    public const int IdleFramesBeforeRelease = 120;
+
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> stale = [];
+    private long frame;
+
+    public int Count => entries.Count;
+
+    public SDL_Texture* Get(Texture texture)
+    {
+        if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            entry.LastUsed = frame;
+            return entry.Handle;
+        }
+
+        if (entry is not null)
+        {
+            SDL3.SDL_DestroyTexture(entry.Handle);
+        }
+
+        var handle = Upload(texture.Rasterize());
+        entries[texture] = new Entry { Handle = handle, Version = texture.Version, LastUsed = frame };
+        return handle;
+    }
+
+    /// <summary>Called once a frame after drawing.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        stale.Clear();
+        foreach (var (texture, entry) in entries)
+        {
+            if (frame - entry.LastUsed > IdleFramesBeforeRelease)
+            {
+                stale.Add(texture);
+            }
+        }
+
+        foreach (var texture in stale)
+        {
+            SDL3.SDL_DestroyTexture(entries[texture].Handle);
+            entries.Remove(texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            SDL3.SDL_DestroyTexture(entry.Handle);
+        }
+
+        entries.Clear();
+    }
+
+    private SDL_Texture* Upload(SKBitmap bitmap)
+    {
+        using var converted = Premultiplied(bitmap);
+        var source = converted ?? bitmap;
+        var format = source.ColorType == SKColorType.Bgra8888 ? SDL3.SDL_PIXELFORMAT_BGRA32 : SDL3.SDL_PIXELFORMAT_RGBA32;
+        var handle = SDL3.SDL_CreateTexture(renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
+            Math.Max(1, source.Width), Math.Max(1, source.Height));
+        if (handle == null)
+        {
+            throw new InvalidOperationException($"Could not make a {source.Width}x{source.Height} texture: {SDL3.SDL_GetError()}");
+        }
+
+        SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        SDL3.SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        SDL3.SDL_UpdateTexture(handle, null, source.GetPixels(), source.RowBytes);
+        return handle;
+    }
+
+    /// <summary>A premultiplied 32-bit copy when the bitmap is not one already; null when it is.</summary>
+    private static SKBitmap? Premultiplied(SKBitmap bitmap)
+    {
+        if (bitmap.AlphaType == SKAlphaType.Premul && bitmap.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888)
+        {
+            return null;
+        }
+
+        var copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(copy);
+        canvas.Clear(SKColors.Transparent);
+        canvas.DrawBitmap(bitmap, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), null);
+        return copy;
+    }
+
+    private sealed class Entry
+    {
+        public SDL_Texture* Handle;
+        public int Version;
+        public long LastUsed;
+    }
+}

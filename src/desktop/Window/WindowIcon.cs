@@ -1,0 +1,45 @@
+using SDL;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Fizzbombs.Desktop;
+
+/// <summary>Rasterises the game's SVG icon for the window, when the art has one.</summary>
+public static unsafe class WindowIcon
+{
+    private const int Size = 256;
+
+    public static void Apply(SdlWindow window, string svgPath)
+    {
+        if (!File.Exists(svgPath))
+        {
+            return;
+        }
+
+        using var svg = new SKSvg();
+        if (svg.Load(svgPath) is not { } picture || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+        {
+            Console.Error.WriteLine($"The window icon {svgPath} could not be read.");
+            return;
+        }
+
+        using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var bounds = picture.CullRect;
+            var scale = Size / Math.Max(bounds.Width, bounds.Height);
+            canvas.Translate((Size - (bounds.Width * scale)) / 2, (Size - (bounds.Height * scale)) / 2);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+
+        var surface = SDL3.SDL_CreateSurfaceFrom(Size, Size, SDL3.SDL_PIXELFORMAT_RGBA32, bitmap.GetPixels(), bitmap.RowBytes);
+        if (surface != null)
+        {
+            window.SetIcon(surface);
+            SDL3.SDL_DestroySurface(surface);
+        }
+    }
+}
