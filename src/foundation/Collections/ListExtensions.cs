@@ -13,9 +13,9 @@ public static class ListExtensions
     public static void Shuffle<T>(this IList<T> list)
     {
         var device = Device.Current;
-        var seed = device.Find<ISyncedSeedSource>()?.SyncedSeed
+        var seed = device.Find<IGameSession>()?.SyncedSeed
             ?? throw new InvalidOperationException(
-                "The synced shuffle needs the game's seed: register the session with device.Set<ISyncedSeedSource>(...).");
+                "The synced shuffle needs the game's seed: register the session with device.Set<IGameSession>(...).");
         list.Shuffle(device.Random, seed);
     }
 

@@ -1,21 +1,25 @@
 namespace Fizzbombs.Foundation.Session;
 
-// What the foundation reads of the running game. The game's session registers itself on the device
-// (device.Set<ISyncedSeedSource>(options) and so on); the foundation finds it through Device.Find.
+// What the foundation reads of the running game and its transport. The game's session state registers
+// itself on the device (device.Set<IGameSession>(options)), the networking system likewise; the
+// foundation finds them through Device.Find and never refers to the layers above.
 
-/// <summary>The seed that every device of a game holds alike; the synced shuffle reseeds with it.</summary>
-public interface ISyncedSeedSource
+/// <summary>The running game's shared state, as far as the foundation needs it.</summary>
+public interface IGameSession
 {
+    /// <summary>The seed that every device of a game holds alike; the synced shuffle reseeds with it.</summary>
     int SyncedSeed { get; }
-}
 
-/// <summary>Seconds the current game has run, reported with results.</summary>
-public interface IPlayTimeSource
-{
+    /// <summary>Seconds the current game has run, reported with results.</summary>
     float GamePlayTime { get; }
+
+    /// <summary>Game-scene starts since the app was last paused.</summary>
+    int GamesPlayed { get; set; }
+
+    bool IsLobbyHost { get; }
 }
 
-/// <summary>The name of the transport in use ("Local", "Online", ...), used as the analytics segment.</summary>
+/// <summary>The name of the transport in use ("Local", "Multipeer", "Photon"), used as the analytics segment.</summary>
 public interface INetworkingTypeSource
 {
     string NetworkingTypeName { get; }

@@ -6,15 +6,21 @@ namespace Fizzbombs.Foundation.Tests.Collections;
 
 public sealed class ListExtensionsTests
 {
-    private sealed class Seed(int value) : ISyncedSeedSource
+    private sealed class Seed(int value) : IGameSession
     {
         public int SyncedSeed => value;
+
+        public float GamePlayTime => 0;
+
+        public int GamesPlayed { get; set; }
+
+        public bool IsLobbyHost => false;
     }
 
     private static TestDevice WithSeed(int seed, int deviceSeed = 7)
     {
         var t = new TestDevice(deviceSeed);
-        t.Device.Set<ISyncedSeedSource>(new Seed(seed));
+        t.Device.Set<IGameSession>(new Seed(seed));
         return t;
     }
 
@@ -24,7 +30,7 @@ public sealed class ListExtensionsTests
         using var t = WithSeed(0);
         for (var seed = 0; seed < 200; seed++)
         {
-            t.Device.Set<ISyncedSeedSource>(new Seed(seed));
+            t.Device.Set<IGameSession>(new Seed(seed));
             var n = 2 + (seed % 9);
             var list = Enumerable.Range(0, n).ToList();
             list.Shuffle();

@@ -1,0 +1,81 @@
+using Fizzbombs.Engine;
+
+namespace Fizzbombs.Foundation.Gates;
+
+public delegate void GenericEvent();
+
+/// <summary>An open/closed flag that announces real changes only.</summary>
+public sealed class Gate : Component
+{
+    private bool isOpen;
+
+    public event GenericEvent? OnChanged;
+
+    public bool IsOpen
+    {
+        get => isOpen;
+        set
+        {
+            if (isOpen == value)
+            {
+                return;
+            }
+
+            isOpen = value;
+            OnChanged?.Invoke();
+        }
+    }
+}
+
+/// <summary>Keeps its output gate open while any source gate is open, as long as it is enabled.</summary>
+public sealed class LogicalOrGateController : Component
+{
+    public required IReadOnlyList<Gate> SourceGates { get; init; }
+
+    public required Gate OutputGate { get; init; }
+
+    public void EvaluateGates() => OutputGate.IsOpen = SourceGates.Any(gate => gate.IsOpen);
+
+    protected override void OnEnable()
+    {
+        foreach (var gate in SourceGates)
+        {
+            gate.OnChanged += EvaluateGates;
+        }
+
+        EvaluateGates();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var gate in SourceGates)
+        {
+            gate.OnChanged -= EvaluateGates;
+        }
+    }
+}
+
+public delegate void ObservableBoolEvent(ObservableBool changed);
+
+/// <summary>A plain boolean that announces real changes, passing itself.</summary>
+public sealed class ObservableBool(bool value = false)
+{
+    private bool val = value;
+
+    public event ObservableBoolEvent? OnToggle;
+
+    public bool Value
+    {
+        get => val;
+        set
+        {
+            if (val == value)
+            {
+                return;
+            }
+
+            val = value;
+            OnToggle?.Invoke(this);
+        }
+    }
+}
