@@ -1,0 +1,190 @@
+using Fizzbombs.Ai;
+using static Fizzbombs.Ai.CardActionTypes;
+
+namespace Fizzbombs.Ai.Tests.Placement;
+
+public sealed class ValueAndPlacementTests
+{
+    private readonly FakeTable table = new();
+
+    private AIGameState Model(DifficultyLevel level, int pileSize, int believed = -1, params string[] hand)
+    {
+        var ai = Cards.Model(table, level, Cards.Of([.. Enumerable.Repeat(Skip, pileSize)]), Cards.Of(hand));
+        ai.KnownBombPosition = believed;
+        return ai;
+    }
+
+    [Theory]
+    [InlineData(4, -1, "Shuffle:25 SwapTopBottom:35 SeeTheFuture:40 SeeTheFuture5:0 AlterTheFuture3:0 Bury:0 Defuse:300")]
+    [InlineData(10, 0, "Shuffle:115 SwapTopBottom:125 GarbageCollection:117 SeeTheFuture:30")]
+    [InlineData(10, 2, "DrawFromBottom:45")]
+    [InlineData(10, 3, "DrawFromBottom:35")]
+    [InlineData(1, -1, "DrawFromBottom:0 Fizzbomb:-100000 Mark:20 FakeShuffle:10")]
+    [InlineData(1, 0, "DrawFromBottom:90")]
+    public void Hard_values(int pile, int believed, string expected)
+    {
+        var ai = Model(DifficultyLevel.Hard, pile, believed);
+        foreach (var pair in expected.Split(' ').Select(e => e.Split(':')))
+        {
+            Assert.True(double.Parse(pair[1]) == ai.CardValue(pair[0]), pair[0]);
+        }
+    }
+
+    [Fact]
+    public void Easy_values_every_scaled_card_at_nothing()
+    {
+        var ai = Model(DifficultyLevel.Easy, 10);
+        Assert.Equal([0, 200, 10000, 50, 0, 0], [ai.CardValue(Steal), ai.CardValue(Defuse), ai.CardValue(Fizzbomb), ai.CardValue(TakeThat), ai.CardValue(GarbageCollection), ai.CardValue("")]);
+        ai.KnownBombPosition = 0;
+        Assert.Equal(90, ai.CardValue(GarbageCollection));
+    }
+
+    [Fact]
+    public void A_known_wumble_is_worth_giving_only_at_hard_on_a_long_pile()
+    {
+        var ai = Model(DifficultyLevel.Hard, 9);
+        Assert.Equal(100, ai.CardValue(WumbleCritter));
+        ai.PlayerKnowsAIHasWumble = true;
+        Assert.Equal(-1, ai.CardValue(WumbleCritter));
+        ai.Deck.RemoveAt(0);
+        Assert.Equal(100, ai.CardValue(WumbleCritter));
+    }
+
+    [Fact]
+    public void Alter_values_depend_on_the_pile_length()
+    {
+        Assert.Equal(1, Model(DifficultyLevel.Hard, 9).AlterCardValue(Skip));
+        Assert.Equal(2, Model(DifficultyLevel.Hard, 8).AlterCardValue(Skip));
+        Assert.Equal(0, Model(DifficultyLevel.Hard, 8).AlterCardValue("Unknown"));
+    }
+
+    [Theory]
+    // pile, turns left, draw, card advantage, expected index
+    [InlineData(10, 1, 19, 0, 0)]
+    [InlineData(10, 1, 20, 0, 1)]
+    [InlineData(10, 1, 40, 0, 2)]
+    [InlineData(10, 1, 50, 0, 3)]
+    [InlineData(10, 1, 80, 0, 4)]
+    [InlineData(10, 1, 85, 0, 10)]
+    [InlineData(10, 3, 10, 0, 2)]
+    [InlineData(10, 1, 99, 1, 0)]
+    [InlineData(10, 2, 99, 1, 1)]
+    [InlineData(2, 2, 60, 0, 2)]
+    [InlineData(0, 3, 99, 0, 0)]
+    public void Where_a_drawn_bomb_goes_back(int pile, int turnsLeft, int d, int advantage, int index)
+    {
+        var ai = Model(DifficultyLevel.Medium, pile);
+        Assert.Equal(index, ai.BombIndex(pile, turnsLeft, d, advantage, humanMarked: false));
+    }
+
+    [Theory]
+    [InlineData(DifficultyLevel.Hard, 1, 2)]
+    [InlineData(DifficultyLevel.Medium, 2, 10)]
+    [InlineData(DifficultyLevel.Easy, 1, 0)]
+    public void A_marked_human_gets_the_bomb_except_from_easy(DifficultyLevel level, int turnsLeft, int index)
+    {
+        var ai = Model(level, 10);
+        Assert.Equal(index, ai.BombIndex(10, turnsLeft, 0, 0, humanMarked: true));
+    }
+
+    [Fact]
+    public void A_hard_ai_with_a_self_slap_puts_the_bomb_at_the_bottom()
+    {
+        var ai = Model(DifficultyLevel.Hard, 10, -1, SelfSlap2, Defuse);
+        Assert.Equal(10, ai.BombIndex(10, 1, 0, 0, humanMarked: false));
+    }
+
+    [Theory]
+    // old belief, pile, turns left, card advantage: placed at 2 on a long pile, at the bottom of three
+    [InlineData(5, 10, 3, 1, 2, 6)]
+    [InlineData(1, 3, 4, 0, 1, 3)]
+    public void Two_bombs_are_tracked_in_the_zephra_deck(int old, int pile, int turnsLeft, int advantage, int first, int second)
+    {
+        table.IsZephraDeck = true;
+        table.TurnsRemaining = turnsLeft;
+        var ai = Model(DifficultyLevel.Hard, pile, old, Defuse);
+        ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, advantage);
+        Assert.Equal((first, second), (ai.KnownBombPosition, ai.KnownBombPosition2));
+
+        table.IsZephraDeck = false;
+        ai = Model(DifficultyLevel.Hard, pile, old, Defuse);
+        ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, advantage);
+        Assert.Equal(-1, ai.KnownBombPosition2);
+    }
+
+    [Fact]
+    public void A_blind_ai_plays_random_cards_until_it_picks_its_defuse()
+    {
+        var ai = Model(DifficultyLevel.Medium, 10, -1, Skip, Defuse, Mark);
+        ai.CatButted = true;
+        table.UnseededScript.Enqueue(2); // Mark
+        table.UnseededScript.Enqueue(1); // Defuse
+        var result = ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, 0);
+        Assert.Equal([Mark, Defuse], Cards.Types(result));
+    }
+
+    [Fact]
+    public void A_handed_bomb_is_defused_with_an_unsprayed_defuse_just_above_the_real_bottom()
+    {
+        var ai = Model(DifficultyLevel.Hard, 6, -1, Defuse, Defuse);
+        ai.AIHand[0].Diarrhea = true;
+        var result = ai.PlayDefuse(false);
+        Assert.Same(result.Single(), ai.PlayedCards[^1]);
+        Assert.Equal("Defuse#1", result[0].Name);
+        Assert.Equal(5, result[0].BombPlacement);
+
+        ai.AIHand[0].Diarrhea = true;
+        Assert.Empty(ai.PlayDefuse(false));
+    }
+
+    [Fact]
+    public void A_wumble_defuse_drops_the_ais_own_critter_and_goes_on_top()
+    {
+        var ai = Model(DifficultyLevel.Hard, 6, 3, WumbleCritter, Defuse, Skip);
+        var result = ai.PlayDefuse(true);
+        Assert.Equal(0, result.Single().BombPlacement);
+        Assert.Equal([Skip], Cards.Types(ai.AIHand));
+        Assert.Equal(3, ai.KnownBombPosition);
+    }
+
+    [Fact]
+    public void The_gift_is_the_least_valued_card()
+    {
+        var hard = Model(DifficultyLevel.Hard, 10, -1, ZephraCritter, Steal, Fizzbomb, Defuse);
+        Assert.Equal("Fizzbomb#2", hard.ChooseCardToGive(false).Single().Name);
+
+        var easy = Model(DifficultyLevel.Easy, 10, -1, ZephraCritter, Defuse, Steal, Skip);
+        var gift = easy.ChooseCardToGive(false).Single();
+        Assert.Equal((GiveCard, "Steal#2"), (gift.Type, gift.Name));
+        Assert.Equal([ZephraCritter, Defuse, Skip], Cards.Types(easy.AIHand));
+    }
+
+    [Fact]
+    public void Only_a_garbage_collection_gift_forgets_the_pile()
+    {
+        foreach (var shuffle in new[] { false, true })
+        {
+            var ai = Model(DifficultyLevel.Hard, 10, 2, Skip);
+            ai.AIKnownCards = 3;
+            ai.PlayerKnownCards = 3;
+            ai.PlayerPlacedBomb = true;
+            ai.ChooseCardToGive(shuffle);
+            Assert.Equal(shuffle ? (-1, 0, false) : (2, 3, true), (ai.KnownBombPosition, ai.PlayerKnownCards, ai.PlayerPlacedBomb));
+            Assert.Equal(3, ai.AIKnownCards);
+        }
+    }
+
+    [Fact]
+    public void A_blind_gift_of_the_defuse_is_remembered_at_the_next_bomb()
+    {
+        var ai = Model(DifficultyLevel.Hard, 10, -1, Defuse, Skip, Mark);
+        ai.CatButted = true;
+        table.UnseededScript.Enqueue(0);
+        Assert.Equal("Defuse#0", ai.ChooseCardToGive(false).Single().Name);
+        Assert.True(ai.StoleDefuseWhileBlind);
+
+        var result = ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, 0);
+        Assert.True(ai.PlayAllCardsForDefuse);
+        Assert.Equal(2, result.Count);
+    }
+}
