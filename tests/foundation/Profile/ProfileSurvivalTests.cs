@@ -53,6 +53,8 @@ public sealed class ProfileSurvivalTests
         public IAudioOutput? Audio => null;
 
         public IPlatform Platform => inner;
+
+        public IHttp Http => ((IHost)inner).Http;
     }
 
     private static (Device Device, PlayerProfileSettings Profile) Start(IStorage storage)
