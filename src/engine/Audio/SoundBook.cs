@@ -1,0 +1,196 @@
+using Fizzbombs.Engine.Audio.Synthesis;
+
+namespace Fizzbombs.Engine.Audio;
+
+/// <summary>
+/// The recipes every sound of the game is made from, read once from the assets' sound folder.
+/// Synthesis levels each clip to the same loudness, so no sound stands out and none clips.
+/// </summary>
+public sealed class SoundBook
+{
+    /// <summary>Loudest 100 ms of every clip, as an RMS level, before its own level offset.</summary>
+    public const float TargetLoudness = 0.2f;
+
+    /// <summary>No clip's sample goes above this.</summary>
+    public const float PeakCeiling = 0.89f;
+
+    private const float Tail = 0.01f;
+    private const float EdgeFadeSeconds = 0.002f;
+
+    private static readonly Lazy<SoundBook> game = new(() => Load(Path.Combine(AppContext.BaseDirectory, "assets", "sound")));
+
+    private readonly Dictionary<string, Recipe> recipes = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Recipe> families = new(StringComparer.OrdinalIgnoreCase);
+
+    public SoundBook(IEnumerable<Recipe> all)
+    {
+        foreach (var recipe in all)
+        {
+            var table = recipe.IsFamily ? families : recipes;
+            if (!table.TryAdd(recipe.Name, recipe))
+            {
+                throw new FormatException($"Two sound recipes are named \"{recipe.Name}\".");
+            }
+        }
+    }
+
+    /// <summary>The game's book, from the sound folder beside the program; empty (silent) when it is missing.</summary>
+    public static SoundBook Game => game.Value;
+
+    public IEnumerable<string> Names => recipes.Keys;
+
+    public IEnumerable<Recipe> Recipes => recipes.Values;
+
+    public IEnumerable<Recipe> Families => families.Values;
+
+    public static SoundBook Load(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return new SoundBook([]);
+        }
+
+        var all = Directory.EnumerateFiles(folder, "*.sound").Order(StringComparer.Ordinal)
+            .SelectMany(file => RecipeParser.Parse(File.ReadAllText(file), Path.GetFileName(file)));
+        return new SoundBook(all);
+    }
+
+    public static SoundBook Parse(string text) => new(RecipeParser.Parse(text));
+
+    /// <summary>A recipe by exact name, or a family member: "voice.cheery.3" is member 3 of "voice.cheery".</summary>
+    public bool TryResolve(string name, out Recipe recipe, out int member)
+    {
+        member = 0;
+        if (recipes.TryGetValue(name, out recipe!))
+        {
+            return true;
+        }
+
+        var dot = name.LastIndexOf('.');
+        return dot > 0 && int.TryParse(name.AsSpan(dot + 1), System.Globalization.NumberStyles.None, null, out member)
+            && families.TryGetValue(name[..dot], out recipe!);
+    }
+
+    public bool Knows(string name) => TryResolve(name, out _, out _);
+
+    /// <summary>The clip of that name, or null when no recipe makes it.</summary>
+    public AudioClip? Synthesise(string name) =>
+        TryResolve(name, out var recipe, out var member) ? Render(recipe, member, name) : null;
+
+    public static AudioClip Render(Recipe recipe, int member = 0, string? name = null)
+    {
+        const int rate = AudioClip.SampleRate;
+        var tones = recipe.Tones(member);
+        var seconds = tones.Count == 0 ? 0.05f : tones.Max(t => t.End) + Tail;
+        var frames = (int)(seconds * rate);
+        var left = new float[frames];
+        var right = new float[frames];
+        foreach (var tone in tones)
+        {
+            Synth.Render(tone, left, right, rate);
+        }
+
+        RemoveOffset(left);
+        RemoveOffset(right);
+        Level(left, right, recipe.LevelDb);
+        FadeEdges(left, right, (int)(EdgeFadeSeconds * rate));
+        var stereo = new float[frames * 2];
+        for (var i = 0; i < frames; i++)
+        {
+            stereo[2 * i] = left[i];
+            stereo[(2 * i) + 1] = right[i];
+        }
+
+        return new AudioClip(name ?? recipe.Name, stereo);
+    }
+
+    /// <summary>The RMS of the loudest 100 ms of a clip, both channels together.</summary>
+    public static float Loudness(AudioClip clip)
+    {
+        var left = new float[clip.Frames];
+        var right = new float[clip.Frames];
+        for (var i = 0; i < clip.Frames; i++)
+        {
+            left[i] = clip.Samples[2 * i];
+            right[i] = clip.Samples[(2 * i) + 1];
+        }
+
+        return Loudness(left, right);
+    }
+
+    public static float Peak(AudioClip clip) => clip.Samples.Length == 0 ? 0 : clip.Samples.Max(MathF.Abs);
+
+    private static float Loudness(float[] left, float[] right)
+    {
+        var window = Math.Min(AudioClip.SampleRate / 10, left.Length);
+        if (window == 0)
+        {
+            return 0;
+        }
+
+        double sum = 0;
+        for (var i = 0; i < window; i++)
+        {
+            sum += (left[i] * left[i]) + (right[i] * right[i]);
+        }
+
+        var loudest = sum;
+        for (var i = window; i < left.Length; i++)
+        {
+            var j = i - window;
+            sum += (left[i] * left[i]) + (right[i] * right[i]) - (left[j] * left[j]) - (right[j] * right[j]);
+            loudest = Math.Max(loudest, sum);
+        }
+
+        return (float)Math.Sqrt(Math.Max(loudest, 0) / (2 * window));
+    }
+
+    private static void Level(float[] left, float[] right, float levelDb)
+    {
+        var loudness = Loudness(left, right);
+        var peak = 0f;
+        for (var i = 0; i < left.Length; i++)
+        {
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));
+        }
+
+        if (loudness <= 1e-6f || peak <= 1e-6f)
+        {
+            return;
+        }
+
+        var gain = MathF.Min(TargetLoudness * MathF.Pow(10, levelDb / 20) / loudness, PeakCeiling / peak);
+        for (var i = 0; i < left.Length; i++)
+        {
+            left[i] *= gain;
+            right[i] *= gain;
+        }
+    }
+
+    private static void RemoveOffset(float[] channel)
+    {
+        if (channel.Length == 0)
+        {
+            return;
+        }
+
+        var mean = channel.Average();
+        for (var i = 0; i < channel.Length; i++)
+        {
+            channel[i] -= mean;
+        }
+    }
+
+    private static void FadeEdges(float[] left, float[] right, int frames)
+    {
+        frames = Math.Min(frames, left.Length / 2);
+        for (var i = 0; i < frames; i++)
+        {
+            var k = i / (float)frames;
+            left[i] *= k;
+            right[i] *= k;
+            left[^(i + 1)] *= k;
+            right[^(i + 1)] *= k;
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections.Frozen;
+
+namespace Fizzbombs.Engine.Audio.Synthesis;
+
+/// <summary>
+/// One line of a recipe after parsing: a tone, a run of notes or a babbled phrase, repeated or not.
+/// <see cref="Expand"/> turns it into the plain tones the synthesiser renders.
+/// </summary>
+public sealed class RecipeLine
+{
+    public required string Kind { get; init; }
+
+    /// <summary>Everything but time and pitch for the tones this line makes.</summary>
+    public required Tone Template { get; init; }
+
+    public IReadOnlyList<Note> Notes { get; init; } = [];
+
+    public float Beat { get; init; } = 0.12f;
+
+    /// <summary>The share of a beat that sounds.</summary>
+    public float Gate { get; init; } = 0.9f;
+
+    public int Repeat { get; init; } = 1;
+
+    public float Every { get; init; } = 0.1f;
+
+    /// <summary>Gain kept by each repeat after the first.</summary>
+    public float RepeatDecay { get; init; } = 1f;
+
+    /// <summary>Semitones by which each repeat may stray from the written pitch.</summary>
+    public float PitchJitter { get; init; }
+
+    public Babble? Babble { get; init; }
+
+    public void Expand(List<Tone> into, Jitter jitter, int seed)
+    {
+        var gain = 1f;
+        for (var r = 0; r < Math.Max(Repeat, 1); r++)
+        {
+            var offset = r * Every;
+            var bend = PitchJitter > 0 ? MathF.Pow(2, jitter.Range(-PitchJitter, PitchJitter) / 12) : 1;
+            var first = into.Count;
+            switch (Kind)
+            {
+                case "notes":
+                    ExpandNotes(into, offset);
+                    break;
+                case "babble":
+                    Babble!.Expand(into, Template with { Start = Template.Start + offset }, jitter);
+                    break;
+                default:
+                    into.Add(Template with { Start = Template.Start + offset });
+                    break;
+            }
+
+            for (var i = first; i < into.Count; i++)
+            {
+                var tone = into[i];
+                into[i] = tone with
+                {
+                    Gain = tone.Gain * gain,
+                    Frequency = new Sweep(tone.Frequency.From * bend, tone.Frequency.To * bend, tone.Frequency.Exponential),
+                    Seed = seed + (i * 31),
+                };
+            }
+
+            gain *= RepeatDecay;
+        }
+    }
+
+    private void ExpandNotes(List<Tone> into, float offset)
+    {
+        var time = Template.Start + offset;
+        foreach (var note in Notes)
+        {
+            var length = Beat * note.Beats;
+            foreach (var pitch in note.Pitches)
+            {
+                into.Add(Template with { Start = time, Length = length * Gate, Frequency = pitch });
+            }
+
+            time += length;
+        }
+    }
+}
+
+/// <summary>One step of a tune: its pitches (several for a chord, none for a rest) and its length in beats.</summary>
+public sealed record Note(IReadOnlyList<Sweep> Pitches, float Beats);
+
+/// <summary>
+/// A babbled phrase: syllables of a voice-like tone through vowel resonances, their number, lengths,
+/// pitch contour and vowels drawn from the family member's own seed, so each member says something else.
+/// </summary>
+public sealed class Babble
+{
+    private static readonly FrozenDictionary<char, (float First, float Second)> Vowels = new Dictionary<char, (float First, float Second)>
+    {
+        ['a'] = (800, 1250),
+        ['e'] = (480, 2000),
+        ['i'] = (320, 2600),
+        ['o'] = (520, 900),
+        ['u'] = (360, 760),
+    }.ToFrozenDictionary();
+
+    public float BaseHz { get; init; } = 220;
+
+    /// <summary>Semitones the contour spans.</summary>
+    public float Range { get; init; } = 7;
+
+    public int MinSyllables { get; init; } = 2;
+
+    public int MaxSyllables { get; init; } = 5;
+
+    public float MinSyllable { get; init; } = 0.07f;
+
+    public float MaxSyllable { get; init; } = 0.13f;
+
+    public float MinGap { get; init; } = 0.015f;
+
+    public float MaxGap { get; init; } = 0.05f;
+
+    public IReadOnlyList<string> Contours { get; init; } = ["up", "down", "hill"];
+
+    public string VowelSet { get; init; } = "aeiou";
+
+    /// <summary>Loudness of the little consonant burst before each syllable; 0 for none.</summary>
+    public float Consonant { get; init; } = 0.25f;
+
+    public static bool IsContour(string name) => name is "up" or "down" or "hill" or "valley" or "wave" or "hop" or "random";
+
+    public static bool IsVowel(char c) => Vowels.ContainsKey(c);
+
+    public void Expand(List<Tone> into, Tone template, Jitter jitter)
+    {
+        var count = jitter.Range(MinSyllables, MaxSyllables);
+        var contour = Contours[jitter.Range(0, Contours.Count - 1)];
+        var time = template.Start;
+        for (var k = 0; k < count; k++)
+        {
+            var x = count == 1 ? 0.5f : k / (float)(count - 1);
+            var semitones = (Shape(contour, x, k, jitter) * Range * 0.5f) + jitter.Range(-1f, 1f);
+            var from = BaseHz * MathF.Pow(2, semitones / 12);
+            var to = from * MathF.Pow(2, jitter.Range(-2.5f, 2.5f) / 12);
+            var length = jitter.Range(MinSyllable, MaxSyllable);
+            var vowel = Vowels[VowelSet[jitter.Range(0, VowelSet.Length - 1)]];
+            var next = Vowels[VowelSet[jitter.Range(0, VowelSet.Length - 1)]];
+            into.Add(template with
+            {
+                Start = time,
+                Length = length,
+                Frequency = new Sweep(from, to),
+                Formants = (new Sweep(vowel.First, next.First), new Sweep(vowel.Second, next.Second)),
+            });
+            if (Consonant > 0)
+            {
+                into.Add(new Tone
+                {
+                    Wave = Wave.Noise,
+                    Start = time,
+                    Length = 0.018f,
+                    Envelope = new Envelope(0.002f, 0.006f, 0.3f, 0.008f),
+                    Filter = FilterKind.BandPass,
+                    Cutoff = Sweep.Constant(jitter.Range(2500, 5500)),
+                    Resonance = 1.5f,
+                    Gain = Consonant * template.Gain,
+                    Pan = template.Pan,
+                });
+            }
+
+            time += length + jitter.Range(MinGap, MaxGap);
+        }
+    }
+
+    private static float Shape(string contour, float x, int k, Jitter jitter) => contour switch
+    {
+        "up" => (2 * x) - 1,
+        "down" => 1 - (2 * x),
+        "hill" => (2 * MathF.Sin(MathF.PI * x)) - 1,
+        "valley" => 1 - (2 * MathF.Sin(MathF.PI * x)),
+        "wave" => MathF.Sin(MathF.PI * 3 * x),
+        "hop" => k % 2 == 0 ? -0.6f : 0.8f,
+        _ => jitter.Range(-1f, 1f),
+    };
+}
