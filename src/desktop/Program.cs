@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fizzbombs.App;
 using Fizzbombs.Engine;
 using SDL;
@@ -29,7 +30,7 @@ public static class Program
     private static int Run()
     {
         var dataFolder = DataFolder.Resolve();
-        var settings = SettingsFile.Load(AppContext.BaseDirectory, dataFolder);
+        var settings = SettingsFile.Load(Console.Error, AppContext.BaseDirectory, dataFolder);
         using var host = new DesktopHost(SdlWindow.Open(), SdlAudioOutput.TryOpen(), new FolderStorage(dataFolder), settings);
         WindowIcon.Apply(host.Window, Path.Combine(AppContext.BaseDirectory, "assets", "art", "ui", "icon.svg"));
 
@@ -41,10 +42,20 @@ public static class Program
         FizzbombsApp.Install(device);
         device.Scenes.Load(device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : DemoScene.Install(device));
 
+        // The runtime would end the process on these signals before the preferences were saved.
+        var quitAsked = false;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Ask);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Ask);
+        void Ask(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            Volatile.Write(ref quitAsked, true);
+        }
+
         var events = new SdlEvents(device, host.Window);
         var pacer = new FramePacer();
         Console.Error.WriteLine($"Fizzbombs: {host.Window.PixelWidth}x{host.Window.PixelHeight} pixels, drawn by {host.Window.RendererName}, sound {(host.Audio is null ? "off" : SDL3.SDL_GetCurrentAudioDriver())}, data in {dataFolder}");
-        while (events.Pump())
+        while (events.Pump() && !Volatile.Read(ref quitAsked))
         {
             host.Window.BeginFrame();
             device.Step(pacer.NextFrame(host.Window.FrameRateUnlocked));

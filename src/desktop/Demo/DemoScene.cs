@@ -43,6 +43,8 @@ public sealed class DemoTable : Component
     private Vector2 cardAt = CardStart;
     private Vector2? grab;
     private bool buttonDown;
+    public const string PopsPreference = "demo.pops";
+
     private int popCount;
     private double poppedAt = double.NegativeInfinity;
 
@@ -52,6 +54,8 @@ public sealed class DemoTable : Component
         button = new PaintedTexture((c, _) => DemoPaint.Button(c, ButtonSize.X, ButtonSize.Y, buttonDown));
         pops = new PaintedTexture((c, _) => DemoPaint.Label(c, DemoText.Pops(popCount), 300, 32, Palette.Cream, DemoFonts.Bold));
     }
+
+    protected override void Start() => popCount = Device.Preferences.GetInt(PopsPreference);
 
     protected override void Update()
     {
@@ -129,6 +133,7 @@ public sealed class DemoTable : Component
     private void Pop()
     {
         popCount++;
+        Device.Preferences.SetInt(PopsPreference, popCount);
         pops.Invalidate();
         poppedAt = Time.RealSeconds;
         Device.Host.Platform.Vibrate();

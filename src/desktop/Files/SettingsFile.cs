@@ -21,7 +21,8 @@ public static class SettingsFile
         public const string MailRecipient = "mailRecipient";
     }
 
-    public static Dictionary<string, string> Load(params string[] folders)
+    /// <summary>Reads the folders' files in order; a complaint about a damaged one goes to <paramref name="errors"/>.</summary>
+    public static Dictionary<string, string> Load(TextWriter errors, params string[] folders)
     {
         var settings = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var folder in folders)
@@ -29,7 +30,7 @@ public static class SettingsFile
             var path = Path.Combine(folder, FileName);
             if (File.Exists(path))
             {
-                Merge(settings, File.ReadAllBytes(path), path);
+                Merge(settings, File.ReadAllBytes(path), path, errors);
             }
         }
 
@@ -37,20 +38,28 @@ public static class SettingsFile
     }
 
     /// <summary>Adds one file's keys; a file that is not a JSON object is ignored, saying so.</summary>
-    public static void Merge(Dictionary<string, string> settings, byte[] json, string source)
+    public static void Merge(Dictionary<string, string> settings, byte[] json, string source, TextWriter errors)
     {
         Dictionary<string, JsonElement>? values;
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json);
+            // Editors on some systems start the file with a byte order mark; the parser does not skip it.
+            var text = json.AsSpan();
+            if (text.StartsWith("\uFEFF"u8))
+            {
+                text = text[3..];
+            }
+
+            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
+                ?? throw new JsonException("The file holds null.");
         }
         catch (JsonException error)
         {
-            Console.Error.WriteLine($"The settings file {source} is not a JSON object ({error.Message}); it is ignored.");
+            errors.WriteLine($"The settings file {source} is not a JSON object ({error.Message}); it is ignored.");
             return;
         }
 
-        foreach (var (key, value) in values ?? [])
+        foreach (var (key, value) in values)
         {
             var text = value.ValueKind switch
             {

@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Fizzbombs.Desktop.Tests;
+
+/// <summary>The real executable in a real window: it draws, it answers the mouse, it sounds, and it keeps what it was told.</summary>
+public sealed class WindowTests
+{
+    private static readonly SKColor Cherry = new(0xff, 0x4d, 0x5e);
+
+    [Fact]
+    public void The_game_draws_answers_a_drag_and_a_quick_click_sounds_and_saves_on_quit()
+    {
+        using var display = VirtualDisplay.Start(1280, 720);
+        using var game = GameWindow.Open(display, folder => File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ damaged"));
+
+        var cardStart = DemoTable.CardStart;
+        var cardEnd = cardStart + new Vector2(-230, 0);
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, cardStart, DemoTable.CardSize, Cherry) > 0.3, TimeSpan.FromSeconds(10)),
+            $"The card never showed. The game said:\n{game.StandardError}");
+
+        using var first = display.Screenshot();
+        Assert.True(Colours(first, game) > 50, "The window is nearly blank.");
+        Assert.Contains("damaged", game.StandardError);
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "preferences.json.damaged")));
+
+        game.Drag(cardStart, cardEnd);
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, cardEnd, DemoTable.CardSize, Cherry) > 0.3, TimeSpan.FromSeconds(3)),
+            "The card did not follow the drag.");
+        using (var dragged = display.Screenshot())
+        {
+            Assert.True(Share(dragged, game, cardStart, DemoTable.CardSize, Cherry) < 0.05, "The card is still where it was.");
+        }
+
+        var label = DemoTable.ButtonAt + new Vector2(0, -100);
+        Assert.True(Loudest(game.SoundFile) < 0.01, "Sound before the button was pressed.");
+        using var beforeClick = display.Screenshot();
+        game.Click(DemoTable.ButtonAt);
+        Assert.True(Tools.WaitFor(() => Loudest(game.SoundFile) > 0.2, TimeSpan.FromSeconds(3)), "The button made no sound.");
+        using (var afterClick = display.Screenshot())
+        {
+            Assert.True(Difference(beforeClick, afterClick, game, label, new Vector2(200, 40)) > 0.05, "The pop count did not change.");
+        }
+
+        Assert.Equal(0, game.Quit());
+        Assert.Contains("\"demo.pops\": 1", File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json")));
+    }
+
+    /// <summary>The fraction of pixels in a layout rectangle within a small distance of a colour.</summary>
+    private static double Share(SKBitmap shot, GameWindow game, Vector2 centre, Vector2 size, SKColor colour)
+    {
+        using var _ = shot;
+        return Pixels(shot, game, centre, size).Count(p =>
+            Math.Abs(p.Red - colour.Red) < 16 && Math.Abs(p.Green - colour.Green) < 16 && Math.Abs(p.Blue - colour.Blue) < 16)
+            / (double)Math.Max(1, Pixels(shot, game, centre, size).Count());
+    }
+
+    private static int Colours(SKBitmap shot, GameWindow game) =>
+        Pixels(shot, game, Vector2.Zero, game.Size / game.Size.Y * 720).Select(p => p.Red / 8 * 1024 + p.Green / 8 * 32 + p.Blue / 8).Distinct().Count();
+
+    private static double Difference(SKBitmap a, SKBitmap b, GameWindow game, Vector2 centre, Vector2 size) =>
+        Pixels(a, game, centre, size).Zip(Pixels(b, game, centre, size))
+            .Average(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) > 60 ? 1.0 : 0.0);
+
+    private static IEnumerable<SKColor> Pixels(SKBitmap shot, GameWindow game, Vector2 centre, Vector2 size)
+    {
+        var topLeft = game.ToScreen(centre + new Vector2(-size.X / 2, size.Y / 2));
+        var bottomRight = game.ToScreen(centre + new Vector2(size.X / 2, -size.Y / 2));
+        for (var y = Math.Max(0, (int)topLeft.Y); y < Math.Min(shot.Height, (int)bottomRight.Y); y += 2)
+        {
+            for (var x = Math.Max(0, (int)topLeft.X); x < Math.Min(shot.Width, (int)bottomRight.X); x += 2)
+            {
+                yield return shot.GetPixel(x, y);
+            }
+        }
+    }
+
+    /// <summary>The loudest sample in the raw 32-bit float file that SDL's disk driver writes.</summary>
+    private static float Loudest(string soundFile)
+    {
+        if (!File.Exists(soundFile))
+        {
+            return 0;
+        }
+
+        using var stream = new FileStream(soundFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[stream.Length - (stream.Length % 4)];
+        stream.ReadExactly(bytes);
+        var loudest = 0f;
+        foreach (var sample in MemoryMarshal.Cast<byte, float>(bytes))
+        {
+            loudest = Math.Max(loudest, Math.Abs(sample));
+        }
+
+        return loudest;
+    }
+}
