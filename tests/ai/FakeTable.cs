@@ -4,7 +4,7 @@ using Fizzbombs.Engine;
 namespace Fizzbombs.Ai.Tests;
 
 /// <summary>The real game as the AI sees it, set by hand. Unseeded draws can be scripted.</summary>
-public sealed class FakeTable : IAiTable
+public sealed class FakeTable : ISinglePlayerTable
 {
     private readonly DeviceRandom unseeded = new(7);
 
@@ -31,6 +31,33 @@ public sealed class FakeTable : IAiTable
 
     public int RealPileCount => RealPile.Count;
 
+    // The single-player game around the AI.
+    public bool IsSinglePlayer { get; set; } = true;
+    public int DifficultySelected { get; set; } = 2;
+    public int SyncedSeed { get; set; } = 5;
+    public bool GameOver { get; set; }
+    public int FirstTurnAdvances { get; private set; }
+
+    /// <summary>The AI's real hand.</summary>
+    public List<CardAction> AiHand = [];
+    public List<CardAction> HumanHand = [];
+
+    public List<CardAction> PileRecords() => [.. RealPile.Select(id => new CardAction(id, id.Split('#')[0]))];
+
+    public List<CardAction> AiHandRecords() => [.. AiHand.Select(c => new CardAction(c.Name, c.Type) { Diarrhea = c.Diarrhea, CatButted = c.CatButted })];
+
+    public List<CardAction> HumanHandRecords() => [.. HumanHand.Select(c => new CardAction(c.Name, c.Type))];
+
+    public IReadOnlyList<string> AiHandIds() => [.. AiHand.Select(c => c.Name)];
+
+    public void AdvanceFirstTurn() => FirstTurnAdvances++;
+
+    public void ReportGameStarted()
+    {
+    }
+
+    public void LogManager(string message, bool error = false) => Logs.Add(message);
+
     public string RealPileIdAt(int index) => index >= 0 && index < RealPile.Count ? RealPile[index] : "";
 
     public void SwapRealPile(int i, int j)
@@ -44,8 +71,13 @@ public sealed class FakeTable : IAiTable
 
     public void SetNextDrawIndex(int index) => NextDrawIndex = index;
 
-    public int UnseededRange(int min, int max) =>
-        UnseededScript.TryDequeue(out var value) ? value : unseeded.Range(min, max);
+    public int LastUnseededMax { get; private set; }
+
+    public int UnseededRange(int min, int max)
+    {
+        LastUnseededMax = max;
+        return UnseededScript.TryDequeue(out var value) ? value : unseeded.Range(min, max);
+    }
 
     public void Log(string message) => Logs.Add(message);
 }

@@ -1,0 +1,211 @@
+using Fizzbombs.Ai;
+using static Fizzbombs.Ai.CardActionTypes;
+
+namespace Fizzbombs.Ai.Tests.SinglePlayer;
+
+/// <summary>The AI's interface on the table: plays and draws change the fake game.</summary>
+public sealed class FakeSeat(FakeTable game, SinglePlayerManager manager) : IAiSeat
+{
+    public readonly List<string> Done = [];
+    public readonly List<string> Logs = [];
+
+    public bool IsAi { get; set; } = true;
+    public bool HumanBusy { get; set; }
+    public bool AiDefusingBlind { get; set; }
+    public int DrawIndexSeen { get; private set; } = -2;
+
+    public bool HoldsCard(string id) => game.AiHand.Exists(c => c.Name == id);
+
+    public bool IsShareTheFuture(string id) => id.StartsWith(ShareTheFuture);
+
+    public void LetHumanSeeSharedFuture() => HumanBusy = true;
+
+    public void PlayCard(string id)
+    {
+        game.AiHand.RemoveAll(c => c.Name == id);
+        Done.Add(id);
+    }
+
+    public void DrawCard()
+    {
+        DrawIndexSeen = manager.m_NextCardDrawIndex;
+        var index = Math.Max(DrawIndexSeen, 0);
+        var id = game.RealPile[index];
+        game.RealPile.RemoveAt(index);
+        game.AiHand.Add(new CardAction(id, id.Split('#')[0]));
+        Done.Add("Draw");
+    }
+
+    public int ActionCount => 0;
+
+    public void Log(string message, bool error = false) => Logs.Add(message);
+}
+
+public sealed class ManagerAndPumpTests
+{
+    private readonly FakeTable game = new();
+    private readonly SinglePlayerManager manager = new();
+    private readonly FakeSeat seat;
+    private readonly AiActionPump pump;
+
+    public ManagerAndPumpTests()
+    {
+        manager.Table = game;
+        seat = new FakeSeat(game, manager);
+        pump = new AiActionPump { Seat = seat, Manager = manager };
+        game.RealPile = [.. Enumerable.Range(0, 10).Select(i => $"Skip#{i}")];
+        game.AiHand = Cards.Of(Defuse, Skip);
+        game.AiHand[1].Name = "hSkip";
+        manager.Setup();
+    }
+
+    private void Run(double seconds, double frame = 0.1)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += frame)
+        {
+            pump.Pump((float)frame);
+        }
+    }
+
+    [Fact]
+    public void Setup_builds_the_model_on_the_dealt_pile_and_lets_the_human_open()
+    {
+        Assert.NotNull(manager.m_AIGameState);
+        Assert.Equal(10, manager.m_AIGameState!.Deck.Count);
+        Assert.Equal(DifficultyLevel.Hard, manager.m_AIGameState.DifficultyLevel);
+        Assert.Equal(1, game.FirstTurnAdvances);
+    }
+
+    [Fact]
+    public void Actions_fire_one_every_three_seconds_of_queue_time()
+    {
+        pump.AIActions.AddRange([new CardAction("hSkip", Skip), new CardAction("Defuse#0", Defuse) { BombPlacement = 4 }, new CardAction(Draw, Draw)]);
+        Run(3.0);
+        Assert.Empty(seat.Done);
+        Run(0.1);
+        Assert.Equal(["hSkip"], seat.Done);
+        Run(3.1);
+        Assert.Equal(4, manager.DefuseBombPlacement);
+        Run(3.1);
+        Assert.Equal(["hSkip", "Defuse#0", "Draw"], seat.Done);
+        Assert.Empty(pump.AIActions);
+    }
+
+    [Fact]
+    public void A_busy_human_holds_the_timer_where_it_was()
+    {
+        pump.AIActions.Add(new CardAction("hSkip", Skip));
+        Run(2.0);
+        seat.HumanBusy = true;
+        Run(10);
+        Assert.Empty(seat.Done);
+        seat.HumanBusy = false;
+        Run(1.1);
+        Assert.Equal(["hSkip"], seat.Done);
+    }
+
+    [Fact]
+    public void A_blind_defuse_plays_faster_the_longer_the_queue()
+    {
+        game.AiHand = Cards.Of([.. Enumerable.Repeat(Skip, 10)]);
+        pump.AIActions.AddRange(game.AiHand.Select(c => new CardAction(c.Name, Skip)));
+        seat.AiDefusingBlind = true;
+        Run(3.1);
+        Assert.Single(seat.Done);
+        Assert.Equal(0.75f, pump.AIDelayTimer, 3);
+        Run(2.2);
+        Assert.Single(seat.Done);
+        Run(0.1);
+        Assert.Equal(2, seat.Done.Count);
+    }
+
+    [Fact]
+    public void A_draw_after_a_fake_shuffle_takes_the_chosen_card_and_forgets_the_index()
+    {
+        manager.m_NextCardDrawIndex = 4;
+        pump.AIActions.Add(new CardAction(Draw, Draw));
+        Run(3.1);
+        Assert.Equal(4, seat.DrawIndexSeen);
+        Assert.Equal(-1, manager.m_NextCardDrawIndex);
+    }
+
+    [Fact]
+    public void A_card_the_ai_does_not_hold_brings_a_fresh_answer_in_the_same_frame()
+    {
+        pump.AIActions.AddRange([new CardAction("gone", Skip), new CardAction("hSkip", Skip)]);
+        Run(3.1);
+        Assert.Contains("Card Not Found", seat.Logs);
+        Assert.Empty(seat.Done);
+        Assert.Equal(Draw, pump.AIActions[^1].Type);
+        Assert.DoesNotContain(pump.AIActions, a => a.Name == "gone");
+    }
+
+    [Fact]
+    public void Once_the_game_is_decided_the_ai_is_not_asked_and_the_pump_stops()
+    {
+        pump.AIActions.Add(new CardAction("hSkip", Skip));
+        game.GameOver = true;
+        pump.DoAI(true);
+        Run(5);
+        Assert.Empty(pump.AIActions);
+        Assert.Empty(seat.Done);
+        Assert.Null(manager.DoAI());
+    }
+
+    [Fact]
+    public void A_draw_under_the_humans_vidi_dudi_holds_the_pump_until_the_human_has_the_card()
+    {
+        game.AiMarked = true;
+        pump.AIActions.AddRange([new CardAction(Draw, Draw), new CardAction("hSkip", Skip)]);
+        Run(3.1);
+        Assert.True(manager.HandOverPending);
+        Run(10);
+        Assert.Equal(["Draw"], seat.Done);
+        manager.AddCardAction("DrawCard", Draw);
+        Run(3.1);
+        Assert.Equal(["Draw", "hSkip"], seat.Done);
+    }
+
+    [Fact]
+    public void The_ai_is_asked_for_its_turn_and_gives_only_when_a_card_is_requested()
+    {
+        manager.AddCardAction(new CardAction("s", Steal));
+        pump.DoAI(true);
+        Assert.DoesNotContain(pump.AIActions, a => a.Type == GiveCard);
+        Assert.Empty(manager.PlayerActions);
+
+        Assert.Null(manager.DoAIGiveStealCard(false));
+        manager.AddCardAction(new CardAction("s", Steal));
+        Assert.Equal(GiveCard, manager.DoAIGiveStealCard(false)!.Single().Type);
+    }
+
+    [Fact]
+    public void A_handed_bomb_is_defused_from_the_real_hand_of_the_moment()
+    {
+        manager.m_AIGameState!.AIHand.Clear();
+        game.AiHand = Cards.Of(Defuse, Defuse);
+        game.AiHand[0].Diarrhea = true;
+        var defuse = manager.PlayDefuse(false);
+        Assert.Equal("Defuse#1", defuse.Single().Name);
+        Assert.Equal(9, defuse[0].BombPlacement);
+    }
+
+    [Fact]
+    public void The_hand_check_reports_a_mismatch_and_the_next_ask_repairs_it()
+    {
+        Assert.True(manager.CheckAIHands());
+        game.AiHand.Add(new CardAction("new", Mark));
+        Assert.False(manager.CheckAIHands());
+        Assert.Contains("2,3", game.Logs);
+        pump.DoAI(true);
+        Assert.Contains("AIHands out of sync", seat.Logs);
+    }
+
+    [Fact]
+    public void The_humans_bomb_placement_is_told_to_the_ai()
+    {
+        manager.AddCardAction(new CardAction("b", Fizzbomb));
+        manager.SetBombLocation(3);
+        Assert.Equal(3, manager.PlayerActions[0].BombPlacement);
+    }
+}
