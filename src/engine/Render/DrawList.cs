@@ -71,7 +71,13 @@ public sealed class DrawList
 
     /// <summary>A quad with corners in order top-left, top-right, bottom-right, bottom-left.</summary>
     public void AddQuad(Texture texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
-        Vector2 uvMin, Vector2 uvMax, Color tint)
+        Vector2 uvMin, Vector2 uvMax, Color tint) =>
+        AddQuad(texture, topLeft, topRight, bottomRight, bottomLeft,
+            uvMin, new Vector2(uvMax.X, uvMin.Y), uvMax, new Vector2(uvMin.X, uvMax.Y), tint);
+
+    /// <summary>A quad whose corners each carry their own uv, for fills cut at an angle.</summary>
+    public void AddQuad(Texture texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
+        Vector2 uvTopLeft, Vector2 uvTopRight, Vector2 uvBottomRight, Vector2 uvBottomLeft, Color tint)
     {
         var color = tint.ToPremultipliedRgba();
         if (color >> 24 == 0)
@@ -81,10 +87,10 @@ public sealed class DrawList
 
         Reserve(4, 6);
         var v = VertexCount;
-        vertices[v] = new DrawVertex(topLeft, uvMin, color);
-        vertices[v + 1] = new DrawVertex(topRight, new Vector2(uvMax.X, uvMin.Y), color);
-        vertices[v + 2] = new DrawVertex(bottomRight, uvMax, color);
-        vertices[v + 3] = new DrawVertex(bottomLeft, new Vector2(uvMin.X, uvMax.Y), color);
+        vertices[v] = new DrawVertex(topLeft, uvTopLeft, color);
+        vertices[v + 1] = new DrawVertex(topRight, uvTopRight, color);
+        vertices[v + 2] = new DrawVertex(bottomRight, uvBottomRight, color);
+        vertices[v + 3] = new DrawVertex(bottomLeft, uvBottomLeft, color);
         VertexCount += 4;
 
         var first = IndexCount;

@@ -6,17 +6,35 @@ namespace Fizzbombs.Engine;
 /// </summary>
 public sealed partial class Ui
 {
+    private readonly List<UiRoot> roots = [];
+    private readonly UiOrder order = new();
+    private readonly DrawContext drawContext;
+
     private Ui(Device device)
     {
         Device = device;
         Input = new Input();
+        drawContext = new DrawContext(this);
         device.Hooks.BeforeUpdate += BeforeUpdate;
-        device.Hooks.AfterLateUpdate += AfterLateUpdate;
+        device.Hooks.AfterLateUpdate += Draw;
     }
 
     public Device Device { get; }
 
     public Input Input { get; }
+
+    /// <summary>The frame that the draw pass fills and presents; reused every frame.</summary>
+    public DrawList Frame { get; } = new();
+
+    /// <summary>Draw even on a headless host, for tests that look at pixels.</summary>
+    public bool DrawWhenHeadless { get; set; }
+
+    public Color ClearColor { get; set; } = UiColors.Ink;
+
+    public UiSpace Space => UiSpace.Of(Device.Host.Screen);
+
+    /// <summary>Roots in the order they were enabled; their panel depth decides drawing.</summary>
+    public IReadOnlyList<UiRoot> Roots => roots;
 
     public static Ui Of(Device device)
     {
@@ -33,13 +51,62 @@ public sealed partial class Ui
     /// <summary>The widget system of the device being stepped.</summary>
     public static Ui Current => Of(Device.Current);
 
-    private void BeforeUpdate() => Input.ApplyQueued(Dispatch);
-
-    private void AfterLateUpdate()
+    internal void AddRoot(UiRoot root)
     {
+        if (!roots.Contains(root))
+        {
+            roots.Add(root);
+        }
     }
 
-    private void Dispatch(InputEvent input)
+    internal void RemoveRoot(UiRoot root) => roots.Remove(root);
+
+    /// <summary>Brings the ordered list of widgets up to date with the trees as they stand.</summary>
+    internal UiOrder Refresh()
     {
+        order.Build(roots, Space);
+        return order;
+    }
+
+    private void BeforeUpdate() => Input.ApplyQueued(Dispatch);
+
+    private void Draw()
+    {
+        if ((Device.Host.IsHeadless && !DrawWhenHeadless) || Input.IsMinimised)
+        {
+            return;
+        }
+
+        Refresh();
+        Frame.Clear();
+        Frame.ClearColor = ClearColor;
+        drawContext.Frame = Frame;
+        PixelRect? clip = null;
+        foreach (var item in order.Items)
+        {
+            var itemClip = order.Panels[item.Panel].ClipPixels;
+            if (itemClip != clip)
+            {
+                if (clip is not null)
+                {
+                    Frame.PopClip();
+                }
+
+                if (itemClip is { } push)
+                {
+                    Frame.PushClip(push);
+                }
+
+                clip = itemClip;
+            }
+
+            var fade = order.Panels[item.Panel].ClipOwner >= 0
+                ? order.SoftFade(item.Panel, drawContext.PixelPoint(item.Widget.LocalRect.Center))
+                : 1f;
+            drawContext.Set(item, fade);
+            item.Widget.Fill(drawContext);
+        }
+
+        Device.Host.Screen.Present(Frame);
     }
 }

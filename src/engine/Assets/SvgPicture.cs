@@ -1,0 +1,98 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Fizzbombs.Engine;
+
+/// <summary>
+/// A parsed SVG. Textures of it are made per size bucket (steps of a quarter octave), so a picture drawn
+/// at 4K is sharp and one drawn small costs little; the buckets in use are kept, and the rest let go.
+/// </summary>
+public sealed class SvgPicture
+{
+    private readonly SKPicture picture;
+    private readonly Dictionary<int, PictureTexture> buckets = [];
+
+    private SvgPicture(string stem, SKPicture picture)
+    {
+        Stem = stem;
+        this.picture = picture;
+        Width = Math.Max(1, picture.CullRect.Width);
+        Height = Math.Max(1, picture.CullRect.Height);
+    }
+
+    public string Stem { get; }
+
+    /// <summary>The picture's own size, in its units.</summary>
+    public float Width { get; }
+
+    public float Height { get; }
+
+    public static SvgPicture Parse(string stem, string svg)
+    {
+        var document = new SKSvg();
+        var picture = document.FromSvg(svg) ?? throw new FormatException($"The picture \"{stem}\" is not SVG that can be read.");
+        return new SvgPicture(stem, picture);
+    }
+
+    /// <summary>A texture of at least the given pixel size (the larger side decides the bucket).</summary>
+    public PictureTexture TextureFor(float pixelWidth, float pixelHeight)
+    {
+        var largest = MathF.Max(1, MathF.Max(pixelWidth, pixelHeight));
+        var bucket = Math.Clamp((int)MathF.Ceiling(MathF.Log2(largest) * 4), 0, 4 * 13);
+        if (!buckets.TryGetValue(bucket, out var texture))
+        {
+            var side = MathF.Pow(2, bucket / 4f);
+            var scale = side / MathF.Max(Width, Height);
+            texture = new PictureTexture(picture, Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
+            buckets[bucket] = texture;
+        }
+
+        return texture;
+    }
+
+    /// <summary>Drops the pixels of every bucket; they are made again when next drawn.</summary>
+    public void ReleasePixels()
+    {
+        foreach (var texture in buckets.Values)
+        {
+            texture.Release();
+        }
+    }
+}
+
+/// <summary>An SVG rasterised at one size, on first request by the host that draws it.</summary>
+public sealed class PictureTexture(SKPicture picture, int pixelWidth, int pixelHeight) : Texture
+{
+    private SKBitmap? bitmap;
+
+    public override int PixelWidth => pixelWidth;
+
+    public override int PixelHeight => pixelHeight;
+
+    public override SKBitmap Rasterize()
+    {
+        if (bitmap is not null)
+        {
+            return bitmap;
+        }
+
+        bitmap = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        var cull = picture.CullRect;
+        canvas.Scale(pixelWidth / cull.Width, pixelHeight / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        return bitmap;
+    }
+
+    internal void Release()
+    {
+        if (bitmap is not null)
+        {
+            bitmap.Dispose();
+            bitmap = null;
+            Version++;
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using SkiaSharp;
+
+namespace Fizzbombs.Engine;
+
+/// <summary>How the glyphs of a label are painted into its texture.</summary>
+public readonly record struct TextPaintStyle(Color Fill, Color? Outline, float OutlineWidth, Color? Shadow, System.Numerics.Vector2 ShadowOffset,
+    bool BaseBold, bool BaseItalic);
+
+/// <summary>
+/// A label's text rasterised once at the pixel scale it is drawn at, made again only when the text, its
+/// style or that scale change. Lines are placed in the texture as the label aligned them.
+/// </summary>
+public sealed class LabelTexture : Texture
+{
+    private readonly FontSet fonts;
+    private SKBitmap? bitmap;
+    private TextLayout? layout;
+    private float[] lineOffsets = [];
+    private TextPaintStyle style;
+    private float scale;
+    private float margin;
+    private int width;
+    private int height;
+
+    internal LabelTexture(FontSet fonts) => this.fonts = fonts;
+
+    public override int PixelWidth => width;
+
+    public override int PixelHeight => height;
+
+    /// <summary>Pixels per unit the texture was made for.</summary>
+    public float Scale => scale;
+
+    /// <summary>Room around the text for outline and shadow, in units.</summary>
+    public float Margin => margin;
+
+    internal void Set(TextLayout text, float[] offsets, float blockWidth, TextPaintStyle paint, float pixelsPerUnit)
+    {
+        layout = text;
+        lineOffsets = offsets;
+        style = paint;
+        scale = pixelsPerUnit;
+        var shadow = paint.Shadow is null ? 0 : MathF.Max(MathF.Abs(paint.ShadowOffset.X), MathF.Abs(paint.ShadowOffset.Y));
+        margin = MathF.Ceiling((paint.Outline is null ? 0 : paint.OutlineWidth) + shadow + 2);
+        width = Math.Max(1, (int)MathF.Ceiling((blockWidth + (2 * margin)) * scale));
+        height = Math.Max(1, (int)MathF.Ceiling((text.Height + (2 * margin)) * scale));
+        bitmap?.Dispose();
+        bitmap = null;
+        Version++;
+    }
+
+    public override SKBitmap Rasterize()
+    {
+        if (bitmap is not null)
+        {
+            return bitmap;
+        }
+
+        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        if (layout is not null)
+        {
+            canvas.Scale(scale);
+            canvas.Translate(margin, margin);
+            if (style.Shadow is { } shadow)
+            {
+                Paint(canvas, shadow, style.ShadowOffset.X, -style.ShadowOffset.Y, 0);
+            }
+
+            if (style.Outline is { } outline)
+            {
+                Paint(canvas, outline, 0, 0, style.OutlineWidth * 2);
+            }
+
+            Paint(canvas, null, 0, 0, 0);
+        }
+
+        return bitmap;
+    }
+
+    private void Paint(SKCanvas canvas, Color? only, float dx, float dy, float stroke)
+    {
+        var text = layout!;
+        using var paint = new SKPaint { IsAntialias = true, Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round };
+        var fontsByRun = new SKFont?[text.Text.Runs.Count];
+        try
+        {
+            foreach (var glyph in text.Glyphs)
+            {
+                if (glyph.Char is ' ' or '\n')
+                {
+                    continue;
+                }
+
+                var run = text.Text.Runs[glyph.Run];
+                var font = fontsByRun[glyph.Run] ??= fonts.Font(style.BaseBold || run.Style.Bold, style.BaseItalic || run.Style.Italic, text.Size);
+                paint.Color = ToSk(only ?? run.Style.Color ?? style.Fill);
+                var line = text.Lines[glyph.Line];
+                var x = lineOffsets[glyph.Line] + glyph.X + dx;
+                var y = line.Baseline + dy;
+                canvas.DrawText(glyph.Char.ToString(), x, y, SKTextAlign.Left, font, paint);
+                if (run.Style.Underline || run.Style.Strike)
+                {
+                    var lineY = run.Style.Underline ? y + (text.Size * 0.12f) : y - (text.Size * 0.3f);
+                    paint.StrokeWidth = MathF.Max(stroke, text.Size * 0.07f);
+                    canvas.DrawLine(x, lineY, x + glyph.Advance, lineY, paint);
+                    paint.StrokeWidth = stroke;
+                }
+            }
+        }
+        finally
+        {
+            foreach (var font in fontsByRun)
+            {
+                font?.Dispose();
+            }
+        }
+    }
+
+    private static SKColor ToSk(Color c) => new(
+        (byte)MathF.Round(Math.Clamp(c.R, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.G, 0, 1) * 255),
+        (byte)MathF.Round(Math.Clamp(c.B, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.A, 0, 1) * 255));
+}

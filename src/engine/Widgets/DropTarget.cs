@@ -1,0 +1,31 @@
+namespace Fizzbombs.Engine;
+
+/// <summary>
+/// A surface that takes dragged items. An accepted item is moved under <see cref="Container"/> (this object
+/// when unset), and a grid there lays it out.
+/// </summary>
+public class DropTarget : Interactive
+{
+    /// <summary>Where accepted items go; this object when unset.</summary>
+    public GameObject? Container { get; init; }
+
+    /// <summary>Decides whether an item may land; every item when unset.</summary>
+    public Func<Draggable, bool>? Accepts { get; set; }
+
+    public event Action<Draggable>? OnDropped;
+
+    /// <summary>Takes the item, or refuses it (it then goes back where it came from).</summary>
+    protected internal virtual bool Drop(Draggable item)
+    {
+        if (Accepts is { } accepts && !accepts(item))
+        {
+            return false;
+        }
+
+        var container = Container ?? GameObject;
+        item.GameObject.SetParent(container, keepWorldPosition: true);
+        container.GetComponent<Grid>()?.Reposition();
+        OnDropped?.Invoke(item);
+        return true;
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Fizzbombs.Engine;
+
+/// <summary>A label's layout, its per-character geometry and its drawing.</summary>
+public sealed partial class Label
+{
+    private const float SmallestShrink = 0.25f;
+
+    private bool layoutDirty = true;
+    private int layoutVersion = -1;
+    private TextLayout? layout;
+    private float[] lineOffsets = [];
+    private float blockWidth;
+    private LabelTexture? texture;
+    private bool textureDirty = true;
+    private Color bakedColor;
+
+    /// <summary>The laid-out text (laid out now if anything changed).</summary>
+    public TextLayout Layout => EnsureLayout();
+
+    /// <summary>The size the text takes, in widget units.</summary>
+    public Vector2 PrintedSize => new(EnsureLayout().Width, layout!.Height);
+
+    /// <summary>The font size in use after shrinking to fit.</summary>
+    public float PrintedFontSize => EnsureLayout().Size;
+
+    /// <summary>The text as shown, without mark-up.</summary>
+    public string VisibleText => EnsureLayout().Text.Visible;
+
+    /// <summary>The rectangle of a laid-out glyph (index into <see cref="TextLayout.Glyphs"/>) in the label's units.</summary>
+    public UiRect GlyphRect(int glyph)
+    {
+        var laid = EnsureLayout();
+        var g = laid.Glyphs[glyph];
+        var line = laid.Lines[g.Line];
+        var (left, top) = BlockOrigin();
+        return new UiRect(left + lineOffsets[g.Line] + g.X, top - line.Top - line.Height, g.Advance, line.Height);
+    }
+
+    /// <summary>The rectangle of a character of the visible text, or null when it is not shown (cut or a line break).</summary>
+    public UiRect? CharacterRect(int index)
+    {
+        var glyphs = EnsureLayout().Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            if (glyphs[i].Index == index)
+            {
+                return GlyphRect(i);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The index in the visible text nearest to a point in the label's units, as a caret would land:
+    /// the line under the point, then the glyph whose middle is right of it. Past the end gives the text's length.
+    /// </summary>
+    public int CharacterIndexAt(Vector2 local)
+    {
+        var laid = EnsureLayout();
+        if (laid.Lines.Count == 0)
+        {
+            return 0;
+        }
+
+        var (left, top) = BlockOrigin();
+        var lineIndex = Math.Clamp((int)MathF.Floor((top - local.Y) / laid.Lines[0].Height), 0, laid.Lines.Count - 1);
+        var line = laid.Lines[lineIndex];
+        for (var i = line.FirstGlyph; i < line.FirstGlyph + line.GlyphCount; i++)
+        {
+            var g = laid.Glyphs[i];
+            if (g.Index >= 0 && local.X < left + lineOffsets[lineIndex] + g.X + (g.Advance / 2))
+            {
+                return g.Index;
+            }
+        }
+
+        // Right of the last glyph: the caret goes after it, or before the line's break.
+        if (lineIndex + 1 < laid.Lines.Count && laid.Lines[lineIndex + 1] is var nextLine && nextLine.GlyphCount > 0)
+        {
+            return Math.Max(0, laid.Glyphs[nextLine.FirstGlyph].Index - 1);
+        }
+
+        return laid.Text.Visible.Length;
+    }
+
+    /// <summary>The link target of the text under a point in the label's units, if any.</summary>
+    public string? LinkAt(Vector2 local)
+    {
+        var laid = EnsureLayout();
+        for (var i = 0; i < laid.Glyphs.Count; i++)
+        {
+            if (GlyphRect(i).Contains(local) && laid.Text.Runs[laid.Glyphs[i].Run].Style.Link is { } link)
+            {
+                return link;
+            }
+        }
+
+        return null;
+    }
+
+    protected internal override void Fill(DrawContext context)
+    {
+        var laid = EnsureLayout();
+        if (laid.Glyphs.Count == 0)
+        {
+            return;
+        }
+
+        var baked = NeedsBakedColour(laid);
+        var scale = context.PixelsPerUnit;
+        texture ??= new LabelTexture(FontSet.Of(Device));
+        if (textureDirty || MathF.Abs(texture.Scale - scale) > texture.Scale * 0.02f || (baked && bakedColor != Color))
+        {
+            bakedColor = Color;
+            texture.Set(laid, lineOffsets, blockWidth,
+                new TextPaintStyle(baked ? Color : Color.White, outlineColor, outlineWidth, shadowColor, shadowOffset, bold, italic), scale);
+            textureDirty = false;
+        }
+
+        var (left, top) = BlockOrigin();
+        var m = texture.Margin;
+        // A baked texture already carries the label's colour and its alpha; only the rest of the tint applies.
+        var tint = baked ? StateTint.WithAlpha(context.Tint.A / MathF.Max(Color.A, 1e-6f)) : context.Tint;
+        context.AddRect(texture, new UiRect(left - m, top - laid.Height - m, blockWidth + (2 * m), laid.Height + (2 * m)), tint);
+    }
+
+    private bool NeedsBakedColour(TextLayout laid)
+    {
+        if (outlineColor is not null || shadowColor is not null)
+        {
+            return true;
+        }
+
+        foreach (var run in laid.Text.Runs)
+        {
+            if (run.Style.Color is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private TextLayout EnsureLayout()
+    {
+        if (layout is not null && !layoutDirty && layoutVersion == Version)
+        {
+            return layout;
+        }
+
+        var marked = literal ? MarkedText.Literal(text) : Markup.Parse(text);
+        var fonts = FontSet.Of(Device);
+        var maxWidth = (wrap || overflow == LabelOverflow.Ellipsis) && Width > 0 && overflow != LabelOverflow.ResizeFreely ? Width : float.PositiveInfinity;
+        var request = new TextLayoutRequest(fontSize, maxWidth, MaxLines: maxLines, LineSpacing: lineSpacing, BaseBold: bold, BaseItalic: italic);
+        if (overflow == LabelOverflow.Ellipsis)
+        {
+            request = request with { Ellipsis = true, MaxHeight = Height > 0 ? Height : float.PositiveInfinity, MaxLines = wrap ? maxLines : 1 };
+        }
+
+        var laid = TextLayout.Build(marked, fonts, request);
+        if (overflow == LabelOverflow.Shrink)
+        {
+            for (var size = fontSize * 0.92f; !laid.Fits(Width, Height) && size >= fontSize * SmallestShrink; size *= 0.92f)
+            {
+                laid = TextLayout.Build(marked, fonts, request with { Size = size });
+            }
+        }
+
+        layout = laid;
+        if (overflow == LabelOverflow.ResizeFreely)
+        {
+            Size = new Vector2(laid.Width, laid.Height);
+        }
+        else if (overflow == LabelOverflow.ResizeHeight)
+        {
+            Height = laid.Height;
+        }
+
+        blockWidth = MathF.Max(Width, laid.Width);
+        var factor = AlignFactor;
+        lineOffsets = new float[laid.Lines.Count];
+        for (var i = 0; i < lineOffsets.Length; i++)
+        {
+            lineOffsets[i] = (blockWidth - laid.Lines[i].Width) * factor;
+        }
+
+        layoutDirty = false;
+        layoutVersion = Version;
+        textureDirty = true;
+        return laid;
+    }
+
+    private float AlignFactor => align switch { TextAlign.Left => 0, TextAlign.Right => 1, _ => 0.5f };
+
+    /// <summary>The top left of the text block in the label's units (y up).</summary>
+    private (float Left, float Top) BlockOrigin()
+    {
+        var box = LocalRect;
+        var laid = layout!;
+        var left = box.X + ((box.Width - blockWidth) * AlignFactor);
+        var v = verticalAlign switch { VerticalAlign.Top => 0, VerticalAlign.Bottom => 1, _ => 0.5f };
+        var top = box.Y + box.Height - ((box.Height - laid.Height) * v);
+        return (left, top);
+    }
+}

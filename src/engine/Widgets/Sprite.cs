@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Fizzbombs.Engine;
+
+public enum SpriteKind
+{
+    /// <summary>The picture stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine pieces: corners keep their size, edges and middle stretch.</summary>
+    Sliced,
+
+    /// <summary>Only <see cref="Sprite.FillAmount"/> of the picture shows, along <see cref="Sprite.FillDirection"/>.</summary>
+    Filled,
+}
+
+public enum FillDirection
+{
+    /// <summary>From the left edge.</summary>
+    Horizontal,
+
+    /// <summary>From the bottom edge.</summary>
+    Vertical,
+
+    /// <summary>Clockwise from twelve o'clock.</summary>
+    Radial,
+}
+
+/// <summary>
+/// A picture by name (an SVG stem), a texture, or a plain colour when neither is set.
+/// The picture is rasterised at the pixel size it is drawn at.
+/// </summary>
+public sealed partial class Sprite : Widget
+{
+    private string? image;
+    private SvgPicture? picture;
+    private bool looked;
+
+    /// <summary>The picture's stem under assets/art.</summary>
+    public string? Image
+    {
+        get => image;
+        set
+        {
+            if (image != value)
+            {
+                image = value;
+                picture = null;
+                looked = false;
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>A texture drawn as is; wins over <see cref="Image"/>.</summary>
+    public Texture? Texture { get; set; }
+
+    public SpriteKind Kind { get; set; }
+
+    /// <summary>For a sliced sprite: the borders in the picture's own units, drawn at <see cref="BorderScale"/>.</summary>
+    public Insets Border { get; set; }
+
+    public float BorderScale { get; set; } = 1f;
+
+    public FillDirection FillDirection { get; set; }
+
+    public float FillAmount { get; set; } = 1f;
+
+    /// <summary>Fill from the other end (right, top, or anticlockwise).</summary>
+    public bool FillInvert { get; set; }
+
+    /// <summary>The picture's own size, or zero when there is none.</summary>
+    public Vector2 ImageSize => ResolvePicture(null) is { } p ? new(p.Width, p.Height) : default;
+
+    /// <summary>Sets the widget's size to the picture's own size times a scale.</summary>
+    public Sprite SizeToImage(float scale = 1f)
+    {
+        Size = ImageSize * scale;
+        return this;
+    }
+
+    protected internal override void Fill(DrawContext context)
+    {
+        var rect = LocalRect;
+        var tint = context.Tint;
+        Texture texture;
+        if (Texture is { } given)
+        {
+            texture = given;
+        }
+        else if (image is null)
+        {
+            texture = BitmapTexture.WhitePixel;
+        }
+        else if (ResolvePicture(context.Ui.Device) is { } found)
+        {
+            var scale = Kind == SpriteKind.Sliced ? BorderScale : 1f;
+            texture = Kind == SpriteKind.Sliced
+                ? found.TextureFor(found.Width * scale * context.PixelsPerUnit, found.Height * scale * context.PixelsPerUnit)
+                : found.TextureFor(rect.Width * context.PixelsPerUnit, rect.Height * context.PixelsPerUnit);
+        }
+        else
+        {
+            texture = BitmapTexture.WhitePixel;
+            tint = UiColors.Missing.WithAlpha(tint.A);
+        }
+
+        switch (Kind)
+        {
+            case SpriteKind.Sliced when !Border.IsZero:
+                FillSliced(context, texture, rect, tint);
+                break;
+            case SpriteKind.Filled:
+                FillPart(context, texture, rect, tint);
+                break;
+            default:
+                context.AddRect(texture, rect, tint);
+                break;
+        }
+    }
+
+    private SvgPicture? ResolvePicture(Device? device)
+    {
+        if (picture is not null || looked || image is null)
+        {
+            return picture;
+        }
+
+        device ??= Device;
+        looked = true;
+        picture = AssetStore.Of(device).Picture(image);
+        return picture;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Fizzbombs.Engine;
+
+/// <summary>Routes pointer and keys to the handlers on and above the widget under the pointer.</summary>
+public sealed partial class Ui
+{
+    /// <summary>How far a press must move, in points, before it becomes a drag.</summary>
+    public const float DragThresholdPoints = 8f;
+
+    private PointerEvent? pointer;
+    private Vector2 lastPosition;
+    private GameObject? pressObject;
+    private IPointerPress? pressHandler;
+    private IPointerClick? clickCandidate;
+    private IPointerDrag? dragHandler;
+    private IPointerHover? hoverHandler;
+    private bool dragTried;
+
+    /// <summary>The handler that holds the keyboard, if any.</summary>
+    public IKeyboardFocus? Focus { get; private set; }
+
+    /// <summary>The object whose widget was under the pointer at the last pointer event.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    public bool IsDragging => dragHandler is not null;
+
+    private PointerEvent Pointer => pointer ??= new PointerEvent(this);
+
+    public void SetFocus(IKeyboardFocus? focus)
+    {
+        if (focus == Focus)
+        {
+            return;
+        }
+
+        var old = Focus;
+        Focus = focus;
+        Input.HasTextFocus = focus is not null;
+        if (old is not null)
+        {
+            Call(() => old.OnFocusChanged(false));
+        }
+
+        if (focus is not null)
+        {
+            Call(() => focus.OnFocusChanged(true));
+        }
+    }
+
+    /// <summary>The topmost object under a window pixel whose widget takes the pointer.</summary>
+    public GameObject? HitTest(Vector2 pixel, GameObject? ignoring = null)
+    {
+        var items = Refresh().Items;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.Widget.IsHitTarget || (ignoring is not null && IsWithin(item.Widget.GameObject, ignoring)))
+            {
+                continue;
+            }
+
+            if (Matrix3x2.Invert(item.ToPixel, out var toLocal) && item.Widget.HitRect.Contains(Vector2.Transform(pixel, toLocal))
+                && order.InsideClips(item.Panel, pixel))
+            {
+                return item.Widget.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Window pixel of a point in a widget's units (its centre by default).</summary>
+    public Vector2 ToPixel(Widget widget, Vector2? local = null)
+    {
+        var world = widget.Transform.TransformPoint(local ?? widget.LocalRect.Center);
+        return Vector2.Transform(world, Space.WorldToPixel);
+    }
+
+    /// <summary>Forgets a drag that its handler ended by itself; no further drag calls reach it.</summary>
+    public void ForgetDrag(IPointerDrag handler)
+    {
+        if (dragHandler == handler)
+        {
+            dragHandler = null;
+            clickCandidate = null;
+        }
+    }
+
+    private void Dispatch(InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.PointerMove:
+                Move(input.Position);
+                break;
+            case InputEventKind.PointerDown when input.Button == PointerButton.Left:
+                Move(input.Position);
+                Down(input.Position);
+                break;
+            case InputEventKind.PointerUp when input.Button == PointerButton.Left:
+                Move(input.Position);
+                Up(input.Position, cancelled: false);
+                break;
+            case InputEventKind.Wheel:
+                Wheel(input);
+                break;
+            case InputEventKind.KeyDown when Focus is { } focus:
+                Call(() => focus.OnKey(input));
+                break;
+            case InputEventKind.TextInput when Focus is { } focus && input.Text is { } text:
+                Call(() => focus.OnText(text));
+                break;
+            case InputEventKind.FocusLost when pressObject is not null:
+                Up(lastPosition, cancelled: true);
+                break;
+        }
+    }
+
+    private void Move(Vector2 position)
+    {
+        var e = Pointer;
+        e.Delta = position - lastPosition;
+        e.Position = position;
+        lastPosition = position;
+        var over = HitTest(position, ignoring: dragHandler is Component dragged ? dragged.GameObject : null);
+        e.Over = over;
+        Hovered = over;
+
+        if (dragHandler is { } drag)
+        {
+            Call(() => drag.OnDrag(e));
+        }
+        else if (pressObject is not null && !dragTried
+            && Vector2.Distance(position, e.PressPosition) > DragThresholdPoints * Device.Host.Screen.PixelScale)
+        {
+            dragTried = true;
+            StartDrag(e);
+        }
+
+        var hover = FindUp<IPointerHover>(over);
+        if (hover != hoverHandler)
+        {
+            var old = hoverHandler;
+            hoverHandler = hover;
+            if (Alive(old))
+            {
+                Call(() => old!.OnPointerHover(false, e));
+            }
+
+            if (hover is not null)
+            {
+                Call(() => hover.OnPointerHover(true, e));
+            }
+        }
+    }
+
+    private void StartDrag(PointerEvent e)
+    {
+        for (var node = pressObject; node is not null; node = node.Parent)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is IPointerDrag drag && component.IsActiveAndEnabled && Ask(() => drag.OnDragStart(e)))
+                {
+                    dragHandler = drag;
+                    clickCandidate = null;
+                    var whole = e.Delta;
+                    e.Delta = e.Position - e.PressPosition;
+                    Call(() => drag.OnDrag(e));
+                    e.Delta = whole;
+                    return;
+                }
+            }
+        }
+    }
+
+    private void Down(Vector2 position)
+    {
+        var e = Pointer;
+        e.PressPosition = position;
+        var hit = e.Over;
+        pressObject = hit;
+        dragTried = false;
+        dragHandler = null;
+        pressHandler = FindUp<IPointerPress>(hit);
+        clickCandidate = FindUp<IPointerClick>(hit);
+        SetFocus(FindUp<IKeyboardFocus>(hit));
+        if (pressHandler is { } press)
+        {
+            Call(() => press.OnPointerDown(e));
+        }
+    }
+
+    private void Up(Vector2 position, bool cancelled)
+    {
+        var e = Pointer;
+        var drag = dragHandler;
+        var press = pressHandler;
+        var click = clickCandidate;
+        pressObject = null;
+        pressHandler = null;
+        clickCandidate = null;
+        dragHandler = null;
+
+        if (Alive(drag))
+        {
+            Call(() => drag!.OnDragEnd(e));
+        }
+
+        if (Alive(press))
+        {
+            Call(() => press!.OnPointerUp(e));
+        }
+
+        if (!cancelled && drag is null && Alive(click) && FindUp<IPointerClick>(HitTest(position)) == click)
+        {
+            Call(() => click!.OnPointerClick(e));
+        }
+    }
+
+    private void Wheel(InputEvent input)
+    {
+        var e = Pointer;
+        e.Position = input.Position;
+        e.Wheel = input.Wheel;
+        for (var node = HitTest(input.Position); node is not null; node = node.Parent)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is IPointerWheel wheel && component.IsActiveAndEnabled && Ask(() => wheel.OnWheel(e)))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private static T? FindUp<T>(GameObject? from) where T : class
+    {
+        for (var node = from; node is not null; node = node.Parent)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is T match && component.IsActiveAndEnabled)
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsWithin(GameObject node, GameObject ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Alive(object? handler) => handler is Component { IsActiveAndEnabled: true } or not Component and not null;
+
+    private void Call(Action action) => Device.Guard(action);
+
+    private bool Ask(Func<bool> question)
+    {
+        var answer = false;
+        Device.Guard(() => answer = question());
+        return answer;
+    }
+}
