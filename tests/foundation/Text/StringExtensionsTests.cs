@@ -1,6 +1,6 @@
 using Fizzbombs.Foundation.Text;
 
-namespace Fizzbombs.Foundation.Tests.Collections;
+namespace Fizzbombs.Foundation.Tests.Text;
 
 public sealed class StringExtensionsTests
 {
