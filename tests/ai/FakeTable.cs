@@ -56,6 +56,10 @@ public sealed class FakeTable : ISinglePlayerTable
     {
     }
 
+    public void DisguiseHumanHand()
+    {
+    }
+
     public void LogManager(string message, bool error = false) => Logs.Add(message);
 
     public string RealPileIdAt(int index) => index >= 0 && index < RealPile.Count ? RealPile[index] : "";

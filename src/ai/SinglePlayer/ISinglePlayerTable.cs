@@ -33,6 +33,9 @@ public interface ISinglePlayerTable : IAiTable
 
     void ReportGameStarted();
 
+    /// <summary>Disguises the human's hand as Cat Butt cards (a developer key).</summary>
+    void DisguiseHumanHand();
+
     /// <summary>A line on the manager's own channel.</summary>
     void LogManager(string message, bool error = false);
 }
