@@ -90,10 +90,10 @@ public sealed class SoundBook
             Synth.Render(tone, left, right, rate);
         }
 
-        RemoveOffset(left);
-        RemoveOffset(right);
         Level(left, right, recipe.LevelDb);
         FadeEdges(left, right, (int)(EdgeFadeSeconds * rate));
+        RemoveOffset(left);
+        RemoveOffset(right);
         var stereo = new float[frames * 2];
         for (var i = 0; i < frames; i++)
         {
@@ -167,19 +167,30 @@ public sealed class SoundBook
         }
     }
 
+    /// <summary>Takes out any offset from zero under a smooth window, so the clip still starts and ends at zero.</summary>
     private static void RemoveOffset(float[] channel)
     {
-        if (channel.Length == 0)
+        if (channel.Length < 2)
         {
             return;
         }
 
-        var mean = channel.Average();
+        double sum = 0;
+        double weights = 0;
         for (var i = 0; i < channel.Length; i++)
         {
-            channel[i] -= mean;
+            sum += channel[i];
+            weights += Window(i, channel.Length);
+        }
+
+        var offset = (float)(sum / weights);
+        for (var i = 0; i < channel.Length; i++)
+        {
+            channel[i] -= offset * Window(i, channel.Length);
         }
     }
+
+    private static float Window(int i, int length) => 0.5f - (0.5f * MathF.Cos(2 * MathF.PI * i / (length - 1)));
 
     private static void FadeEdges(float[] left, float[] right, int frames)
     {
