@@ -36,8 +36,6 @@ public static class Program
 
         var device = new Device(host, seed: Environment.TickCount);
         device.Log.WritesToConsole = true;
-        device.Hooks.BeforeUpdate += InputInbox.Of(device).Deliver;
-        device.Set(host.Window);
 
         FizzbombsApp.Install(device);
         device.Scenes.Load(device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : DemoScene.Install(device));

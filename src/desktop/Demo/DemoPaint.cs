@@ -36,6 +36,12 @@ public static class DemoPaint
         Text(canvas, DemoText.CardTitle, width / 2, height * 0.9f, 20, Palette.Cream, DemoFonts.Bold);
     }
 
+    public static void Shadow(SKCanvas canvas, float width, float height)
+    {
+        using var fill = Fill(Palette.Ink.WithAlpha(0.5f));
+        canvas.DrawRoundRect(new SKRect(Outline, Outline, width - Outline, height - Outline), 18, 18, fill);
+    }
+
     public static void Button(SKCanvas canvas, float width, float height, bool pressed)
     {
         var body = new SKRect(Outline, Outline, width - Outline, height - Outline);

@@ -34,6 +34,7 @@ public sealed class DemoTable : Component
 
     private readonly DrawList frame = new();
     private readonly PaintedTexture card;
+    private readonly PaintedTexture shadow = new((c, _) => DemoPaint.Shadow(c, CardSize.X, CardSize.Y));
     private readonly PaintedTexture button;
     private readonly PaintedTexture bubble = new((c, _) => DemoPaint.Bubble(c, BubbleSize));
     private readonly PaintedTexture title = new((c, _) => DemoPaint.Label(c, DemoText.Title, 600, 72, Palette.Cream, DemoFonts.Bold));
@@ -55,15 +56,13 @@ public sealed class DemoTable : Component
         pops = new PaintedTexture((c, _) => DemoPaint.Label(c, DemoText.Pops(popCount), 300, 32, Palette.Cream, DemoFonts.Bold));
     }
 
-    protected override void Start() => popCount = Device.Preferences.GetInt(PopsPreference);
-
-    protected override void Update()
+    protected override void Start()
     {
-        foreach (var input in InputInbox.Of(Device).Frame)
-        {
-            Handle(input, ToLayout(input.Position));
-        }
+        popCount = Device.Preferences.GetInt(PopsPreference);
+        Input.Of(Device).OnEvent += Handle;
     }
+
+    protected override void OnDestroy() => Input.Of(Device).OnEvent -= Handle;
 
     protected override void LateUpdate()
     {
@@ -74,7 +73,7 @@ public sealed class DemoTable : Component
 
         // The parlour's back wall: a band of colour across the whole width, whatever the shape of the window.
         var halfWidth = screen.PixelWidth / scale / 2;
-        Quad(BitmapTexture.WhitePixel, new Vector2(0, -40), new Vector2(halfWidth * 2, 460), scale, Palette.Parlour);
+        Quad(BitmapTexture.WhitePixel, new Vector2(0, -60), new Vector2(halfWidth * 2, 440), scale, Palette.Parlour);
 
         Sprite(title, new Vector2(0, 270), new Vector2(600, 96), scale);
         Sprite(hint, new Vector2(0, 200), new Vector2(700, 40), scale);
@@ -85,7 +84,7 @@ public sealed class DemoTable : Component
         Sprite(pops, ButtonAt + new Vector2(0, -100), new Vector2(300, 44), scale);
 
         var lift = grab is null ? 1f : 1.06f;
-        Quad(BitmapTexture.WhitePixel, cardAt + new Vector2(8, -10), (CardSize - new Vector2(16)) * lift, scale, Palette.Ink.WithAlpha(0.45f));
+        Sprite(shadow, cardAt + new Vector2(8, -10), CardSize * lift, scale, CardSize);
         Sprite(card, cardAt, CardSize * lift, scale, CardSize);
 
         // The tween: an eased crossing there and back.
@@ -97,11 +96,12 @@ public sealed class DemoTable : Component
         screen.Present(frame);
     }
 
-    private void Handle(HostInput input, Vector2 at)
+    private void Handle(InputEvent input)
     {
-        switch (input.Phase)
+        var at = ToLayout(input.Position);
+        switch (input.Kind)
         {
-            case PointerPhase.Down when input.Button == 1:
+            case InputEventKind.PointerDown when input.Button == PointerButton.Left:
                 if (Inside(at, cardAt, CardSize))
                 {
                     grab = at - cardAt;
@@ -112,10 +112,10 @@ public sealed class DemoTable : Component
                 }
 
                 break;
-            case PointerPhase.Move when grab is { } offset:
+            case InputEventKind.PointerMove when grab is { } offset:
                 cardAt = at - offset;
                 break;
-            case PointerPhase.Up when input.Button == 1:
+            case InputEventKind.PointerUp when input.Button == PointerButton.Left:
                 grab = null;
                 if (buttonDown)
                 {

@@ -1,14 +1,17 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fizzbombs.Engine;
 using SDL;
 
 namespace Fizzbombs.Desktop;
 
-/// <summary>Turns SDL's queued events into the device's input and window events. Returns false on quit.</summary>
+/// <summary>
+/// Turns SDL's queued events into the device's input events, in the order they happened, so a click
+/// shorter than a frame still arrives as a press and a release. <see cref="Pump"/> returns false on quit.
+/// </summary>
 public sealed unsafe class SdlEvents(Device device, SdlWindow window)
 {
-    private readonly InputInbox inbox = InputInbox.Of(device);
-    private readonly WindowState windowState = device.Service<WindowState>();
+    private readonly Input input = Input.Of(device);
 
     public bool Pump()
     {
@@ -29,30 +32,49 @@ public sealed unsafe class SdlEvents(Device device, SdlWindow window)
             case SDL_EventType.SDL_EVENT_QUIT:
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 return false;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
-                inbox.Add(new HostInput(e.button.down ? PointerPhase.Down : PointerPhase.Up, Pixels(e.button.x, e.button.y), e.button.button));
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when SdlKeys.Button(e.button.button) is { } button:
+                input.Push(InputEvent.PointerDown(Pixels(e.button.x, e.button.y), button));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when SdlKeys.Button(e.button.button) is { } button:
+                input.Push(InputEvent.PointerUp(Pixels(e.button.x, e.button.y), button));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                inbox.Add(new HostInput(PointerPhase.Move, Pixels(e.motion.x, e.motion.y), 0));
+                input.Push(InputEvent.PointerMove(Pixels(e.motion.x, e.motion.y)));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                input.Push(InputEvent.WheelMoved(Pixels(e.wheel.mouse_x, e.wheel.mouse_y), new Vector2(e.wheel.x, e.wheel.y)));
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                input.Push(InputEvent.KeyDown(SdlKeys.From(e.key.key, e.key.scancode), SdlKeys.Modifiers(e.key.mod), e.key.repeat));
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                input.Push(InputEvent.KeyUp(SdlKeys.From(e.key.key, e.key.scancode), SdlKeys.Modifiers(e.key.mod)));
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT when Marshal.PtrToStringUTF8((IntPtr)e.text.text) is { Length: > 0 } text:
+                input.Push(InputEvent.TextTyped(text));
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                window.BeginFrame();
+                input.Push(InputEvent.Resized(window.PixelWidth, window.PixelHeight));
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
-                device.Post(() => windowState.SetMinimised(true));
+                input.Push(InputEvent.Minimised());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
-                device.Post(() => windowState.SetMinimised(false));
+                input.Push(InputEvent.Restored());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
-                device.Post(() => windowState.SetFocus(true));
+                input.Push(InputEvent.FocusGained());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                device.Post(() => windowState.SetFocus(false));
+                input.Push(InputEvent.FocusLost());
                 break;
         }
 
         return true;
     }
 
+    /// <summary>SDL gives the mouse in points; the engine wants the drawing's pixels.</summary>
     private Vector2 Pixels(float x, float y) => new Vector2(x, y) * window.PixelDensity;
 }

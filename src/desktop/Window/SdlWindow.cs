@@ -68,6 +68,8 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
             throw new InvalidOperationException($"Could not start drawing: {SDL3.SDL_GetError()}");
         }
 
+        // Typed text arrives as text events, composed by the system's input method where there is one.
+        SDL3.SDL_StartTextInput(window);
         var opened = new SdlWindow(window, renderer);
         opened.SetFrameRate(unlocked: false);
         opened.BeginFrame();
