@@ -17,6 +17,9 @@ public interface IGameSession
     int GamesPlayed { get; set; }
 
     bool IsLobbyHost { get; }
+
+    /// <summary>One human against the AI; the play action sets it before the game scene loads.</summary>
+    bool IsSinglePlayerGame { get; set; }
 }
 
 /// <summary>The name of the transport in use ("Local", "Multipeer", "Photon"), used as the analytics segment.</summary>

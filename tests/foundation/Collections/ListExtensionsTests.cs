@@ -15,6 +15,8 @@ public sealed class ListExtensionsTests
         public int GamesPlayed { get; set; }
 
         public bool IsLobbyHost => false;
+
+        public bool IsSinglePlayerGame { get; set; }
     }
 
     private static TestDevice WithSeed(int seed, int deviceSeed = 7)

@@ -30,6 +30,8 @@ public sealed class ProfileTests
         public int GamesPlayed { get; set; }
 
         public bool IsLobbyHost { get; set; }
+
+        public bool IsSinglePlayerGame { get; set; }
     }
 
     private static PlayerProfileSettings Profile(TestDevice t)

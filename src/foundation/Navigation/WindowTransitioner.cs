@@ -1,0 +1,217 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Engine.Motion;
+using Vantor.Debugging;
+
+namespace Fizzbombs.Foundation.Navigation;
+
+/// <summary>
+/// Fades a window's panels in or out and tells its controller when the window is loaded and unloaded.
+/// Without panels wired, the panel on the window's own object fades. A show or hide started while a
+/// fade runs replaces it, so only the latest callback runs.
+/// </summary>
+public sealed class WindowTransitioner : Component
+{
+    public const float ANIMATION_TIME = 0.25f;
+    public const string Channel = "WindowTransitioner";
+
+    private readonly WindowFade fade = new(ANIMATION_TIME);
+    private bool didLoad;
+
+    public IReadOnlyList<Panel> Panels { get; set; } = [];
+
+    public WindowController? OptionalWindowController { get; set; }
+
+    public bool IsVisible { get; private set; }
+
+    public bool IsHidden => !IsVisible;
+
+    public bool IsBackDisabled => OptionalWindowController is { IsBackDisabled: true };
+
+    public new string Name => GameObject.Name;
+
+    public void Show() => Show(static () => { });
+
+    public void Show(Action callback)
+    {
+        if (IsVisible)
+        {
+            M.Log(Channel, "This window is already visible: " + Name);
+            callback();
+            return;
+        }
+
+        IsVisible = true;
+        SetAlpha(0);
+        GameObject.SetActive(true);
+        fade.Run(this, 0, 1, callback);
+        M.Log(Channel, "Enabled window: " + Name);
+        if (!didLoad && OptionalWindowController is { } controller)
+        {
+            controller.OnLoad();
+            didLoad = true;
+            M.Log(Channel, "This window was loaded: " + Name);
+        }
+    }
+
+    public void Hide() => Hide(true, static () => { });
+
+    public void Hide(Action callback) => Hide(true, callback);
+
+    public void Hide(bool shouldDisableThisWindow, Action callback)
+    {
+        if (!IsVisible)
+        {
+            callback();
+            return;
+        }
+
+        fade.Run(this, 1, 0, () =>
+        {
+            IsVisible = false;
+            if (shouldDisableThisWindow)
+            {
+                if (didLoad)
+                {
+                    OptionalWindowController?.OnUnload();
+                    didLoad = false;
+                }
+
+                GameObject.SetActive(false);
+            }
+
+            callback();
+        });
+    }
+
+    public void SetAlpha(float alpha) => MapPanels(panel => panel.Alpha = alpha);
+
+    public void MapPanels(Action<Panel> callback)
+    {
+        if (Panels.Count == 0 && GetComponent<Panel>() is { } own)
+        {
+            callback(own);
+            return;
+        }
+
+        foreach (var panel in Panels)
+        {
+            callback(panel);
+        }
+    }
+
+    public void OnTransitionCompleted() => fade.Complete();
+
+    public override string ToString() => $"{GameObject?.Name} (WindowTransitioner)";
+}
+
+/// <summary>
+/// A window of the second kind: its fade is slower, it fades in by itself whenever its object is
+/// activated, and it writes no log lines.
+/// </summary>
+public sealed class WindowTransitioner2 : Component
+{
+    public const float ANIMATION_TIME = 0.5f;
+
+    private readonly WindowFade fade = new(ANIMATION_TIME);
+    private bool didLoad;
+
+    public IReadOnlyList<Panel> Panels { get; set; } = [];
+
+    public WindowController? OptionalWindowController { get; set; }
+
+    public bool IsVisible { get; private set; }
+
+    public void Show() => Show(static () => { });
+
+    public void Show(Action callback)
+    {
+        if (IsVisible)
+        {
+            callback();
+            return;
+        }
+
+        IsVisible = true;
+        SetAlpha(0);
+        GameObject.SetActive(true);
+        fade.Run(this, 0, 1, callback);
+        if (!didLoad && OptionalWindowController is { } controller)
+        {
+            controller.OnLoad();
+            didLoad = true;
+        }
+    }
+
+    public void Hide() => Hide(true, static () => { });
+
+    public void Hide(bool shouldDisableThisWindow, Action callback)
+    {
+        if (!IsVisible)
+        {
+            callback();
+            return;
+        }
+
+        fade.Run(this, 1, 0, () =>
+        {
+            IsVisible = false;
+            if (shouldDisableThisWindow)
+            {
+                if (didLoad)
+                {
+                    OptionalWindowController?.OnUnload();
+                    didLoad = false;
+                }
+
+                GameObject.SetActive(false);
+            }
+
+            callback();
+        });
+    }
+
+    public void SetAlpha(float alpha)
+    {
+        var panels = Panels.Count > 0 ? Panels : GetComponent<Panel>() is { } own ? [own] : [];
+        foreach (var panel in panels)
+        {
+            panel.Alpha = alpha;
+        }
+    }
+
+    protected override void OnEnable() => Show();
+
+    protected override void OnDisable() => IsVisible = false;
+}
+
+/// <summary>One window's fade: a tween of its alpha in real time, and what to do when it ends.</summary>
+internal sealed class WindowFade(float seconds)
+{
+    private Tween running;
+    private Action? onAnimationCompleted;
+
+    public void Run(Component window, float from, float to, Action then)
+    {
+        onAnimationCompleted = then;
+        running.Kill();
+        Action<float> apply = window switch
+        {
+            WindowTransitioner w => w.SetAlpha,
+            WindowTransitioner2 w => w.SetAlpha,
+            _ => throw new ArgumentException("Not a window.", nameof(window)),
+        };
+        using var scope = window.Device.Enter();
+        running = Tween.Value(from, to, seconds, apply)
+            .SetEase(Ease.InOutQuad)
+            .SetUnscaled()
+            .SetTarget(window.GameObject)
+            .OnComplete(Complete);
+    }
+
+    public void Complete()
+    {
+        var then = onAnimationCompleted;
+        onAnimationCompleted = null;
+        then?.Invoke();
+    }
+}
