@@ -1,0 +1,108 @@
+using Fizzbombs.Rooms.Protocol;
+
+namespace Fizzbombs.Rooms.Hub;
+
+/// <summary>
+/// One room: its members in actor order, its properties and its one order of events. A departure is first announced;
+/// every member holds its own messages and acknowledges, and only then is the departure delivered, so it falls at
+/// the same place among the messages on every device.
+/// </summary>
+sealed class HubRoom(string version, string name, long order, RoomOptions options, IHubOutput output)
+{
+    public string Version { get; } = version;
+    public string Name { get; } = name;
+    public long Order { get; } = order;
+    public byte MaxPlayers { get; } = options.MaxPlayers;
+    public bool Open { get; set; } = options.IsOpen;
+    public bool Visible { get; set; } = options.IsVisible;
+    public Dictionary<string, string> Properties { get; } = new(options.CustomProperties, StringComparer.Ordinal);
+    public string[] LobbyProperties { get; } = [.. options.LobbyProperties];
+    public SortedDictionary<int, Member> Members { get; } = [];
+    public int MasterActor { get; private set; }
+    public int Barrier { get; private set; }
+    public double BarrierStarted { get; private set; }
+    public IEnumerable<Member> Awaiting => awaiting;
+
+    readonly HashSet<Member> awaiting = [];
+    readonly List<Member> departing = [];
+    readonly List<Member> pending = [];
+    int nextActor = 1;
+    int barriers;
+
+    public bool IsEmpty => Members.Values.All(m => m.Gone);
+
+    public int Present => Members.Values.Count(m => !m.Gone);
+
+    public Member Add(Session session, Dictionary<string, string> properties, bool created)
+    {
+        properties[RoomPlayer.PlayerIdKey] = session.Hello!.UserId;
+        var member = new Member(this, nextActor++, session, properties);
+        if (MasterActor == 0)
+            MasterActor = member.Actor;
+        Broadcast(FrameCodec.Encode(new PlayerJoined(new PlayerState(member.Actor, properties))));
+        Members.Add(member.Actor, member);
+        session.Member = member;
+        if (Barrier != 0)
+            awaiting.Add(member);
+        output.Send(session.Id, FrameCodec.Encode(new JoinedRoom(
+            Name, created, member.Actor, MasterActor, Open, Visible, MaxPlayers, Properties, LobbyProperties,
+            [.. Members.Values.Where(m => !m.Gone).Select(m => new PlayerState(m.Actor, m.Properties))], Barrier)));
+        return member;
+    }
+
+    /// <summary>The member's connection has left the room; its departure waits its turn.</summary>
+    public void Depart(Member member, double now)
+    {
+        if (member.Gone)
+            return;
+        member.Session!.Member = null;
+        member.Session = null;
+        awaiting.Remove(member);
+        pending.Add(member);
+        if (Barrier == 0)
+            StartBarrier(now);
+        else
+            TryFinishBarrier(now);
+    }
+
+    public void Acknowledge(Member member, int barrier, double now)
+    {
+        if (barrier == Barrier && awaiting.Remove(member))
+            TryFinishBarrier(now);
+    }
+
+    public void Broadcast(byte[] frame, Member? except = null)
+    {
+        foreach (var m in Members.Values)
+            if (m != except && m.Session is { } s)
+                output.Send(s.Id, frame);
+    }
+
+    void StartBarrier(double now)
+    {
+        Barrier = ++barriers;
+        BarrierStarted = now;
+        departing.AddRange(pending);
+        pending.Clear();
+        foreach (var m in Members.Values)
+            if (!m.Gone)
+                awaiting.Add(m);
+        Broadcast(FrameCodec.Encode(new Departing(Barrier)));
+        TryFinishBarrier(now);
+    }
+
+    void TryFinishBarrier(double now)
+    {
+        if (awaiting.Count > 0 || Barrier == 0)
+            return;
+        foreach (var m in departing)
+            Members.Remove(m.Actor);
+        if (!Members.TryGetValue(MasterActor, out var master) || master.Gone)
+            MasterActor = Members.Values.FirstOrDefault(m => !m.Gone)?.Actor ?? 0;
+        Broadcast(FrameCodec.Encode(new Departed(Barrier, [.. departing.Select(m => m.Actor)], MasterActor)));
+        departing.Clear();
+        Barrier = 0;
+        if (pending.Count > 0)
+            StartBarrier(now);
+    }
+}

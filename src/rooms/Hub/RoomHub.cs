@@ -1,0 +1,125 @@
+using System.Security.Cryptography;
+using Fizzbombs.Rooms.Protocol;
+
+namespace Fizzbombs.Rooms.Hub;
+
+/// <summary>
+/// Every room of a server, without sockets: connections arrive, frames come in as bytes, frames go out through
+/// <see cref="IHubOutput"/>, and time is passed in. The same inputs give the same outputs, so the simulator hosts it
+/// in-process. Not thread-safe: the socket layer calls it under one lock.
+/// </summary>
+public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random? random = null)
+{
+    const string NameAlphabet = "abcdefghijkmnpqrstuvwxyz23456789";
+    const int GeneratedNameLength = 26;
+
+    readonly Dictionary<long, Session> sessions = [];
+    readonly Dictionary<string, AddressState> addresses = new(StringComparer.Ordinal);
+    readonly Dictionary<string, HubRoom> rooms = new(StringComparer.Ordinal);
+    long roomsMade;
+
+    public RoomLimits Limits => limits;
+    public int ConnectionCount => sessions.Count;
+    public int RoomCount => rooms.Count;
+
+    /// <summary>A connection has arrived. It is refused at once when the server or its address is full.</summary>
+    public void Open(long connection, string address, double now)
+    {
+        if (!addresses.TryGetValue(address, out var state))
+            addresses[address] = state = new AddressState(new TokenBucket(limits.JoinsPerMinute / 60, limits.JoinBurst, now));
+        if (sessions.Count >= limits.MaxConnections)
+            Refuse(connection, RoomErrorCodes.ServerFull, "The server is full.");
+        else if (state.Connections >= limits.ConnectionsPerAddress)
+            Refuse(connection, RoomErrorCodes.TooManyConnections, "Too many connections from one address.");
+        else
+        {
+            state.Connections++;
+            sessions[connection] = new Session(connection, address, new TokenBucket(limits.FramesPerSecond, limits.FrameBurst, now), now);
+        }
+    }
+
+    /// <summary>The connection is closed from its side; its room sees it depart.</summary>
+    public void Close(long connection, double now)
+    {
+        if (!sessions.Remove(connection, out var session))
+            return;
+        addresses[session.Address].Connections--;
+        if (session.Member is { } member)
+            Leave(member, now);
+    }
+
+    public void Receive(long connection, ReadOnlySpan<byte> data, double now)
+    {
+        if (!sessions.TryGetValue(connection, out var session))
+            return;
+        session.LastHeard = now;
+        if (data.Length > limits.MaxFrameBytes)
+        {
+            Drop(session, "frame too large", now);
+            return;
+        }
+        if (!session.Frames.TryTake(now))
+        {
+            Drop(session, "too many frames", now);
+            return;
+        }
+        try
+        {
+            Handle(session, FrameCodec.DecodeClient(data), now);
+        }
+        catch (MalformedFrameException e)
+        {
+            Drop(session, e.Message, now);
+        }
+    }
+
+    /// <summary>Drops the silent and those that do not acknowledge a departure in time; frees what is empty.</summary>
+    public void Tick(double now)
+    {
+        foreach (var session in sessions.Values.Where(s => now - s.LastHeard > limits.SilenceSeconds).ToList())
+            Drop(session, "silent", now);
+        foreach (var room in rooms.Values.Where(r => r.Barrier != 0 && now - r.BarrierStarted > limits.AckSeconds).ToList())
+            foreach (var member in room.Awaiting.ToList())
+                if (member.Session is { } s)
+                    Drop(s, "did not keep up", now);
+        foreach (var (address, state) in addresses.Where(a => a.Value.Connections == 0 && a.Value.Joins.IsFull(now)).ToList())
+            addresses.Remove(address);
+    }
+
+    /// <summary>Drops a connection that cannot keep up with what is sent to it.</summary>
+    public void Overflowed(long connection, double now)
+    {
+        if (sessions.TryGetValue(connection, out var session))
+            Drop(session, "cannot keep up", now);
+    }
+
+    void Refuse(long connection, int code, string message)
+    {
+        output.Send(connection, FrameCodec.Encode(new Refused(code, message)));
+        output.Drop(connection, message);
+    }
+
+    void Drop(Session session, string reason, double now)
+    {
+        output.Drop(session.Id, reason);
+        Close(session.Id, now);
+    }
+
+    void Leave(Member member, double now)
+    {
+        var room = member.Room;
+        room.Depart(member, now);
+        if (room.IsEmpty)
+            rooms.Remove(Key(room.Version, room.Name));
+    }
+
+    string NewRoomName()
+    {
+        Span<char> name = stackalloc char[GeneratedNameLength];
+        for (var i = 0; i < name.Length; i++)
+            name[i] = NameAlphabet[random?.Next(NameAlphabet.Length) ?? RandomNumberGenerator.GetInt32(NameAlphabet.Length)];
+        return new string(name);
+    }
+
+    static string Key(string version, string name) => version + "\n" + name;
+}

@@ -1,0 +1,33 @@
+using Fizzbombs.Rooms.Protocol;
+
+namespace Fizzbombs.Rooms.Hub;
+
+/// <summary>One connection as the hub knows it.</summary>
+sealed class Session(long id, string address, TokenBucket frames, double now)
+{
+    public long Id { get; } = id;
+    public string Address { get; } = address;
+    public TokenBucket Frames { get; } = frames;
+    public double LastHeard { get; set; } = now;
+    public Hello? Hello { get; set; }
+    public Member? Member { get; set; }
+}
+
+/// <summary>A place in a room. A member whose session is gone stays listed until its departure is delivered.</summary>
+sealed class Member(HubRoom room, int actor, Session session, Dictionary<string, string> properties)
+{
+    public HubRoom Room { get; } = room;
+    public int Actor { get; } = actor;
+    public string UserId { get; } = session.Hello!.UserId;
+    public string Secret { get; } = session.Hello!.Secret;
+    public Session? Session { get; set; } = session;
+    public Dictionary<string, string> Properties { get; } = properties;
+    public bool Gone => Session is null;
+}
+
+/// <summary>The limits of one address: how many connections it holds and how often it may try a room.</summary>
+sealed class AddressState(TokenBucket joins)
+{
+    public int Connections { get; set; }
+    public TokenBucket Joins { get; } = joins;
+}

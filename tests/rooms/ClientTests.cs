@@ -1,0 +1,102 @@
+namespace Fizzbombs.Rooms.Tests;
+
+public sealed class ClientTests
+{
+    [Fact]
+    public void Offline_mode_runs_a_room_of_one_with_every_event_raised_at_once()
+    {
+        var peer = new Peer("solo", new RoomClient(null) { OfflineMode = true, UserId = "me" });
+        peer.Client.CreateRoom("SinglePlayerRoom", new RoomOptions());
+        Assert.Equal(["created", "joined SinglePlayerRoom"], peer.Take());
+        Assert.True(peer.Client.IsMasterClient);
+        Assert.Equal(1, peer.Client.CurrentRoom!.PlayerCount);
+
+        peer.Client.SendToAll("Emote", ["3"]);
+        Assert.Equal(["Emote(3) from me#1"], peer.Take());
+
+        peer.Client.LeaveRoom();
+        peer.Client.SendToAll("Emote", ["4"]);
+        Assert.Equal(["left"], peer.Take());
+    }
+
+    [Fact]
+    public void Connecting_backs_off_then_gives_up_with_the_network_error()
+    {
+        var clock = new ManualClock();
+        var peer = new Peer("p", new RoomClient(null, clock: clock));
+        peer.Client.Connect(Fixture.Version);
+        peer.Client.Connect(Fixture.Version);
+        var failedAt = new List<double>();
+        peer.Client.ConnectFailed += _ => failedAt.Add(clock.Seconds);
+        for (; clock.Seconds < 10; clock.Seconds += 0.25)
+            peer.Client.Service();
+        Assert.Equal([3.5], failedAt);
+        Assert.Equal(["connect failed Unreachable"], peer.Take());
+    }
+
+    [Fact]
+    public void Connecting_while_connected_does_nothing_and_a_dead_server_brings_the_disconnection()
+    {
+        var f = new Fixture();
+        var a = f.Connect("a");
+        a.Client.JoinOrCreateRoom("r", Fixture.Private());
+        f.Settle();
+        a.Client.Connect(Fixture.Version);
+        f.Settle();
+        Assert.Equal(["lobby", "created", "joined r"], a.Take());
+        f.Server.Stop();
+        f.Settle();
+        Assert.Equal(["disconnected ServerClosed"], a.Take());
+        Assert.False(a.Client.InRoom);
+    }
+
+    [Fact]
+    public void Creating_is_retried_three_times_a_second_apart_before_it_fails()
+    {
+        var f = new Fixture();
+        var a = f.Connect("a");
+        a.Client.CreateRoom("taken", Fixture.Private());
+        var b = f.Connect("b");
+        var failedAt = new List<double>();
+        b.Client.CreateRoomFailed += (_, _) => failedAt.Add(f.Clock.Seconds);
+        b.Client.CreateRoom("taken", Fixture.Private());
+        f.Settle();
+        f.Advance(6);
+        Assert.Equal([3.0], failedAt);
+    }
+
+    [Fact]
+    public void A_silent_server_times_the_client_out()
+    {
+        // A line that stays open but carries nothing back.
+        var f = new Fixture();
+        var mute = new MuteConnector();
+        var b = new Peer("b", new RoomClient(mute, clock: f.Clock));
+        f.Peers.Add(b);
+        b.Client.Connect(Fixture.Version);
+        f.Advance(1);
+        mute.Line!.Welcome();
+        f.Advance(11);
+        Assert.Equal(["lobby", "disconnected Timeout"], b.Take());
+    }
+
+    sealed class MuteConnector : IRoomConnector
+    {
+        public MuteLine? Line;
+
+        public IRoomConnection Open(ConnectionHooks hooks) => Line = new MuteLine();
+    }
+
+    sealed class MuteLine : IRoomConnection
+    {
+        readonly Queue<ConnectionEvent> events = new();
+
+        public void Welcome() => events.Enqueue(new ConnectionEvent(ConnectionEventKind.Received, Protocol.FrameCodec.Encode(new Protocol.Welcome())));
+
+        public void Send(byte[] frame) { }
+
+        public bool TryTake(out ConnectionEvent e) => events.TryDequeue(out e);
+
+        public void Close() { }
+    }
+}
