@@ -33,18 +33,18 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
 
     public int Present => Members.Values.Count(m => !m.Gone);
 
-    public Member Add(Session session, Dictionary<string, string> properties, bool created)
+    public Member Add(Link link, Dictionary<string, string> properties, bool created)
     {
-        properties[RoomPlayer.PlayerIdKey] = session.Hello!.UserId;
-        var member = new Member(this, nextActor++, session, properties);
+        properties[RoomPlayer.PlayerIdKey] = link.Hello!.UserId;
+        var member = new Member(this, nextActor++, link, properties);
         if (MasterActor == 0)
             MasterActor = member.Actor;
         Broadcast(FrameCodec.Encode(new PlayerJoined(new PlayerState(member.Actor, properties))));
         Members.Add(member.Actor, member);
-        session.Member = member;
+        link.Member = member;
         if (Barrier != 0)
             awaiting.Add(member);
-        output.Send(session.Id, FrameCodec.Encode(new JoinedRoom(
+        output.Send(link.Id, FrameCodec.Encode(new JoinedRoom(
             Name, created, member.Actor, MasterActor, Open, Visible, MaxPlayers, Properties, LobbyProperties,
             [.. Members.Values.Where(m => !m.Gone).Select(m => new PlayerState(m.Actor, m.Properties))], Barrier)));
         return member;
@@ -55,8 +55,8 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     {
         if (member.Gone)
             return;
-        member.Session!.Member = null;
-        member.Session = null;
+        member.Link!.Member = null;
+        member.Link = null;
         awaiting.Remove(member);
         pending.Add(member);
         if (Barrier == 0)
@@ -74,7 +74,7 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     public void Broadcast(byte[] frame, Member? except = null)
     {
         foreach (var m in Members.Values)
-            if (m != except && m.Session is { } s)
+            if (m != except && m.Link is { } s)
                 output.Send(s.Id, frame);
     }
 

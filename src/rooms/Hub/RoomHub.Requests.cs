@@ -4,14 +4,14 @@ namespace Fizzbombs.Rooms.Hub;
 
 public sealed partial class RoomHub
 {
-    void Handle(Session session, ClientFrame frame, double now)
+    void Handle(Link link, ClientFrame frame, double now)
     {
-        if (session.Hello is null)
+        if (link.Hello is null)
         {
             if (frame is not Hello hello || !Short(hello.GameVersion) || !Short(hello.UserId) || !Short(hello.Secret) || hello.UserId.Length == 0)
                 throw new MalformedFrameException("hello expected");
-            session.Hello = hello;
-            output.Send(session.Id, FrameCodec.Encode(new Welcome()));
+            link.Hello = hello;
+            output.Send(link.Id, FrameCodec.Encode(new Welcome()));
             return;
         }
         switch (frame)
@@ -19,29 +19,29 @@ public sealed partial class RoomHub
             case Hello:
                 throw new MalformedFrameException("second hello");
             case JoinRandom f:
-                if (Admit(session, Operation.JoinRandom, now))
-                    JoinRandom(session, f, now);
+                if (Admit(link, Operation.JoinRandom, now))
+                    JoinRandom(link, f, now);
                 break;
             case CreateRoom f:
-                if (Admit(session, f.JoinIfExists ? Operation.JoinRoom : Operation.CreateRoom, now))
-                    Create(session, f, now);
+                if (Admit(link, f.JoinIfExists ? Operation.JoinRoom : Operation.CreateRoom, now))
+                    Create(link, f, now);
                 break;
             case LeaveRoom:
-                if (session.Member is { } leaving)
+                if (link.Member is { } leaving)
                     Leave(leaving, now);
-                output.Send(session.Id, FrameCodec.Encode(new LeftRoom()));
+                output.Send(link.Id, FrameCodec.Encode(new LeftRoom()));
                 break;
-            case SetRoomProperties f when session.Member is { } m:
+            case SetRoomProperties f when link.Member is { } m:
                 CheckProperties(f.Changed, m.Room.Properties);
                 foreach (var (key, value) in f.Changed)
                     m.Room.Properties[key] = value;
                 m.Room.Broadcast(FrameCodec.Encode(new RoomPropertiesChanged(f.Changed)));
                 break;
-            case SetRoomFlags f when session.Member is { } m:
+            case SetRoomFlags f when link.Member is { } m:
                 (m.Room.Open, m.Room.Visible) = (f.Open, f.Visible);
                 m.Room.Broadcast(FrameCodec.Encode(new RoomFlagsChanged(f.Open, f.Visible)), except: m);
                 break;
-            case SetPlayerProperties f when session.Member is { } m:
+            case SetPlayerProperties f when link.Member is { } m:
                 // The server stamps the player id: it is the user's, and nobody changes it.
                 f.Properties[RoomPlayer.PlayerIdKey] = m.UserId;
                 CheckProperties(f.Properties, m.Properties);
@@ -49,16 +49,16 @@ public sealed partial class RoomHub
                     m.Properties[key] = value;
                 m.Room.Broadcast(FrameCodec.Encode(new PlayerPropertiesChanged(m.Actor, f.Properties)));
                 break;
-            case Send f when session.Member is { } m:
+            case Send f when link.Member is { } m:
                 if (f.Type.Length > limits.MaxTextLength)
                     throw new MalformedFrameException("message type too long");
                 m.Room.Broadcast(FrameCodec.Encode(new Message(m.Actor, f.Type, f.Params)), except: m);
                 break;
-            case Ack f when session.Member is { } m:
+            case Ack f when link.Member is { } m:
                 m.Room.Acknowledge(m, f.Barrier, now);
                 break;
             case Ping:
-                output.Send(session.Id, FrameCodec.Encode(new Pong()));
+                output.Send(link.Id, FrameCodec.Encode(new Pong()));
                 break;
             default:
                 // Room requests that arrive after the client left its room are late, not hostile.
@@ -67,19 +67,19 @@ public sealed partial class RoomHub
     }
 
     /// <summary>Counts a join against the address; a client already in a room is told it is busy.</summary>
-    bool Admit(Session session, Operation operation, double now)
+    bool Admit(Link link, Operation operation, double now)
     {
-        if (!addresses[session.Address].Joins.TryTake(now))
+        if (!addresses[link.Address].Joins.TryTake(now))
             throw new MalformedFrameException("too many joins");
-        if (session.Member is null)
+        if (link.Member is null)
             return true;
-        Fail(session, operation, RoomErrorCodes.Busy, "Already in a room.");
+        Fail(link, operation, RoomErrorCodes.Busy, "Already in a room.");
         return false;
     }
 
-    void JoinRandom(Session session, JoinRandom f, double now)
+    void JoinRandom(Link link, JoinRandom f, double now)
     {
-        var hello = session.Hello!;
+        var hello = link.Hello!;
         var matches = rooms.Values
             .Where(r => r.Version == hello.GameVersion && r.Open && r.Visible && r.Present < r.MaxPlayers)
             .Where(r => f.MaxPlayers == 0 || r.MaxPlayers == f.MaxPlayers)
@@ -89,16 +89,16 @@ public sealed partial class RoomHub
             .OrderBy(r => r.Order)
             .ToList();
         if (matches.Count == 0)
-            Fail(session, Operation.JoinRandom, RoomErrorCodes.NoMatchFound, "No match found.");
+            Fail(link, Operation.JoinRandom, RoomErrorCodes.NoMatchFound, "No match found.");
         else
         {
             CheckProperties(f.Player, []);
             var room = f.Mode == MatchmakingMode.FillRoom || random is null ? matches[0] : matches[random.Next(matches.Count)];
-            Join(session, room, Operation.JoinRandom, f.Player, now);
+            Join(link, room, Operation.JoinRandom, f.Player, now);
         }
     }
 
-    void Create(Session session, CreateRoom f, double now)
+    void Create(Link link, CreateRoom f, double now)
     {
         var operation = f.JoinIfExists ? Operation.JoinRoom : Operation.CreateRoom;
         var o = f.Options;
@@ -107,47 +107,47 @@ public sealed partial class RoomHub
             throw new MalformedFrameException("bad room options");
         CheckProperties(o.CustomProperties, []);
         CheckProperties(f.Player, []);
-        var version = session.Hello!.GameVersion;
+        var version = link.Hello!.GameVersion;
         var name = f.Name.Length > 0 ? f.Name : NewRoomName();
         if (rooms.TryGetValue(Key(version, name), out var existing))
         {
             if (f.JoinIfExists)
-                Join(session, existing, operation, f.Player, now);
+                Join(link, existing, operation, f.Player, now);
             else
-                Fail(session, Operation.CreateRoom, RoomErrorCodes.RoomExists, "A room of that name exists.");
+                Fail(link, Operation.CreateRoom, RoomErrorCodes.RoomExists, "A room of that name exists.");
             return;
         }
         var room = new HubRoom(version, name, roomsMade++, o with { MaxPlayers = o.MaxPlayers == 0 ? limits.MaxRoomPlayers : o.MaxPlayers }, output);
         rooms.Add(Key(version, name), room);
-        room.Add(session, f.Player, created: true);
+        room.Add(link, f.Player, created: true);
     }
 
-    void Join(Session session, HubRoom room, Operation operation, Dictionary<string, string> player, double now)
+    void Join(Link link, HubRoom room, Operation operation, Dictionary<string, string> player, double now)
     {
         if (!room.Open)
-            Fail(session, operation, RoomErrorCodes.RoomClosed, "The room is closed.");
-        else if (UserConflict(room, session.Hello!) is { } conflict && conflict.Secret != session.Hello!.Secret)
-            Fail(session, operation, RoomErrorCodes.UserTaken, "That player is already in the room.");
+            Fail(link, operation, RoomErrorCodes.RoomClosed, "The room is closed.");
+        else if (UserConflict(room, link.Hello!) is { } conflict && conflict.Secret != link.Hello!.Secret)
+            Fail(link, operation, RoomErrorCodes.UserTaken, "That player is already in the room.");
         else
         {
             // A user who comes back takes over from its own old connection, which departs as usual once the
             // newcomer is in (so a room of one is not freed under it).
-            var old = UserConflict(room, session.Hello!);
+            var old = UserConflict(room, link.Hello!);
             if (room.Present - (old is null ? 0 : 1) >= room.MaxPlayers)
             {
-                Fail(session, operation, RoomErrorCodes.RoomFull, "The room is full.");
+                Fail(link, operation, RoomErrorCodes.RoomFull, "The room is full.");
                 return;
             }
-            room.Add(session, player, created: false);
-            if (old?.Session is { } oldSession)
-                Drop(oldSession, "taken over", now);
+            room.Add(link, player, created: false);
+            if (old?.Link is { } oldLink)
+                Drop(oldLink, "taken over", now);
         }
     }
 
     static Member? UserConflict(HubRoom room, Hello hello) => room.Members.Values.FirstOrDefault(m => !m.Gone && m.UserId == hello.UserId);
 
-    void Fail(Session session, Operation operation, int code, string message) =>
-        output.Send(session.Id, FrameCodec.Encode(new OperationFailed(operation, code, message)));
+    void Fail(Link link, Operation operation, int code, string message) =>
+        output.Send(link.Id, FrameCodec.Encode(new OperationFailed(operation, code, message)));
 
     void CheckProperties(IReadOnlyDictionary<string, string> changed, Dictionary<string, string> current)
     {

@@ -13,13 +13,13 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
     const string NameAlphabet = "abcdefghijkmnpqrstuvwxyz23456789";
     const int GeneratedNameLength = 26;
 
-    readonly Dictionary<long, Session> sessions = [];
+    readonly Dictionary<long, Link> links = [];
     readonly Dictionary<string, AddressState> addresses = new(StringComparer.Ordinal);
     readonly Dictionary<string, HubRoom> rooms = new(StringComparer.Ordinal);
     long roomsMade;
 
     public RoomLimits Limits => limits;
-    public int ConnectionCount => sessions.Count;
+    public int ConnectionCount => links.Count;
     public int RoomCount => rooms.Count;
 
     /// <summary>A connection has arrived. It is refused at once when the server or its address is full.</summary>
@@ -27,60 +27,60 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
     {
         if (!addresses.TryGetValue(address, out var state))
             addresses[address] = state = new AddressState(new TokenBucket(limits.JoinsPerMinute / 60, limits.JoinBurst, now));
-        if (sessions.Count >= limits.MaxConnections)
+        if (links.Count >= limits.MaxConnections)
             Refuse(connection, RoomErrorCodes.ServerFull, "The server is full.");
         else if (state.Connections >= limits.ConnectionsPerAddress)
             Refuse(connection, RoomErrorCodes.TooManyConnections, "Too many connections from one address.");
         else
         {
             state.Connections++;
-            sessions[connection] = new Session(connection, address, new TokenBucket(limits.FramesPerSecond, limits.FrameBurst, now), now);
+            links[connection] = new Link(connection, address, new TokenBucket(limits.FramesPerSecond, limits.FrameBurst, now), now);
         }
     }
 
     /// <summary>The connection is closed from its side; its room sees it depart.</summary>
     public void Close(long connection, double now)
     {
-        if (!sessions.Remove(connection, out var session))
+        if (!links.Remove(connection, out var link))
             return;
-        addresses[session.Address].Connections--;
-        if (session.Member is { } member)
+        addresses[link.Address].Connections--;
+        if (link.Member is { } member)
             Leave(member, now);
     }
 
     public void Receive(long connection, ReadOnlySpan<byte> data, double now)
     {
-        if (!sessions.TryGetValue(connection, out var session))
+        if (!links.TryGetValue(connection, out var link))
             return;
-        session.LastHeard = now;
+        link.LastHeard = now;
         if (data.Length > limits.MaxFrameBytes)
         {
-            Drop(session, "frame too large", now);
+            Drop(link, "frame too large", now);
             return;
         }
-        if (!session.Frames.TryTake(now))
+        if (!link.Frames.TryTake(now))
         {
-            Drop(session, "too many frames", now);
+            Drop(link, "too many frames", now);
             return;
         }
         try
         {
-            Handle(session, FrameCodec.DecodeClient(data), now);
+            Handle(link, FrameCodec.DecodeClient(data), now);
         }
         catch (MalformedFrameException e)
         {
-            Drop(session, e.Message, now);
+            Drop(link, e.Message, now);
         }
     }
 
     /// <summary>Drops the silent and those that do not acknowledge a departure in time; frees what is empty.</summary>
     public void Tick(double now)
     {
-        foreach (var session in sessions.Values.Where(s => now - s.LastHeard > limits.SilenceSeconds).ToList())
-            Drop(session, "silent", now);
+        foreach (var link in links.Values.Where(s => now - s.LastHeard > limits.SilenceSeconds).ToList())
+            Drop(link, "silent", now);
         foreach (var room in rooms.Values.Where(r => r.Barrier != 0 && now - r.BarrierStarted > limits.AckSeconds).ToList())
             foreach (var member in room.Awaiting.ToList())
-                if (member.Session is { } s)
+                if (member.Link is { } s)
                     Drop(s, "did not keep up", now);
         foreach (var (address, state) in addresses.Where(a => a.Value.Connections == 0 && a.Value.Joins.IsFull(now)).ToList())
             addresses.Remove(address);
@@ -89,8 +89,8 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
     /// <summary>Drops a connection that cannot keep up with what is sent to it.</summary>
     public void Overflowed(long connection, double now)
     {
-        if (sessions.TryGetValue(connection, out var session))
-            Drop(session, "cannot keep up", now);
+        if (links.TryGetValue(connection, out var link))
+            Drop(link, "cannot keep up", now);
     }
 
     void Refuse(long connection, int code, string message)
@@ -99,10 +99,10 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
         output.Drop(connection, message);
     }
 
-    void Drop(Session session, string reason, double now)
+    void Drop(Link link, string reason, double now)
     {
-        output.Drop(session.Id, reason);
-        Close(session.Id, now);
+        output.Drop(link.Id, reason);
+        Close(link.Id, now);
     }
 
     void Leave(Member member, double now)
