@@ -90,7 +90,7 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         return ((int)(1280 * scale), (int)(720 * scale));
     }
 
-    public void SetIcon(SDL_Surface* icon) => SDL3.SDL_SetWindowIcon(window, icon);
+    public bool SetIcon(SDL_Surface* icon) => SDL3.SDL_SetWindowIcon(window, icon);
 
     /// <summary>Reads the window's size for the frame about to be stepped.</summary>
     public void BeginFrame()

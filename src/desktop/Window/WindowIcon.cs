@@ -23,7 +23,7 @@ public static unsafe class WindowIcon
             return;
         }
 
-        using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -35,10 +35,25 @@ public static unsafe class WindowIcon
             canvas.DrawPicture(picture);
         }
 
-        var surface = SDL3.SDL_CreateSurfaceFrom(Size, Size, SDL3.SDL_PIXELFORMAT_RGBA32, bitmap.GetPixels(), bitmap.RowBytes);
-        if (surface != null)
+        // Window systems take icons with straight alpha.
+        using var straight = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var pixels = bitmap.PeekPixels())
         {
-            window.SetIcon(surface);
+            pixels.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0);
+        }
+
+        var surface = SDL3.SDL_CreateSurfaceFrom(Size, Size, SDL3.SDL_PIXELFORMAT_RGBA32, straight.GetPixels(), straight.RowBytes);
+        if (surface == null)
+        {
+            Console.Error.WriteLine($"The window icon could not be made: {SDL3.SDL_GetError()}");
+        }
+        else
+        {
+            if (!window.SetIcon(surface))
+            {
+                Console.Error.WriteLine($"The window icon was refused: {SDL3.SDL_GetError()}");
+            }
+
             SDL3.SDL_DestroySurface(surface);
         }
     }
