@@ -19,7 +19,7 @@ public enum AnchorPoint
 /// Keeps its object at a point of the window's edge (plus an offset in widget units, y up), so a layout
 /// holds from 4:3 to 21:9. Can also stretch its widget across the window.
 /// </summary>
-public sealed class Anchor : Component
+public sealed class Anchor : Component, IUiTick
 {
     public AnchorPoint Point { get; set; }
 
@@ -32,7 +32,11 @@ public sealed class Anchor : Component
 
     protected override void Start() => Apply();
 
-    protected override void LateUpdate() => Apply();
+    protected override void OnEnable() => Ui.Of(Device).AddTick(this);
+
+    protected override void OnDisable() => Ui.Of(Device).RemoveTick(this);
+
+    void IUiTick.Tick(float unscaledSeconds) => Apply();
 
     /// <summary>Places the object now; runs by itself every frame.</summary>
     public void Apply()

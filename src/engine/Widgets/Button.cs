@@ -4,7 +4,7 @@ namespace Fizzbombs.Engine;
 /// Something to press. Reacts to the pointer: brighter under it, darker and slightly smaller while held,
 /// grey when not <see cref="Interactable"/>. Put it beside a sprite or another widget.
 /// </summary>
-public class Button : Interactive, IPointerHover, IPointerPress, IPointerClick
+public class Button : Interactive, IPointerHover, IPointerPress, IPointerClick, IUiTick
 {
     private bool interactable = true;
     private bool hovered;
@@ -51,24 +51,26 @@ public class Button : Interactive, IPointerHover, IPointerPress, IPointerClick
     protected override void OnEnable()
     {
         base.OnEnable();
+        Ui.AddTick(this);
         ShowState();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        Ui.RemoveTick(this);
         hovered = pressed = false;
         scale = 1f;
         Shown.StateTint = Color.White;
         Shown.VisualScale = 1f;
     }
 
-    protected override void Update()
+    void IUiTick.Tick(float unscaledSeconds)
     {
         var goal = pressed && interactable ? PressedScale : 1f;
         if (scale != goal)
         {
-            var step = ScaleSeconds > 0 ? Time.UnscaledDeltaSeconds / ScaleSeconds * (1 - PressedScale) : 1f;
+            var step = ScaleSeconds > 0 ? unscaledSeconds / ScaleSeconds * (1 - PressedScale) : 1f;
             scale = scale < goal ? MathF.Min(goal, scale + step) : MathF.Max(goal, scale - step);
             Shown.VisualScale = scale;
         }

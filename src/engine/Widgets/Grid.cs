@@ -27,7 +27,7 @@ public enum GridSorting
 /// Lays out the active children of its object in cells, centred on the object when <see cref="Centred"/>.
 /// Lays out again by itself when children come or go, and on <see cref="Reposition"/>.
 /// </summary>
-public sealed class Grid : Component
+public sealed class Grid : Component, IUiTick
 {
     private readonly List<Transform> cells = [];
     private readonly List<(Transform Cell, Vector3 From, Vector3 To)> moves = [];
@@ -63,7 +63,7 @@ public sealed class Grid : Component
     public void Reposition()
     {
         cells.Clear();
-        foreach (var child in GameObject.Children)
+        foreach (var child in GameObject.ChildList)
         {
             if (child.ActiveSelf && !child.IsDestroyed)
             {
@@ -94,7 +94,11 @@ public sealed class Grid : Component
 
     protected override void Start() => Reposition();
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => Ui.Of(Device).AddTick(this);
+
+    protected override void OnDisable() => Ui.Of(Device).RemoveTick(this);
+
+    void IUiTick.Tick(float unscaledSeconds)
     {
         if (GameObject.Children.Count != seenChildren)
         {
@@ -106,7 +110,7 @@ public sealed class Grid : Component
             return;
         }
 
-        moveTime += Time.UnscaledDeltaSeconds;
+        moveTime += unscaledSeconds;
         var k = Math.Clamp(moveTime / AnimateSeconds, 0, 1);
         k = 1 - ((1 - k) * (1 - k) * (1 - k));
         foreach (var (cell, from, to) in moves)

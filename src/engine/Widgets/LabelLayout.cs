@@ -86,6 +86,40 @@ public sealed partial class Label
         return laid.Text.Visible.Length;
     }
 
+    /// <summary>
+    /// Where a caret before character <paramref name="index"/> stands, in the label's units: the x of that
+    /// character's left edge (the end of the text after the last one) and the middle of its line.
+    /// </summary>
+    public Vector2 CaretPoint(int index)
+    {
+        var laid = EnsureLayout();
+        var (left, top) = BlockOrigin();
+        if (laid.Glyphs.Count == 0)
+        {
+            var height = laid.Lines.Count > 0 ? laid.Lines[0].Height : fontSize * 1.36f;
+            return new Vector2(LocalRect.X + (LocalRect.Width * AlignFactor), top - (height / 2));
+        }
+
+        for (var i = 0; i < laid.Glyphs.Count; i++)
+        {
+            var g = laid.Glyphs[i];
+            if (g.Index == index)
+            {
+                return Middle(i, laid, left, top, 0);
+            }
+        }
+
+        var last = laid.Glyphs.Count - 1;
+        return Middle(last, laid, left, top, laid.Glyphs[last].Advance);
+    }
+
+    private Vector2 Middle(int glyph, TextLayout laid, float left, float top, float shift)
+    {
+        var g = laid.Glyphs[glyph];
+        var line = laid.Lines[g.Line];
+        return new Vector2(left + lineOffsets[g.Line] + g.X + shift, top - line.Top - (line.Height / 2));
+    }
+
     /// <summary>The link target of the text under a point in the label's units, if any.</summary>
     public string? LinkAt(Vector2 local)
     {
@@ -134,9 +168,10 @@ public sealed partial class Label
             return true;
         }
 
-        foreach (var run in laid.Text.Runs)
+        var runs = laid.Text.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
-            if (run.Style.Color is not null)
+            if (runs[i].Style.Color is not null)
             {
                 return true;
             }

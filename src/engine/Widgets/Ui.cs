@@ -9,14 +9,16 @@ public sealed partial class Ui
     private readonly List<UiRoot> roots = [];
     private readonly UiOrder order = new();
     private readonly DrawContext drawContext;
+    private readonly Action<InputEvent> dispatch;
 
     private Ui(Device device)
     {
         Device = device;
         Input = new Input();
         drawContext = new DrawContext(this);
+        dispatch = Dispatch;
         device.Hooks.BeforeUpdate += BeforeUpdate;
-        device.Hooks.AfterLateUpdate += Draw;
+        device.Hooks.AfterLateUpdate += AfterLateUpdate;
     }
 
     public Device Device { get; }
@@ -68,7 +70,16 @@ public sealed partial class Ui
         return order;
     }
 
-    private void BeforeUpdate() => Input.ApplyQueued(Dispatch);
+    /// <summary>The widgets that would be drawn now, bottom first; for tests and tools (it allocates).</summary>
+    public IReadOnlyList<Widget> WidgetsInDrawOrder() => Refresh().Items.Select(static i => i.Widget).ToList();
+
+    private void BeforeUpdate() => Input.ApplyQueued(dispatch);
+
+    private void AfterLateUpdate()
+    {
+        RunTicks();
+        Draw();
+    }
 
     private void Draw()
     {

@@ -32,11 +32,15 @@ internal struct UiPanelEntry
 /// Walks the widget trees into one ordered list: panels by depth, widgets by depth, then tree order.
 /// The lists are kept from frame to frame so walking allocates nothing once warm.
 /// </summary>
-internal sealed class UiOrder : IComparer<UiItem>
+internal sealed class UiOrder
 {
     public readonly List<UiItem> Items = [];
     public readonly List<UiPanelEntry> Panels = [];
     private int order;
+    private GameObject? current;
+    private readonly Comparison<UiItem> compare;
+
+    public UiOrder() => compare = Compare;
 
     public void Build(List<UiRoot> roots, UiSpace space)
     {
@@ -48,15 +52,18 @@ internal sealed class UiOrder : IComparer<UiItem>
         {
             root.Fit(space);
             var above = root.GameObject.Parent?.Transform.LocalToWorld ?? Matrix3x2.Identity;
+            current = root.GameObject;
             Visit(root.GameObject, -1, above * worldToPixel, 1f, -1);
         }
 
-        Items.Sort(this);
+        // Sorting a span with a kept delegate; List.Sort with a comparer makes a delegate on every call.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Items).Sort(compare);
     }
 
     private void Visit(GameObject node, int panel, Matrix3x2 parentToPixel, float alpha, int clipOwner)
     {
-        if (!node.ActiveInHierarchy)
+        // A root inside another root is walked as a root of its own.
+        if (!node.ActiveInHierarchy || (node != current && node.GetComponent<UiRoot>() is not null))
         {
             return;
         }
@@ -110,7 +117,7 @@ internal sealed class UiOrder : IComparer<UiItem>
         }
     }
 
-    public int Compare(UiItem a, UiItem b)
+    private int Compare(UiItem a, UiItem b)
     {
         var pa = Panels[a.Panel];
         var pb = Panels[b.Panel];

@@ -159,7 +159,7 @@ public sealed partial class Ui
     {
         for (var node = pressObject; node is not null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.ComponentList)
             {
                 if (component is IPointerDrag drag && component.IsActiveAndEnabled && Ask(() => drag.OnDragStart(e)))
                 {
@@ -226,7 +226,7 @@ public sealed partial class Ui
         e.Wheel = input.Wheel;
         for (var node = HitTest(input.Position); node is not null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.ComponentList)
             {
                 if (component is IPointerWheel wheel && component.IsActiveAndEnabled && Ask(() => wheel.OnWheel(e)))
                 {
@@ -240,7 +240,7 @@ public sealed partial class Ui
     {
         for (var node = from; node is not null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.ComponentList)
             {
                 if (component is T match && component.IsActiveAndEnabled)
                 {

@@ -1,0 +1,42 @@
+using Fizzbombs.Engine;
+
+namespace Fizzbombs.Engine.Tests.Widgets;
+
+public sealed class AllocationTests
+{
+    [Fact]
+    public void AStillScreenOfWidgetsAddsNoAllocationToAFrame()
+    {
+        var bare = PerFrame(_ => { });
+        var full = PerFrame(root =>
+        {
+            foreach (var child in WidgetDemo.Build().Children.ToList())
+            {
+                root.Add(child);
+            }
+
+            root.Add(new GameObject("Fill")
+            {
+                new Panel { Clip = PanelClip.Soft, ClipSize = new(300, 300) },
+                new Sprite { Size = new(400, 400), Kind = SpriteKind.Filled, FillDirection = FillDirection.Radial, FillAmount = 0.6f },
+                new GameObject("Row") { new Grid(), new GameObject("A") { new Sprite() }, new GameObject("B") { new Label { Text = "[b]b[/b]" } } },
+            });
+            root.Add(new GameObject("Name") { new Sprite { Size = new(300, 60) }, new TextField { Text = "Ann" } });
+            root.Add(new GameObject("List") { new Sprite { Size = new(300, 200) }, new ScrollView(), new GameObject("Rows") { new Sprite { Size = new(280, 600) } } });
+        });
+
+        // What a bare frame costs belongs to the frame loop itself; the widgets must add nothing to it.
+        Assert.Equal(bare, full);
+    }
+
+    private static double PerFrame(Action<GameObject> build)
+    {
+        var device = new UiTestDevice(build);
+        AssetStore.Of(device.Device).AddSvg("demo.bottle", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"/>");
+        device.Ui.DrawWhenHeadless = true;
+        device.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        device.Step(60);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+    }
+}
