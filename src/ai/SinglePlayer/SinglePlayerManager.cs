@@ -24,6 +24,9 @@ public sealed partial class SinglePlayerManager : Component
     /// <summary>The pile index of the AI's next draw after its fake shuffle; -1 when none.</summary>
     public int m_NextCardDrawIndex { get; set; } = -1;
 
+    /// <summary>The human's hand is disguised by the AI's Cat Butt; cleared when the human's cat butt ends.</summary>
+    public bool m_PlayerCatbutted { get; set; }
+
     /// <summary>The AI's draw went to the human under a Vidi Dudi and has not reached the human yet.</summary>
     public bool HandOverPending { get; set; }
 
@@ -39,7 +42,11 @@ public sealed partial class SinglePlayerManager : Component
 
     private ISinglePlayerTable Game => Table ?? throw new InvalidOperationException("SinglePlayerManager has no table.");
 
-    protected override void Awake() => Device.Set(this);
+    protected override void Awake()
+    {
+        Device.Set(this);
+        BindToRules();
+    }
 
     protected override void OnDestroy()
     {
@@ -47,7 +54,14 @@ public sealed partial class SinglePlayerManager : Component
         {
             Device.Set<SinglePlayerManager>(null);
         }
+
+        UnbindFromRules();
     }
+
+    // The rules' side of the bridge, when they are there to reach.
+    partial void BindToRules();
+
+    partial void UnbindFromRules();
 
     /// <summary>After the deal, in single player only: mirrors, model, the human's first turn.</summary>
     public void Setup()
