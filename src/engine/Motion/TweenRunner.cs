@@ -1,8 +1,8 @@
 namespace Fizzbombs.Engine.Motion;
 
 /// <summary>
-/// Advances every tween of a device once a frame, after the late updates and before drawing.
-/// Install it when the device is made (<see cref="For"/>) so it runs ahead of the draw pass.
+/// Advances every tween of a device once a frame, at the start of the frame after input: whenever the
+/// runner was made, the updates then read and the draw pass then shows the values of this frame's time.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -14,7 +14,7 @@ public sealed class TweenRunner
     {
         this.device = device;
         Random = new DeviceRandom(unchecked(device.Seed ^ 0x5eed7));
-        device.Hooks.AfterLateUpdate += Step;
+        device.Hooks.BeforeUpdate += Step;
     }
 
     /// <summary>The device's runner, made and hooked into its frame on first use.</summary>

@@ -97,7 +97,8 @@ internal static class TrackKinds
     public static readonly Func<Vector3, Vector3, float, Vector3> Vector = static (a, b, t) => a + ((b - a) * t);
     public static readonly Func<Color, Color, float, Color> Colour = Color.Lerp;
 
-    public static float GetAlpha(GameObject o) => o.GetComponent<IAlphaTarget>()?.Alpha ?? 1;
+    // Widgets and sprites answer directly; any other component can take part through the target interfaces.
+    public static float GetAlpha(GameObject o) => o.GetComponent<IAlphaTarget>()?.Alpha ?? o.GetComponent<Widget>()?.Alpha ?? 1;
 
     public static void SetAlpha(GameObject o, float v)
     {
@@ -105,9 +106,13 @@ internal static class TrackKinds
         {
             target.Alpha = v;
         }
+        else if (o.GetComponent<Widget>() is { } widget)
+        {
+            widget.Alpha = v;
+        }
     }
 
-    public static Color GetColor(GameObject o) => o.GetComponent<IColorTarget>()?.Color ?? Color.White;
+    public static Color GetColor(GameObject o) => o.GetComponent<IColorTarget>()?.Color ?? o.GetComponent<Widget>()?.Color ?? Color.White;
 
     public static void SetColor(GameObject o, Color v)
     {
@@ -115,15 +120,23 @@ internal static class TrackKinds
         {
             target.Color = v;
         }
+        else if (o.GetComponent<Widget>() is { } widget)
+        {
+            widget.Color = v;
+        }
     }
 
-    public static string? GetSprite(GameObject o) => o.GetComponent<ISpriteTarget>()?.SpriteName;
+    public static string? GetSprite(GameObject o) => o.GetComponent<ISpriteTarget>()?.SpriteName ?? o.GetComponent<Sprite>()?.Image;
 
     public static void SetSprite(GameObject o, string? v)
     {
         if (o.GetComponent<ISpriteTarget>() is { } target)
         {
             target.SpriteName = v;
+        }
+        else if (o.GetComponent<Sprite>() is { } sprite)
+        {
+            sprite.Image = v;
         }
     }
 }
