@@ -86,11 +86,11 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
             addresses.Remove(address);
     }
 
-    /// <summary>Drops a connection that cannot keep up with what is sent to it.</summary>
-    public void Overflowed(long connection, double now)
+    /// <summary>Drops a connection for what the transport saw: a backlog it cannot take, a frame too long to read.</summary>
+    public void Reject(long connection, string reason, double now)
     {
         if (links.TryGetValue(connection, out var link))
-            Drop(link, "cannot keep up", now);
+            Drop(link, reason, now);
     }
 
     void Refuse(long connection, int code, string message)
