@@ -37,6 +37,9 @@ public static class Program
         var device = new Device(host, seed: Environment.TickCount);
         device.Log.WritesToConsole = true;
 
+        // Read now, so a damaged file is reported as the game starts rather than at its first use.
+        var preferences = device.Preferences;
+
         FizzbombsApp.Install(device);
         device.Scenes.Load(device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : DemoScene.Install(device));
 
@@ -59,11 +62,11 @@ public static class Program
             device.Step(pacer.NextFrame(host.Window.FrameRateUnlocked));
             if (!host.Window.Presented)
             {
-                host.Window.PresentEmpty(Palette.Ink);
+                host.Window.PresentEmpty(UiColors.Ink);
             }
         }
 
-        device.Preferences.Save();
+        preferences.Save();
         return 0;
     }
 }

@@ -100,7 +100,7 @@ public sealed class GameWindow : IDisposable
         var a = ToScreen(from);
         var b = ToScreen(to);
         var mid = (a + b) / 2;
-        display.Tool("xdotool", $"mousemove {a.X:0} {a.Y:0} sleep 0.1 mousedown 1 mousemove {mid.X:0} {mid.Y:0} sleep 0.1 mousemove {b.X:0} {b.Y:0} sleep 0.1 mouseup 1");
+        display.Tool("xdotool", $"mousemove {a.X:0} {a.Y:0} sleep 0.1 mousedown 1 mousemove {mid.X:0} {mid.Y:0} sleep 0.1 mousemove {b.X:0} {b.Y:0} sleep 0.1 mouseup 1 mousemove 1 1");
     }
 
     /// <summary>A press and release sent at once, quicker than a frame.</summary>
@@ -146,8 +146,10 @@ public sealed class GameWindow : IDisposable
 
             try
             {
-                WindowId = display.Tool("xdotool", "search --onlyvisible --name ^Fizzbombs$").Split('\n')[0].Trim();
-                return WindowId.Length > 0;
+                // SDL may make and drop a helper window while it starts; the last one found is the game's.
+                WindowId = display.Tool("xdotool", "search --onlyvisible --name ^Fizzbombs$").Trim().Split('\n')[^1].Trim();
+                ReadGeometry();
+                return Size.X > 100;
             }
             catch (InvalidOperationException)
             {
@@ -158,7 +160,10 @@ public sealed class GameWindow : IDisposable
         {
             throw new InvalidOperationException($"No window titled Fizzbombs appeared. The game said:\n{StandardError}");
         }
+    }
 
+    private void ReadGeometry()
+    {
         var geometry = display.Tool("xdotool", $"getwindowgeometry --shell {WindowId}").Split('\n')
             .Select(line => line.Split('=', 2)).Where(parts => parts.Length == 2).ToDictionary(parts => parts[0], parts => float.Parse(parts[1]));
         Origin = new Vector2(geometry["X"], geometry["Y"]);

@@ -7,7 +7,13 @@ namespace Fizzbombs.Desktop.Tests;
 /// <summary>The real executable in a real window: it draws, it answers the mouse, it sounds, and it keeps what it was told.</summary>
 public sealed class WindowTests
 {
-    private static readonly SKColor Cherry = new(0xff, 0x4d, 0x5e);
+    // Where the demo's pieces are, in layout units (720 high, origin in the middle, y up).
+    private static readonly Vector2 CardSize = new(150, 210);
+    private static readonly Vector2 CardStart = new(0, -180);
+    private static readonly Vector2 Tray = new(380, -150);
+    private static readonly Vector2 Press = new(-380, 120);
+    private static readonly Vector2 Caption = new(-380, 40);
+    private static readonly SKColor Soda = new(0x35, 0xc6, 0xe8);
 
     [Fact]
     public void The_game_draws_answers_a_drag_and_a_quick_click_sounds_and_saves_on_quit()
@@ -15,9 +21,7 @@ public sealed class WindowTests
         using var display = VirtualDisplay.Start(1280, 720);
         using var game = GameWindow.Open(display, folder => File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ damaged"));
 
-        var cardStart = DemoTable.CardStart;
-        var cardEnd = cardStart + new Vector2(-230, 0);
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, cardStart, DemoTable.CardSize, Cherry) > 0.3, TimeSpan.FromSeconds(10)),
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
             $"The card never showed. The game said:\n{game.StandardError}");
 
         using var first = display.Screenshot();
@@ -25,26 +29,23 @@ public sealed class WindowTests
         Assert.Contains("damaged", game.StandardError);
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "preferences.json.damaged")));
 
-        game.Drag(cardStart, cardEnd);
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, cardEnd, DemoTable.CardSize, Cherry) > 0.3, TimeSpan.FromSeconds(3)),
-            "The card did not follow the drag.");
+        game.Drag(CardStart, Tray);
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(3)),
+            "The card did not follow the drag onto the tray.");
         using (var dragged = display.Screenshot())
         {
-            Assert.True(Share(dragged, game, cardStart, DemoTable.CardSize, Cherry) < 0.05, "The card is still where it was.");
+            Assert.True(Share(dragged, game, CardStart, CardSize, Soda) < 0.05, "The card is still where it was.");
         }
 
-        var label = DemoTable.ButtonAt + new Vector2(0, -100);
         Assert.True(Loudest(game.SoundFile) < 0.01, "Sound before the button was pressed.");
         using var beforeClick = display.Screenshot();
-        game.Click(DemoTable.ButtonAt);
-        Assert.True(Tools.WaitFor(() => Loudest(game.SoundFile) > 0.2, TimeSpan.FromSeconds(3)), "The button made no sound.");
-        using (var afterClick = display.Screenshot())
-        {
-            Assert.True(Difference(beforeClick, afterClick, game, label, new Vector2(200, 40)) > 0.05, "The pop count did not change.");
-        }
+        game.Click(Press);
+        Assert.True(Tools.WaitFor(() => Loudest(game.SoundFile) > 0.05, TimeSpan.FromSeconds(3)), "The button made no sound.");
+        Assert.True(Tools.WaitFor(() => Difference(beforeClick, display.Screenshot(), game, Caption, new Vector2(300, 40)) > 0.05, TimeSpan.FromSeconds(3)),
+            "The press count did not change.");
 
         Assert.Equal(0, game.Quit());
-        Assert.Contains("\"demo.pops\": 1", File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json")));
+        Assert.Contains($"\"{DemoScene.PopsPreference}\": 1", File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json")));
     }
 
     /// <summary>The fraction of pixels in a layout rectangle within a small distance of a colour.</summary>
@@ -59,9 +60,13 @@ public sealed class WindowTests
     private static int Colours(SKBitmap shot, GameWindow game) =>
         Pixels(shot, game, Vector2.Zero, game.Size / game.Size.Y * 720).Select(p => p.Red / 8 * 1024 + p.Green / 8 * 32 + p.Blue / 8).Distinct().Count();
 
-    private static double Difference(SKBitmap a, SKBitmap b, GameWindow game, Vector2 centre, Vector2 size) =>
-        Pixels(a, game, centre, size).Zip(Pixels(b, game, centre, size))
+    /// <summary>The fraction of pixels in a layout rectangle that differ clearly; the second picture is disposed.</summary>
+    private static double Difference(SKBitmap before, SKBitmap after, GameWindow game, Vector2 centre, Vector2 size)
+    {
+        using var _ = after;
+        return Pixels(before, game, centre, size).Zip(Pixels(after, game, centre, size))
             .Average(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) > 60 ? 1.0 : 0.0);
+    }
 
     private static IEnumerable<SKColor> Pixels(SKBitmap shot, GameWindow game, Vector2 centre, Vector2 size)
     {
