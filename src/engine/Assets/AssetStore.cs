@@ -61,6 +61,18 @@ public sealed partial class AssetStore
 
     public bool HasPicture(string stem) => pictures.ContainsKey(stem) || artPaths.ContainsKey(stem);
 
+    /// <summary>True when the picture exists; otherwise reports it as missing (throwing when strict) and returns false.</summary>
+    public bool Check(string stem)
+    {
+        if (HasPicture(stem))
+        {
+            return true;
+        }
+
+        ReportMissing(stem);
+        return false;
+    }
+
     /// <summary>Adds a picture from SVG text under a stem, for pictures made in code and for tests.</summary>
     public void AddSvg(string stem, string svg) => pictures[stem] = SvgPicture.Parse(stem, svg);
 

@@ -12,9 +12,11 @@ public sealed class SvgPicture
     private readonly SKPicture picture;
     private readonly Dictionary<int, PictureTexture> buckets = [];
 
-    private SvgPicture(string stem, SKPicture picture)
+    private SvgPicture(string stem, SKPicture picture, Insets? slice, System.Numerics.Vector2? pivot)
     {
         Stem = stem;
+        Slice = slice;
+        PivotPoint = pivot;
         this.picture = picture;
         Width = Math.Max(1, picture.CullRect.Width);
         Height = Math.Max(1, picture.CullRect.Height);
@@ -27,11 +29,17 @@ public sealed class SvgPicture
 
     public float Height { get; }
 
+    /// <summary>The 9-slice insets the picture declares, in its own units.</summary>
+    public Insets? Slice { get; }
+
+    /// <summary>The pivot the picture declares, in its own units from its top left (y down).</summary>
+    public System.Numerics.Vector2? PivotPoint { get; }
+
     public static SvgPicture Parse(string stem, string svg)
     {
         var document = new SKSvg();
         var picture = document.FromSvg(svg) ?? throw new FormatException($"The picture \"{stem}\" is not SVG that can be read.");
-        return new SvgPicture(stem, picture);
+        return new SvgPicture(stem, picture, SvgHints.Slice(svg), SvgHints.Pivot(svg));
     }
 
     /// <summary>A texture of at least the given pixel size (the larger side decides the bucket).</summary>

@@ -57,7 +57,10 @@ public sealed partial class Sprite : Widget
 
     public SpriteKind Kind { get; set; }
 
-    /// <summary>For a sliced sprite: the borders in the picture's own units, drawn at <see cref="BorderScale"/>.</summary>
+    /// <summary>
+    /// For a sliced sprite: the borders in the picture's own units, drawn at <see cref="BorderScale"/>.
+    /// When unset, the insets the picture declares are used.
+    /// </summary>
     public Insets Border { get; set; }
 
     public float BorderScale { get; set; } = 1f;
@@ -71,6 +74,17 @@ public sealed partial class Sprite : Widget
 
     /// <summary>The picture's own size, or zero when there is none.</summary>
     public Vector2 ImageSize => ResolvePicture(null) is { } p ? new(p.Width, p.Height) : default;
+
+    /// <summary>Turns about the pivot the picture declares (a needle about its dial's centre), if it declares one.</summary>
+    public Sprite PivotFromImage()
+    {
+        if (ResolvePicture(null) is { PivotPoint: { } p } found)
+        {
+            Pivot = new Vector2(p.X / found.Width, 1 - (p.Y / found.Height));
+        }
+
+        return this;
+    }
 
     /// <summary>Sets the widget's size to the picture's own size times a scale.</summary>
     public Sprite SizeToImage(float scale = 1f)
@@ -107,7 +121,7 @@ public sealed partial class Sprite : Widget
 
         switch (Kind)
         {
-            case SpriteKind.Sliced when !Border.IsZero:
+            case SpriteKind.Sliced when !SliceInsets.IsZero:
                 FillSliced(context, texture, rect, tint);
                 break;
             case SpriteKind.Filled:
@@ -118,6 +132,17 @@ public sealed partial class Sprite : Widget
                 break;
         }
     }
+
+    /// <summary>Checks the picture when the sprite wakes, so a headless run reports missing art too.</summary>
+    protected override void Awake()
+    {
+        if (image is not null)
+        {
+            AssetStore.Of(Device).Check(image);
+        }
+    }
+
+    private Insets SliceInsets => Border.IsZero && picture?.Slice is { } declared ? declared : Border;
 
     private SvgPicture? ResolvePicture(Device? device)
     {

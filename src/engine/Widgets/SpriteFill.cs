@@ -8,7 +8,7 @@ public sealed partial class Sprite
     private void FillSliced(DrawContext context, Texture texture, UiRect rect, Color tint)
     {
         var natural = ResolvePicture(null) is { } p ? new Vector2(p.Width, p.Height) : new Vector2(texture.PixelWidth, texture.PixelHeight);
-        var b = Border;
+        var b = SliceInsets;
         Span<float> xs = [rect.X, rect.X + (b.Left * BorderScale), rect.X + rect.Width - (b.Right * BorderScale), rect.X + rect.Width];
         Span<float> ys = [rect.Y + rect.Height, rect.Y + rect.Height - (b.Top * BorderScale), rect.Y + (b.Bottom * BorderScale), rect.Y];
         Span<float> us = [0, b.Left / natural.X, 1 - (b.Right / natural.X), 1];

@@ -31,9 +31,11 @@ public sealed class AllocationTests
 
     private static double PerFrame(Action<GameObject> build)
     {
-        var device = new UiTestDevice(build);
-        AssetStore.Of(device.Device).AddSvg("demo.bottle", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"/>");
-        device.Ui.DrawWhenHeadless = true;
+        var device = new UiTestDevice(build, prepare: d =>
+        {
+            AssetStore.Of(d).AddSvg("demo.bottle", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"/>");
+            Ui.Of(d).DrawWhenHeadless = true;
+        });
         device.Step(30);
         var before = GC.GetAllocatedBytesForCurrentThread();
         device.Step(60);

@@ -5,7 +5,7 @@ namespace Fizzbombs.Engine.Tests.Widgets;
 /// <summary>A headless device showing one scene under a widget root, with a pointer to drive it.</summary>
 internal sealed class UiTestDevice
 {
-    public UiTestDevice(Action<GameObject> build, int pixelWidth = 1280, int pixelHeight = 720, int seed = 1)
+    public UiTestDevice(Action<GameObject> build, int pixelWidth = 1280, int pixelHeight = 720, int seed = 1, Action<Device>? prepare = null)
     {
         Host = new HeadlessHost(pixelWidth, pixelHeight);
         Device = new Device(Host, seed);
@@ -17,6 +17,7 @@ internal sealed class UiTestDevice
         });
         Device.Scenes.Load("Test");
         Pointer = new Pointer(Device);
+        prepare?.Invoke(Device);
         Step();
     }
 
