@@ -36,6 +36,9 @@ public sealed class SoundLibrary
     /// <summary>Adds or replaces a clip under its name.</summary>
     public void Register(AudioClip clip) => clips[clip.Name] = clip;
 
+    /// <summary>True once the clip has been made and kept, so a look-up costs nothing.</summary>
+    public bool IsReady(string name) => clips.TryGetValue(name, out var clip) && clip is not null;
+
     public bool Has(string name) => clips.TryGetValue(name, out var clip) ? clip is not null : Book.Knows(name);
 
     /// <summary>The clip of that name, synthesised on first use; null (and logged once) when none is known.</summary>
@@ -56,7 +59,28 @@ public sealed class SoundLibrary
         return clip;
     }
 
-    /// <summary>Makes the named clips now, on worker threads, so later look-ups are instant.</summary>
+    /// <summary>
+    /// Starts making the named clips (every recipe when none are named) on worker threads; each joins the
+    /// library on a later frame. A look-up before then makes its clip at once, as without preparing.
+    /// </summary>
+    public void Prepare(IEnumerable<string>? names = null)
+    {
+        if (device is null)
+        {
+            Warm(names ?? Names);
+            return;
+        }
+
+        var wanted = (names ?? Names).Where(n => !clips.ContainsKey(n)).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
+        var target = device;
+        Task.Run(() => Parallel.ForEach(wanted, name =>
+        {
+            var clip = Book.Synthesise(name);
+            target.Post(() => clips.TryAdd(name, clip));
+        }));
+    }
+
+    /// <summary>Makes the named clips now, on worker threads, and returns when all are ready.</summary>
     public void Warm(IEnumerable<string> names)
     {
         var wanted = names.Where(n => !clips.ContainsKey(n)).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();

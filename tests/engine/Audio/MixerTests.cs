@@ -130,4 +130,30 @@ public sealed class MixerTests
         device.Step(Frame);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void SourcesFindTheirClipByNameAndPreparedClipsArriveLater()
+    {
+        var device = new Device(new HeadlessHost(), seed: 5);
+        AudioSource? source = null;
+        device.Scenes.Register("Test", scene => source = scene.Add(new GameObject("Card.Skip") { new AudioSource { ClipName = "Card.Skip" } })
+            .GetComponent<AudioSource>());
+        device.Scenes.Load("Test");
+        device.Step(Frame);
+        var library = SoundLibrary.For(device);
+        library.Prepare(["sting.start.1"]);
+        source!.Play();
+        Assert.Equal("Card.Skip", source.Clip!.Name);
+        StepFor(device, source.Clip.Length + 0.05);
+        Assert.False(source.IsPlaying);
+
+        var waited = 0;
+        while (!library.IsReady("sting.start.1") && waited++ < 500)
+        {
+            Thread.Sleep(10);
+            device.Step(Frame);
+        }
+
+        Assert.True(library.IsReady("sting.start.1"));
+    }
 }

@@ -92,5 +92,7 @@ public sealed class ClipTests
         StepFor(device, 0.3);
         Assert.Equal(2f, arm.Transform.LocalPosition.Y, 3);
         Assert.Equal(1f, arm.Find("Paw")!.GetComponent<Face>()!.Alpha);
+        player.ResetPose();
+        Assert.Equal(Vector3.Zero, arm.Transform.LocalPosition);
     }
 }

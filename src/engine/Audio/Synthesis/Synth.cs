@@ -151,10 +151,17 @@ public static class Synth
     private struct Svf
     {
         private float ic1, ic2;
+        private float lastCutoff, g;
 
         public (float Low, float Band, float High) Process(float input, float cutoff, float resonance, int rate)
         {
-            var g = MathF.Tan(MathF.PI * Math.Clamp(cutoff, 10, rate * 0.45f) / rate);
+            // The tangent is the costly part; a cutoff that holds still keeps the one worked out before.
+            if (cutoff != lastCutoff || g == 0)
+            {
+                lastCutoff = cutoff;
+                g = MathF.Tan(MathF.PI * Math.Clamp(cutoff, 10, rate * 0.45f) / rate);
+            }
+
             var k = 1 / Math.Max(resonance, 0.1f);
             var a1 = 1 / (1 + (g * (g + k)));
             var v3 = input - ic2;

@@ -12,6 +12,7 @@ public sealed class ClipPlayer : Component, IEnumerable<Clip>
     private readonly Queue<(string Name, float Fade)> queued = new();
     private readonly Dictionary<ClipTrack, GameObject?> resolved = [];
     private readonly Dictionary<ClipTrack, object?> snapshot = [];
+    private readonly List<(Transform Bone, System.Numerics.Vector3 Position, System.Numerics.Vector3 Euler, System.Numerics.Vector3 Scale)> setupPose = [];
     private float fadeSeconds;
     private float fadeElapsed;
 
@@ -22,6 +23,9 @@ public sealed class ClipPlayer : Component, IEnumerable<Clip>
     public bool SendMessages { get; init; }
 
     public float Speed { get; set; } = 1;
+
+    /// <summary>The cross-fade a queued clip gets when its caller names none.</summary>
+    public float DefaultFade { get; set; }
 
     public bool Unscaled { get; init; }
 
@@ -50,16 +54,31 @@ public sealed class ClipPlayer : Component, IEnumerable<Clip>
     }
 
     /// <summary>Plays a clip once the current one ends; at once when nothing plays.</summary>
-    public void Queue(string name, float fade = 0)
+    public void Queue(string name, float? fade = null)
     {
         Find(name);
         if (!IsPlaying)
         {
-            Start(Find(name), fade);
+            Start(Find(name), fade ?? DefaultFade);
         }
         else
         {
-            queued.Enqueue((name, fade));
+            queued.Enqueue((name, fade ?? DefaultFade));
+        }
+    }
+
+    /// <summary>Stops and puts every bone back where it stood when the player woke (its setup pose).</summary>
+    public void ResetPose()
+    {
+        Stop();
+        foreach (var (bone, position, euler, scale) in setupPose)
+        {
+            if (!bone.GameObject.IsDestroyed)
+            {
+                bone.LocalPosition = position;
+                bone.LocalEulerAngles = euler;
+                bone.LocalScale = scale;
+            }
         }
     }
 
@@ -80,6 +99,8 @@ public sealed class ClipPlayer : Component, IEnumerable<Clip>
     public IEnumerator<Clip> GetEnumerator() => clips.Values.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    protected override void Awake() => Record(GameObject);
 
     protected override void Start()
     {
@@ -202,6 +223,15 @@ public sealed class ClipPlayer : Component, IEnumerable<Clip>
         if (SendMessages)
         {
             GameObject.SendMessageUpwards(name);
+        }
+    }
+
+    private void Record(GameObject node)
+    {
+        setupPose.Add((node.Transform, node.Transform.LocalPosition, node.Transform.LocalEulerAngles, node.Transform.LocalScale));
+        foreach (var child in node.Children)
+        {
+            Record(child);
         }
     }
 
