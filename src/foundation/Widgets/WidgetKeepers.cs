@@ -1,0 +1,125 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+
+namespace Fizzbombs.Foundation.Widgets;
+
+/// <summary>Keeps its object at the left edge of a label's printed text.</summary>
+public sealed class LeftIconHanger : Component
+{
+    public required Label Label { get; init; }
+
+    public Vector3 AdditionalOffset { get; init; }
+
+    protected override void LateUpdate() => Transform.LocalPosition = new Vector3(-0.5f * Label.PrintedSize.X, 0, 0) + AdditionalOffset;
+}
+
+/// <summary>Sets two widgets side by side, centred, a padding apart.</summary>
+public sealed class RecenterTwoWidgets : Component
+{
+    public int Padding { get; init; } = 40;
+
+    public required Widget LeftWidget { get; init; }
+
+    public required Widget RightWidget { get; init; }
+
+    public void Recenter()
+    {
+        var total = Padding + (int)LeftWidget.Width + (int)RightWidget.Width;
+        var half = total / 2;
+        LeftWidget.Transform.LocalPosition = LeftWidget.Transform.LocalPosition with { X = -half };
+        RightWidget.Transform.LocalPosition = RightWidget.Transform.LocalPosition with { X = half };
+    }
+}
+
+/// <summary>Keeps a widget drawn just under (or over) a reference widget.</summary>
+public sealed class RenderQueueChanger : Component
+{
+    public int Offset { get; init; } = -1;
+
+    public Widget? ReferenceWidget { get; init; }
+
+    protected override void LateUpdate()
+    {
+        if (ReferenceWidget is { IsDestroyed: false } reference && GetComponent<Widget>() is { } own)
+        {
+            own.Depth = reference.Depth + Offset;
+        }
+    }
+}
+
+/// <summary>Turns its object to face a target, every frame.</summary>
+public sealed class LookAtCamera : Component
+{
+    public Transform? Target { get; init; }
+
+    protected override void Update()
+    {
+        if (Target is { } target)
+        {
+            var to = target.Position - Transform.Position;
+            if (to.X != 0 || to.Y != 0)
+            {
+                Transform.Rotation = MathF.Atan2(to.Y, to.X) * (180 / MathF.PI) - 90;
+            }
+        }
+    }
+}
+
+/// <summary>An animated character drawn outside the widgets, whose transparency follows a panel.</summary>
+public interface IAnimatedCharacter
+{
+    float Alpha { get; set; }
+}
+
+public sealed class SkeletonAnimationPanelBinder : Component
+{
+    public required IAnimatedCharacter AnimatedCharacter { get; init; }
+
+    public required Panel Panel { get; init; }
+
+    protected override void Update() => AnimatedCharacter.Alpha = Panel.Alpha;
+}
+
+/// <summary>Puts a scrolled list back at its top each time it is shown.</summary>
+public sealed class ResetScroll : Component
+{
+    public static readonly Vector3 Home = new(0, 12, 0);
+
+    protected override void OnEnable()
+    {
+        Transform.LocalPosition = Home;
+        if (GetComponent<Panel>() is { } panel)
+        {
+            panel.ClipOffset = Vector2.Zero;
+        }
+    }
+}
+
+public static class UIScrollViewExtensions
+{
+    /// <summary>Springs the scrolled content toward a local position; a stronger spring arrives sooner.</summary>
+    public static void ScrollTo(this Panel scrollView, Vector3 destination, float springMagnitude)
+    {
+        var seconds = Math.Clamp(8f / MathF.Max(springMagnitude, 0.01f), 0.1f, 1f);
+        var transform = scrollView.Transform;
+        var start = transform.LocalPosition;
+        var clip = scrollView.ClipOffset;
+        Engine.Motion.Tween.Value(0f, 1f, seconds, k =>
+            {
+                var now = Vector3.Lerp(start, destination, k);
+                transform.LocalPosition = now;
+
+                // The clip stays over the same part of the screen while the content moves.
+                scrollView.ClipOffset = clip - new Vector2(now.X - start.X, now.Y - start.Y);
+            })
+            .SetEase(Engine.Motion.Ease.OutCubic)
+            .SetTarget(scrollView.GameObject);
+    }
+
+    /// <summary>Scrolls sideways until the target sits at the view's centre.</summary>
+    public static void ScrollToTransform(this Panel scrollView, Transform target, float springMagnitude)
+    {
+        var local = scrollView.Transform.InverseTransformPoint(new Vector2(target.Position.X, target.Position.Y));
+        scrollView.ScrollTo(new Vector3(-local.X, scrollView.Transform.LocalPosition.Y, 0), springMagnitude);
+    }
+}
