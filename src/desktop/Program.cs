@@ -60,7 +60,7 @@ public static class Program
         {
             host.Window.BeginFrame();
             device.Step(pacer.NextFrame(host.Window.FrameRateUnlocked));
-            if (!host.Window.Presented)
+            if (!host.Window.Presented && !host.Window.IsMinimised)
             {
                 host.Window.PresentEmpty(UiColors.Ink);
             }

@@ -1,25 +1,17 @@
 using System.Globalization;
 using System.Text.Json;
+using Fizzbombs.Engine;
 
 namespace Fizzbombs.Desktop;
 
 /// <summary>
 /// The addresses and switches the game is given instead of a command line: a flat JSON object in
 /// settings.json beside the executable, then in the data folder, the later overriding the earlier.
-/// A key left out, or set to an empty text, is unset.
+/// A key left out, or set to an empty text, is unset. The keys the game reads are <see cref="SettingKeys"/>.
 /// </summary>
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
-
-    /// <summary>The keys the game reads; others are kept and passed on as they are.</summary>
-    public static class Keys
-    {
-        public const string RoomServer = "roomServer";
-        public const string WebService = "webService";
-        public const string WebSite = "webSite";
-        public const string MailRecipient = "mailRecipient";
-    }
 
     /// <summary>Reads the folders' files in order; a complaint about a damaged one goes to <paramref name="errors"/>.</summary>
     public static Dictionary<string, string> Load(TextWriter errors, params string[] folders)

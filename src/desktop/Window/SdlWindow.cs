@@ -106,10 +106,22 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         Presented = false;
     }
 
+    public bool IsMinimised => (SDL3.SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;
+
+    /// <summary>
+    /// Locked: in step with the display, every second refresh on a 120 Hz one and so on, so frames come
+    /// at an even 60 a second. Unlocked: no waiting for the display; the frame pacer stops at 300.
+    /// </summary>
     public void SetFrameRate(bool unlocked)
     {
         FrameRateUnlocked = unlocked;
-        SDL3.SDL_SetRenderVSync(renderer, unlocked ? 0 : 1);
+        SDL3.SDL_SetRenderVSync(renderer, unlocked ? 0 : RefreshesPerFrame());
+    }
+
+    private int RefreshesPerFrame()
+    {
+        var mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(window));
+        return mode == null || mode->refresh_rate < 90 ? 1 : (int)MathF.Round(mode->refresh_rate / FramePacer.LockedRate);
     }
 
     /// <summary>Starts a brief shake of the whole picture.</summary>

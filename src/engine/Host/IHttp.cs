@@ -48,7 +48,8 @@ public static class DeviceHttp
 {
     public static void Send(this Device device, HttpRequest request, Action<HttpResult> done)
     {
-        _ = Run();
+        // On the pool from the start: even the first steps of a request (a name look-up) stay off the frame.
+        _ = Task.Run(Run);
 
         async Task Run()
         {

@@ -1,4 +1,5 @@
 using System.Text;
+using Fizzbombs.Engine;
 
 namespace Fizzbombs.Desktop.Tests;
 
@@ -21,9 +22,9 @@ public sealed class SettingsFileTests : IDisposable
 
         var settings = SettingsFile.Load(TextWriter.Null, beside, data);
 
-        Assert.Equal("ws://127.0.0.1:5080", settings[SettingsFile.Keys.RoomServer]);
-        Assert.False(settings.ContainsKey(SettingsFile.Keys.WebSite));
-        Assert.Equal("team@example.test", settings[SettingsFile.Keys.MailRecipient]);
+        Assert.Equal("ws://127.0.0.1:5080", settings[SettingKeys.RoomServer]);
+        Assert.False(settings.ContainsKey(SettingKeys.WebSite));
+        Assert.Equal("team@example.test", settings[SettingKeys.MailRecipient]);
         Assert.Equal("5", settings["maxPlayers"]);
         Assert.Equal("true", settings["beta"]);
     }
@@ -37,7 +38,7 @@ public sealed class SettingsFileTests : IDisposable
         Write(data, damaged);
 
         var errors = new StringWriter();
-        Assert.Equal("http://127.0.0.1:8080", SettingsFile.Load(errors, beside, data)[SettingsFile.Keys.WebService]);
+        Assert.Equal("http://127.0.0.1:8080", SettingsFile.Load(errors, beside, data)[SettingKeys.WebService]);
         Assert.Contains("is ignored", errors.ToString());
     }
 
