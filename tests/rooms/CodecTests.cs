@@ -26,7 +26,7 @@ public sealed class CodecTests
         Array.Empty<byte>(),
         new byte[] { 9, (byte)FrameKind.Ping },
         new byte[] { FrameCodec.Version, 200 },
-        new byte[] { FrameCodec.Version, (byte)FrameKind.Ping, 0 },
+        new byte[] { FrameCodec.Version, (byte)FrameKind.Ping, 0, 0 },
         new byte[] { FrameCodec.Version, (byte)FrameKind.Send, 2, 0xc3, 0x28, 0 },
         new byte[] { FrameCodec.Version, (byte)FrameKind.Send, 0, 0xff, 0xff, 0xff, 0xff, 0x0f },
         new byte[] { FrameCodec.Version, (byte)FrameKind.SetPlayerProperties, 2, 1, 65, 0, 1, 65, 0 },

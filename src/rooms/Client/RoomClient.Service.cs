@@ -22,7 +22,7 @@ public sealed partial class RoomClient
             if (now - lastHeard > settings.ServerSilenceSeconds)
                 Lost(DisconnectCause.Timeout, now);
             else if (now - lastSent >= settings.PingSeconds)
-                Transmit(new Ping());
+                Transmit(new Ping(Answer: now - lastHeard >= settings.PingSeconds));
         }
         if (retryAt <= now && phase == Phase.Joining && retrying is not null)
         {

@@ -22,8 +22,10 @@ sealed class WebSocketConnection : IRoomConnection
     const int MaxFrameBytes = 1 << 20;
     static readonly TimeSpan DialTimeout = TimeSpan.FromSeconds(10);
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
-    static readonly TimeSpan KeepAliveInterval = TimeSpan.FromSeconds(2);
-    static readonly byte[] PingFrame = FrameCodec.Encode(new Ping());
+    static readonly TimeSpan KeepAliveCheck = TimeSpan.FromSeconds(1);
+    const long KeepAliveMilliseconds = 4000;
+    static readonly byte[] PingFrame = FrameCodec.Encode(new Ping(Answer: false));
+    static readonly byte[] AnswerPingFrame = FrameCodec.Encode(new Ping(Answer: true));
 
     readonly ConcurrentQueue<ConnectionEvent> inbox = new();
     readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
@@ -32,6 +34,7 @@ sealed class WebSocketConnection : IRoomConnection
     readonly ConnectionHooks hooks;
     int ended;
     long lastSentTicks = Environment.TickCount64;
+    long lastReceivedTicks = Environment.TickCount64;
 
     public WebSocketConnection(Uri address, ConnectionHooks hooks)
     {
@@ -91,6 +94,7 @@ sealed class WebSocketConnection : IRoomConnection
                 return;
             if (!result.EndOfMessage)
                 continue;
+            Interlocked.Exchange(ref lastReceivedTicks, Environment.TickCount64);
             Post(new ConnectionEvent(ConnectionEventKind.Received, message.ToArray()));
             message.SetLength(0);
         }
@@ -124,10 +128,10 @@ sealed class WebSocketConnection : IRoomConnection
         {
             while (!stop.IsCancellationRequested)
             {
-                await Task.Delay(KeepAliveInterval, stop.Token);
-                var idle = Environment.TickCount64 - Interlocked.Read(ref lastSentTicks);
-                if (idle >= KeepAliveInterval.TotalMilliseconds && hooks.KeepAlive())
-                    outbox.Writer.TryWrite(PingFrame);
+                await Task.Delay(KeepAliveCheck, stop.Token);
+                var now = Environment.TickCount64;
+                if (now - Interlocked.Read(ref lastSentTicks) >= KeepAliveMilliseconds && hooks.KeepAlive())
+                    outbox.Writer.TryWrite(now - Interlocked.Read(ref lastReceivedTicks) >= KeepAliveMilliseconds ? AnswerPingFrame : PingFrame);
             }
         }
         catch (OperationCanceledException)

@@ -57,8 +57,10 @@ public sealed partial class RoomHub
             case Ack f when link.Member is { } m:
                 m.Room.Acknowledge(m, f.Barrier, now);
                 break;
-            case Ping:
+            case Ping { Answer: true }:
                 output.Send(link.Id, FrameCodec.Encode(new Pong()));
+                break;
+            case Ping:
                 break;
             default:
                 // Room requests that arrive after the client left its room are late, not hostile.

@@ -26,4 +26,5 @@ public sealed record Send(string Type, string[] Params) : ClientFrame;
 /// <summary>The client holds its own messages until the departure it acknowledges is delivered.</summary>
 public sealed record Ack(int Barrier) : ClientFrame;
 
-public sealed record Ping : ClientFrame;
+/// <summary>Keeps the line alive. A client that has heard nothing for a while asks for an answer; in a busy room nobody needs one.</summary>
+public sealed record Ping(bool Answer) : ClientFrame;

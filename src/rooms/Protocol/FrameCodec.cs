@@ -19,7 +19,7 @@ public static class FrameCodec
         SetPlayerProperties f => new FrameWriter(FrameKind.SetPlayerProperties).Table(f.Properties).ToArray(),
         Send f => new FrameWriter(FrameKind.Send).Text(f.Type).Texts(f.Params).ToArray(),
         Ack f => new FrameWriter(FrameKind.Ack).Int(f.Barrier).ToArray(),
-        Ping => new FrameWriter(FrameKind.Ping).ToArray(),
+        Ping f => new FrameWriter(FrameKind.Ping).Bool(f.Answer).ToArray(),
         _ => throw new ArgumentException($"no encoding for {frame.GetType().Name}"),
     };
 
@@ -55,7 +55,7 @@ public static class FrameCodec
             FrameKind.SetPlayerProperties => new SetPlayerProperties(r.Table()),
             FrameKind.Send => new Send(r.Text(), r.Texts()),
             FrameKind.Ack => new Ack(r.Int()),
-            FrameKind.Ping => new Ping(),
+            FrameKind.Ping => new Ping(r.Bool()),
             _ => throw new MalformedFrameException($"unknown client frame {(byte)kind}"),
         };
         r.End();

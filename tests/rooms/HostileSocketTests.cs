@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Net.WebSockets;
+using Fizzbombs.Rooms.Protocol;
+
+namespace Fizzbombs.Rooms.Tests;
+
+public sealed class HostileSocketTests
+{
+    const int HostileFrames = 100_000;
+
+    [Fact]
+    public async Task A_hundred_thousand_hostile_frames_neither_stop_the_server_nor_disturb_another_room()
+    {
+        // One address plays every part here, so its own limits are lifted; each bad frame still costs its connection.
+        using var server = new ServerProcess("--Rooms:ConnectionsPerAddress=100000", "--Rooms:MaxConnections=100000",
+            "--Rooms:JoinsPerMinute=100000000", "--Rooms:JoinBurst=100000000", "--Rooms:FrameBurst=5000");
+        var a = new Peer("a", server.Client("id-a"));
+        var b = new Peer("b", server.Client("id-b"));
+        var got = new List<string>();
+        b.Client.Received += (_, args, _) => got.Add(args[0]);
+        a.Client.Connect(Fixture.Version);
+        b.Client.Connect(Fixture.Version);
+        ServerProcess.Pump(() => a.Client.InLobby && b.Client.InLobby, a.Client, b.Client);
+        a.Client.JoinOrCreateRoom("honest room", Fixture.Private());
+        ServerProcess.Pump(() => a.Client.InRoom, a.Client);
+        b.Client.JoinOrCreateRoom("honest room", Fixture.Private());
+        ServerProcess.Pump(() => a.Client.PlayerList.Count == 2, a.Client, b.Client);
+
+        var sent = 0;
+        var attack = Task.WhenAll(Enumerable.Range(0, 8).Select(seed => Task.Run(() => AttackAsync(server.Rooms, seed, () => Interlocked.Increment(ref sent) <= HostileFrames))));
+        var moves = 0;
+        var watch = Stopwatch.StartNew();
+        while (!attack.IsCompleted)
+        {
+            if (watch.ElapsedMilliseconds > moves * 50)
+                a.Client.SendToAll("Move", [(moves++).ToString()]);
+            a.Client.Service();
+            b.Client.Service();
+            Thread.Sleep(2);
+        }
+        await attack;
+        ServerProcess.Pump(() => got.Count == moves, a.Client, b.Client);
+
+        Assert.Equal(Enumerable.Range(0, moves).Select(i => i.ToString()), got);
+        Assert.True(a.Client.InRoom && b.Client.InRoom);
+        Assert.DoesNotContain(a.Log, l => l.StartsWith('-') || l.StartsWith("disconnected"));
+        using var http = new HttpClient { BaseAddress = server.Http };
+        Assert.StartsWith("ok", await http.GetStringAsync("/health"));
+    }
+
+    /// <summary>Valid but pointless requests, with now and then a bad frame, after which the attacker waits to be thrown out and comes back.</summary>
+    static async Task AttackAsync(Uri address, int seed, Func<bool> more)
+    {
+        var random = new Random(seed);
+        var options = Fixture.Private();
+        byte[][] valid =
+        [
+            FrameCodec.Encode(new CreateRoom(random.Next(1_000_000).ToString("D6"), options, true, [])),
+            FrameCodec.Encode(new JoinRandom(new() { ["deckType"] = "Orvel" }, 5, MatchmakingMode.FillRoom, [], [])),
+            FrameCodec.Encode(new Send("PlayCard", ["1", new string('x', 200)])),
+            FrameCodec.Encode(new SetPlayerProperties(new() { ["username"] = "mallory" })),
+            FrameCodec.Encode(new SetRoomProperties(new() { ["deckType"] = "Skarn" })),
+            FrameCodec.Encode(new SetRoomFlags(true, true)),
+            FrameCodec.Encode(new Ack(random.Next())),
+            FrameCodec.Encode(new LeaveRoom()),
+            FrameCodec.Encode(new Ping(true)),
+        ];
+        while (more())
+        {
+            using var socket = new ClientWebSocket();
+            await socket.ConnectAsync(address, CancellationToken.None);
+            var closed = DrainAsync(socket);
+            try
+            {
+                await socket.SendAsync(FrameCodec.Encode(new Hello(Fixture.Version, "mallory" + random.Next(), "s")), WebSocketMessageType.Binary, true, default);
+                while (!closed.IsCompleted && more())
+                {
+                    var (frame, type, bad) = (valid[random.Next(valid.Length)], WebSocketMessageType.Binary, random.Next(50) == 0);
+                    if (bad)
+                    {
+                        frame = (byte[])frame.Clone();
+                        switch (random.Next(4))
+                        {
+                            case 0:
+                                frame[random.Next(frame.Length)] ^= (byte)random.Next(1, 256);
+                                break;
+                            case 1:
+                                frame = frame[..random.Next(frame.Length)];
+                                break;
+                            case 2:
+                                frame = new byte[random.Next(1, 10_000)];
+                                random.NextBytes(frame);
+                                break;
+                            default:
+                                type = WebSocketMessageType.Text;
+                                break;
+                        }
+                    }
+                    await socket.SendAsync(frame, type, true, default);
+                    // A flipped byte can leave a frame valid; the wait is then cut short.
+                    if (bad)
+                        await Task.WhenAny(closed, Task.Delay(200));
+                }
+            }
+            catch (WebSocketException)
+            {
+            }
+            socket.Abort();
+            await closed;
+        }
+    }
+
+    static async Task DrainAsync(ClientWebSocket socket)
+    {
+        var buffer = new byte[16_384];
+        try
+        {
+            while ((await socket.ReceiveAsync(buffer, default)).MessageType != WebSocketMessageType.Close)
+            {
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        {
+        }
+    }
+}
