@@ -81,7 +81,7 @@ public sealed class SoundBook
     {
         const int rate = AudioClip.SampleRate;
         var tones = recipe.Tones(member);
-        var seconds = tones.Count == 0 ? 0.05f : tones.Max(t => t.End) + Tail;
+        var seconds = recipe.LengthSeconds ?? (tones.Count == 0 ? 0.05f : tones.Max(t => t.End) + Tail);
         var frames = (int)(seconds * rate);
         var left = new float[frames];
         var right = new float[frames];
@@ -91,7 +91,11 @@ public sealed class SoundBook
         }
 
         Level(left, right, recipe.LevelDb);
-        FadeEdges(left, right, (int)(EdgeFadeSeconds * rate));
+        if (recipe.LengthSeconds is null)
+        {
+            // A loop of fixed length keeps its edges, which meet each other when it repeats.
+            FadeEdges(left, right, (int)(EdgeFadeSeconds * rate));
+        }
         RemoveOffset(left);
         RemoveOffset(right);
         var stereo = new float[frames * 2];

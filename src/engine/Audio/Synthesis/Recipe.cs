@@ -16,6 +16,9 @@ public sealed class Recipe
     /// <summary>Music and long tension beds; everything else stays short.</summary>
     public bool IsLong { get; init; }
 
+    /// <summary>A fixed length in seconds, for loops that must repeat on the beat; null fits the tones.</summary>
+    public float? LengthSeconds { get; init; }
+
     /// <summary>The recipe's lines, each a tone or a generator of tones.</summary>
     public required IReadOnlyList<RecipeLine> Lines { get; init; }
 

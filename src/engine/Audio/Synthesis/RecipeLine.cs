@@ -123,6 +123,11 @@ public sealed class Babble
 
     public string VowelSet { get; init; } = "aeiou";
 
+    /// <summary>Semitones a syllable's pitch may bend within itself, and stray from the contour.</summary>
+    public float Inflection { get; init; } = 2.5f;
+
+    public float Wander { get; init; } = 1f;
+
     /// <summary>Loudness of the little consonant burst before each syllable; 0 for none.</summary>
     public float Consonant { get; init; } = 0.25f;
 
@@ -138,9 +143,9 @@ public sealed class Babble
         for (var k = 0; k < count; k++)
         {
             var x = count == 1 ? 0.5f : k / (float)(count - 1);
-            var semitones = (Shape(contour, x, k, jitter) * Range * 0.5f) + jitter.Range(-1f, 1f);
+            var semitones = (Shape(contour, x, k, jitter) * Range * 0.5f) + jitter.Range(-Wander, Wander);
             var from = BaseHz * MathF.Pow(2, semitones / 12);
-            var to = from * MathF.Pow(2, jitter.Range(-2.5f, 2.5f) / 12);
+            var to = from * MathF.Pow(2, jitter.Range(-Inflection, Inflection) / 12);
             var length = jitter.Range(MinSyllable, MaxSyllable);
             var vowel = Vowels[VowelSet[jitter.Range(0, VowelSet.Length - 1)]];
             var next = Vowels[VowelSet[jitter.Range(0, VowelSet.Length - 1)]];

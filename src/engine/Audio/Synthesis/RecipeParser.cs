@@ -5,7 +5,7 @@ namespace Fizzbombs.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Reads the recipe text format (see assets/sound/README.md): a "[name]" header per sound, then
-/// header settings ("level", "long") and one line per tone, notes run or babble, with key=value options.
+/// header settings ("level", "long", "length") and one line per tone, notes run or babble, with key=value options.
 /// </summary>
 public static class RecipeParser
 {
@@ -16,6 +16,7 @@ public static class RecipeParser
         var lines = new List<RecipeLine>();
         var level = 0f;
         var isLong = false;
+        float? length = null;
         var number = 0;
 
         void Close()
@@ -37,11 +38,13 @@ public static class RecipeParser
                 IsFamily = family,
                 LevelDb = level,
                 IsLong = isLong,
+                LengthSeconds = length,
                 Lines = [.. lines],
             });
             lines.Clear();
             level = 0;
             isLong = false;
+            length = null;
         }
 
         foreach (var raw in text.Split('\n'))
@@ -75,6 +78,9 @@ public static class RecipeParser
                         break;
                     case "long":
                         isLong = true;
+                        break;
+                    case "length":
+                        length = Number(words[1]);
                         break;
                     case "about":
                         break;
@@ -157,7 +163,7 @@ public static class RecipeParser
     {
         "at", "dur", "env", "gain", "pan", "lp", "hp", "bp", "q", "formant", "fm", "vib", "trem", "drive", "pw",
         "unison", "detune", "glide", "beat", "gate", "repeat", "every", "decay", "jitter", "transpose",
-        "base", "range", "syllables", "syl", "gap", "contour", "vowels", "consonant",
+        "base", "range", "syllables", "syl", "gap", "contour", "vowels", "consonant", "inflect", "wander",
     }.ToFrozenSet();
 
     private static Tone ApplyOptions(Tone tone, Dictionary<string, string> o)
@@ -249,6 +255,8 @@ public static class RecipeParser
             Contours = contours,
             VowelSet = vowels,
             Consonant = Get(o, "consonant", babble.Consonant),
+            Inflection = Get(o, "inflect", babble.Inflection),
+            Wander = Get(o, "wander", babble.Wander),
         };
     }
 
