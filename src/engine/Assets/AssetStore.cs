@@ -95,6 +95,15 @@ public sealed partial class AssetStore
         return picture;
     }
 
+    /// <summary>Lets go of the pixels of picture sizes not drawn for a while, so memory follows what is on screen.</summary>
+    public void ReleaseIdlePixels(long currentFrame, long idleFrames)
+    {
+        foreach (var picture in pictures.Values)
+        {
+            picture.ReleaseIdle(currentFrame - idleFrames);
+        }
+    }
+
     public bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
 
     public string ReadText(string relativePath)

@@ -43,7 +43,7 @@ public sealed class SvgPicture
     }
 
     /// <summary>A texture of at least the given pixel size (the larger side decides the bucket).</summary>
-    public PictureTexture TextureFor(float pixelWidth, float pixelHeight)
+    public PictureTexture TextureFor(float pixelWidth, float pixelHeight, long frame = 0)
     {
         var largest = MathF.Max(1, MathF.Max(pixelWidth, pixelHeight));
         var bucket = Math.Clamp((int)MathF.Ceiling(MathF.Log2(largest) * 4), 0, 4 * 13);
@@ -55,15 +55,22 @@ public sealed class SvgPicture
             buckets[bucket] = texture;
         }
 
+        texture.LastUsedFrame = frame;
         return texture;
     }
 
     /// <summary>Drops the pixels of every bucket; they are made again when next drawn.</summary>
-    public void ReleasePixels()
+    public void ReleasePixels() => ReleaseIdle(long.MaxValue);
+
+    /// <summary>Drops the pixels of the buckets last drawn before the given frame.</summary>
+    internal void ReleaseIdle(long before)
     {
         foreach (var texture in buckets.Values)
         {
-            texture.Release();
+            if (texture.LastUsedFrame < before)
+            {
+                texture.Release();
+            }
         }
     }
 }
@@ -72,6 +79,9 @@ public sealed class SvgPicture
 public sealed class PictureTexture(SKPicture picture, int pixelWidth, int pixelHeight) : Texture
 {
     private SKBitmap? bitmap;
+
+    /// <summary>The frame that last drew this size.</summary>
+    public long LastUsedFrame { get; internal set; }
 
     public override int PixelWidth => pixelWidth;
 

@@ -118,12 +118,12 @@ public sealed class Input
                 break;
             case InputEventKind.KeyDown:
                 Modifiers = input.Modifiers;
+                // A held key's repeats reach a text field as events but do not press it again for the game.
                 if (!input.Repeat)
                 {
                     held[(int)input.Key] = true;
+                    pressed[(int)input.Key] = true;
                 }
-
-                pressed[(int)input.Key] = true;
                 break;
             case InputEventKind.KeyUp:
                 Modifiers = input.Modifiers;

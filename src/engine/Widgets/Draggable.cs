@@ -18,7 +18,7 @@ public enum DragRestriction
 /// above everything; released over nothing (or refused) it slides back to where it was.
 /// Subclasses change the three steps: <see cref="DragStarted"/>, <see cref="Released"/>, <see cref="DragEnded"/>.
 /// </summary>
-public partial class Draggable : Interactive, IPointerDrag
+public partial class Draggable : Interactive, IPointerDrag, IPointerHover
 {
     private Vector2 grab;
 
@@ -28,6 +28,9 @@ public partial class Draggable : Interactive, IPointerDrag
     public float ReturnSeconds { get; set; } = 0.2f;
 
     public bool IsDragging { get; private set; }
+
+    /// <summary>The tint while the pointer is over the item, so it is plain that it can be picked up.</summary>
+    public Color HoverTint { get; set; } = UiColors.HoverTint;
 
     /// <summary>Where the item was when the drag began: its parent, local position and place among siblings.</summary>
     public GameObject? HomeParent { get; private set; }
@@ -59,6 +62,14 @@ public partial class Draggable : Interactive, IPointerDrag
         Ui.ForgetDrag(this);
         IsDragging = false;
         ReturnTo(null);
+    }
+
+    void IPointerHover.OnPointerHover(bool over, PointerEvent pointer) => Widget.StateTint = over ? HoverTint : Color.White;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Widget.StateTint = Color.White;
     }
 
     bool IPointerDrag.OnDragStart(PointerEvent pointer)

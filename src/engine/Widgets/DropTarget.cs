@@ -4,7 +4,7 @@ namespace Fizzbombs.Engine;
 /// A surface that takes dragged items. An accepted item is moved under <see cref="Container"/> (this object
 /// when unset), and a grid there lays it out.
 /// </summary>
-public class DropTarget : Interactive
+public class DropTarget : Interactive, IPointerHover
 {
     /// <summary>Where accepted items go; this object when unset.</summary>
     public GameObject? Container { get; init; }
@@ -13,6 +13,21 @@ public class DropTarget : Interactive
     public Func<Draggable, bool>? Accepts { get; set; }
 
     public event Action<Draggable>? OnDropped;
+
+    /// <summary>Raised when a dragged item comes over the target (true) and leaves it (false), to light it up.</summary>
+    public event Action<bool>? OnDragOver;
+
+    public bool HasDragOver { get; private set; }
+
+    void IPointerHover.OnPointerHover(bool over, PointerEvent pointer)
+    {
+        over &= pointer.Ui.IsDragging;
+        if (over != HasDragOver)
+        {
+            HasDragOver = over;
+            OnDragOver?.Invoke(over);
+        }
+    }
 
     /// <summary>Takes the item, or refuses it (it then goes back where it came from).</summary>
     protected internal virtual bool Drop(Draggable item)

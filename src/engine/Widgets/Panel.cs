@@ -21,6 +21,12 @@ public class Panel : Component
 {
     public int Depth { get; set; }
 
+    /// <summary>
+    /// False for a panel that only clips and fades: its widgets keep drawing in the enclosing panel's order
+    /// (scroll views and text fields add such panels, so they never jump above or below their screen).
+    /// </summary>
+    public bool GroupsDrawing { get; set; } = true;
+
     /// <summary>Multiplies every widget of the panel, and of panels below it.</summary>
     public float Alpha { get; set; } = 1f;
 

@@ -12,7 +12,7 @@ public enum ScrollMovement
 /// <summary>
 /// A clipped window onto <see cref="Content"/>, moved by dragging (with momentum) and by the wheel, and held
 /// inside the content's bounds: content smaller than the view rests at its top left. Buttons inside still click;
-/// a drag on them scrolls. The view's widget gives its size; a clipping panel is added when there is none.
+/// a drag on them scrolls. The view's widget gives its size; a clipping panel (which keeps the screen's drawing order) is added when there is none.
 /// </summary>
 public sealed partial class ScrollView : Interactive, IPointerDrag, IPointerWheel, IPointerPress, IUiTick
 {
@@ -77,7 +77,7 @@ public sealed partial class ScrollView : Interactive, IPointerDrag, IPointerWhee
         Content ??= GameObject.Children.Count > 0 ? GameObject.Children[0] : null;
         if (GetComponent<Panel>() is null)
         {
-            GameObject.AddComponent(new Panel { Clip = PanelClip.Hard, ClipSize = Widget.Size, ClipOffset = Widget.LocalRect.Center });
+            GameObject.AddComponent(new Panel { Clip = PanelClip.Hard, ClipSize = Widget.Size, ClipOffset = Widget.LocalRect.Center, GroupsDrawing = false });
         }
     }
 

@@ -109,9 +109,10 @@ public sealed partial class Sprite : Widget
         else if (ResolvePicture(context.Ui.Device) is { } found)
         {
             var scale = Kind == SpriteKind.Sliced ? BorderScale : 1f;
+            var frame = context.Ui.Device.Time.FrameCount;
             texture = Kind == SpriteKind.Sliced
-                ? found.TextureFor(found.Width * scale * context.PixelsPerUnit, found.Height * scale * context.PixelsPerUnit)
-                : found.TextureFor(rect.Width * context.PixelsPerUnit, rect.Height * context.PixelsPerUnit);
+                ? found.TextureFor(found.Width * scale * context.PixelsPerUnit, found.Height * scale * context.PixelsPerUnit, frame)
+                : found.TextureFor(rect.Width * context.PixelsPerUnit, rect.Height * context.PixelsPerUnit, frame);
         }
         else
         {

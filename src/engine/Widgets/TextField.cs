@@ -8,13 +8,15 @@ namespace Fizzbombs.Engine;
 /// arrows or the pointer selects; Ctrl+A, C, X and V select all, copy, cut and paste through the platform clipboard.
 /// The text is shown literally by <see cref="Label"/> (a child label is made when none is given).
 /// </summary>
-public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPress, IPointerDrag, IUiTick
+public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPress, IPointerDrag, IPointerHover, IUiTick
 {
     private string text = "";
     private int anchor;
     private float blink;
     private Sprite? caret;
     private Sprite? selection;
+    private float labelRestX;
+    private float scroll;
 
     public Label? Label { get; set; }
 
@@ -90,6 +92,13 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
 
         Label.Literal = true;
         Label.Wrap = false;
+        labelRestX = Label.Transform.LocalPosition.X;
+        if (GetComponent<Panel>() is null)
+        {
+            // Long text scrolls inside the field; the clip keeps it within the frame.
+            GameObject.AddComponent(new Panel { Clip = PanelClip.Hard, ClipSize = Widget.Size, ClipOffset = Widget.LocalRect.Center, GroupsDrawing = false });
+        }
+
         selection = AddMark("Selection", SelectionColor, Label.Depth - 1);
         caret = AddMark("Caret", TextColor, Label.Depth + 1);
         Show();
@@ -132,6 +141,30 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
         return sprite;
     }
 
+    /// <summary>Slides the label sideways so that the caret stays inside the label's box.</summary>
+    private void ScrollToCaret(float caretX)
+    {
+        var box = Label!.LocalRect;
+        if (Label.PrintedSize.X <= box.Width)
+        {
+            scroll = 0;
+        }
+        else if (caretX + scroll > box.X + box.Width)
+        {
+            scroll = box.X + box.Width - caretX;
+        }
+        else if (caretX + scroll < box.X)
+        {
+            scroll = box.X - caretX;
+        }
+
+        var position = Label.Transform.LocalPosition;
+        if (position.X != labelRestX + scroll)
+        {
+            Label.Transform.LocalPosition = position with { X = labelRestX + scroll };
+        }
+    }
+
     /// <summary>Puts the text, caret and selection on screen.</summary>
     private void Show()
     {
@@ -145,6 +178,7 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
         Label.Color = empty ? PlaceholderColor : TextColor;
         blink = 0;
         var at = Label.CaretPoint(empty ? 0 : Caret);
+        ScrollToCaret(at.X);
         caret.Transform.LocalPosition = new Vector3(at, 0);
         caret.Height = Label.FontSize * 1.2f;
 

@@ -69,6 +69,8 @@ public sealed partial class TextField
         }
     }
 
+    void IPointerHover.OnPointerHover(bool over, PointerEvent pointer) => Widget.StateTint = over ? UiColors.HoverTint : Color.White;
+
     void IPointerPress.OnPointerDown(PointerEvent pointer)
     {
         var index = IndexUnder(pointer);

@@ -75,10 +75,18 @@ public sealed partial class Ui
 
     private void BeforeUpdate() => Input.ApplyQueued(dispatch);
 
+    /// <summary>Picture sizes not drawn for this many frames give their pixels back.</summary>
+    public const int IdlePictureFrames = 600;
+
     private void AfterLateUpdate()
     {
         RunTicks();
         Draw();
+        var frame = Device.Time.FrameCount;
+        if (frame % IdlePictureFrames == 0 && Device.Find<AssetStore>() is { } assets)
+        {
+            assets.ReleaseIdlePixels(frame, IdlePictureFrames);
+        }
     }
 
     private void Draw()

@@ -4,14 +4,17 @@ namespace Fizzbombs.Engine;
 public sealed partial class Ui
 {
     /// <summary>
-    /// An object by slash path from the scene's top ("Menu/Play") or by a name that occurs once
-    /// in the active scene and the kept objects; anything else throws with what was found.
+    /// An object by a name that occurs once in the active scene and the kept objects, or by a slash path
+    /// ("Menu/Play") from the scene's top or from such a uniquely named object; anything else throws with what was found.
     /// </summary>
     public GameObject Find(string nameOrPath)
     {
-        if (nameOrPath.Contains('/', StringComparison.Ordinal))
+        var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        if (slash >= 0)
         {
-            return Device.Scenes.Find(nameOrPath) ?? throw new InvalidOperationException($"No object at \"{nameOrPath}\".");
+            return Device.Scenes.Find(nameOrPath)
+                ?? Find(nameOrPath[..slash]).Find(nameOrPath[(slash + 1)..])
+                ?? throw new InvalidOperationException($"No object at \"{nameOrPath}\".");
         }
 
         var found = new List<GameObject>();

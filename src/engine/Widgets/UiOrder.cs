@@ -72,11 +72,12 @@ internal sealed class UiOrder
         if (node.GetComponent<Panel>() is { Enabled: true } own)
         {
             alpha *= own.Alpha;
+            var groups = own.GroupsDrawing || panel < 0;
             var entry = new UiPanelEntry
             {
                 Panel = own,
-                Depth = own.Depth,
-                Order = Panels.Count,
+                Depth = groups ? own.Depth : Panels[panel].Depth,
+                Order = groups ? Panels.Count : Panels[panel].Order,
                 ClipOwner = clipOwner,
                 OuterClip = -1,
                 ToPixel = toPixel,

@@ -25,6 +25,9 @@ public sealed partial class Ui
 
     public bool IsDragging => dragHandler is not null;
 
+    /// <summary>True while the pointer is over something that can be pressed or dragged: the host shows a hand cursor.</summary>
+    public bool PointerOverPressable { get; private set; }
+
     private PointerEvent Pointer => pointer ??= new PointerEvent(this);
 
     public void SetFocus(IKeyboardFocus? focus)
@@ -138,6 +141,7 @@ public sealed partial class Ui
             StartDrag(e);
         }
 
+        PointerOverPressable = FindUp<IPointerClick>(over) is not null || FindUp<IPointerDrag>(over) is not null;
         var hover = FindUp<IPointerHover>(over);
         if (hover != hoverHandler)
         {
@@ -206,6 +210,16 @@ public sealed partial class Ui
         if (Alive(drag))
         {
             Call(() => drag!.OnDragEnd(e));
+        }
+
+        // What was under a drag (a lit drop target) hears that it is over; the next move finds the hover again.
+        if (drag is not null && hoverHandler is { } under)
+        {
+            hoverHandler = null;
+            if (Alive(under))
+            {
+                Call(() => under.OnPointerHover(false, e));
+            }
         }
 
         if (Alive(press))

@@ -25,11 +25,14 @@ public sealed class DragDropTests
         var card = device.Find<Draggable>("A");
         DropTarget? landed = null;
         card.OnDropped += (_, target) => landed = target;
+        var lit = new List<bool>();
+        device.Find<DropTarget>("Pile").OnDragOver += lit.Add;
 
         device.Pointer.Drag(card.Widget, device.Find<Widget>("Pile"));
         device.Step(2);
 
         Assert.Same(device.Find<DropTarget>("Pile"), landed);
+        Assert.Equal([true, false], lit);
         Assert.Equal("Pile", card.GameObject.Parent?.Name);
         Assert.Equal(0, device.Ui.Find("Hand").Transform.Children().Single().LocalPosition.X);
     }

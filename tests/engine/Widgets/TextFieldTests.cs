@@ -85,6 +85,21 @@ public sealed class TextFieldTests
     }
 
     [Fact]
+    public void LongTextScrollsSoTheCaretStaysInTheField()
+    {
+        var device = Form(out var field, f => f.MaxLength = 0);
+
+        device.Pointer.Tap("Name").Type("a long name that runs well past the end of the field");
+        device.Step();
+
+        var caret = device.Ui.Find("Name/Text/Caret");
+        var x = device.Ui.ToPixel(caret.RequireComponent<Widget>()).X;
+        var frame = device.Find<Widget>("Name");
+        Assert.InRange(x, device.Ui.ToPixel(frame, new(-200, 0)).X, device.Ui.ToPixel(frame, new(200, 0)).X);
+        Assert.True(field.Label!.PrintedSize.X > 400);
+    }
+
+    [Fact]
     public void APointerDragSelectsWithinTheText()
     {
         var device = Form(out var field, f => f.Text = "abcdef");
