@@ -19,7 +19,12 @@ public interface IGameSession
     bool IsLobbyHost { get; }
 
     /// <summary>One human against the AI; the play action sets it before the game scene loads.</summary>
-    bool IsSinglePlayerGame { get; set; }
+    /// <remarks>A session that does not keep the flag reads as multiplayer and ignores the setting.</remarks>
+    bool IsSinglePlayerGame
+    {
+        get => false;
+        set { }
+    }
 }
 
 /// <summary>The name of the transport in use ("Local", "Multipeer", "Photon"), used as the analytics segment.</summary>
