@@ -40,7 +40,18 @@ public sealed partial class SinglePlayerManager : Component
     /// <summary>The human's moves (and the rules' notes) since the AI last decided, oldest first.</summary>
     public List<CardAction> PlayerActions { get; } = [];
 
-    private ISinglePlayerTable Game => Table ?? throw new InvalidOperationException("SinglePlayerManager has no table.");
+    private ISinglePlayerTable Game
+    {
+        get
+        {
+            if (Table is null)
+            {
+                FindTable();
+            }
+
+            return Table ?? throw new InvalidOperationException("SinglePlayerManager has no table.");
+        }
+    }
 
     protected override void Awake()
     {
@@ -62,6 +73,8 @@ public sealed partial class SinglePlayerManager : Component
     partial void BindToRules();
 
     partial void UnbindFromRules();
+
+    partial void FindTable();
 
     /// <summary>After the deal, in single player only: mirrors, model, the human's first turn.</summary>
     public void Setup()
