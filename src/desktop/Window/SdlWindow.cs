@@ -129,6 +129,18 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     public void Present(DrawList frame)
     {
+        Draw(frame);
+        SDL3.SDL_RenderPresent(renderer);
+        textures.EndFrame();
+        Presented = true;
+    }
+
+    /// <summary>Textures uploaded and still in use.</summary>
+    public int CachedTextures => textures.Count;
+
+    /// <summary>Draws the frame without showing it, so that its pixels can still be read back.</summary>
+    public void Draw(DrawList frame)
+    {
         var clear = frame.ClearColor;
         SDL3.SDL_SetRenderClipRect(renderer, null);
         SDL3.SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, 1f);
@@ -147,9 +159,22 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         }
 
         SDL3.SDL_SetRenderClipRect(renderer, null);
-        SDL3.SDL_RenderPresent(renderer);
-        textures.EndFrame();
-        Presented = true;
+    }
+
+    /// <summary>The colour drawn at a pixel, as straight-alpha bytes; for checking what <see cref="Draw"/> made.</summary>
+    public (byte R, byte G, byte B) ReadPixel(int x, int y)
+    {
+        var rect = new SDL_Rect { x = x, y = y, w = 1, h = 1 };
+        var surface = SDL3.SDL_RenderReadPixels(renderer, &rect);
+        if (surface == null)
+        {
+            throw new InvalidOperationException($"Could not read the frame back: {SDL3.SDL_GetError()}");
+        }
+
+        byte r, g, b, a;
+        SDL3.SDL_ReadSurfacePixel(surface, 0, 0, &r, &g, &b, &a);
+        SDL3.SDL_DestroySurface(surface);
+        return (r, g, b);
     }
 
     /// <summary>Shows a plain frame when nothing drew one, so the window never shows stale pixels.</summary>

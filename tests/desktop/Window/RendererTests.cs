@@ -1,0 +1,89 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+using SDL;
+using SkiaSharp;
+
+namespace Fizzbombs.Desktop.Tests;
+
+/// <summary>The window's renderer on SDL's offscreen display: blending, clipping and the texture cache.</summary>
+public sealed class RendererTests : IDisposable
+{
+    private readonly SdlWindow window;
+
+    public RendererTests()
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "offscreen");
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_RENDER_DRIVER, "software");
+        Assert.True(SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO), SDL3.SDL_GetError());
+        window = SdlWindow.Open();
+        window.BeginFrame();
+    }
+
+    public void Dispose()
+    {
+        window.Dispose();
+        SDL3.SDL_Quit();
+    }
+
+    [Fact]
+    public void Frames_blend_premultiplied_clip_to_their_rectangles_and_let_idle_textures_go()
+    {
+        var frame = new DrawList { ClearColor = Color.Black };
+        var halfRed = new ChangingTexture(new SKColor(255, 0, 0, 128));
+        Quad(frame, BitmapTexture.WhitePixel, new Vector2(0, 0), new Vector2(40, 40), Color.White.WithAlpha(0.5f));
+        Quad(frame, halfRed, new Vector2(40, 0), new Vector2(80, 40), Color.White);
+        frame.PushClip(new PixelRect(100, 0, 10, 10));
+        Quad(frame, BitmapTexture.WhitePixel, new Vector2(90, 0), new Vector2(130, 40), Color.Hex("#35c6e8"));
+        frame.PopClip();
+        window.Draw(frame);
+
+        Near((128, 128, 128), window.ReadPixel(20, 20), "half-transparent white over black");
+        Near((128, 0, 0), window.ReadPixel(60, 20), "a half-transparent texture");
+        Near((0x35, 0xc6, 0xe8), window.ReadPixel(105, 5), "inside the clip");
+        Near((0, 0, 0), window.ReadPixel(95, 5), "left of the clip");
+        Near((0, 0, 0), window.ReadPixel(105, 20), "below the clip");
+        Assert.Equal(2, window.CachedTextures);
+
+        halfRed.Repaint(new SKColor(0, 0, 255, 255));
+        window.Present(frame);
+        window.Draw(frame);
+        Near((0, 0, 255), window.ReadPixel(60, 20), "a texture whose version moved on");
+
+        var idle = new DrawList { ClearColor = Color.Black };
+        Quad(idle, BitmapTexture.WhitePixel, Vector2.Zero, Vector2.One, Color.White);
+        for (var i = 0; i <= TextureCache.IdleFramesBeforeRelease + 1; i++)
+        {
+            window.Present(idle);
+        }
+
+        Assert.Equal(1, window.CachedTextures);
+    }
+
+    private static void Quad(DrawList frame, Texture texture, Vector2 topLeft, Vector2 bottomRight, Color tint) =>
+        frame.AddQuad(texture, topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y),
+            Vector2.Zero, Vector2.One, tint);
+
+    private static void Near((int R, int G, int B) expected, (byte R, byte G, byte B) actual, string what) =>
+        Assert.True(Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
+            $"{what}: expected {expected}, drew {actual}");
+
+    /// <summary>One pixel whose colour can change, as a label's does when its text changes.</summary>
+    private sealed class ChangingTexture : Texture
+    {
+        private readonly SKBitmap bitmap = new(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+        public ChangingTexture(SKColor colour) => bitmap.SetPixel(0, 0, colour);
+
+        public override int PixelWidth => 1;
+
+        public override int PixelHeight => 1;
+
+        public void Repaint(SKColor colour)
+        {
+            bitmap.SetPixel(0, 0, colour);
+            Version++;
+        }
+
+        public override SKBitmap Rasterize() => bitmap;
+    }
+}
