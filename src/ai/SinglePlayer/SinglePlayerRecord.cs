@@ -69,17 +69,25 @@ public static class SinglePlayerRecord
 
 public sealed partial class SinglePlayerManager
 {
+    /// <summary>The stored record; the player's profile when not set.</summary>
     public ISinglePlayerBook? Book { get; set; }
+
+    partial void FindBook();
 
     /// <summary>Books the result of a single-player game; win is whether the AI died.</summary>
     public void AddRecord(bool win)
     {
-        if (Table is not { IsSinglePlayer: true } table || Book is null)
+        if (Book is null)
+        {
+            FindBook();
+        }
+
+        if (Table is not { IsSinglePlayer: true } table || Book is not { } book)
         {
             return;
         }
 
-        if (SinglePlayerRecord.Book(Book, table.DifficultySelected, win))
+        if (SinglePlayerRecord.Book(book, table.DifficultySelected, win))
         {
             NewDifficultyUnlocked = true;
         }
