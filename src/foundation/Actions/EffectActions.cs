@@ -1,20 +1,9 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Engine.Motion;
+
 namespace Fizzbombs.Foundation.Actions;
 
-// Actions over effects that the table and the desktop provide: particle bursts, clip animations and
-// the pointer. The foundation knows them only through these interfaces.
-
-public interface IParticleEffect
-{
-    void Play();
-
-    void Stop();
-}
-
-/// <summary>An object's named clips; a queued clip cross-fades in after those now playing.</summary>
-public interface IClipAnimation
-{
-    void Queue(string clipName);
-}
+// Actions over particle bursts, clip animations and the pointer.
 
 /// <summary>The pointer's visibility and capture; the desktop host registers one on the device.</summary>
 public interface ICursorControl
@@ -26,24 +15,25 @@ public interface ICursorControl
 
 public sealed class PlayParticlesAction : ActionBase
 {
-    public required IParticleEffect Particles { get; init; }
+    public required ParticleEmitter Particles { get; init; }
 
     public override void Act() => Particles.Play();
 }
 
 public sealed class StopParticlesAction : ActionBase
 {
-    public required IParticleEffect Particles { get; init; }
+    public required ParticleEmitter Particles { get; init; }
 
     public override void Act() => Particles.Stop();
 }
 
 public sealed class QueueAnimationAction : ActionBase
 {
-    public required IClipAnimation Target { get; init; }
+    public required ClipPlayer Target { get; init; }
 
     public required string AnimationName { get; init; }
 
+    /// <summary>Cross-fades the clip in after those now playing, with the player's own fade.</summary>
     public override void Act() => Target.Queue(AnimationName);
 }
 

@@ -3,24 +3,23 @@ using Fizzbombs.Engine.Motion;
 
 namespace Fizzbombs.Foundation.Actions;
 
-/// <summary>A state machine of the scene, told of things by named events.</summary>
-public interface IStateMachine
-{
-    void SendEvent(string eventName);
-}
-
-/// <summary>Tells a state machine whether its tab's toggle is on.</summary>
+/// <summary>Tells a state machine whether its tab's toggle is on, each time the toggle changes.</summary>
 public sealed class ToggleFsmBridge : Component
 {
     public const string TabEnabled = "tabEnabled";
     public const string TabDisabled = "tabDisabled";
 
-    public required IStateMachine StateMachine { get; init; }
+    public required StateMachine StateMachine { get; init; }
 
-    public required Func<bool> ToggleWidget { get; init; }
+    public required Toggle ToggleWidget { get; init; }
 
-    /// <summary>Called when the toggle changes.</summary>
-    public void OnChange() => StateMachine.SendEvent(ToggleWidget() ? TabEnabled : TabDisabled);
+    public void OnChange() => StateMachine.SendEvent(ToggleWidget.IsOn ? TabEnabled : TabDisabled);
+
+    protected override void OnEnable() => ToggleWidget.OnChanged += Changed;
+
+    protected override void OnDisable() => ToggleWidget.OnChanged -= Changed;
+
+    private void Changed(bool on) => OnChange();
 }
 
 /// <summary>

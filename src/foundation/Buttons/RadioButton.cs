@@ -15,10 +15,10 @@ public class RadioOption<T>(T val, string description)
 public sealed class IntegerRadioOption(int val, string description) : RadioOption<int>(val, description);
 
 /// <summary>
-/// One option of a set: clicking it switches it on and its siblings off, and reports its value.
-/// Once disabled it stays off and reports nothing.
+/// One option of a set, beside a toggle: switching it on reports its value (the toggles' group keeps one
+/// on at a time). Once disabled it stays off and reports nothing.
 /// </summary>
-public class RadioButton<T> : ButtonHook
+public class RadioButton<T> : Component
 {
     private T? val;
 
@@ -26,9 +26,9 @@ public class RadioButton<T> : ButtonHook
 
     public bool IsEnabled { get; private set; } = true;
 
-    public bool IsOn { get; private set; }
-
     public required Label Label { get; init; }
+
+    public required Toggle ToggleWidget { get; init; }
 
     public Color NormalColor { get; init; } = UiColors.Ink;
 
@@ -37,6 +37,8 @@ public class RadioButton<T> : ButtonHook
     public Color DisabledColor { get; init; } = UiColors.Ink.WithAlpha(0.35f);
 
     public T? Value => val;
+
+    public bool IsOn => ToggleWidget.IsOn;
 
     public void Initialize(T val, string title)
     {
@@ -51,39 +53,28 @@ public class RadioButton<T> : ButtonHook
         IsEnabled = false;
     }
 
-    /// <summary>Sets the option's state, as its toggle would.</summary>
-    public void Toggle(bool on)
+    /// <summary>Follows the toggle's change.</summary>
+    public void Toggle()
     {
-        IsOn = on;
         if (!IsEnabled)
         {
             Label.Color = DisabledColor;
-            IsOn = false;
+            ToggleWidget.SetSilently(false);
             return;
         }
 
-        Label.Color = on ? SelectedColor : NormalColor;
-        if (on && val is { } chosen)
+        Label.Color = ToggleWidget.IsOn ? SelectedColor : NormalColor;
+        if (ToggleWidget.IsOn && val is { } chosen)
         {
             OnSelect?.Invoke(chosen);
         }
     }
 
-    protected override void OnClicked()
-    {
-        if (IsEnabled && GameObject.Parent is { } group)
-        {
-            foreach (var sibling in group.Children)
-            {
-                if (sibling != GameObject && sibling.GetComponent<RadioButton<T>>() is { IsOn: true } other)
-                {
-                    other.Toggle(false);
-                }
-            }
-        }
+    protected override void OnEnable() => ToggleWidget.OnChanged += Changed;
 
-        Toggle(true);
-    }
+    protected override void OnDisable() => ToggleWidget.OnChanged -= Changed;
+
+    private void Changed(bool on) => Toggle();
 }
 
 public sealed class IntegerValueRadioButton : RadioButton<int>;

@@ -11,6 +11,9 @@ namespace Fizzbombs.Foundation.Look;
 /// </summary>
 public static class WindowLook
 {
+    /// <summary>Boxes grow from this scale as they fade in.</summary>
+    public const float PopFromScale = 0.9f;
+
     /// <summary>A menu window: a cream panel with its title on top and the content below it.</summary>
     public static GameObject Window(string name, string title, Vector2 size, out WindowTransitioner transitioner, params GameObject[] content)
     {
@@ -34,7 +37,7 @@ public static class WindowLook
     /// <summary>A box in front of everything: the screen dims, the panel carries a cream title on a grape strip.</summary>
     public static GameObject Modal(string name, Vector2 size, out WindowTransitioner transitioner, out Label title, params GameObject[] content)
     {
-        transitioner = new WindowTransitioner();
+        transitioner = new WindowTransitioner { PopFromScale = PopFromScale };
         var titleNode = Text("Title", "", UiLook.TitleFontSize * 0.85f, UiLook.Cream, new Vector2(size.X - 110, 56), new Vector2(0, (size.Y / 2) - (UiLook.ModalTitleStrip / 2) - 2), bold: true);
         title = titleNode.RequireComponent<Label>();
         title.OutlineColor = UiLook.Ink;

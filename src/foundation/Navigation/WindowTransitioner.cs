@@ -21,6 +21,9 @@ public sealed class WindowTransitioner : Component
 
     public WindowController? OptionalWindowController { get; set; }
 
+    /// <summary>When set, the window also grows from this scale to its own as it fades in: boxes pop.</summary>
+    public float? PopFromScale { get; init; }
+
     public bool IsVisible { get; private set; }
 
     public bool IsHidden => !IsVisible;
@@ -44,6 +47,12 @@ public sealed class WindowTransitioner : Component
         SetAlpha(0);
         GameObject.SetActive(true);
         fade.Run(this, 0, 1, callback);
+        if (PopFromScale is { } from)
+        {
+            using var scope = Device.Enter();
+            Transform.ScaleFrom(new System.Numerics.Vector3(from, from, 1), ANIMATION_TIME * 1.6f).SetEase(Ease.OutBack).SetUnscaled();
+        }
+
         M.Log(Channel, "Enabled window: " + Name);
         if (!didLoad && OptionalWindowController is { } controller)
         {

@@ -97,29 +97,14 @@ public sealed class ResetScroll : Component
 
 public static class UIScrollViewExtensions
 {
-    /// <summary>Springs the scrolled content toward a local position; a stronger spring arrives sooner.</summary>
-    public static void ScrollTo(this Panel scrollView, Vector3 destination, float springMagnitude)
-    {
-        var seconds = Math.Clamp(8f / MathF.Max(springMagnitude, 0.01f), 0.1f, 1f);
-        var transform = scrollView.Transform;
-        var start = transform.LocalPosition;
-        var clip = scrollView.ClipOffset;
-        Engine.Motion.Tween.Value(0f, 1f, seconds, k =>
-            {
-                var now = Vector3.Lerp(start, destination, k);
-                transform.LocalPosition = now;
+    /// <summary>Springs the scrolled content toward a position; a stronger spring arrives sooner.</summary>
+    public static void ScrollTo(this ScrollView scrollView, Vector3 destination, float springMagnitude) =>
+        scrollView.ScrollTo(new Vector2(destination.X, destination.Y), springMagnitude);
 
-                // The clip stays over the same part of the screen while the content moves.
-                scrollView.ClipOffset = clip - new Vector2(now.X - start.X, now.Y - start.Y);
-            })
-            .SetEase(Engine.Motion.Ease.OutCubic)
-            .SetTarget(scrollView.GameObject);
-    }
-
-    /// <summary>Scrolls sideways until the target sits at the view's centre.</summary>
-    public static void ScrollToTransform(this Panel scrollView, Transform target, float springMagnitude)
+    /// <summary>Scrolls sideways only, until the target sits at the view's centre.</summary>
+    public static void ScrollToTransform(this ScrollView scrollView, Transform target, float springMagnitude)
     {
-        var local = scrollView.Transform.InverseTransformPoint(new Vector2(target.Position.X, target.Position.Y));
-        scrollView.ScrollTo(new Vector3(-local.X, scrollView.Transform.LocalPosition.Y, 0), springMagnitude);
+        var inView = scrollView.Transform.InverseTransformPoint(new Vector2(target.Position.X, target.Position.Y));
+        scrollView.ScrollTo(new Vector2(scrollView.ContentPosition.X - inView.X, scrollView.ContentPosition.Y), springMagnitude);
     }
 }

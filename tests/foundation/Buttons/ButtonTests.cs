@@ -34,8 +34,9 @@ public sealed class ButtonTests
         using var t = new TestDevice();
         IntegerValueRadioButton Option(out GameObject node)
         {
-            var radio = new IntegerValueRadioButton { Label = new Label() };
-            node = new GameObject("Option") { new Sprite(), new Button(), radio, new GameObject("Caption") { radio.Label } };
+            var toggle = new Toggle { Group = 1 };
+            var radio = new IntegerValueRadioButton { Label = new Label(), ToggleWidget = toggle };
+            node = new GameObject("Option") { new Sprite(), toggle, radio, new GameObject("Caption") { radio.Label } };
             return radio;
         }
 
@@ -48,13 +49,13 @@ public sealed class ButtonTests
         top.OnSelect += chosen.Add;
         second.OnSelect += chosen.Add;
 
-        a.RequireComponent<Button>().Click();
-        b.RequireComponent<Button>().Click();
+        a.RequireComponent<Toggle>().Click();
+        b.RequireComponent<Toggle>().Click();
         Assert.Equal([0, 3], chosen);
         Assert.Equal((false, true), (top.IsOn, second.IsOn));
 
         top.Disable();
-        a.RequireComponent<Button>().Click();
+        a.RequireComponent<Toggle>().Click();
         Assert.Equal([0, 3], chosen);
         Assert.False(top.IsOn);
     }

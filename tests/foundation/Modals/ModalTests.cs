@@ -56,6 +56,34 @@ public sealed class ModalTests
         Assert.False(queue.Empty);
     }
 
+    [Fact]
+    public void Windows_queue_as_modals_and_the_next_shows_once_the_first_has_faded()
+    {
+        using var t = new TestDevice();
+        var queue = new ModalQueue();
+        WindowModal Modal(string name, out GameObject node)
+        {
+            node = Look.WindowLook.Modal(name, new System.Numerics.Vector2(400, 300), out var window, out _);
+            var modal = new WindowModal { Window = window };
+            node.Add(modal);
+            return modal;
+        }
+
+        var exploded = Modal("Exploded", out var a);
+        var yourTurn = Modal("YourTurn", out var b);
+        t.Load(new GameObject("Ui") { new UiRoot(), a, b, new GameObject("Queue") { queue } });
+        queue.Enqueue(exploded);
+        queue.Enqueue(yourTurn);
+        t.StepSeconds(0.5);
+        Assert.Equal((true, false), (exploded.Window.IsVisible, yourTurn.Window.IsVisible));
+
+        exploded.Close();
+        t.StepSeconds(0.1);
+        Assert.False(yourTurn.Window.IsVisible);
+        t.StepSeconds(0.5);
+        Assert.Equal((false, true), (exploded.Window.IsVisible, yourTurn.Window.IsVisible));
+    }
+
     private static (MessageBoxModal Box, AudioSource Sound) Box(TestDevice t, DialogRepository? dialogs = null)
     {
         var root = MessageBoxModal.Build(out var box, dialogs: dialogs);
