@@ -110,6 +110,12 @@ public sealed class GameWindow : IDisposable
         display.Tool("xdotool", $"mousemove {p.X:0} {p.Y:0} click 1");
     }
 
+    public void Resize(int width, int height)
+    {
+        display.Tool("xdotool", $"windowsize --sync {WindowId} {width} {height}");
+        ReadGeometry();
+    }
+
     /// <summary>Asks the game to quit as the system would (SIGINT) and returns its exit code.</summary>
     public int Quit()
     {

@@ -44,6 +44,11 @@ public sealed class WindowTests
         Assert.True(Tools.WaitFor(() => Difference(beforeClick, display.Screenshot(), game, Caption, new Vector2(300, 40)) > 0.05, TimeSpan.FromSeconds(3)),
             "The press count did not change.");
 
+        // The layout follows the window to its smallest supported size: the card is still on the tray.
+        game.Resize(960, 540);
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(3)),
+            "After a resize the card is not where the layout puts it.");
+
         Assert.Equal(0, game.Quit());
         Assert.Contains($"\"{DemoScene.PopsPreference}\": 1", File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json")));
     }
