@@ -1,0 +1,68 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules.Table;
+
+namespace Fizzbombs.Rules.Session;
+
+/// <summary>Starts the game on this device: interfaces, controllers, catalogue, set-up and the first turn.</summary>
+public sealed class GameStarter : RuleComponent
+{
+    private bool started;
+
+    public static GameStarter? Instance => Device.Current.Find<GameStarter>();
+
+    public float GameStartSoundDelay { get; set; } = 3f;
+
+    public bool HasStarted => started;
+
+    /// <summary>Runs once per game scene: a repeated readiness never deals again.</summary>
+    public void StartGame()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        Device.Set(this);
+        CreatePlayerHuds();
+        Game.StartTurnController.Initialize();
+        Game.CardRepositoryInitializer.Initialize();
+        Game.HealthMonitor.Initialize();
+        Game.WatchPlayers();
+        Game.DeckStats.Initialize();
+        TableServices.Current.Rematch?.Initialize();
+        Game.Setup.Initialize(pile =>
+        {
+            Game.StartMessages.SendGameStarted();
+            StartRoutine(WaitForOpeningSoundThenSendStartTurn());
+            Game.Messages.SetDeck(pile);
+        });
+    }
+
+    public void CreatePlayerHuds()
+    {
+        var services = TableServices.Current;
+        var i = 0;
+        foreach (var player in GameOptions.LocalPlayers())
+        {
+            Game.CreateTurnClock(player);
+            if (services.HudFactory?.Create(player) is { } hud)
+            {
+                services.SinglePlayer?.SetPlayerHud(i, hud);
+                Game.Interfaces.Add(hud);
+                Game.Interfaces.SwitchTo(player);
+            }
+
+            i++;
+        }
+    }
+
+    public IEnumerator<Wait?> WaitForOpeningSoundThenSendStartTurn()
+    {
+        yield return Wait.Seconds(GameStartSoundDelay);
+        GameOptions.TurnsStarted = true;
+        Game.Messages.Holds.StartFirstTurn();
+        Game.Messages.StartTurn();
+        Game.Messages.Holds.Drain();
+    }
+}

@@ -1,0 +1,68 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.Rules.Table;
+
+/// <summary>
+/// One local player's interface on the table. The rules switch between them as turns pass and ask
+/// them for the few flights that follow a card between players; a table that shows none needs none.
+/// </summary>
+public interface IPlayerInterface
+{
+    Player Player { get; set; }
+
+    void Activate();
+
+    void Deactivate();
+
+    /// <summary>A card taken from the pile flies to the player who laid a Vidi Dudi.</summary>
+    void ShowTakeThat(Card card, Player receiver)
+    {
+    }
+
+    /// <summary>This player is about to receive the card another player drew under a Vidi Dudi.</summary>
+    void ShowTakeThatDraw(Player drawer)
+    {
+    }
+
+    void ShowBuryCard(Card card)
+    {
+    }
+
+    /// <summary>The two Wumble critters fly from the attacker (or its hand card) to the target.</summary>
+    void ShowWumbleFlight(Player attacker, Player target, bool fromCard)
+    {
+    }
+}
+
+public interface IPlayerHudFactory
+{
+    IPlayerInterface Create(Player player);
+}
+
+/// <summary>The table's player interfaces, one per local player of this device.</summary>
+public sealed class PlayerInterfaceRepository : Component
+{
+    public List<IPlayerInterface> Interfaces { get; } = [];
+
+    public void Add(IPlayerInterface playerInterface) => Interfaces.Add(playerInterface);
+
+    /// <summary>Activates the player's interface, then deactivates every other in list order.</summary>
+    public void SwitchTo(Player player)
+    {
+        var target = FindByPlayer(player);
+        target?.Activate();
+        foreach (var other in Interfaces)
+        {
+            if (other != target)
+            {
+                other.Deactivate();
+            }
+        }
+    }
+
+    public void Reset() => Interfaces.Clear();
+
+    public IPlayerInterface? FindByPlayer(Player player) => Interfaces.Find(i => i.Player == player);
+}

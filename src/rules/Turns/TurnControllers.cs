@@ -1,0 +1,155 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
+
+namespace Fizzbombs.Rules.Turns;
+
+/// <summary>Starts a turn on every device: ends the previous one, passes over the dead, checks the bombs.</summary>
+public sealed class StartTurnController : RuleComponent
+{
+    public bool FirstAITurn { get; set; } = true;
+
+    /// <summary>Raised after a turn has started on this device.</summary>
+    public event PlayerIntDelegate? OnTurnStarted;
+
+    public void Initialize()
+    {
+    }
+
+    public void StartTurn(Player player, int turnsRemaining)
+    {
+        if (Game.PlayerRepository.HasWinner)
+        {
+            return;
+        }
+
+        if (GameOptions.CurrentPlayer is { } previous)
+        {
+            previous.EndTurn();
+            player.NextCardIsRandom = false;
+        }
+
+        if (GameOptions.IsSinglePlayerGame && GameOptions.GameExited)
+        {
+            return;
+        }
+
+        if (player.IsDead)
+        {
+            Game.EndTurnController.EndTurn(player);
+            return;
+        }
+
+        CheckBombs();
+        Game.ActivityMessages.WriteLocalActivityMessage(ActivityType.StartTurn, player);
+        GameOptions.CurrentPlayer = player;
+        player.StartTurn(turnsRemaining);
+        if (player.IsLocalPlayer)
+        {
+            if (!GameOptions.IsSinglePlayerGame)
+            {
+                Game.Interfaces.SwitchTo(player);
+            }
+            else if (TableServices.Current.SinglePlayer is { } driver)
+            {
+                GreetOnce(driver);
+                if (player.IsAI)
+                {
+                    driver.DoAI(false);
+                }
+            }
+        }
+
+        OnTurnStarted?.Invoke(player, turnsRemaining);
+    }
+
+    private void GreetOnce(ISinglePlayerDriver driver)
+    {
+        if (!FirstAITurn)
+        {
+            return;
+        }
+
+        FirstAITurn = false;
+        if (driver.AIEmoteId(8) is { } emote && GameOptions.Players.Count > 0)
+        {
+            Game.Messages.SendEmoteDelayed(GameOptions.Players[0], emote, 1f);
+        }
+    }
+
+    private void CheckBombs()
+    {
+        var deck = Game.Deck;
+        var expected = GameOptions.GetActivePlayerCount() - 1 + deck.NumberOfCardsInCategory(CardCategory.ZephraCritter)
+            + GameOptions.Players.Count(p => p.CheckZephra());
+        var actual = deck.NumberOfCardsInCategory(CardCategory.Bomb);
+        if (actual < expected)
+        {
+            RulesLog.Log("StartTurn", "!!!***Bomb in Deck Error: " + expected + "," + actual);
+        }
+    }
+}
+
+/// <summary>Ends a player's turn and starts the next; nothing once the game has a winner.</summary>
+public sealed class EndTurnController : RuleComponent
+{
+    public void EndTurn(Player player)
+    {
+        if (Game.PlayerRepository.HasWinner)
+        {
+            return;
+        }
+
+        Game.TurnQueue.AdvanceTurn();
+        if (Game.TurnQueue.CurrentPlayer is not { } next)
+        {
+            return;
+        }
+
+        player.NextCardIsRandom = false;
+        Game.StartTurnController.StartTurn(next, Game.TurnQueue.TurnsRemaining);
+    }
+}
+
+/// <summary>Calls its action once, at the end of the player's first turn that included a draw.</summary>
+public sealed class PlayerEndTurnMonitor
+{
+    private readonly Player player;
+    private Action<Player>? action;
+
+    public PlayerEndTurnMonitor(Player player, Action<Player> action)
+    {
+        this.player = player;
+        this.action = action;
+        player.OnStartTurn += StartTurn;
+        player.OnDrawCard += Drew;
+        player.OnDrawFizzbomb += Drew;
+        player.OnEndTurn += EndTurn;
+    }
+
+    public bool DidDrawDuringLastTurn { get; private set; }
+
+    public void StopMonitoring()
+    {
+        player.OnStartTurn -= StartTurn;
+        player.OnDrawCard -= Drew;
+        player.OnDrawFizzbomb -= Drew;
+        player.OnEndTurn -= EndTurn;
+        action = null;
+    }
+
+    private void StartTurn(Player p, int turns) => DidDrawDuringLastTurn = false;
+
+    private void Drew(Player p, Card? card) => DidDrawDuringLastTurn = true;
+
+    private void EndTurn(Player p)
+    {
+        if (DidDrawDuringLastTurn)
+        {
+            var run = action;
+            StopMonitoring();
+            run?.Invoke(p);
+        }
+    }
+}
