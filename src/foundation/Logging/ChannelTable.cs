@@ -49,7 +49,8 @@ public sealed class ChannelTable
             Enable(channel, true, preferences);
         }
 
-        if (checkParents)
+        // A name without dots is its own only prefix.
+        if (checkParents && channel.Contains('.'))
         {
             var built = "";
             foreach (var piece in channel.Split('.'))

@@ -16,8 +16,8 @@ public enum RuntimePlatform
 }
 
 /// <summary>
-/// What the shell asks of the machine: frame pacing, screen sleep and touch handling. The desktop host
-/// reads these; a headless host ignores them.
+/// What the shell asks of the machine: frame pacing (also handed to the host's screen), screen sleep and
+/// touch handling, for hosts that offer them.
 /// </summary>
 public sealed class PlatformSettings
 {
@@ -58,6 +58,7 @@ public sealed class FramerateController : Component
         var settings = PlatformSettings.Of(Device);
         settings.VSyncCount = unlockFramerate ? 0 : 1;
         settings.TargetFrameRate = unlockFramerate ? PlatformSettings.UnlockedFrameRate : PlatformSettings.LockedFrameRate;
+        Device.Host.Screen.SetFrameRate(unlockFramerate);
         settings.Changed();
     }
 

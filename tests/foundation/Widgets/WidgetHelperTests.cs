@@ -101,8 +101,8 @@ public sealed class WidgetHelperTests
         t.Load(new GameObject("Global") { controller });
         controller.SetFramerate(true);
         var settings = PlatformSettings.Of(t.Device);
-        Assert.Equal((0, 300), (settings.VSyncCount, settings.TargetFrameRate));
+        Assert.Equal((0, 300, true), (settings.VSyncCount, settings.TargetFrameRate, t.Host.FrameRateUnlocked));
         controller.SetFramerate(false);
-        Assert.Equal((1, 60), (settings.VSyncCount, settings.TargetFrameRate));
+        Assert.Equal((1, 60, false), (settings.VSyncCount, settings.TargetFrameRate, t.Host.FrameRateUnlocked));
     }
 }
