@@ -40,6 +40,7 @@ public static class Program
         // Read now, so a damaged file is reported as the game starts rather than at its first use.
         var preferences = device.Preferences;
 
+        FrameSettings.Follow(device, host.Window);
         FizzbombsApp.Install(device);
         device.Scenes.Load(device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : DemoScene.Install(device));
 
@@ -67,6 +68,7 @@ public static class Program
         }
 
         preferences.Save();
+        Console.Error.WriteLine($"Fizzbombs: {device.Time.FrameCount} frames in {device.Time.RealSeconds:0.0} s.");
         return 0;
     }
 }
