@@ -59,6 +59,18 @@ public sealed class ParticleTests
     }
 
     [Fact]
+    public void PresetsSprayAndTidyUpAfterThemselves()
+    {
+        var confetti = ParticlePresets.Confetti();
+        var (device, _, node) = NewScene(confetti);
+        confetti.Play();
+        Assert.Equal(60, confetti.Count);
+        Assert.Contains(confetti.Particles.ToArray(), p => p.Tint != Color.White);
+        StepFor(device, 2.1);
+        Assert.True(node.IsDestroyed);
+    }
+
+    [Fact]
     public void SameSeedSpraysTheSameWay()
     {
         Vector2[] Spray()

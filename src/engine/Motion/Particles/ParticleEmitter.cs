@@ -73,6 +73,9 @@ public sealed class ParticleEmitter : Widget
 
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 
+    /// <summary>Each particle takes one of these at birth, tinting its colour over life (confetti); none for plain.</summary>
+    public IReadOnlyList<Color> Palette { get; set; } = [];
+
     /// <summary>Particles are born anywhere in a box of this size around the object.</summary>
     public Vector2 EmitBox { get; set; }
 
@@ -118,6 +121,7 @@ public sealed class ParticleEmitter : Widget
                 Rotation = random.Range(StartRotation.Min, StartRotation.Max),
                 Spin = random.Range(Spin.Min, Spin.Max),
                 Size = random.Range(StartSize.Min, StartSize.Max),
+                Tint = Palette.Count > 0 ? Palette[random.Next(Palette.Count)] : Color.White,
             };
         }
     }
@@ -203,7 +207,7 @@ public sealed class ParticleEmitter : Widget
             corners[1] = p.Position + right + up;
             corners[2] = p.Position + right - up;
             corners[3] = p.Position - right - up;
-            context.AddQuad(texture, corners, uvs, Color.Lerp(StartColor, EndColor, t) * context.Tint);
+            context.AddQuad(texture, corners, uvs, Color.Lerp(StartColor, EndColor, t) * p.Tint * context.Tint);
         }
     }
 
@@ -241,4 +245,5 @@ public struct Particle
     public float Rotation;
     public float Spin;
     public float Size;
+    public Color Tint;
 }
