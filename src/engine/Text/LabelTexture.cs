@@ -88,7 +88,7 @@ public sealed class LabelTexture : Texture
         {
             foreach (var glyph in text.Glyphs)
             {
-                if (glyph.Char is ' ' or '\n')
+                if (glyph.Char is ' ' or '\n' || char.IsLowSurrogate(glyph.Char))
                 {
                     continue;
                 }
@@ -99,7 +99,11 @@ public sealed class LabelTexture : Texture
                 var line = text.Lines[glyph.Line];
                 var x = lineOffsets[glyph.Line] + glyph.X + dx;
                 var y = line.Baseline + dy;
-                canvas.DrawText(glyph.Char.ToString(), x, y, SKTextAlign.Left, font, paint);
+                var visible = text.Text.Visible;
+                var shown = char.IsHighSurrogate(glyph.Char) && glyph.Index >= 0 && glyph.Index + 1 < visible.Length
+                    ? visible.Substring(glyph.Index, 2)
+                    : glyph.Char.ToString();
+                canvas.DrawText(shown, x, y, SKTextAlign.Left, font, paint);
                 if (run.Style.Underline || run.Style.Strike)
                 {
                     var lineY = run.Style.Underline ? y + (text.Size * 0.12f) : y - (text.Size * 0.3f);

@@ -65,24 +65,26 @@ public sealed partial class Sprite
     }
 
     /// <summary>
-    /// A clockwise sweep from twelve o'clock, drawn as one quad per eighth of the turn: each quad is the
-    /// triangle from the centre to the rectangle's edge, with its last corner doubled.
+    /// A clockwise sweep from twelve o'clock. The turn is cut at the edge midpoints and the corners, so each
+    /// piece ends on one straight edge and is exactly a triangle from the centre (a quad with a doubled corner).
     /// </summary>
     private void FillRadial(DrawContext context, Texture texture, UiRect rect, float amount, Color tint)
     {
         var center = rect.Center;
         var sweep = amount * MathF.Tau;
+        var corner = MathF.Atan2(rect.Width, rect.Height);
+        Span<float> cuts = [0, corner, MathF.PI / 2, MathF.PI - corner, MathF.PI, MathF.PI + corner, 1.5f * MathF.PI, MathF.Tau - corner, MathF.Tau];
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
-        for (var eighth = 0; eighth < 8; eighth++)
+        for (var piece = 0; piece < 8; piece++)
         {
-            var from = eighth * MathF.Tau / 8;
+            var from = cuts[piece];
             if (from >= sweep)
             {
                 break;
             }
 
-            var to = MathF.Min(sweep, from + (MathF.Tau / 8));
+            var to = MathF.Min(sweep, cuts[piece + 1]);
             var a = EdgePoint(rect, FillInvert ? -from : from);
             var b = EdgePoint(rect, FillInvert ? -to : to);
             corners[0] = center;

@@ -10,6 +10,9 @@ namespace Fizzbombs.Engine;
 /// </summary>
 public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPress, IPointerDrag, IPointerHover, IUiTick
 {
+    /// <summary>Room between the frame and the text of a label the field makes itself, on each side.</summary>
+    public const float TextInset = 24;
+
     private string text = "";
     private int anchor;
     private float blink;
@@ -17,6 +20,7 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
     private Sprite? selection;
     private float labelRestX;
     private float scroll;
+    private Panel? clip;
 
     public Label? Label { get; set; }
 
@@ -85,7 +89,7 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
         Label ??= GameObject.GetComponentInChildren<Label>(includeInactive: true);
         if (Label is null)
         {
-            Label = new Label { Size = Widget.Size - new Vector2(24, 0), Align = TextAlign.Left, FontSize = 28 };
+            Label = new Label { Size = Widget.Size - new Vector2(2 * TextInset, 0), Align = TextAlign.Left, FontSize = 28 };
             var holder = new GameObject("Text") { Label };
             holder.SetParent(GameObject);
         }
@@ -93,10 +97,16 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
         Label.Literal = true;
         Label.Wrap = false;
         labelRestX = Label.Transform.LocalPosition.X;
-        if (GetComponent<Panel>() is null)
+        if (Label.GetComponent<Panel>() is null)
         {
-            // Long text scrolls inside the field; the clip keeps it within the frame.
-            GameObject.AddComponent(new Panel { Clip = PanelClip.Hard, ClipSize = Widget.Size, ClipOffset = Widget.LocalRect.Center, GroupsDrawing = false });
+            // Long text scrolls inside the label's box; the clip moves against the scroll so it stays put.
+            clip = Label.GameObject.AddComponent(new Panel
+            {
+                Clip = PanelClip.Hard,
+                ClipSize = Label.Size + new Vector2(4, Label.FontSize),
+                ClipOffset = Label.LocalRect.Center,
+                GroupsDrawing = false,
+            });
         }
 
         selection = AddMark("Selection", SelectionColor, Label.Depth - 1);
@@ -162,6 +172,10 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
         if (position.X != labelRestX + scroll)
         {
             Label.Transform.LocalPosition = position with { X = labelRestX + scroll };
+            if (clip is not null)
+            {
+                clip.ClipOffset = box.Center - new Vector2(scroll, 0);
+            }
         }
     }
 

@@ -10,6 +10,9 @@ internal struct UiItem
     public int Order;
     public Matrix3x2 ToPixel;
     public float Alpha;
+
+    /// <summary>Under a root that takes no input just now.</summary>
+    public bool Inert;
 }
 
 internal struct UiPanelEntry
@@ -38,6 +41,7 @@ internal sealed class UiOrder
     public readonly List<UiPanelEntry> Panels = [];
     private int order;
     private GameObject? current;
+    private bool inert;
     private readonly Comparison<UiItem> compare;
 
     public UiOrder() => compare = Compare;
@@ -53,6 +57,7 @@ internal sealed class UiOrder
             root.Fit(space);
             var above = root.GameObject.Parent?.Transform.LocalToWorld ?? Matrix3x2.Identity;
             current = root.GameObject;
+            inert = !root.AcceptsInput;
             Visit(root.GameObject, -1, above * worldToPixel, 1f, -1);
         }
 
@@ -108,7 +113,7 @@ internal sealed class UiOrder
             alpha *= widget.Alpha;
             if (panel >= 0)
             {
-                Items.Add(new UiItem { Widget = widget, Panel = panel, Order = order++, ToPixel = toPixel, Alpha = alpha });
+                Items.Add(new UiItem { Widget = widget, Panel = panel, Order = order++, ToPixel = toPixel, Alpha = alpha, Inert = inert });
             }
         }
 

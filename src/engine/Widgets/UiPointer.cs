@@ -58,7 +58,7 @@ public sealed partial class Ui
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (!item.Widget.IsHitTarget || (ignoring is not null && IsWithin(item.Widget.GameObject, ignoring)))
+            if (!item.Widget.IsHitTarget || item.Inert || (ignoring is not null && IsWithin(item.Widget.GameObject, ignoring)))
             {
                 continue;
             }

@@ -9,6 +9,9 @@ public sealed class UiRoot : Panel
 {
     private UiSpace space;
 
+    /// <summary>False while nothing under this root may be touched; its widgets are still drawn.</summary>
+    public bool AcceptsInput { get; set; } = true;
+
     /// <summary>The units visible across the window at its current shape.</summary>
     public float VisibleWidth => space.UnitsWide;
 

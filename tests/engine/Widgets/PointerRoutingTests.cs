@@ -63,6 +63,24 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void ARootThatTakesNoInputIgnoresThePointer()
+    {
+        var clicks = 0;
+        var device = new UiTestDevice(root => root.Add(new GameObject("Play") { new Sprite { Size = new(200, 80) }, new Button() }));
+        device.Find<Button>("Play").OnClick += () => clicks++;
+        var root = device.Ui.Roots.Single();
+
+        root.AcceptsInput = false;
+        device.Pointer.Tap("Play");
+        device.Step();
+        root.AcceptsInput = true;
+        device.Pointer.Tap("Play");
+        device.Step();
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void TwoDevicesKeepTheirOwnInput()
     {
         var clicks = new int[2];
