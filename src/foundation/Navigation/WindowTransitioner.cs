@@ -15,6 +15,8 @@ public sealed class WindowTransitioner : Component
     public const string Channel = "WindowTransitioner";
 
     private readonly WindowFade fade = new(ANIMATION_TIME);
+    private readonly List<Widget> blockersSetAside = [];
+    private readonly List<Interactive> handlersSetAside = [];
     private bool didLoad;
 
     public IReadOnlyList<Panel> Panels { get; set; } = [];
@@ -46,6 +48,7 @@ public sealed class WindowTransitioner : Component
         IsVisible = true;
         SetAlpha(0);
         GameObject.SetActive(true);
+        SetTouchable(true);
         fade.Run(this, 0, 1, callback);
         if (PopFromScale is { } from)
         {
@@ -87,12 +90,38 @@ public sealed class WindowTransitioner : Component
 
                 GameObject.SetActive(false);
             }
+            else
+            {
+                SetTouchable(false);
+            }
 
             callback();
         });
     }
 
     public void SetAlpha(float alpha) => MapPanels(panel => panel.Alpha = alpha);
+
+    // A window hidden but kept active is see-through; it must not catch the touches meant for the one in front.
+    private void SetTouchable(bool touchable)
+    {
+        if (touchable)
+        {
+            blockersSetAside.ForEach(w => w.BlocksInput = true);
+            handlersSetAside.ForEach(h => h.Enabled = true);
+            blockersSetAside.Clear();
+            handlersSetAside.Clear();
+            return;
+        }
+
+        var widgets = new List<Widget>();
+        GameObject.GetComponentsInChildren(widgets);
+        blockersSetAside.AddRange(widgets.Where(w => w.BlocksInput));
+        blockersSetAside.ForEach(w => w.BlocksInput = false);
+        var handlers = new List<Interactive>();
+        GameObject.GetComponentsInChildren(handlers);
+        handlersSetAside.AddRange(handlers.Where(h => h.Enabled));
+        handlersSetAside.ForEach(h => h.Enabled = false);
+    }
 
     public void MapPanels(Action<Panel> callback)
     {

@@ -75,6 +75,28 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_window_kept_loaded_under_a_push_stays_active_but_lets_touches_through_until_it_returns()
+    {
+        using var t = new TestDevice();
+        var home = new Home(t, count: 2);
+        var pressed = 0;
+        home[1].GameObject.Add(WindowLook.TextButton("Go", "GO", default, () => pressed++, out _));
+        t.Step();
+        home.Navigation.Push(home[2], disablePresentingWindow: false);
+        t.StepSeconds(0.6);
+        Assert.True(home[1].GameObject.ActiveSelf);
+        Assert.Empty(home.Menus[0].Calls.Skip(1));
+        var go = home[1].GameObject.Find("Go")!.RequireComponent<Button>();
+        go.Click();
+        Assert.Equal(0, pressed);
+
+        home.Navigation.Pop();
+        t.StepSeconds(0.6);
+        go.Click();
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
     public void Pop_to_root_empties_the_history()
     {
         using var t = new TestDevice();
