@@ -34,3 +34,9 @@ public interface IAiSeat
 
     void Log(string message, bool error = false);
 }
+
+/// <summary>A player interface that carries the AI's action pump.</summary>
+public interface IAiPumpCarrier
+{
+    AiActionPump AiPump { get; }
+}
