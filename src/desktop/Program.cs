@@ -56,7 +56,7 @@ public static class Program
 
         var events = new SdlEvents(device, host.Window);
         var pacer = new FramePacer();
-        Console.Error.WriteLine($"Fizzbombs: {host.Window.PixelWidth}x{host.Window.PixelHeight} pixels, drawn by {host.Window.RendererName}, sound {(host.Audio is null ? "off" : SDL3.SDL_GetCurrentAudioDriver())}, data in {dataFolder}");
+        Console.Error.WriteLine($"Fizzbombs: {host.Window.PixelWidth}x{host.Window.PixelHeight} pixels at scale {host.Window.PixelScale:0.##}, drawn by {host.Window.RendererName}, sound {(host.Audio is null ? "off" : SDL3.SDL_GetCurrentAudioDriver())}, data in {dataFolder}");
         while (events.Pump() && !Volatile.Read(ref quitAsked))
         {
             host.Window.BeginFrame();

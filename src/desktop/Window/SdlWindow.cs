@@ -52,15 +52,17 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     public static SdlWindow Open()
     {
-        var (width, height) = InitialSize();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        var window = SDL3.SDL_CreateWindow(Title, width, height, flags);
+        var window = SDL3.SDL_CreateWindow(Title, 1280, 720, flags);
         if (window == null)
         {
             throw new InvalidOperationException($"Could not open the window: {SDL3.SDL_GetError()}");
         }
 
-        SDL3.SDL_SetWindowMinimumSize(window, Math.Min(MinWidth, width), Math.Min(MinHeight, height));
+        var (width, height, scale) = FitToDisplay(window);
+        SDL3.SDL_SetWindowSize(window, width, height);
+        SDL3.SDL_SetWindowPosition(window, (int)SDL3.SDL_WINDOWPOS_CENTERED_MASK, (int)SDL3.SDL_WINDOWPOS_CENTERED_MASK);
+        SDL3.SDL_SetWindowMinimumSize(window, Math.Min((int)(MinWidth * scale), width), Math.Min((int)(MinHeight * scale), height));
         var renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
         if (renderer == null)
         {
@@ -76,18 +78,24 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         return opened;
     }
 
-    /// <summary>1280x720 points, or less on a display that small, keeping 16:9.</summary>
-    private static (int Width, int Height) InitialSize()
+    /// <summary>
+    /// 1280x720 at the display's scale, or less on a display that small, keeping 16:9. Where the system scales
+    /// windows itself (pixel density above 1) sizes are in points; where it does not (X11), we scale them.
+    /// </summary>
+    private static (int Width, int Height, float Scale) FitToDisplay(SDL_Window* window)
     {
+        var density = SDL3.SDL_GetWindowPixelDensity(window);
+        var displayScale = SDL3.SDL_GetWindowDisplayScale(window);
+        var scale = density > 0 && displayScale > density ? displayScale / density : 1f;
+
         SDL_Rect bounds;
-        var display = SDL3.SDL_GetPrimaryDisplay();
-        if (display == 0 || !SDL3.SDL_GetDisplayUsableBounds(display, &bounds) || bounds.w <= 0 || bounds.h <= 0)
+        var display = SDL3.SDL_GetDisplayForWindow(window);
+        if (display != 0 && SDL3.SDL_GetDisplayUsableBounds(display, &bounds) && bounds.w > 0 && bounds.h > 0)
         {
-            return (1280, 720);
+            scale = Math.Min(scale, Math.Min(bounds.w * 0.9f / 1280f, bounds.h * 0.9f / 720f));
         }
 
-        var scale = Math.Min(1f, Math.Min(bounds.w * 0.9f / 1280f, bounds.h * 0.9f / 720f));
-        return ((int)(1280 * scale), (int)(720 * scale));
+        return ((int)(1280 * scale), (int)(720 * scale), scale);
     }
 
     public bool SetIcon(SDL_Surface* icon) => SDL3.SDL_SetWindowIcon(window, icon);
