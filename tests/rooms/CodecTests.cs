@@ -17,8 +17,10 @@ public sealed class CodecTests
         var c = (CreateRoom)FrameCodec.DecodeClient(FrameCodec.Encode(create));
         Assert.Equal((5, "Jubbin", true, "Jubbin"), ((int)c.Options.MaxPlayers, c.Options.CustomProperties["deckType"], c.JoinIfExists, c.Player["deckType"]));
 
-        var send = (Send)FrameCodec.DecodeClient(FrameCodec.Encode(new Send("BuryCard", ["a", "", "b.1"])));
-        Assert.Equal(["a", "", "b.1"], send.Params);
+        var call = FrameCodec.Encode(new Send("BuryCard", ["a", "", "b.1"]));
+        var message = (Message)FrameCodec.DecodeServer(FrameCodec.SpliceMessage(call, 7, 64));
+        Assert.Equal((7, "BuryCard", "a||b.1"), (message.Sender, message.Type, string.Join("|", message.Params)));
+        Assert.Throws<MalformedFrameException>(() => FrameCodec.SpliceMessage(call, 7, 3));
     }
 
     public static TheoryData<byte[]> Rubbish => new()

@@ -4,7 +4,7 @@ namespace Fizzbombs.Rooms;
 public sealed record RoomClientSettings
 {
     /// <summary>A keep-alive goes out when nothing else has for this long; the server's silence limit is 10 s.</summary>
-    public double PingSeconds { get; init; } = 4;
+    public double PingSeconds { get; init; } = 6;
     /// <summary>The connection is given up when nothing comes from the server for this long.</summary>
     public double ServerSilenceSeconds { get; init; } = 10;
     /// <summary>Tries per connect before the failure is reported; between them the wait doubles from the first.</summary>

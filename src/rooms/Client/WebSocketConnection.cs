@@ -23,7 +23,7 @@ sealed class WebSocketConnection : IRoomConnection
     static readonly TimeSpan DialTimeout = TimeSpan.FromSeconds(10);
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
     static readonly TimeSpan KeepAliveCheck = TimeSpan.FromSeconds(1);
-    const long KeepAliveMilliseconds = 4000;
+    const long KeepAliveMilliseconds = 6000;
     static readonly byte[] PingFrame = FrameCodec.Encode(new Ping(Answer: false));
     static readonly byte[] AnswerPingFrame = FrameCodec.Encode(new Ping(Answer: true));
 

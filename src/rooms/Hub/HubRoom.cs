@@ -17,7 +17,8 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     public bool Visible { get; set; } = options.IsVisible;
     public Dictionary<string, string> Properties { get; } = new(options.CustomProperties, StringComparer.Ordinal);
     public string[] LobbyProperties { get; } = [.. options.LobbyProperties];
-    public SortedDictionary<int, Member> Members { get; } = [];
+    /// <summary>In actor order: actors only grow, so joining appends.</summary>
+    public List<Member> Members { get; } = [];
     public int MasterActor { get; private set; }
     public int Barrier { get; private set; }
     public double BarrierStarted { get; private set; }
@@ -29,9 +30,9 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     int nextActor = 1;
     int barriers;
 
-    public bool IsEmpty => Members.Values.All(m => m.Gone);
+    public bool IsEmpty => Members.All(m => m.Gone);
 
-    public int Present => Members.Values.Count(m => !m.Gone);
+    public int Present => Members.Count(m => !m.Gone);
 
     public Member Add(Link link, Dictionary<string, string> properties, bool created)
     {
@@ -40,13 +41,13 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
         if (MasterActor == 0)
             MasterActor = member.Actor;
         Broadcast(FrameCodec.Encode(new PlayerJoined(new PlayerState(member.Actor, properties))));
-        Members.Add(member.Actor, member);
+        Members.Add(member);
         link.Member = member;
         if (Barrier != 0)
             awaiting.Add(member);
         output.Send(link.Id, FrameCodec.Encode(new JoinedRoom(
             Name, created, member.Actor, MasterActor, Open, Visible, MaxPlayers, Properties, LobbyProperties,
-            [.. Members.Values.Where(m => !m.Gone).Select(m => new PlayerState(m.Actor, m.Properties))], Barrier)));
+            [.. Members.Where(m => !m.Gone).Select(m => new PlayerState(m.Actor, m.Properties))], Barrier)));
         return member;
     }
 
@@ -73,7 +74,7 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
 
     public void Broadcast(byte[] frame, Member? except = null)
     {
-        foreach (var m in Members.Values)
+        foreach (var m in Members)
             if (m != except && m.Link is { } s)
                 output.Send(s.Id, frame);
     }
@@ -84,7 +85,7 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
         BarrierStarted = now;
         departing.AddRange(pending);
         pending.Clear();
-        foreach (var m in Members.Values)
+        foreach (var m in Members)
             if (!m.Gone)
                 awaiting.Add(m);
         Broadcast(FrameCodec.Encode(new Departing(Barrier)));
@@ -96,9 +97,9 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
         if (awaiting.Count > 0 || Barrier == 0)
             return;
         foreach (var m in departing)
-            Members.Remove(m.Actor);
-        if (!Members.TryGetValue(MasterActor, out var master) || master.Gone)
-            MasterActor = Members.Values.FirstOrDefault(m => !m.Gone)?.Actor ?? 0;
+            Members.Remove(m);
+        if (Members.Find(m => m.Actor == MasterActor) is not { Gone: false })
+            MasterActor = Members.FirstOrDefault(m => !m.Gone)?.Actor ?? 0;
         Broadcast(FrameCodec.Encode(new Departed(Barrier, [.. departing.Select(m => m.Actor)], MasterActor)));
         departing.Clear();
         Barrier = 0;

@@ -49,11 +49,6 @@ public sealed partial class RoomHub
                     m.Properties[key] = value;
                 m.Room.Broadcast(FrameCodec.Encode(new PlayerPropertiesChanged(m.Actor, f.Properties)));
                 break;
-            case Send f when link.Member is { } m:
-                if (f.Type.Length > limits.MaxTextLength)
-                    throw new MalformedFrameException("message type too long");
-                m.Room.Broadcast(FrameCodec.Encode(new Message(m.Actor, f.Type, f.Params)), except: m);
-                break;
             case Ack f when link.Member is { } m:
                 m.Room.Acknowledge(m, f.Barrier, now);
                 break;
@@ -86,7 +81,7 @@ public sealed partial class RoomHub
             .Where(r => r.Version == hello.GameVersion && r.Open && r.Visible && r.Present < r.MaxPlayers)
             .Where(r => f.MaxPlayers == 0 || r.MaxPlayers == f.MaxPlayers)
             .Where(r => f.Expected.All(p => r.LobbyProperties.Contains(p.Key) && r.Properties.TryGetValue(p.Key, out var v) && v == p.Value))
-            .Where(r => f.ExpectedUsers.Length == 0 || r.Members.Values.Any(m => f.ExpectedUsers.Contains(m.UserId)))
+            .Where(r => f.ExpectedUsers.Length == 0 || r.Members.Any(m => f.ExpectedUsers.Contains(m.UserId)))
             .Where(r => UserConflict(r, hello) is null)
             .OrderBy(r => r.Order)
             .ToList();
@@ -146,7 +141,7 @@ public sealed partial class RoomHub
         }
     }
 
-    static Member? UserConflict(HubRoom room, Hello hello) => room.Members.Values.FirstOrDefault(m => !m.Gone && m.UserId == hello.UserId);
+    static Member? UserConflict(HubRoom room, Hello hello) => room.Members.FirstOrDefault(m => !m.Gone && m.UserId == hello.UserId);
 
     void Fail(Link link, Operation operation, int code, string message) =>
         output.Send(link.Id, FrameCodec.Encode(new OperationFailed(operation, code, message)));

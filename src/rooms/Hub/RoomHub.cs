@@ -65,7 +65,10 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
         }
         try
         {
-            Handle(link, FrameCodec.DecodeClient(data), now);
+            if (data.Length >= 2 && data[1] == (byte)FrameKind.Send && data[0] == FrameCodec.Version && link.Member is { } m)
+                m.Room.Broadcast(FrameCodec.SpliceMessage(data, m.Actor, limits.MaxTextLength), except: m);
+            else
+                Handle(link, FrameCodec.DecodeClient(data), now);
         }
         catch (MalformedFrameException e)
         {

@@ -86,6 +86,27 @@ public static class FrameCodec
         return frame;
     }
 
+    /// <summary>
+    /// Turns a client's "Receive" call into the frame its room gets, without decoding it: a message is the call's own
+    /// bytes behind the sender's actor number. This is the one frame every move passes, so it is kept cheap.
+    /// </summary>
+    public static byte[] SpliceMessage(ReadOnlySpan<byte> send, int sender, int maxTypeBytes)
+    {
+        var r = Open(send, out var kind);
+        if (kind != FrameKind.Send)
+            throw new ArgumentException("not a call", nameof(send));
+        if (r.SkipText() > maxTypeBytes)
+            throw new MalformedFrameException("message type too long");
+        r.SkipTexts();
+        r.End();
+        var message = new byte[send.Length + 4];
+        message[0] = Version;
+        message[1] = (byte)FrameKind.Message;
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(message.AsSpan(2), sender);
+        send[2..].CopyTo(message.AsSpan(6));
+        return message;
+    }
+
     static FrameReader Open(ReadOnlySpan<byte> data, out FrameKind kind)
     {
         var r = new FrameReader(data);

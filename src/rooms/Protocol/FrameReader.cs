@@ -58,6 +58,19 @@ public ref struct FrameReader(ReadOnlySpan<byte> data)
         }
     }
 
+    /// <summary>Checks a text without making a string of it; returns its length in bytes.</summary>
+    public int SkipText()
+    {
+        var bytes = Take(Count());
+        return System.Text.Unicode.Utf8.IsValid(bytes) ? bytes.Length : throw new MalformedFrameException("text is not UTF-8");
+    }
+
+    public void SkipTexts()
+    {
+        for (var count = Count(); count > 0; count--)
+            SkipText();
+    }
+
     public string[] Texts()
     {
         var values = new string[Count()];

@@ -7,6 +7,7 @@ namespace Fizzbombs.Server.Rooms;
 public sealed class SocketLink(WebSocket socket, string address, HubHost host)
 {
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+    const int InitialBufferBytes = 1024;
 
     readonly Channel<byte[]> queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(host.MaxQueuedFrames)
     {
@@ -48,8 +49,8 @@ public sealed class SocketLink(WebSocket socket, string address, HubHost host)
 
     async Task ReadAsync(long id)
     {
-        // One byte more than the largest frame, so that an oversized frame is seen as such.
-        var buffer = new byte[host.MaxFrameBytes + 1];
+        // Frames are small; the buffer grows to one byte more than the largest, so that an oversized frame is seen as such.
+        var buffer = new byte[Math.Min(InitialBufferBytes, host.MaxFrameBytes + 1)];
         while (true)
         {
             var length = 0;
@@ -58,8 +59,12 @@ public sealed class SocketLink(WebSocket socket, string address, HubHost host)
             {
                 if (length == buffer.Length)
                 {
-                    host.Reject(id, "frame too large");
-                    return;
+                    if (length > host.MaxFrameBytes)
+                    {
+                        host.Reject(id, "frame too large");
+                        return;
+                    }
+                    Array.Resize(ref buffer, Math.Min(buffer.Length * 2, host.MaxFrameBytes + 1));
                 }
                 result = await socket.ReceiveAsync(buffer.AsMemory(length), stop.Token);
                 length += result.Count;

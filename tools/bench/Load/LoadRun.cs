@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Net.WebSockets;
+
+namespace Fizzbombs.Bench.Load;
+
+/// <summary>One target under the load: start it, seat every player, send a move a second per room, measure, drain.</summary>
+public sealed class LoadRun(Target target, BenchSettings settings)
+{
+    const int PlayersPerRoom = 5;
+    const int DialsAtOnce = 64;
+    // As the room client does.
+    const long KeepAliveMilliseconds = 6000;
+    const int KeepAliveSlices = 100;
+    static readonly byte[] Ping = Fizzbombs.Rooms.Protocol.FrameCodec.Encode(new Fizzbombs.Rooms.Protocol.Ping(false));
+    static readonly TimeSpan Drain = TimeSpan.FromSeconds(3);
+    static readonly TimeSpan Step = TimeSpan.FromMilliseconds(5);
+
+    readonly LatencyHistogram latency = new();
+    readonly List<BenchPlayer> players = [];
+    readonly List<Task> readers = [];
+    int[] lastSeen = [];
+    long sent, delivered, totalDelivered, misordered;
+    bool measuring;
+
+    public async Task<BenchResult> RunAsync()
+    {
+        using var process = new ProcessMeter(target.Dll, target.Settings);
+        await process.WaitHealthyAsync();
+        lastSeen = Enumerable.Repeat(-1, settings.Players * PlayersPerRoom).ToArray();
+        await SeatAsync(process.Port);
+
+        var clock = Stopwatch.StartNew();
+        var rooms = players.GroupBy(p => p.Room).Select(g => g.ToArray()).ToArray();
+        var random = new Random(1);
+        long turn = 0;
+        double cpuAtStart = 0;
+        var warmUp = TimeSpan.FromSeconds(settings.WarmUpSeconds);
+        var end = warmUp + TimeSpan.FromSeconds(settings.Seconds);
+        long keepAliveTurn = 0;
+        while (clock.Elapsed < end)
+        {
+            if (!measuring && clock.Elapsed >= warmUp)
+            {
+                cpuAtStart = process.CpuSeconds;
+                Interlocked.Exchange(ref delivered, 0);
+                measuring = true;
+            }
+            // Rooms take their turns spread over each second.
+            var due = (long)(clock.Elapsed.TotalSeconds * rooms.Length);
+            for (; turn < due; turn++)
+            {
+                var room = rooms[turn % rooms.Length];
+                var player = room[random.Next(room.Length)];
+                var payload = $"{player.Slot}:{player.Sequence++}:{Stopwatch.GetTimestamp()}";
+                Interlocked.Add(ref sent, 1);
+                _ = player.SendAsync(target.Move(payload));
+            }
+            // Keep-alives for the quiet, a slice of the players at each step, so that they do not come in bursts.
+            if (target.KeepsAlive)
+            {
+                var now = Environment.TickCount64;
+                for (var i = (int)(keepAliveTurn++ % KeepAliveSlices); i < players.Count; i += KeepAliveSlices)
+                    if (now - players[i].LastSentTicks > KeepAliveMilliseconds)
+                        _ = players[i].SendAsync(Ping);
+            }
+            await Task.Delay(Step);
+        }
+        var cpu = process.CpuSeconds - cpuAtStart;
+        var measured = Interlocked.Read(ref delivered);
+        var memory = process.ResidentBytes;
+        measuring = false;
+        var expected = sent * (PlayersPerRoom - 1);
+        var drainEnd = clock.Elapsed + Drain;
+        while (clock.Elapsed < drainEnd && Interlocked.Read(ref totalDelivered) < expected)
+            await Task.Delay(50);
+        var lost = expected - Interlocked.Read(ref totalDelivered);
+        var seated = players.Count(p => p.Socket.State == WebSocketState.Open);
+        foreach (var p in players)
+            p.Socket.Abort();
+        await Task.WhenAll(readers);
+        return new BenchResult(target.Name, seated, sent, lost, misordered, cpu, measured, latency.Percentile(0.99), memory);
+    }
+
+    async Task SeatAsync(int port)
+    {
+        var gate = new SemaphoreSlim(DialsAtOnce);
+        var seating = new List<Task>();
+        for (var i = 0; i < settings.Players; i++)
+        {
+            var room = i / PlayersPerRoom % settings.Rooms;
+            var player = new BenchPlayer(i, room, i % PlayersPerRoom, new ClientWebSocket());
+            players.Add(player);
+            await gate.WaitAsync();
+            seating.Add(Task.Run(async () =>
+            {
+                try
+                {
+                    await player.Socket.ConnectAsync(target.Address(port, room), default);
+                    lock (readers)
+                        readers.Add(ReadLoopAsync(player));
+                    await target.JoinAsync(player);
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }));
+        }
+        await Task.WhenAll(seating);
+    }
+
+    async Task ReadLoopAsync(BenchPlayer player)
+    {
+        var buffer = new byte[16_384];
+        try
+        {
+            while (true)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    result = await player.Socket.ReceiveAsync(buffer.AsMemory(length), default);
+                    length += result.Count;
+                } while (!result.EndOfMessage && result.MessageType != WebSocketMessageType.Close);
+                if (result.MessageType == WebSocketMessageType.Close)
+                    return;
+                if (target.Read(player, buffer.AsSpan(0, length)) is { } payload)
+                    Count(player, payload);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+    }
+
+    void Count(BenchPlayer receiver, string payload)
+    {
+        var parts = payload.Split(':');
+        var slot = int.Parse(parts[0]);
+        var sequence = int.Parse(parts[1]);
+        var elapsed = Stopwatch.GetElapsedTime(long.Parse(parts[2]));
+        ref var last = ref lastSeen[receiver.Index * PlayersPerRoom + slot];
+        if (sequence <= last)
+            Interlocked.Increment(ref misordered);
+        last = sequence;
+        Interlocked.Increment(ref totalDelivered);
+        if (measuring)
+        {
+            Interlocked.Increment(ref delivered);
+            latency.Add(elapsed);
+        }
+    }
+}
+
+/// <summary>Delivery latencies in microsecond buckets up to a second.</summary>
+sealed class LatencyHistogram
+{
+    readonly long[] buckets = new long[1_000_001];
+
+    public void Add(TimeSpan latency) =>
+        Interlocked.Increment(ref buckets[Math.Clamp((long)latency.TotalMicroseconds, 0, buckets.Length - 1)]);
+
+    public double Percentile(double fraction)
+    {
+        var total = buckets.Sum();
+        var wanted = (long)Math.Ceiling(total * fraction);
+        long seen = 0;
+        for (var i = 0; i < buckets.Length; i++)
+            if ((seen += buckets[i]) >= wanted && total > 0)
+                return i / 1000.0;
+        return double.NaN;
+    }
+}
