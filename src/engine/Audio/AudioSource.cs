@@ -23,6 +23,9 @@ public sealed class AudioSource : Component
     /// <summary>0 to 1; a change is heard at once on what already plays.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Playback speed and pitch together, 1 as made; a change is heard at once.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Whether <see cref="Play"/> repeats; a change applies to the clip already playing.</summary>
     public bool Loop
     {

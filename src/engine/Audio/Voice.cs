@@ -33,6 +33,9 @@ internal sealed class Voice(AudioClip clip, AudioSource? source, float scale, bo
 
     public float TargetGain => Scale * (Source?.Volume ?? 1f);
 
+    /// <summary>Playback speed: above 1 higher and shorter, below 1 lower and longer.</summary>
+    public double Speed => Math.Clamp(Source?.Pitch ?? 1f, 0.25f, 4f);
+
     public void Stop(int outputRate)
     {
         if (Done || Stopping)
@@ -64,7 +67,7 @@ internal sealed class Voice(AudioClip clip, AudioSource? source, float scale, bo
             return !Done;
         }
 
-        Position += frames * step;
+        Position += frames * step * Speed;
         if (Position >= Clip.Frames)
         {
             if (Loop && Clip.Frames > 0)
@@ -83,6 +86,7 @@ internal sealed class Voice(AudioClip clip, AudioSource? source, float scale, bo
     /// <summary>Adds this voice into an interleaved stereo buffer at the output rate.</summary>
     public void MixInto(Span<float> buffer, double step)
     {
+        step *= Speed;
         var target = TargetGain;
         var gain = Gain < 0 ? target : Gain;
         var frames = buffer.Length / 2;

@@ -11,7 +11,9 @@ public sealed class MixerTests
     {
         public List<float> Samples { get; } = [];
 
-        public int SampleRate => AudioClip.SampleRate;
+        public int Rate { get; init; } = AudioClip.SampleRate;
+
+        public int SampleRate => Rate;
 
         public int QueuedFrames { get; set; }
 
@@ -117,6 +119,26 @@ public sealed class MixerTests
         device.Step(Frame);
         Assert.Equal(queued, output.QueuedFrames);
         Assert.All(output.Samples, s => Assert.InRange(s, -0.951f, 0.951f));
+    }
+
+    [Fact]
+    public void OutputsOfAnotherRateAndPitchedSourcesKeepClipTiming()
+    {
+        var output = new Recorder { Rate = 24000 };
+        var (device, source) = NewScene(output, Constant("beep", 0.1f, 1f));
+        source.Pitch = 2;
+        source.Play();
+        output.Samples.Clear();
+        var frames = 0;
+        while (source.IsPlaying && frames < 48000)
+        {
+            output.QueuedFrames = 0;
+            device.Step(Frame);
+            frames = output.Samples.Count / 2;
+        }
+
+        // Half a second at 24 kHz, give or take one frame's top-up.
+        Assert.InRange(frames, 12000, 12000 + 1680);
     }
 
     [Fact]
