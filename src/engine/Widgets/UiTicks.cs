@@ -27,6 +27,13 @@ public sealed partial class Ui
 
     private void RunTicks()
     {
+        // Roots follow the window first, so anchors place against its present shape.
+        var space = Space;
+        foreach (var root in roots)
+        {
+            root.Fit(space);
+        }
+
         ticking.Clear();
         ticking.AddRange(ticks);
         var seconds = (float)Device.Time.UnscaledDeltaSeconds;

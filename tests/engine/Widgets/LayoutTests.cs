@@ -38,6 +38,24 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void AResizedWindowLaysOutAgainByTheNextFrame()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Back")
+        {
+            new Sprite { Size = new(80, 80) }, new Button(), new Anchor { Point = AnchorPoint.Right, Offset = new(-60, 0) },
+        }));
+
+        device.Host.PixelWidth = 2520;
+        device.Host.PixelHeight = 1080;
+        Input.Of(device.Device).Push(InputEvent.Resized(2520, 1080));
+        device.Step();
+
+        var expected = new Vector2(2520 - (60 * 1.5f), 540);
+        Assert.Equal(expected, device.Ui.ToPixel(device.Find<Widget>("Back")), new Vec2Tolerance(0.5f));
+        Assert.Equal("Back", device.Ui.HitTest(expected)?.Name);
+    }
+
+    [Fact]
     public void AGridCentresItsCellsInOrder()
     {
         var device = new UiTestDevice(root => root.Add(new GameObject("Row")
