@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Profile;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Session;
@@ -14,7 +15,8 @@ public interface ISinglePlayerAvatars
     /// <summary>The avatar the player chose in the profile.</summary>
     PlayerAvatar? ProfileAvatar { get; }
 
-    string PlayerName { get; }
+    /// <summary>The player's name; the profile's when none is given.</summary>
+    string? PlayerName { get; }
 }
 
 /// <summary>Builds the single-player roster when the game scene starts: the AI first, the human second.</summary>
@@ -27,7 +29,7 @@ public sealed class DebugPlayersInjector : Component
         GameOptions.IsSinglePlayerGame = true;
         var difficulty = GameOptions.AIDifficultySelected;
         AddPlayer(AiCharacters.AvatarIndex(difficulty), AiCharacters.Name(difficulty), true);
-        AddPlayer(AiCharacters.HUMAN_AVATAR_INDEX, PlayerAvatarRepository?.PlayerName ?? "", false);
+        AddPlayer(AiCharacters.HUMAN_AVATAR_INDEX, PlayerAvatarRepository?.PlayerName ?? PlayerProfileSettings.Instance?.PlayerName ?? "", false);
     }
 
     /// <summary>The player's id is the index as text, so the AI is "33" to "35" and the human "1".</summary>
