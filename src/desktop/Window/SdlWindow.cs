@@ -162,6 +162,11 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
             {
                 SetClip(batch.Clip);
                 var texture = textures.Get(batch.Texture);
+                if (texture == null)
+                {
+                    continue;
+                }
+
                 SDL3.SDL_RenderGeometry(renderer, texture, vertexPointer, count, indexPointer + batch.FirstIndex, batch.IndexCount);
             }
         }

@@ -18,6 +18,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>The texture's SDL copy; null when it cannot be made, which is said once per texture.</summary>
     public SDL_Texture* Get(Texture texture)
     {
         if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
@@ -26,12 +27,18 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             return entry.Handle;
         }
 
-        if (entry is not null)
+        if (entry?.Handle != null)
         {
             SDL3.SDL_DestroyTexture(entry.Handle);
         }
 
+        var reportedBefore = entry is not null && entry.Handle == null;
         var handle = Upload(texture.Rasterize());
+        if (handle == null && !reportedBefore)
+        {
+            Console.Error.WriteLine($"A {texture.PixelWidth}x{texture.PixelHeight} texture could not be uploaded: {SDL3.SDL_GetError()}");
+        }
+
         entries[texture] = new Entry { Handle = handle, Version = texture.Version, LastUsed = frame };
         return handle;
     }
@@ -51,7 +58,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
         foreach (var texture in stale)
         {
-            SDL3.SDL_DestroyTexture(entries[texture].Handle);
+            Destroy(entries[texture]);
             entries.Remove(texture);
         }
     }
@@ -60,7 +67,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            SDL3.SDL_DestroyTexture(entry.Handle);
+            Destroy(entry);
         }
 
         entries.Clear();
@@ -75,7 +82,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             Math.Max(1, source.Width), Math.Max(1, source.Height));
         if (handle == null)
         {
-            throw new InvalidOperationException($"Could not make a {source.Width}x{source.Height} texture: {SDL3.SDL_GetError()}");
+            return null;
         }
 
         SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
@@ -97,6 +104,14 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         canvas.Clear(SKColors.Transparent);
         canvas.DrawBitmap(bitmap, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), null);
         return copy;
+    }
+
+    private static void Destroy(Entry entry)
+    {
+        if (entry.Handle != null)
+        {
+            SDL3.SDL_DestroyTexture(entry.Handle);
+        }
     }
 
     private sealed class Entry
