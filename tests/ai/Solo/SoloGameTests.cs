@@ -14,10 +14,11 @@ public sealed class SoloGameTests(ITestOutputHelper output)
 {
     private const double GameTimeoutSeconds = 3600;
 
-    private static (HeadlessCluster Cluster, GameRules Rules, SinglePlayerManager Manager) Start(int seed, int difficulty, DeckType deck)
+    private static (HeadlessCluster Cluster, GameRules Rules, SinglePlayerManager Manager) Start(int seed, int difficulty, DeckType deck, List<string>? log = null)
     {
         var cluster = new HeadlessCluster(seed);
         var device = cluster[0];
+        device.Log.OnMessage += (_, message, _) => log?.Add(message);
         GameRules rules = null!;
         var manager = new SinglePlayerManager();
         using (device.Enter())
@@ -48,12 +49,16 @@ public sealed class SoloGameTests(ITestOutputHelper output)
     {
         for (var seed = 1; seed <= 3; seed++)
         {
-            var (cluster, rules, _) = Start(seed * 7919 + difficulty, difficulty, deck);
+            var log = new List<string>();
+            var (cluster, rules, _) = Start(seed * 7919 + difficulty, difficulty, deck, log);
             cluster.StepUntil(() => InGame(cluster, () => rules.PlayerRepository.HasWinner), GameTimeoutSeconds, $"a winner ({deck}, difficulty {difficulty})", 0.05);
             using (cluster[0].Enter())
             {
                 output.WriteLine($"{deck} {difficulty} seed {cluster.Seed}: {rules.PlayerRepository.Winner?.Id} won after {cluster.Seconds:0} s");
             }
+
+            // The AI's plans matched the real hand all game long: the pump never had to throw one away.
+            Assert.DoesNotContain(log, line => line.Contains("Card Not Found"));
         }
     }
 
