@@ -52,7 +52,7 @@ public sealed class AudioSource : Component
         {
             if (main is { IsPlaying: true } voice)
             {
-                voice.Position = Math.Clamp(value, 0, voice.Clip.Length) * AudioClip.SampleRate;
+                voice.Position = Math.Clamp(value * (double)AudioClip.SampleRate, 0, voice.Clip.Frames - 1);
             }
         }
     }

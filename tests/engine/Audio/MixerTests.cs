@@ -68,6 +68,10 @@ public sealed class MixerTests
     {
         var (device, source) = NewScene(clip: Constant("beep", 0.1f, 0.5f));
         source.Play();
+        source.Time = 10;
+        device.Step(Frame);
+        Assert.False(source.IsPlaying);
+        source.Play();
         StepFor(device, 0.4);
         source.Play();
         StepFor(device, 0.2);
