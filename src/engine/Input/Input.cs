@@ -31,6 +31,8 @@ public sealed class Input
     /// <summary>Raised for every event as it is applied, after the widgets had it.</summary>
     public event Action<InputEvent>? OnEvent;
 
+    internal bool HasListeners => OnEvent is not null;
+
     /// <summary>The pointer in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 

@@ -67,13 +67,26 @@ public sealed partial class Ui
     internal UiOrder Refresh()
     {
         order.Build(roots, Space);
+        orderFresh = true;
         return order;
     }
+
+    /// <summary>
+    /// The order for hit tests: kept between pointer events of a frame until a handler runs,
+    /// since only handlers (and game code between frames) change the trees.
+    /// </summary>
+    private UiOrder OrderForInput() => orderFresh ? order : Refresh();
+
+    private bool orderFresh;
 
     /// <summary>The widgets that would be drawn now, bottom first; for tests and tools (it allocates).</summary>
     public IReadOnlyList<Widget> WidgetsInDrawOrder() => Refresh().Items.Select(static i => i.Widget).ToList();
 
-    private void BeforeUpdate() => Input.ApplyQueued(dispatch);
+    private void BeforeUpdate()
+    {
+        orderFresh = false;
+        Input.ApplyQueued(dispatch);
+    }
 
     /// <summary>Picture sizes not drawn for this many frames give their pixels back.</summary>
     public const int IdlePictureFrames = 600;

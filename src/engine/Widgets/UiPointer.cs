@@ -54,7 +54,13 @@ public sealed partial class Ui
     /// <summary>The topmost object under a window pixel whose widget takes the pointer.</summary>
     public GameObject? HitTest(Vector2 pixel, GameObject? ignoring = null)
     {
-        var items = Refresh().Items;
+        orderFresh = false;
+        return Hit(pixel, ignoring);
+    }
+
+    private GameObject? Hit(Vector2 pixel, GameObject? ignoring = null)
+    {
+        var items = OrderForInput().Items;
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -92,6 +98,12 @@ public sealed partial class Ui
 
     private void Dispatch(InputEvent input)
     {
+        // Listeners of the raw events ran after the previous event and may have changed the trees.
+        if (Input.HasListeners)
+        {
+            orderFresh = false;
+        }
+
         switch (input.Kind)
         {
             case InputEventKind.PointerMove:
@@ -126,7 +138,7 @@ public sealed partial class Ui
         e.Delta = position - lastPosition;
         e.Position = position;
         lastPosition = position;
-        var over = HitTest(position, ignoring: dragHandler is Component dragged ? dragged.GameObject : null);
+        var over = Hit(position, ignoring: dragHandler is Component dragged ? dragged.GameObject : null);
         e.Over = over;
         Hovered = over;
 
@@ -227,7 +239,7 @@ public sealed partial class Ui
             Call(() => press!.OnPointerUp(e));
         }
 
-        if (!cancelled && drag is null && Alive(click) && FindUp<IPointerClick>(HitTest(position)) == click)
+        if (!cancelled && drag is null && Alive(click) && FindUp<IPointerClick>(Hit(position)) == click)
         {
             Call(() => click!.OnPointerClick(e));
         }
@@ -238,7 +250,7 @@ public sealed partial class Ui
         var e = Pointer;
         e.Position = input.Position;
         e.Wheel = input.Wheel;
-        for (var node = HitTest(input.Position); node is not null; node = node.Parent)
+        for (var node = Hit(input.Position); node is not null; node = node.Parent)
         {
             foreach (var component in node.ComponentList)
             {
@@ -281,10 +293,15 @@ public sealed partial class Ui
 
     private static bool Alive(object? handler) => handler is Component { IsActiveAndEnabled: true } or not Component and not null;
 
-    private void Call(Action action) => Device.Guard(action);
+    private void Call(Action action)
+    {
+        orderFresh = false;
+        Device.Guard(action);
+    }
 
     private bool Ask(Func<bool> question)
     {
+        orderFresh = false;
         var answer = false;
         Device.Guard(() => answer = question());
         return answer;
