@@ -3,8 +3,8 @@ using static Fizzbombs.Ai.CardActionTypes;
 namespace Fizzbombs.Ai;
 
 /// <summary>
-/// Step 15 of the chain: see, alter or share the future. The only place where the AI reads its copy
-/// of the pile's cards, and where an altering card reorders the real pile at decision time.
+/// Step 15 of the chain: see, alter or share the future. Here the AI looks at the cards of its copy
+/// of the pile, and an altering card reorders the real pile at decision time.
 /// </summary>
 public sealed partial class AIGameState
 {
