@@ -3,8 +3,11 @@ namespace Fizzbombs.Rooms;
 /// <summary>Timings of the client. The defaults suit a game; tests shorten them.</summary>
 public sealed record RoomClientSettings
 {
-    /// <summary>A keep-alive goes out when nothing else has for this long; the server's silence limit is 10 s.</summary>
-    public double PingSeconds { get; init; } = 6;
+    /// <summary>
+    /// A keep-alive goes out when nothing else has for this long. The server drops a client silent for 10 s; the
+    /// margin is small on purpose, since in a room most players are quiet most of the time and every ping costs.
+    /// </summary>
+    public double PingSeconds { get; init; } = 7.5;
     /// <summary>The connection is given up when nothing comes from the server for this long.</summary>
     public double ServerSilenceSeconds { get; init; } = 10;
     /// <summary>Tries per connect before the failure is reported; between them the wait doubles from the first.</summary>

@@ -22,8 +22,9 @@ sealed class WebSocketConnection : IRoomConnection
     const int MaxFrameBytes = 1 << 20;
     static readonly TimeSpan DialTimeout = TimeSpan.FromSeconds(10);
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
-    static readonly TimeSpan KeepAliveCheck = TimeSpan.FromSeconds(1);
-    const long KeepAliveMilliseconds = 6000;
+    static readonly TimeSpan KeepAliveCheck = TimeSpan.FromSeconds(0.5);
+    // As the client's own keep-alive: 2.5 s short of the server's 10 s silence limit.
+    const long KeepAliveMilliseconds = 7500;
     static readonly byte[] PingFrame = FrameCodec.Encode(new Ping(Answer: false));
     static readonly byte[] AnswerPingFrame = FrameCodec.Encode(new Ping(Answer: true));
 

@@ -13,6 +13,7 @@ namespace Fizzbombs.Server.Rooms;
 public sealed class HubHost : IHubOutput, IDisposable
 {
     static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(250);
+    const double StatsSeconds = 60;
 
     readonly object gate = new();
     readonly RoomHub hub;
@@ -22,7 +23,7 @@ public sealed class HubHost : IHubOutput, IDisposable
     readonly RoomServerOptions options;
     readonly Timer ticker;
     readonly long start = Stopwatch.GetTimestamp();
-    double lastBusy;
+    double lastBusy, lastStats;
     long nextId;
 
     public HubHost(IOptions<RoomServerOptions> options, ILogger<HubHost> log, IHostApplicationLifetime lifetime)
@@ -30,6 +31,7 @@ public sealed class HubHost : IHubOutput, IDisposable
         this.options = options.Value;
         this.log = log;
         hub = new RoomHub(this.options.Limits, this);
+        log.LogInformation("Rooms: {Limits}", this.options.Limits);
         ticker = new Timer(_ => Tick(lifetime), null, TickInterval, TickInterval);
     }
 
@@ -109,13 +111,18 @@ public sealed class HubHost : IHubOutput, IDisposable
     void Tick(IHostApplicationLifetime lifetime)
     {
         var now = Now;
-        int connections;
+        int connections, rooms;
         lock (gate)
         {
             hub.Tick(now);
-            connections = hub.ConnectionCount;
+            (connections, rooms) = (hub.ConnectionCount, hub.RoomCount);
         }
         RejectOverflowed();
+        if (now - lastStats >= StatsSeconds)
+        {
+            lastStats = now;
+            log.LogInformation("{Connections} connections, {Rooms} rooms", connections, rooms);
+        }
         if (connections > 0)
             lastBusy = now;
         else if (options.IdleExitSeconds > 0 && now - lastBusy > options.IdleExitSeconds)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fizzbombs.Bench.Load;
 
 public sealed record BenchSettings
@@ -7,6 +9,9 @@ public sealed record BenchSettings
     /// <summary>The measured stretch, after the warm-up.</summary>
     public int Seconds { get; init; } = 30;
     public int WarmUpSeconds { get; init; } = 5;
+
+    public string[] ToArgs() =>
+        ["--players", Players.ToString(), "--rooms", Rooms.ToString(), "--seconds", Seconds.ToString(), "--warm-up", WarmUpSeconds.ToString()];
 
     public static BenchSettings Parse(string[] args)
     {
@@ -24,12 +29,24 @@ public sealed record BenchSettings
     }
 }
 
-/// <summary>What one target did under the load.</summary>
-public sealed record BenchResult(string Name, int Players, long Sent, long Lost, long Misordered, double CpuSeconds, long Deliveries, double P99Milliseconds, long MemoryBytes)
+/// <summary>What the players of one target saw, passed from the load process as one line.</summary>
+public sealed record LoadResult(int Seated, long Sent, long Deliveries, long Lost, long Misordered, double P99Milliseconds)
 {
-    public double CpuMicrosecondsPerDelivery => Deliveries == 0 ? 0 : CpuSeconds * 1e6 / Deliveries;
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"result {Seated} {Sent} {Deliveries} {Lost} {Misordered} {P99Milliseconds}");
 
-    public override string ToString() =>
-        $"{Name}: players={Players} sent={Sent} deliveries={Deliveries} lost={Lost} misordered={Misordered} " +
-        $"cpu_us_per_delivery={CpuMicrosecondsPerDelivery:F1} p99_ms={P99Milliseconds:F2} memory_mb={MemoryBytes / 1048576.0:F0}";
+    public static LoadResult Parse(string line)
+    {
+        var f = line.Split(' ');
+        return new LoadResult(int.Parse(f[1]), long.Parse(f[2]), long.Parse(f[3]), long.Parse(f[4]), long.Parse(f[5]), double.Parse(f[6], CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>One target's side of the comparison: what its players saw and what its server process used meanwhile.</summary>
+public sealed record BenchResult(string Name, LoadResult Load, double CpuSeconds, long MemoryBytes)
+{
+    public double CpuMicrosecondsPerDelivery => Load.Deliveries == 0 ? 0 : CpuSeconds * 1e6 / Load.Deliveries;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{Name}: players={Load.Seated} sent={Load.Sent} deliveries={Load.Deliveries} lost={Load.Lost} misordered={Load.Misordered} " +
+        $"cpu_us_per_delivery={CpuMicrosecondsPerDelivery:F1} p99_ms={Load.P99Milliseconds:F2} memory_mb={MemoryBytes / 1048576.0:F0}");
 }

@@ -3,13 +3,16 @@ using System.Net.WebSockets;
 
 namespace Fizzbombs.Bench.Load;
 
-/// <summary>One target under the load: start it, seat every player, send a move a second per room, measure, drain.</summary>
+/// <summary>
+/// The players of one target: seat them all, then on the word send a move a second per room, measure after the
+/// warm-up, and drain. Runs in a process of its own, so that each side of the comparison has its own sockets.
+/// </summary>
 public sealed class LoadRun(Target target, BenchSettings settings)
 {
     const int PlayersPerRoom = 5;
     const int DialsAtOnce = 64;
     // As the room client does.
-    const long KeepAliveMilliseconds = 6000;
+    const long KeepAliveMilliseconds = 7500;
     const int KeepAliveSlices = 100;
     static readonly byte[] Ping = Fizzbombs.Rooms.Protocol.FrameCodec.Encode(new Fizzbombs.Rooms.Protocol.Ping(false));
     static readonly TimeSpan Drain = TimeSpan.FromSeconds(3);
@@ -22,18 +25,25 @@ public sealed class LoadRun(Target target, BenchSettings settings)
     long sent, delivered, totalDelivered, misordered;
     bool measuring;
 
-    public async Task<BenchResult> RunAsync()
+    /// <summary>Seats the players, says so on the standard output and waits for "go" on the standard input.</summary>
+    public static async Task<int> RunChildAsync(Target target, int port, BenchSettings settings)
     {
-        using var process = new ProcessMeter(target.Dll, target.Settings);
-        await process.WaitHealthyAsync();
-        lastSeen = Enumerable.Repeat(-1, settings.Players * PlayersPerRoom).ToArray();
-        await SeatAsync(process.Port);
+        var run = new LoadRun(target, settings);
+        await run.SeatAsync(port);
+        Console.WriteLine("seated");
+        if (Console.ReadLine() != "go")
+            return 1;
+        var result = await run.DriveAsync();
+        Console.WriteLine(result.ToLine());
+        return 0;
+    }
 
+    async Task<LoadResult> DriveAsync()
+    {
         var clock = Stopwatch.StartNew();
         var rooms = players.GroupBy(p => p.Room).Select(g => g.ToArray()).ToArray();
         var random = new Random(1);
         long turn = 0;
-        double cpuAtStart = 0;
         var warmUp = TimeSpan.FromSeconds(settings.WarmUpSeconds);
         var end = warmUp + TimeSpan.FromSeconds(settings.Seconds);
         long keepAliveTurn = 0;
@@ -41,7 +51,6 @@ public sealed class LoadRun(Target target, BenchSettings settings)
         {
             if (!measuring && clock.Elapsed >= warmUp)
             {
-                cpuAtStart = process.CpuSeconds;
                 Interlocked.Exchange(ref delivered, 0);
                 measuring = true;
             }
@@ -65,9 +74,7 @@ public sealed class LoadRun(Target target, BenchSettings settings)
             }
             await Task.Delay(Step);
         }
-        var cpu = process.CpuSeconds - cpuAtStart;
         var measured = Interlocked.Read(ref delivered);
-        var memory = process.ResidentBytes;
         measuring = false;
         var expected = sent * (PlayersPerRoom - 1);
         var drainEnd = clock.Elapsed + Drain;
@@ -78,11 +85,12 @@ public sealed class LoadRun(Target target, BenchSettings settings)
         foreach (var p in players)
             p.Socket.Abort();
         await Task.WhenAll(readers);
-        return new BenchResult(target.Name, seated, sent, lost, misordered, cpu, measured, latency.Percentile(0.99), memory);
+        return new LoadResult(seated, sent, measured, lost, misordered, latency.Percentile(0.99));
     }
 
     async Task SeatAsync(int port)
     {
+        lastSeen = Enumerable.Repeat(-1, settings.Players * PlayersPerRoom).ToArray();
         var gate = new SemaphoreSlim(DialsAtOnce);
         var seating = new List<Task>();
         for (var i = 0; i < settings.Players; i++)

@@ -14,6 +14,13 @@ public abstract class Target
     public abstract bool KeepsAlive { get; }
     public abstract Uri Address(int port, int room);
 
+    public static Target Named(string name) => name switch
+    {
+        "relay" => new RelayTarget(),
+        "rooms" => new RoomServerTarget(),
+        _ => throw new ArgumentException("no target " + name),
+    };
+
     public byte[] Move(string payload) => FrameCodec.Encode(new Send("Move", [payload]));
 
     /// <summary>Enters the player's room; done once the player is in.</summary>
