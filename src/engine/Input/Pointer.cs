@@ -57,6 +57,24 @@ public sealed class Pointer(Device device)
 
     public Pointer Drag(Widget widget, Widget onto, int steps = 8) => Drag(widget, Ui.ToPixel(onto), steps);
 
+    /// <summary>
+    /// As <see cref="Drag(Widget, Vector2, int)"/>, but one move per frame: steps the device once after the
+    /// press and after every move, for behaviour that counts frames or time while dragging. The release is queued.
+    /// </summary>
+    public Pointer DragOverFrames(Widget widget, Vector2 toPixel, int frames, double frameSeconds = 1 / 60.0)
+    {
+        var from = Ui.ToPixel(widget);
+        MoveTo(from).Press();
+        device.Step(frameSeconds);
+        for (var i = 1; i <= frames; i++)
+        {
+            MoveTo(Vector2.Lerp(from, toPixel, i / (float)frames));
+            device.Step(frameSeconds);
+        }
+
+        return Release();
+    }
+
     public Pointer Wheel(float steps)
     {
         Input.Push(InputEvent.WheelMoved(Position, new Vector2(0, steps)));

@@ -27,6 +27,9 @@ public sealed class Dropdown : Button
 
     public Color ListColor { get; set; } = UiColors.Cream;
 
+    /// <summary>A sliced picture behind each option; a plain <see cref="ListColor"/> rectangle when unset.</summary>
+    public string? ItemImage { get; set; }
+
     public Color TextColor { get; set; } = UiColors.Ink;
 
     public bool IsOpen => list is { IsDestroyed: false };
@@ -96,7 +99,7 @@ public sealed class Dropdown : Button
             item.OnClick += () => Choose(index);
             var row = new GameObject($"Option {i}")
             {
-                new Sprite { Size = new(width, ItemHeight), Color = ListColor },
+                new Sprite { Size = new(width, ItemHeight), Color = ListColor, Image = ItemImage, Kind = ItemImage is null ? SpriteKind.Simple : SpriteKind.Sliced },
                 item,
                 new GameObject("Text")
                 {

@@ -30,6 +30,11 @@ public sealed partial class TextField : Interactive, IKeyboardFocus, IPointerPre
         set => Replace(0, text.Length, value ?? "", notify: false);
     }
 
+    /// <summary>The frame picture while the field has the keyboard ("field.text.focus"); its sprite's own picture otherwise.</summary>
+    public string? FocusImage { get; init; }
+
+    private string? restImage;
+
     /// <summary>Shown, dimmed, while the text is empty.</summary>
     public string Placeholder { get; set; } = "";
 

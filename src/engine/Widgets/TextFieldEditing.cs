@@ -5,6 +5,12 @@ public sealed partial class TextField
 {
     void IKeyboardFocus.OnFocusChanged(bool focused)
     {
+        if (FocusImage is not null && GetComponent<Sprite>() is { } frame)
+        {
+            restImage ??= frame.Image;
+            frame.Image = focused ? FocusImage : restImage;
+        }
+
         if (focused)
         {
             SelectAll();

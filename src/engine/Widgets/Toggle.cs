@@ -19,6 +19,11 @@ public sealed class Toggle : Button
     /// <summary>Shown while on, hidden while off.</summary>
     public Widget? Checkmark { get; init; }
 
+    /// <summary>Pictures the toggle's own sprite shows on and off ("toggle.on", "checkbox.off"); unset keeps its picture.</summary>
+    public string? OnImage { get; init; }
+
+    public string? OffImage { get; init; }
+
     public event Action<bool>? OnChanged;
 
     /// <summary>Sets the state without raising <see cref="OnChanged"/>, for showing a stored setting.</summary>
@@ -57,7 +62,14 @@ public sealed class Toggle : Button
         }
     }
 
-    private void ShowCheck() => Checkmark?.GameObject.SetActive(isOn);
+    private void ShowCheck()
+    {
+        Checkmark?.GameObject.SetActive(isOn);
+        if ((isOn ? OnImage : OffImage) is { } image && GameObject?.GetComponent<Sprite>() is { } sprite)
+        {
+            sprite.Image = image;
+        }
+    }
 
     private void TurnOffOthers(bool notify)
     {
