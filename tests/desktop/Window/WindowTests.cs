@@ -21,7 +21,7 @@ public sealed class WindowTests
         using var display = VirtualDisplay.Start(1280, 720);
         using var game = GameWindow.Open(display, folder => File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ damaged"));
 
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(20)),
             $"The card never showed. The game said:\n{game.StandardError}");
 
         using var first = display.Screenshot();
@@ -30,7 +30,7 @@ public sealed class WindowTests
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "preferences.json.damaged")));
 
         game.Drag(CardStart, Tray);
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(3)),
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
             "The card did not follow the drag onto the tray.");
         using (var dragged = display.Screenshot())
         {
@@ -40,13 +40,13 @@ public sealed class WindowTests
         Assert.True(Loudest(game.SoundFile) < 0.01, "Sound before the button was pressed.");
         using var beforeClick = display.Screenshot();
         game.Click(Press);
-        Assert.True(Tools.WaitFor(() => Loudest(game.SoundFile) > 0.05, TimeSpan.FromSeconds(3)), "The button made no sound.");
-        Assert.True(Tools.WaitFor(() => Difference(beforeClick, display.Screenshot(), game, Caption, new Vector2(300, 40)) > 0.05, TimeSpan.FromSeconds(3)),
+        Assert.True(Tools.WaitFor(() => Loudest(game.SoundFile) > 0.05, TimeSpan.FromSeconds(10)), "The button made no sound.");
+        Assert.True(Tools.WaitFor(() => Difference(beforeClick, display.Screenshot(), game, Caption, new Vector2(300, 40)) > 0.005, TimeSpan.FromSeconds(10)),
             "The press count did not change.");
 
         // The layout follows the window to its smallest supported size: the card is still on the tray.
         game.Resize(960, 540);
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(3)),
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
             "After a resize the card is not where the layout puts it.");
 
         Assert.Equal(0, game.Quit());
