@@ -1,0 +1,63 @@
+namespace Fizzbombs.Table;
+
+/// <summary>A player's portrait in a ring of their colour; dead players show the popped face.</summary>
+public sealed class Avatar : Component
+{
+    private Sprite ring = null!;
+    private Sprite icon = null!;
+
+    public Player? Player { get; private set; }
+
+    public static Avatar Make(GameObject parent, Vector3 at, float size)
+    {
+        var avatar = new Avatar();
+        var node = new GameObject("Avatar") { avatar };
+        node.SetParent(parent);
+        node.Transform.LocalPosition = at;
+        avatar.ring = node.AddWidget("Ring", new Sprite { Image = "avatar.turn", Width = size * 1.12f, Height = size * 1.12f });
+        avatar.icon = node.AddWidget("Icon", new Sprite { Width = size, Height = size });
+        return avatar;
+    }
+
+    public Sprite Icon => icon;
+
+    public Sprite Ring => ring;
+
+    public void Show(Player player)
+    {
+        Player = player;
+        var look = AvatarLook.Of(Device);
+        icon.Image = player.IsDead ? AvatarLook.DeadSprite : look.Knows(TableLook.AvatarImage(player)) ? TableLook.AvatarImage(player) : AvatarLook.DefaultSprite;
+        ring.Color = look.ColourOf(player);
+    }
+}
+
+/// <summary>A row of avatars with names (the other players on the victory screen).</summary>
+public sealed class AvatarGrid : Component
+{
+    public const float Cell = 96;
+
+    public static AvatarGrid Make(GameObject parent, Vector3 at)
+    {
+        var grid = new AvatarGrid();
+        var node = new GameObject("AvatarGrid") { grid };
+        node.SetParent(parent);
+        node.Transform.LocalPosition = at;
+        return grid;
+    }
+
+    public void Show(List<Player> players)
+    {
+        foreach (var child in GameObject.Children.ToList())
+        {
+            child.Destroy();
+        }
+
+        for (var i = 0; i < players.Count; i++)
+        {
+            var x = (Cell * i) - (Cell * (players.Count - 1) / 2);
+            var avatar = Avatar.Make(GameObject, new Vector3(x, 0, 0), 60);
+            avatar.Show(players[i]);
+        }
+    }
+}

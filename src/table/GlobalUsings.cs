@@ -1,0 +1,13 @@
+global using System.Numerics;
+global using Fizzbombs.Engine;
+global using Fizzbombs.Rules;
+global using Fizzbombs.Rules.Cards;
+global using Fizzbombs.Rules.Decks;
+global using Fizzbombs.Rules.Messages;
+global using Fizzbombs.Rules.Players;
+global using Fizzbombs.Rules.Session;
+global using Fizzbombs.Rules.Table;
+global using Vantor.Debugging;
+global using Color = Fizzbombs.Engine.Color;
+global using Fizzbombs.Foundation.Gates;
+global using Fizzbombs.Rules.Turns;

@@ -1,0 +1,131 @@
+using Fizzbombs.Ai;
+
+namespace Fizzbombs.Table;
+
+/// <summary>
+/// The one HUD template, as a tree: the piles in the middle, the seats around the top, the hand along the
+/// bottom, the turn strip above, and the layers of modals. Depths keep what a player must reach on top.
+/// </summary>
+public static partial class HudTemplate
+{
+    public const int RootDepth = 10;
+    public const int SeatsDepth = 8;
+    public const int DrawPileDepth = 11;
+    public const int DiscardDepth = 12;
+    public const int BannerDepth = 14;
+    public const int HandDepth = 20;
+    public const int PlacementDepth = 40;
+
+    public static PlayerHud Build(GameRules game, Player player, Action playAgain, Action leave)
+    {
+        var root = new GameObject("PlayerHud");
+        root.SetActive(false);
+        var provider = new PlayerProvider<Player>();
+        var sounds = new TableSounds();
+        var modals = new HudModalQueue();
+        var disabler = new PlayerHudDisabler();
+        root.Add(new UiRoot { Depth = RootDepth });
+        root.Add(provider);
+        root.Add(sounds);
+        root.Add(modals);
+        root.Add(disabler);
+
+        // Piles.
+        var drawNode = root.AddChild(new GameObject("DrawPile") { new Panel { Depth = DrawPileDepth } }, TableLook.DrawPilePosition);
+        var stack = drawNode.AddChild(new GameObject("Stack"));
+        var cardsLeft = drawNode.AddWidget("CardsLeft", new Label { Width = 220, Height = 30, FontSize = 22, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, -118, 0));
+        var hint = drawNode.AddWidget("Hint", new Label { Text = "Drag the top card onto your hand to draw", Width = 300, Height = 56, FontSize = 20, Bold = true, Color = TableLook.Lemon, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, 132, 0));
+        var backFactory = new CardBackFactory { CardContainer = stack };
+        var drumRoll = new CardBackSounds { Sounds = sounds };
+        drawNode.Add(backFactory);
+        drawNode.Add(drumRoll);
+        var drawPile = new DrawPile
+        {
+            GameDeck = game.GameDeck, CardBackFactory = backFactory, CardsLeftLabel = cardsLeft, PlayerProvider = provider,
+            CardBackSounds = drumRoll, HintLabel = hint,
+        };
+        drawNode.Add(drawPile);
+
+        var discardPanel = new Panel { Depth = DiscardDepth };
+        var discardNode = root.AddChild(new GameObject("DiscardPile") { discardPanel }, TableLook.DiscardPilePosition);
+        var ring = discardNode.AddWidget("DropRing", new Sprite { Image = "pile.drop", Width = 200, Height = 262, Alpha = 0 });
+        var dropSurface = discardNode.AddChild(new GameObject("DropSurface") { new Widget { Width = 210, Height = 270 } });
+        var pileCards = discardNode.AddChild(new GameObject("Cards"));
+        var parked = discardNode.AddChild(new GameObject("Waiting"));
+        dropSurface.Add(new DiscardDropTarget { DiscardedCardsContainer = parked });
+        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds };
+        discardNode.Add(discardFactory);
+        var highlight = new PileHighlight { Ring = ring };
+        discardNode.Add(highlight);
+        var discardPile = new DiscardPile { DiscardedCardFactory = discardFactory, Highlighter = highlight, Panel = discardPanel };
+        discardNode.Add(discardPile);
+        pileCards.Transform.LocalScale = new Vector3(TableLook.PileScale, TableLook.PileScale, 1);
+
+        // Hand.
+        var handPanel = new Panel { Depth = HandDepth };
+        var handNode = root.AddChild(new GameObject("Hand") { handPanel, new Widget { Width = 4000, Height = 250 } }, new Vector3(0, TableLook.HandY, 0));
+        var cards = handNode.AddChild(new GameObject("Cards"));
+        var spawn = new CardSpawnLocationProvider { DrawnCardsSpawnLocation = stack.Transform };
+        handNode.Add(spawn);
+        var hand = new PlayerHand
+        {
+            GameMessages = game.Messages, PlayerProvider = provider, SpawnLocationProvider = spawn, Sounds = sounds,
+            HandCardContainer = cards, Panel = handPanel, DiscardPile = discardPile,
+        };
+        handNode.Add(hand);
+        var next = new NextDrawnCardProvider { Game = game, Player = player };
+        root.Add(next);
+        handNode.Add(new PlayerHandDropTarget
+        {
+            PlayerProvider = provider, GameMessages = game.Messages, NextDrawnCard = () => next.Value, DrawPile = drawPile,
+            SpawnLocationProvider = spawn,
+        });
+        handNode.Add(new HandCardStaggerer { PlayerHand = hand });
+
+        // Seats, turn strip, meter.
+        var seats = root.AddChild(new GameObject("OpponentList") { new Panel { Depth = SeatsDepth } });
+        var bannerPanel = new Panel { Depth = BannerDepth };
+        var banner = root.AddChild(new GameObject("TurnStrip") { bannerPanel, new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
+        BuildTurnStrip(banner, provider, game);
+        var meter = BuildMeter(root, game, provider);
+
+        // Modal layers.
+        var modalLayer = root.AddChild(new GameObject("Modals"));
+        var defuseLayer = modalLayer.AddChild(new GameObject("Defuse"));
+        var alert = GameAlert.Make(modalLayer);
+        var placement = BuildPlacement<BombPlacementModal>(modalLayer, game, provider, out var buryPlacement);
+        var yourTurn = YourTurnModal.Make(modalLayer, sounds);
+        var exploded = YouExplodedModal.Make(modalLayer, sounds);
+        var victory = VictoryModal.Make(modalLayer, sounds, playAgain, leave);
+        var remover = new DrawFromBottomCardRemover { DrawPile = drawPile };
+        root.Add(remover);
+
+        PlayerHud? built = null;
+        var defuseFactory = new DefuseModalFactory { Hud = () => built! };
+        defuseLayer.Add(defuseFactory);
+        var defuse = new DefusableBombController { Game = game, PlayerProvider = provider, DefuseModalFactory = defuseFactory, PlayerHand = hand, BombPlacementModal = placement };
+        root.Add(defuse);
+        hand.Refuses = defuse.RefusesDefuse;
+
+        var hud = new PlayerHud
+        {
+            Game = game, PlayerProvider = provider, PlayerHudDisabler = disabler, Sounds = sounds, Modals = modals, PlayerHand = hand,
+            DrawPile = drawPile, DiscardPile = discardPile, DrawFromBottomCardRemover = remover, BombPlacementModal = placement,
+            BuryPlacementModal = buryPlacement, DefusableBombController = defuse, OpponentList = seats, PlayerHandContainer = cards,
+            Alert = alert, ModalLayer = modalLayer, NextDrawnCardProvider = next, BombMeter = meter,
+            VictoryModalAvatarGrid = victory.AvatarGrid,
+        };
+        built = hud;
+        root.Add(hud);
+        sounds.IsShown = () => hud.IsShown;
+        root.Add(new AiActionPump { Seat = hud });
+        root.Add(new CatButtShuffler { PlayerProvider = provider, PlayerHand = hand, SetTouch = hud.SetTouch });
+        root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modals = modals, Modal = yourTurn });
+        root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });
+        root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
+        root.Add(new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds });
+        BuildCloseButton(root, leave);
+        disabler.UIPanels.Add(root.GetComponent<UiRoot>()!);
+        return hud;
+    }
+}

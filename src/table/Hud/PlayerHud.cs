@@ -1,0 +1,181 @@
+using Fizzbombs.Ai;
+
+namespace Fizzbombs.Table;
+
+/// <summary>
+/// Everything one local player sees and touches during a game. Only one HUD shows at a time; a hidden HUD
+/// keeps running (the AI's, in single player) but draws nothing, takes no touches and stays silent.
+/// </summary>
+public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat
+{
+    private Player? player;
+
+    public Player Player
+    {
+        get => player!;
+        set => player = value;
+    }
+
+    public required GameRules Game { get; init; }
+
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public required PlayerHudDisabler PlayerHudDisabler { get; init; }
+
+    public required TableSounds Sounds { get; init; }
+
+    public required HudModalQueue Modals { get; init; }
+
+    public required PlayerHand PlayerHand { get; init; }
+
+    public required DrawPile DrawPile { get; init; }
+
+    public required DiscardPile DiscardPile { get; init; }
+
+    public required DrawFromBottomCardRemover DrawFromBottomCardRemover { get; init; }
+
+    public required BombPlacementModal BombPlacementModal { get; init; }
+
+    public required BuryPlacementModal BuryPlacementModal { get; init; }
+
+    public required DefusableBombController DefusableBombController { get; init; }
+
+    public required GameObject OpponentList { get; init; }
+
+    public required GameObject PlayerHandContainer { get; init; }
+
+    public required GameAlert Alert { get; init; }
+
+    public required GameObject ModalLayer { get; init; }
+
+    public BombMeter? BombMeter { get; init; }
+
+    public TurnDirectionIndicator? TurnDirectionIndicator { get; init; }
+
+    public GameplayAnnouncer? GameplayAnnouncer { get; init; }
+
+    public AvatarGrid? VictoryModalAvatarGrid { get; set; }
+
+    public GameObject? ChatButtonPanel { get; init; }
+
+    public GameObject? RematchButton { get; set; }
+
+    public GameObject? BuryShowCard { get; init; }
+
+    public GameObject? TakeThatShowCard { get; init; }
+
+    public GameObject? TakeThatShowDrawCard { get; init; }
+
+    public GameObject? ShowWumble2Cards { get; init; }
+
+    public GameObject? TopCrown { get; init; }
+
+    /// <summary>The end-of-turn button ends nothing, so it never shows; kept for the rules that look it up.</summary>
+    public Button? EndButton { get; init; }
+
+    public Panel AlertPanel => Alert.Panel;
+
+    public UiRoot UICamera => GetComponent<UiRoot>()!;
+
+    public bool IsShown => UICamera.Enabled;
+
+    public float PressedTimer { get; set; }
+
+    public void Initialize(Player hudPlayer)
+    {
+        Player = hudPlayer;
+        hudPlayer.OnPlayerPhaseChange += OnPhaseChange;
+        PlayerProvider.Value = hudPlayer;
+        BombMeter?.Initialize();
+        GameObject.SetActive(true);
+        OnPhaseChange(hudPlayer, hudPlayer.PlayerPhase);
+        TurnDirectionIndicator?.Initialize();
+        DrawFromBottomCardRemover.Initialize();
+        GameplayAnnouncer?.Initialize();
+        BombPlacementModal.Initialize();
+        BuryPlacementModal.Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (player is not null)
+        {
+            player.OnPlayerPhaseChange -= OnPhaseChange;
+        }
+    }
+
+    public void OnPhaseChange(Player p, PlayerPhase phase) => M.Log("Player", "PhaseChanged: " + phase);
+
+    public void Activate()
+    {
+        PlayerHudDisabler.Activate();
+        UICamera.Enabled = true;
+    }
+
+    public void Deactivate()
+    {
+        PlayerHand.StopDraggingCard();
+        PlayerHudDisabler.Deactivate();
+        UICamera.Enabled = false;
+    }
+
+    public HandCard? FindCard(string id) => PlayerHand.FindCard(id);
+
+    /// <summary>Turns the HUD's touch off and on (the Cat Butt scramble).</summary>
+    public void SetTouch(bool on)
+    {
+        foreach (var interactive in GameObject.All<Interactive>())
+        {
+            interactive.Enabled = on || interactive is PlayerHandDropTarget;
+        }
+    }
+}
+
+/// <summary>Hides and shows the HUD's panels by their alpha.</summary>
+public sealed class PlayerHudDisabler : Component
+{
+    public List<Panel> UIPanels { get; } = [];
+
+    public void SetPanelAlpha(float alpha)
+    {
+        foreach (var panel in UIPanels)
+        {
+            panel.Alpha = alpha;
+        }
+    }
+
+    public void Activate() => SetPanelAlpha(1);
+
+    public void Deactivate() => SetPanelAlpha(0);
+}
+
+/// <summary>Shows the HUD player's display name in its avatar's colour.</summary>
+public sealed class PlayerAvatarLabelController : Component
+{
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public required Label Label { get; init; }
+
+    protected override void Start()
+    {
+        if (PlayerProvider.Value is not { } p)
+        {
+            return;
+        }
+
+        Label.OutlineColor = AvatarLook.Of(Device).ColourOf(p);
+        if (p.IsLocalPlayer)
+        {
+            Label.Literal = true;
+            Label.Text = TableLook.Literal(p.DisplayName);
+        }
+    }
+}
+
+/// <summary>The avatar of the provider's player, read on every call.</summary>
+public sealed class PlayerAvatarProvider : Component
+{
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public PlayerAvatar? Value => PlayerProvider.Value?.PlayerAvatar;
+}

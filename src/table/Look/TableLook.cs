@@ -1,0 +1,50 @@
+namespace Fizzbombs.Table;
+
+/// <summary>The table's colours, sizes and times in one place.</summary>
+public static class TableLook
+{
+    public static readonly Color Ink = Color.Hex("#1d1233");
+    public static readonly Color Cream = Color.Hex("#fff4dc");
+    public static readonly Color Cherry = Color.Hex("#ff4d5e");
+    public static readonly Color Lime = Color.Hex("#8fdc3c");
+    public static readonly Color Soda = Color.Hex("#35c6e8");
+    public static readonly Color Lemon = Color.Hex("#ffd23f");
+    public static readonly Color Grape = Color.Hex("#9b6bff");
+    public static readonly Color Orange = Color.Hex("#ff9138");
+    public static readonly Color Pink = Color.Hex("#ff8fc7");
+    public static readonly Color Shade = new(0.06f, 0.03f, 0.12f, 0.6f);
+
+    public const float CardWidth = 150;
+    public const float CardHeight = 210;
+    public const float PileScale = 0.87f;
+    public const float HandY = -250;
+    public const float HandSpacing = 160;
+    public const float HandMinSpacing = 92;
+    public const float HoverLift = 34;
+
+    public static readonly Vector3 DrawPilePosition = new(-150, 40, 0);
+    public static readonly Vector3 DiscardPilePosition = new(60, 44, 0);
+    public static readonly Vector3 MeterPosition = new(262, 34, 0);
+
+    /// <summary>Flights that close a fraction of the distance each frame use this at 60 frames a second.</summary>
+    public const float FlightFractionAt60 = 0.18f;
+
+    public const float DefuseSeconds = 10f;
+
+    /// <summary>The share of the way a flight closes in <paramref name="seconds"/>, at any frame rate.</summary>
+    public static float FlightStep(float seconds, float fractionAt60 = FlightFractionAt60) =>
+        1f - MathF.Pow(1f - fractionAt60, seconds * 60f);
+
+    /// <summary>The picture stem of a card kind's face.</summary>
+    public static string FaceOf(CardCategory category) => "card." + category.ToString().ToLowerInvariant();
+
+    public static string AvatarImage(Player? player) =>
+        player?.AvatarSpriteName is { Length: > 0 } name ? name : AvatarLook.DefaultSprite;
+
+    /// <summary>Text from another device: shown as written and cut to a sane length.</summary>
+    public static string Literal(string? text, int maxChars = 16)
+    {
+        var t = (text ?? "").Trim();
+        return t.Length <= maxChars ? t : t[..(maxChars - 1)] + "…";
+    }
+}

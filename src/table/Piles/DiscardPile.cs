@@ -1,0 +1,289 @@
+namespace Fizzbombs.Table;
+
+/// <summary>A surface a dragged hand card is released on; it decides whether the play goes ahead.</summary>
+public abstract class CardDropTarget : Interactive
+{
+    public abstract void DropCard(HandCard handCard, Action onFailure);
+}
+
+/// <summary>The discard pile as a drop target: a sprayed card is refused with its tooltip, any other is played.</summary>
+public sealed class DiscardDropTarget : CardDropTarget
+{
+    public required GameObject DiscardedCardsContainer { get; init; }
+
+    public override void DropCard(HandCard handCard, Action onFailure)
+    {
+        if (handCard.Card.IsDiarrhead)
+        {
+            handCard.Tooltip?.Toggle(3f);
+            onFailure();
+            return;
+        }
+
+        handCard.Parked = true;
+        handCard.PlayerHand.DragFinished(handCard);
+        handCard.GameObject.SetParent(DiscardedCardsContainer, keepWorldPosition: true);
+        handCard.Play(onFailure);
+    }
+
+    public IEnumerator<Wait?> PlayCardDelayed(HandCard handCard, Action onFailure, float delay)
+    {
+        handCard.Play(onFailure);
+        yield return Wait.Seconds(delay);
+        M.Log("DiscardDropTarget", "PlayCardDelayed");
+    }
+}
+
+public enum DiscardedCardEffect
+{
+    None = 0,
+    Tooltip = 1,
+    Blind = 2,
+}
+
+/// <summary>Where every played or discarded card of every player lands, face up on a loose stack.</summary>
+public sealed class DiscardPile : Component
+{
+    private readonly List<DiscardedCard> cards = [];
+
+    public required DiscardedCardFactory DiscardedCardFactory { get; init; }
+
+    public PileHighlight? Highlighter { get; init; }
+
+    /// <summary>Panel of the pile and its drop surface, raised above the defuse shade while a Defuse is wanted.</summary>
+    public Panel? Panel { get; init; }
+
+    public void Highlight(bool on)
+    {
+        if (Highlighter is not null)
+        {
+            Highlighter.On = on;
+        }
+
+        if (Panel is not null)
+        {
+            Panel.Depth = on ? 44 : 12;
+        }
+    }
+
+    public CardStackPositionCalculator CardStackPositionCalculator { get; } = new();
+
+    public IReadOnlyList<DiscardedCard> Cards => cards;
+
+    /// <summary>Raised when a card lands, with the card.</summary>
+    public event Action<Card>? OnCardLanded;
+
+    public void Discard(Player player, HandCard handCard, DiscardedCardEffect effect) =>
+        Discard(player, handCard.Card, handCard.Face.Transform.Position, Vector3.One, effect, handCard.Transform.Rotation);
+
+    public void Discard(Player player, Card card, Vector3 position, Vector3 startingScale, DiscardedCardEffect effect, float startRotation = 0)
+    {
+        var discarded = DiscardedCardFactory.Create(card, position);
+        var index = cards.Count;
+        cards.Add(discarded);
+        discarded.Transform.LocalScale = startingScale;
+        discarded.Transform.LocalRotation = startRotation;
+        discarded.MoveTo(CardStackPositionCalculator.PositionForIndex(index, Device.Random));
+        discarded.RotateTo(CardStackPositionCalculator.Rotation(Device.Random));
+        discarded.ScaleTo(Vector3.One);
+        if (effect == DiscardedCardEffect.Blind)
+        {
+            discarded.GameObject.Add(new FlushCard());
+        }
+        else
+        {
+            if (card.IsFizzbomb && player.HandDisguised && player.IsLocalPlayer && !player.IsAI)
+            {
+                discarded.GameObject.Add(new BombPlayedEffect());
+            }
+
+            if (effect == DiscardedCardEffect.Tooltip)
+            {
+                discarded.PlayEffect();
+            }
+        }
+
+        OnCardLanded?.Invoke(card);
+    }
+
+    /// <summary>The top card of the pile, for flights that land on it.</summary>
+    public DiscardedCard? TopCard => cards.Count > 0 ? cards[^1] : null;
+}
+
+/// <summary>Makes discarded cards under the pile; a kind with a substitute shows a random card of that kind.</summary>
+public sealed class DiscardedCardFactory : Component
+{
+    public required GameObject DiscardPileObject { get; init; }
+
+    public required TableSounds Sounds { get; init; }
+
+    public int NextCardDepth => DiscardCounter.Of(Device).Next();
+
+    public DiscardedCard Create(HandCard handCard) => Create(handCard.Card, handCard.Transform.Position);
+
+    public DiscardedCard Create(Card card, Vector3 position)
+    {
+        var discarded = new DiscardedCard { Sounds = Sounds };
+        var node = new GameObject("Discarded." + card.Id) { new Widget { Width = TableLook.CardWidth, Height = TableLook.CardHeight }, discarded };
+        node.SetParent(DiscardPileObject);
+        node.Transform.Position = position;
+        discarded.Initialize(card, NextCardDepth);
+        return discarded;
+    }
+}
+
+/// <summary>One card on the discard pile: it lands, shows its bubble and plays its sounds, and keeps its tooltip.</summary>
+public sealed class DiscardedCard : Component, IPointerClick
+{
+    public const float LandSeconds = 0.45f;
+
+    public required TableSounds Sounds { get; init; }
+
+    public float DefaultSoundPadding { get; set; } = 0.05f;
+
+    public Card? Card { get; private set; }
+
+    public SimpleCard Face { get; private set; } = null!;
+
+    public TooltipCaption? Tooltip { get; private set; }
+
+    public void Initialize(Card card, int depth)
+    {
+        Card = card;
+        GameObject.AddChild(SimpleCard.Make("Face", out var face));
+        Face = face;
+        if (card.HasDiscardCardSubstituteCategory)
+        {
+            face.Show(card.DiscardCardSubstituteCategory);
+        }
+        else
+        {
+            face.Initialize(card);
+        }
+
+        foreach (var w in GameObject.All<Widget>(true))
+        {
+            w.Depth = (depth * 4) + (w is Label ? 2 : 1);
+        }
+
+        var meta = card.CategoryMetadata;
+        Tooltip = TooltipCaptionFactory.Create(GameObject, new TooltipCaptionDefinition(meta?.TooltipTitle ?? "", meta?.Instructions ?? ""), new Vector3(0, 190, 0));
+    }
+
+    public void PlayEffect()
+    {
+        Sounds.PlayTable("card.land");
+        if (Card is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
+        {
+            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(0, 150, 0));
+        }
+
+        if (Card is { HasJukeboxSound: true, JukeboxId: { } ids })
+        {
+            Invoke(() =>
+            {
+                foreach (var id in ids.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                {
+                    Sounds.PlayTable(id);
+                }
+            }, LandSeconds + DefaultSoundPadding);
+        }
+    }
+
+    public void MoveTo(Vector3 position) =>
+        Transform.MoveTo(position, LandSeconds).SetEase(Ease.OutCubic).SetTarget(GameObject);
+
+    public void RotateTo(float degrees) =>
+        Transform.RotateTo(new Vector3(0, 0, degrees), LandSeconds).SetEase(Ease.OutCubic).SetTarget(GameObject);
+
+    public void ScaleTo(Vector3 scale) =>
+        Transform.ScaleTo(scale, LandSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
+
+    public void ScaleFrom(Vector3 scale) =>
+        Transform.ScaleFrom(scale, LandSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
+
+    void IPointerClick.OnPointerClick(PointerEvent pointer) => OnClick();
+
+    public void OnClick() => Tooltip?.Toggle(3f);
+}
+
+/// <summary>The running depth of discarded cards in a scene, so each lands above the one before.</summary>
+public sealed class DiscardCounter
+{
+    public int Count { get; set; }
+
+    public static DiscardCounter Of(Device device) => device.Service<DiscardCounter>();
+
+    public int Next() => Count++;
+}
+
+/// <summary>A picture that pops up to four times its size in a second and fades over the next.</summary>
+public sealed class DiscardPopup : Component
+{
+    private float m_Timer;
+    private float m_Alpha = 1;
+
+    protected override void Start() => Transform.LocalScale = Vector3.Zero;
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaSeconds;
+        m_Timer += dt;
+        if (m_Timer <= 1f)
+        {
+            Transform.LocalScale += new Vector3(4 * dt, 4 * dt, 0);
+        }
+        else
+        {
+            m_Alpha = MathF.Max(0, m_Alpha - dt);
+            if (m_Alpha <= 0)
+            {
+                GameObject.Destroy();
+                return;
+            }
+        }
+
+        if (GetComponent<Widget>() is { } w)
+        {
+            w.Alpha = m_Alpha;
+        }
+    }
+}
+
+/// <summary>The whole card, large, over the table.</summary>
+public sealed class CardDetailsModal : Component, IPointerClick
+{
+    private SimpleCard? face;
+
+    public void Show(Card card)
+    {
+        if (face is null)
+        {
+            GameObject.AddChild(SimpleCard.Make("Details", out face));
+            face.Transform.LocalScale = new Vector3(2, 2, 1);
+        }
+
+        face.Initialize(card);
+        GameObject.SetActive(true);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    void IPointerClick.OnPointerClick(PointerEvent pointer) => Hide();
+}
+
+public sealed class DiscardPileProvider : Fizzbombs.Foundation.Gates.GenericProvider<DiscardPile>;
+
+/// <summary>The ring that shows where to drop a card.</summary>
+public sealed class PileHighlight : Component
+{
+    public required Sprite Ring { get; init; }
+
+    public bool On { get; set; }
+
+    protected override void Update()
+    {
+        var goal = On ? 0.55f + (0.35f * MathF.Abs(MathF.Sin((float)Time.Seconds * 5))) : 0f;
+        Ring.Alpha += (goal - Ring.Alpha) * TableLook.FlightStep(Time.DeltaSeconds, 0.25f);
+    }
+}
