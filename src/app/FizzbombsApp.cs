@@ -12,5 +12,6 @@ public static class FizzbombsApp
 
     public static void Install(Device device)
     {
+        Game.GameScene.Register(device);
     }
 }

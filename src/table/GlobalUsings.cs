@@ -11,3 +11,4 @@ global using Vantor.Debugging;
 global using Color = Fizzbombs.Engine.Color;
 global using Fizzbombs.Foundation.Gates;
 global using Fizzbombs.Rules.Turns;
+global using Fizzbombs.Engine.Motion;

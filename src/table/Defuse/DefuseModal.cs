@@ -147,8 +147,13 @@ public sealed partial class DefuseModal : Component
             : "No Defuse! Tap to get it over with...";
     }
 
-    public void OnPlayCard(Player p, Card card)
+    public void OnPlayCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (!card.IsDefuse)
         {
             return;
@@ -177,15 +182,25 @@ public sealed partial class DefuseModal : Component
         }
     }
 
-    public void OnDiscardCardBlind(Player p, Card card)
+    public void OnDiscardCardBlind(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         var face = flushed.Create(card);
         face.Transform.LocalPosition = new Vector3(Device.Random.Range(-40f, 40f), 0, 0);
         face.GameObject.Add(new FlushCard());
     }
 
-    public void OnExtraBombAdded(Player p, Card card)
+    public void OnExtraBombAdded(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         M.Log("Defuse", "ExtraBombAdded");
         secondBomb.GameObject.SetActive(true);
         secondBomb.Transform.LocalScale = Vector3.Zero;

@@ -16,7 +16,6 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover
     private CardCommand command = null!;
     private Vector3 texturePosition;
     private Sprite glow = null!;
-    private Routine? tooltipTimer;
 
     public Card Card => command.Card;
 

@@ -84,8 +84,13 @@ public sealed partial class PlayerHand : Component, IPointerWheel
         }
     }
 
-    public void OnDrawCard(Player p, Card card)
+    public void OnDrawCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         cards.Insert(0, card);
         CreateHandCard(card);
     }
@@ -108,24 +113,39 @@ public sealed partial class PlayerHand : Component, IPointerWheel
         return handCard;
     }
 
-    public void DiscardCardWithTooltip(Player p, Card card)
+    public void DiscardCardWithTooltip(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (handCardLookup.TryGetValue(card, out var view) && !view.GameObject.IsDestroyed)
         {
             DiscardPile?.Discard(p, view, DiscardedCardEffect.Tooltip);
         }
     }
 
-    public void DiscardCardBlind(Player p, Card card)
+    public void DiscardCardBlind(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (handCardLookup.TryGetValue(card, out var view) && !view.GameObject.IsDestroyed)
         {
             DiscardPile?.Discard(p, view, DiscardedCardEffect.Blind);
         }
     }
 
-    public void OnRemoveCard(Player p, Card card)
+    public void OnRemoveCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (handCardLookup.TryGetValue(card, out var view) && !view.GameObject.IsDestroyed)
         {
             RemoveHandCard(card, view);

@@ -138,8 +138,13 @@ public sealed class OpponentHand : Component
         }
     }
 
-    private void OnDrawCard(Player p, Card card)
+    private void OnDrawCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (p.GetITTCard)
         {
             p.GetITTCard = false;
@@ -168,8 +173,13 @@ public sealed class OpponentHand : Component
         Reposition(false);
     }
 
-    private void OnRemoveCard(Player p, Card card)
+    private void OnRemoveCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (cardBacks.Find(b => b.Card?.Id == card.Id) is { } back)
         {
             cardBacks.Remove(back);
@@ -221,9 +231,21 @@ public sealed class OpponentDiscardController : Component
         }
     }
 
-    private void Played(Player p, Card card) => DiscardPile.Discard(p, card, Transform.Position, InitialCardScale, DiscardedCardEffect.Tooltip);
+    private void Played(Player p, Card? card)
+    {
+        if (card is not null)
+        {
+            DiscardPile.Discard(p, card, Transform.Position, InitialCardScale, DiscardedCardEffect.Tooltip);
+        }
+    }
 
-    private void Discarded(Player p, Card card) => DiscardPile.Discard(p, card, Transform.Position, InitialCardScale, DiscardedCardEffect.Blind);
+    private void Discarded(Player p, Card? card)
+    {
+        if (card is not null)
+        {
+            DiscardPile.Discard(p, card, Transform.Position, InitialCardScale, DiscardedCardEffect.Blind);
+        }
+    }
 }
 
 /// <summary>The bomb badge on a seat while its player defuses.</summary>
@@ -263,8 +285,13 @@ public sealed class OpponentDefusableBombController : Component
         BombIcon.Transform.Shake(4, 30f).SetTarget(BombIcon.GameObject);
     }
 
-    private void OnPlayCard(Player p, Card card)
+    private void OnPlayCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (card.IsDefuse && p.DefuseCount == 0)
         {
             Hide(p);

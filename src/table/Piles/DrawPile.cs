@@ -222,8 +222,13 @@ public sealed class DrawFromBottomCardRemover : Component
 
     protected override void OnDestroy() => watched.ForEach(p => p.OnPlayCard -= OnPlayCard);
 
-    private void OnPlayCard(Player player, Card card)
+    private void OnPlayCard(Player player, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         if (card.Category == CardCategory.DrawFromBottom && DrawPile.CardBacks.Count > 0)
         {
             DrawPile.DrawFromBottom().Remove();

@@ -250,8 +250,13 @@ public sealed class BuryPlacementModal : PlacementModalBase
         GameObject.SetActive(false);
     }
 
-    private void OnBuryCard(Player p, Card card)
+    private void OnBuryCard(Player p, Card? card)
     {
+        if (card is null)
+        {
+            return;
+        }
+
         lastBombDrawn = card;
         Show();
     }

@@ -18,7 +18,7 @@ public sealed class TableSounds : Component
     {
         if (Audible)
         {
-            Jukebox.Instance?.Play(name);
+            Jukebox.Instance?.Play(name.ToLowerInvariant());
         }
     }
 
@@ -26,11 +26,11 @@ public sealed class TableSounds : Component
     {
         if (Audible)
         {
-            Jukebox.Instance?.PlayOneShot(name);
+            Jukebox.Instance?.PlayOneShot(name.ToLowerInvariant());
         }
     }
 
-    public void Stop(string name) => Jukebox.Instance?.Stop(name);
+    public void Stop(string name) => Jukebox.Instance?.Stop(name.ToLowerInvariant());
 
     /// <summary>A sound of the whole table, heard whoever's HUD shows; played once by the shown HUD.</summary>
     public void PlayTable(string name) => Play(name);

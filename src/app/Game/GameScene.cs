@@ -1,0 +1,73 @@
+using Fizzbombs.Ai;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Audio;
+using Fizzbombs.Foundation.Platform;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Table;
+using Fizzbombs.Table;
+
+namespace Fizzbombs.App.Game;
+
+/// <summary>
+/// The game scene: the rules, the table that shows them (one HUD per local player), the sounds, the
+/// background and, in single player, the AI's manager.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Register(Device device)
+    {
+        device.Scenes.Register(Name, Build);
+        if (!device.Scenes.IsRegistered(ExitGameAction.HomeScene))
+        {
+            QuickStart.Register(device);
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
+        var device = scene.Device;
+        var rules = GameRules.FromAssets(device);
+        var services = TableServices.Current;
+        var table = new GameObject("Table");
+        var factory = new PlayerHudFactory
+        {
+            Game = rules,
+            Container = table,
+            PlayAgain = () => device.Scenes.Load(Name),
+            Leave = rules.Exit.ReturnHome,
+        };
+        table.Add(factory);
+        services.HudFactory = factory;
+        services.SoundPlayer = new JukeboxSoundPlayer();
+        services.SinglePlayer ??= GameOptions.IsSinglePlayerGame ? new SinglePlayerSeats(rules) : null;
+        if (device.Find<NetworkingSystem>() is not { IsDestroyed: false })
+        {
+            scene.Add(NetworkingSystem.Create());
+        }
+
+        scene.Add(new GameObject("MainThreadQueue") { new MainThreadQueue() });
+        scene.Add(Jukebox.WithSounds("Jukebox", Fizzbombs.Engine.Audio.SoundLibrary.For(device).Names));
+        scene.Add(TableBackground.Make());
+        scene.Add(table);
+        if (GameOptions.IsSinglePlayerGame)
+        {
+            scene.Add(new GameObject("SinglePlayerManager") { new SinglePlayerManager() });
+        }
+
+        rules.AddTo(scene);
+    }
+}
+
+/// <summary>The rules' sounds by name, through the scene's jukebox.</summary>
+public sealed class JukeboxSoundPlayer : ISoundPlayer
+{
+    public void Play(string id) => Jukebox.Instance?.Play(id.ToLowerInvariant());
+
+    public void PlayOneShot(string id) => Jukebox.Instance?.PlayOneShot(id.ToLowerInvariant());
+
+    public void Stop(string id) => Jukebox.Instance?.Stop(id.ToLowerInvariant());
+}

@@ -1,0 +1,55 @@
+using Fizzbombs.App.Game;
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Table;
+using Fizzbombs.Table;
+using Fizzbombs.Testing;
+
+namespace Fizzbombs.Table.Tests;
+
+/// <summary>A single-player game on a headless device, stepped until the human's first turn.</summary>
+public sealed class TableFixture
+{
+    public TableFixture(int seed = 7)
+    {
+        Cluster = new HeadlessCluster(seed, 1, device =>
+        {
+            GameScene.Register(device);
+        });
+        Device.Scenes.Load(Fizzbombs.Rules.Session.ExitGameAction.HomeScene);
+    }
+
+    public HeadlessCluster Cluster { get; }
+
+    public Device Device => Cluster[0];
+
+    public Pointer Pointer => new(Device);
+
+    public T On<T>(Func<T> read)
+    {
+        using var _ = Device.Enter();
+        return read();
+    }
+
+    public PlayerHud HumanHud => On(() => GameStarter.Instance!.Game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => !h.Player.IsAI));
+
+    public Player Human => HumanHud.Player;
+
+    public void StepUntil(Func<bool> condition, double seconds, string what) => Cluster.StepUntil(() => On(condition), seconds, what);
+
+    public void Step(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += HeadlessCluster.DefaultFrameSeconds)
+        {
+            Cluster.Step();
+        }
+    }
+
+    public void StartToHumanTurn()
+    {
+        StepUntil(() => GameStarter.Instance is { HasStarted: true }, 5, "the game to start");
+        StepUntil(() => GameOptions.CurrentPlayer is { IsAI: false } p && p.PlayerPhase == PlayerPhase.MyTurn, 20, "the human's first turn");
+    }
+}
