@@ -41,6 +41,7 @@ public static class GameScene
             Leave = rules.Exit.ReturnHome,
         };
         table.Add(factory);
+        table.Add(new TableDeveloperKeys { Game = rules });
         services.HudFactory = factory;
         services.SoundPlayer = new JukeboxSoundPlayer();
         services.SinglePlayer ??= GameOptions.IsSinglePlayerGame ? new SinglePlayerSeats(rules) : null;

@@ -19,6 +19,7 @@ public sealed partial class DefuseModal : Component
     private bool playerHasDefuseCard;
     private Vector2 mouseDragStart;
     private bool timing;
+    private bool pressSeen;
 
     public float CongratsDuration { get; set; } = 3f;
 
@@ -119,12 +120,15 @@ public sealed partial class DefuseModal : Component
     private void TapTest()
     {
         var input = Ui.Of(Device).Input;
+        var released = input.WasPointerReleased() && pressSeen;
         if (input.WasPointerPressed())
         {
             mouseDragStart = input.PointerPosition;
+            pressSeen = true;
         }
 
-        if (input.WasPointerReleased() && Vector2.Distance(mouseDragStart, input.PointerPosition) < 25 && !HasCleanDefuse())
+        // Only a press the modal saw counts: the release that drew the bomb is no tap.
+        if (released && Vector2.Distance(mouseDragStart, input.PointerPosition) < 25 && !HasCleanDefuse())
         {
             M.Log("Defuse", "Defuse Timer -2");
             TimeRemaining -= TapPenalty;

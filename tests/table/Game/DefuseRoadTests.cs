@@ -1,0 +1,99 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
+
+namespace Fizzbombs.Table.Tests;
+
+/// <summary>Drawing the bomb, defusing it by dragging a Defuse, and hiding it back in the pile.</summary>
+public sealed class DefuseRoadTests
+{
+    private static void BombOnTop(TableFixture t) => t.On(() =>
+    {
+        var deck = GameStarter.Instance!.Game.Deck;
+        var bomb = deck.Cards.First(c => c.IsFizzbomb);
+        deck.Remove(bomb);
+        deck.Insert(0, bomb);
+        return bomb;
+    });
+
+    private static void DrawTop(TableFixture t)
+    {
+        t.On(() => t.Pointer.Drag(t.HumanHud.DrawPile.TopCard!, t.HumanHud.PlayerHand.GetComponent<Widget>()!, 10));
+        t.StepUntil(() => t.Human.PlayerPhase == PlayerPhase.Defusing, 2, "the bomb to be drawn");
+    }
+
+    private static void DragDefuse(TableFixture t)
+    {
+        t.On(() =>
+        {
+            var defuse = t.HumanHud.PlayerHand.HandCards.First(c => c.Card.IsDefuse);
+            var pile = t.HumanHud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!;
+            return t.Pointer.Drag(defuse.GetComponent<Widget>()!, pile, 10);
+        });
+        t.Step(0.3);
+    }
+
+    [Fact]
+    public void A_drawn_bomb_is_defused_by_dragging_a_defuse_and_placed_where_the_player_chose()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        DrawTop(t);
+        var modal = t.On(() => t.HumanHud.DefusableBombController.Modal);
+        Assert.NotNull(modal);
+        Assert.Equal(10f, modal!.Timeout);
+        DragDefuse(t);
+        Assert.DoesNotContain(t.Human.Hand, c => c.IsDefuse);
+        t.StepUntil(() => t.HumanHud.BombPlacementModal.IsShowing, 5, "the placement modal");
+        var count = t.On(() => GameStarter.Instance!.Game.Deck.Count);
+        t.On(() => t.Pointer.Tap(t.HumanHud.BombPlacementModal.GameObject.Find("Options")!.Children[1].GetComponent<Widget>()!));
+        t.Step(0.1);
+        t.On(() => t.Pointer.Tap(t.HumanHud.BombPlacementModal.PlaceButton.Widget));
+        t.StepUntil(() => GameStarter.Instance!.Game.Deck.Count == count + 1, 2, "the bomb back in the pile");
+        Assert.True(t.On(() => GameStarter.Instance!.Game.Deck.Cards[1].IsFizzbomb));
+        Assert.False(t.Human.IsDead);
+    }
+
+    [Fact]
+    public void Without_a_defuse_the_timer_runs_out_and_the_player_pops()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        t.On(() =>
+        {
+            foreach (var d in t.Human.Hand.Where(c => c.IsDefuse).ToList())
+            {
+                t.Human.RemoveCard(d);
+            }
+
+            return 0;
+        });
+        BombOnTop(t);
+        DrawTop(t);
+        t.Step(9);
+        Assert.False(t.Human.IsDead);
+        t.StepUntil(() => t.Human.IsDead, 2, "the explosion at ten seconds");
+    }
+
+    [Fact]
+    public void A_defuse_dropped_while_the_timer_is_not_running_goes_back_to_the_hand()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        DrawTop(t);
+        t.On(() =>
+        {
+            t.HumanHud.DefusableBombController.Modal!.Remove();
+            return 0;
+        });
+        var defuses = t.Human.Hand.Count(c => c.IsDefuse);
+        DragDefuse(t);
+        t.Step(0.5);
+        Assert.Equal(defuses, t.Human.Hand.Count(c => c.IsDefuse));
+        Assert.All(t.On(() => t.HumanHud.PlayerHand.HandCards), c => Assert.False(c.Parked));
+    }
+}

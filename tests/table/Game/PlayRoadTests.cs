@@ -1,0 +1,62 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
+
+namespace Fizzbombs.Table.Tests;
+
+/// <summary>The roads a player takes by mouse: play by dragging to the pile, draw by dragging to the hand, defuse.</summary>
+public sealed class PlayRoadTests
+{
+    private static Widget DropSurface(TableFixture t) => t.On(() => t.HumanHud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!);
+
+    private static Widget HandSurface(TableFixture t) => t.On(() => t.HumanHud.PlayerHand.GetComponent<Widget>()!);
+
+    private static HandCard CardOf(TableFixture t, Func<Card, bool> which) =>
+        t.On(() => t.HumanHud.PlayerHand.HandCards.First(c => which(c.Card)));
+
+    private static void Drag(TableFixture t, Widget from, Widget to)
+    {
+        t.On(() => t.Pointer.Drag(from, to, steps: 10));
+        t.Step(0.3);
+    }
+
+    [Fact]
+    public void A_card_dragged_onto_the_pile_is_played_and_lands_there()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var card = CardOf(t, c => c.Category != CardCategory.Defuse);
+        var played = card.Card;
+        Drag(t, t.On(() => card.GetComponent<Widget>()!), DropSurface(t));
+        t.StepUntil(() => !t.Human.Hand.Contains(played), 2, "the card to leave the hand");
+        Assert.Contains(t.On(() => t.HumanHud.DiscardPile.Cards), d => d.Card == played);
+        Assert.DoesNotContain(t.On(() => t.HumanHud.PlayerHand.HandCards), h => h.Card == played);
+    }
+
+    [Fact]
+    public void A_refused_play_returns_the_card_to_the_hand()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var defuse = CardOf(t, c => c.IsDefuse);
+        Drag(t, t.On(() => defuse.GetComponent<Widget>()!), DropSurface(t));
+        t.Step(1);
+        Assert.Contains(defuse.Card, t.Human.Hand);
+        Assert.Same(t.On(() => t.HumanHud.PlayerHand.HandCardContainer), t.On(() => defuse.GameObject.Parent));
+        Assert.False(defuse.Parked);
+    }
+
+    [Fact]
+    public void Dragging_the_top_card_onto_the_hand_draws_it()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var before = t.Human.Hand.Count;
+        var top = t.On(() => t.HumanHud.DrawPile.TopCard!);
+        Drag(t, top, HandSurface(t));
+        t.StepUntil(() => t.Human.Hand.Count == before + 1 || t.Human.PlayerPhase == PlayerPhase.Defusing, 2, "the draw");
+        Assert.Equal(before + 1, t.On(() => t.HumanHud.PlayerHand.HandCards.Count));
+    }
+}
