@@ -44,7 +44,6 @@ public static class GameScene
         table.Add(new TableDeveloperKeys { Game = rules });
         services.HudFactory = factory;
         services.SoundPlayer = new JukeboxSoundPlayer();
-        services.SinglePlayer ??= GameOptions.IsSinglePlayerGame ? new SinglePlayerSeats(rules) : null;
         if (device.Find<NetworkingSystem>() is not { IsDestroyed: false })
         {
             scene.Add(NetworkingSystem.Create());
@@ -56,7 +55,8 @@ public static class GameScene
         scene.Add(table);
         if (GameOptions.IsSinglePlayerGame)
         {
-            scene.Add(new GameObject("SinglePlayerManager") { new SinglePlayerManager() });
+            var injector = new DebugPlayersInjector { PlayerAvatarRepository = new CatalogueAvatars(device) };
+            scene.Add(new GameObject("SinglePlayerManager") { injector, new SinglePlayerManager { Rules = rules, Injector = injector } });
         }
 
         rules.AddTo(scene);

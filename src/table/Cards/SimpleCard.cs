@@ -38,13 +38,26 @@ public sealed class SimpleCard : Widget
         art = Child("Art", new Sprite { Width = TableLook.CardWidth, Height = TableLook.CardHeight });
         title = Child("Title", new Label
         {
-            Width = 128, Height = 24, FontSize = 17, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink,
-            OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false,
+            Width = 128,
+            Height = 24,
+            FontSize = 17,
+            Bold = true,
+            Color = Color.White,
+            OutlineColor = TableLook.Ink,
+            OutlineWidth = 3,
+            Overflow = LabelOverflow.Shrink,
+            Wrap = false,
         }, new Vector3(0, 84, 0));
         rules = Child("Rules", new Label
         {
-            Width = 132, Height = 34, FontSize = 12.5f, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink,
-            MaxLines = 2, LineSpacing = 0.9f,
+            Width = 132,
+            Height = 34,
+            FontSize = 12.5f,
+            Bold = true,
+            Color = TableLook.Ink,
+            Overflow = LabelOverflow.Shrink,
+            MaxLines = 2,
+            LineSpacing = 0.9f,
         }, new Vector3(0, -81, 0));
         spray = Overlay("card.spray");
         disguise = Overlay("card.disguise");

@@ -41,8 +41,12 @@ public static partial class HudTemplate
         drawNode.Add(drumRoll);
         var drawPile = new DrawPile
         {
-            GameDeck = game.GameDeck, CardBackFactory = backFactory, CardsLeftLabel = cardsLeft, PlayerProvider = provider,
-            CardBackSounds = drumRoll, HintLabel = hint,
+            GameDeck = game.GameDeck,
+            CardBackFactory = backFactory,
+            CardsLeftLabel = cardsLeft,
+            PlayerProvider = provider,
+            CardBackSounds = drumRoll,
+            HintLabel = hint,
         };
         drawNode.Add(drawPile);
 
@@ -69,15 +73,23 @@ public static partial class HudTemplate
         handNode.Add(spawn);
         var hand = new PlayerHand
         {
-            GameMessages = game.Messages, PlayerProvider = provider, SpawnLocationProvider = spawn, Sounds = sounds,
-            HandCardContainer = cards, Panel = handPanel, DiscardPile = discardPile,
+            GameMessages = game.Messages,
+            PlayerProvider = provider,
+            SpawnLocationProvider = spawn,
+            Sounds = sounds,
+            HandCardContainer = cards,
+            Panel = handPanel,
+            DiscardPile = discardPile,
         };
         handNode.Add(hand);
         var next = new NextDrawnCardProvider { Game = game, Player = player };
         root.Add(next);
         handNode.Add(new PlayerHandDropTarget
         {
-            PlayerProvider = provider, GameMessages = game.Messages, NextDrawnCard = () => next.Value, DrawPile = drawPile,
+            PlayerProvider = provider,
+            GameMessages = game.Messages,
+            NextDrawnCard = () => next.Value,
+            DrawPile = drawPile,
             SpawnLocationProvider = spawn,
         });
         handNode.Add(new HandCardStaggerer { PlayerHand = hand });
@@ -109,10 +121,24 @@ public static partial class HudTemplate
 
         var hud = new PlayerHud
         {
-            Game = game, PlayerProvider = provider, PlayerHudDisabler = disabler, Sounds = sounds, Modals = modals, PlayerHand = hand,
-            DrawPile = drawPile, DiscardPile = discardPile, DrawFromBottomCardRemover = remover, BombPlacementModal = placement,
-            BuryPlacementModal = buryPlacement, DefusableBombController = defuse, OpponentList = seats, PlayerHandContainer = cards,
-            Alert = alert, ModalLayer = modalLayer, NextDrawnCardProvider = next, BombMeter = meter,
+            Game = game,
+            PlayerProvider = provider,
+            PlayerHudDisabler = disabler,
+            Sounds = sounds,
+            Modals = modals,
+            PlayerHand = hand,
+            DrawPile = drawPile,
+            DiscardPile = discardPile,
+            DrawFromBottomCardRemover = remover,
+            BombPlacementModal = placement,
+            BuryPlacementModal = buryPlacement,
+            DefusableBombController = defuse,
+            OpponentList = seats,
+            PlayerHandContainer = cards,
+            Alert = alert,
+            ModalLayer = modalLayer,
+            NextDrawnCardProvider = next,
+            BombMeter = meter,
             VictoryModalAvatarGrid = victory.AvatarGrid,
         };
         built = hud;

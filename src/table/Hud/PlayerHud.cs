@@ -6,7 +6,7 @@ namespace Fizzbombs.Table;
 /// Everything one local player sees and touches during a game. Only one HUD shows at a time; a hidden HUD
 /// keeps running (the AI's, in single player) but draws nothing, takes no touches and stays silent.
 /// </summary>
-public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat
+public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IAiPumpCarrier
 {
     private Player? player;
 
@@ -80,6 +80,8 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat
     public bool IsShown => UICamera.Enabled;
 
     public float PressedTimer { get; set; }
+
+    public AiActionPump AiPump => GetComponent<AiActionPump>()!;
 
     public void Initialize(Player hudPlayer)
     {

@@ -30,6 +30,12 @@ public static class Trees
 
     public static Label Text(string text, float size, Color colour, bool bold = true, float width = 300, float height = 40) => new()
     {
-        Text = text, FontSize = size, Color = colour, Bold = bold, Width = width, Height = height, Overflow = LabelOverflow.Shrink,
+        Text = text,
+        FontSize = size,
+        Color = colour,
+        Bold = bold,
+        Width = width,
+        Height = height,
+        Overflow = LabelOverflow.Shrink,
     };
 }

@@ -1,0 +1,37 @@
+using Fizzbombs.Ai;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.App.Game;
+
+/// <summary>
+/// The single-player roster's avatars, read from the avatar table, and the profile's name. Stands in until
+/// the menus' avatar catalogue fills this.
+/// </summary>
+public sealed class CatalogueAvatars(Device device) : ISinglePlayerAvatars
+{
+    public const string DefaultName = "You";
+
+    private List<PlayerAvatar>? avatars;
+
+    public PlayerAvatar? AvatarAt(int index)
+    {
+        var all = avatars ??= Read();
+        return all.Count == 0 ? null : all[Math.Clamp(index, 0, all.Count - 1)];
+    }
+
+    public PlayerAvatar? ProfileAvatar =>
+        PlayerProfileSettings.Instance?.PlayerAvatarId is { Length: > 0 } id ? (avatars ??= Read()).Find(a => a.Id == id) : null;
+
+    public string? PlayerName => PlayerProfileSettings.Instance?.PlayerName is { Length: > 0 } name ? name : DefaultName;
+
+    private List<PlayerAvatar> Read()
+    {
+        var text = AssetStore.Of(device).ReadText("avatars/avatars.csv");
+        return CsvParser.ParseCsv(new Fizzbombs.Rules.Assets.TextAsset("avatars", text))
+            .Select(r => new PlayerAvatar { Id = r.GetValueOrDefault("id", ""), SpriteName = r.GetValueOrDefault("spriteName", ""), DisplayName = r.GetValueOrDefault("displayName", "") })
+            .ToList();
+    }
+}
