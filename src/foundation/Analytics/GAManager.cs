@@ -31,6 +31,19 @@ public sealed class GAManager : Component
     }
 
     protected override void Start() => AnalyticsRecorder.Of(Device).Initialize();
+
+    // A minimised window is the desktop's pause.
+    protected override void OnEnable() => Input.Of(Device).OnEvent += Heard;
+
+    protected override void OnDisable() => Input.Of(Device).OnEvent -= Heard;
+
+    private void Heard(InputEvent input)
+    {
+        if (input.Kind is InputEventKind.WindowMinimised or InputEventKind.WindowRestored)
+        {
+            OnApplicationPause(input.Kind == InputEventKind.WindowMinimised);
+        }
+    }
 }
 
 /// <summary>Reports that a game has started.</summary>

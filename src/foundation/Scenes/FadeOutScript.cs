@@ -32,6 +32,7 @@ public sealed class FadeOutScript : Component
 
     public void FadeOut()
     {
+        SetSceneInput(false);
         fadeOutTimer = FadeDuration;
         TurnOn(true);
         image.Color = Color.Black.WithAlpha(0);
@@ -39,6 +40,7 @@ public sealed class FadeOutScript : Component
 
     public void FadeIn()
     {
+        SetSceneInput(false);
         fadeInTimer = FadeDuration;
         TurnOn(true);
         image.Color = Color.Black;
@@ -55,6 +57,20 @@ public sealed class FadeOutScript : Component
 
         Device.Set(this);
         TurnOn(false);
+    }
+
+    // The scene's widgets take no touches during a fade; a fade-out leaves them so, for the scene that follows.
+    private void SetSceneInput(bool accepts)
+    {
+        var roots = new List<UiRoot>();
+        Device.Scenes.Active?.Root.GetComponentsInChildren(roots, includeInactive: true);
+        foreach (var root in roots)
+        {
+            if (root.GameObject.GetComponentInParent<FadeOutScript>() is null)
+            {
+                root.AcceptsInput = accepts;
+            }
+        }
     }
 
     protected override void OnDestroy()
@@ -80,6 +96,7 @@ public sealed class FadeOutScript : Component
             if (fadeInTimer < 0)
             {
                 fadeInTimer = 0;
+                SetSceneInput(true);
                 TurnOn(false);
             }
 

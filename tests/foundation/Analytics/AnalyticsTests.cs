@@ -66,8 +66,10 @@ public sealed class AnalyticsTests
         t.Load(new Engine.GameObject("Analytics") { manager });
         var events = Recorded(t);
 
-        manager.OnApplicationPause(true);
-        manager.OnApplicationPause(false);
+        var input = Engine.Input.Of(t.Device);
+        input.Push(Engine.InputEvent.Minimised());
+        input.Push(Engine.InputEvent.Restored());
+        t.Step();
         manager.OnApplicationPause(true);
         Assert.Equal([3.0, 0.0], events.Select(e => e.Value));
         Assert.True(AnalyticsRecorder.Of(t.Device).IsInitialized);

@@ -46,7 +46,8 @@ public sealed class SceneFadeTests
         using var t = new TestDevice();
         var first = FadeOutScript.Build();
         var second = FadeOutScript.Build();
-        t.Load(first, second);
+        var menus = new UiRoot();
+        t.Load(first, second, new GameObject("Ui") { menus });
         var fader = FadeOutScript.m!;
         Assert.Same(first.GetComponent<FadeOutScript>(), fader);
         Assert.False(fader.IsBlockingInput);
@@ -54,8 +55,10 @@ public sealed class SceneFadeTests
         fader.FadeIn();
         t.StepSeconds(0.9);
         Assert.True(fader.IsBlockingInput);
+        Assert.False(menus.AcceptsInput);
         t.StepSeconds(0.2);
         Assert.False(fader.IsBlockingInput);
+        Assert.True(menus.AcceptsInput);
     }
 
     [Fact]
