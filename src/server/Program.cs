@@ -25,7 +25,8 @@ app.Map("/rooms", async context =>
     }
     using var socket = await context.WebSockets.AcceptWebSocketAsync();
     var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-    await new SocketLink(socket, address, host).RunAsync(context.RequestAborted);
+    var log = context.RequestServices.GetRequiredService<ILogger<SocketLink>>();
+    await new SocketLink(socket, address, host, log).RunAsync(context.RequestAborted);
 });
 app.MapNotices();
 

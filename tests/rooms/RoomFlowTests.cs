@@ -18,12 +18,14 @@ public sealed class RoomFlowTests
         Assert.Equal("id-a", a.Client.LocalPlayer.PlayerId);
 
         b.Client.JoinOrCreateRoom("123456", Fixture.Private());
+        b.Client.SetLocalPlayerProperties(new Dictionary<string, string> { ["username"] = "Bea" });
         f.Settle();
-        Assert.Equal(["lobby", "joined 123456"], b.Take());
+        Assert.Equal(["lobby", "joined 123456", "props id-b username=Bea,playerId=id-b"], b.Take());
         Assert.False(b.Client.IsMasterClient);
         Assert.Equal(["id-a"], b.Client.OtherPlayers.Select(p => p.PlayerId));
         Assert.Equal("Ann", b.Client.OtherPlayers[0].CustomProperties["username"]);
-        Assert.Equal(["+ id-b"], a.Take());
+        Assert.Equal(["+ id-b", "props id-b username=Bea,playerId=id-b"], a.Take());
+        Assert.Equal("Bea", a.Client.OtherPlayers[0].CustomProperties["username"]);
 
         a.Client.SendToAll("PlayCard", ["7", ""]);
         Assert.Equal(["PlayCard(7,) from id-a#1"], a.Take());

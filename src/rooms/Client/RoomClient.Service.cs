@@ -168,9 +168,17 @@ public sealed partial class RoomClient
         LocalPlayer.ActorNumber = f.LocalActor;
         foreach (var p in f.Players)
         {
-            var player = p.Actor == f.LocalActor ? LocalPlayer : new RoomPlayer(p.Actor, false);
-            player.Merge(p.Properties);
-            room.players[p.Actor] = player;
+            if (p.Actor == f.LocalActor)
+            {
+                // Properties set while the join was on its way went out with nothing; send them now. The server's player id stands.
+                var stale = LocalPlayer.properties.Any(kv => p.Properties.GetValueOrDefault(kv.Key) != kv.Value && kv.Key != RoomPlayer.PlayerIdKey);
+                LocalPlayer.properties[RoomPlayer.PlayerIdKey] = p.Properties.GetValueOrDefault(RoomPlayer.PlayerIdKey, UserId);
+                room.players[p.Actor] = LocalPlayer;
+                if (stale)
+                    Transmit(new SetPlayerProperties(new(LocalPlayer.properties)));
+            }
+            else
+                room.players[p.Actor] = new RoomPlayer(p.Actor, false, p.Properties);
         }
         CurrentRoom = room;
         phase = Phase.Room;

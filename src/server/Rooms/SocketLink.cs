@@ -4,7 +4,7 @@ using System.Threading.Channels;
 namespace Fizzbombs.Server.Rooms;
 
 /// <summary>One client's WebSocket: a read loop into the hub and a write loop from its bounded queue.</summary>
-public sealed class SocketLink(WebSocket socket, string address, HubHost host)
+public sealed class SocketLink(WebSocket socket, string address, HubHost host, ILogger log)
 {
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
     const int InitialBufferBytes = 1024;
@@ -41,6 +41,11 @@ public sealed class SocketLink(WebSocket socket, string address, HubHost host)
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException)
         {
+        }
+        catch (Exception e)
+        {
+            // A fault of ours: this client goes, the server and the other rooms stay.
+            log.LogError(e, "Connection {Connection} from {Address} failed", id, Address);
         }
         host.Closed(id);
         Finish();
