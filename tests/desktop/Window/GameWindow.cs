@@ -71,7 +71,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Starts the game and waits for its window; <paramref name="prepare"/> may lay files in the data folder first.</summary>
-    public static GameWindow Open(VirtualDisplay display, Action<string>? prepare = null)
+    public static GameWindow Open(VirtualDisplay display, Action<string>? prepare = null, string audioDriver = "disk")
     {
         var dataHome = Directory.CreateTempSubdirectory("fizzbombs-window-").FullName;
         Directory.CreateDirectory(Path.Combine(dataHome, "Fizzbombs"));
@@ -81,7 +81,7 @@ public sealed class GameWindow : IDisposable
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_DATA_HOME"] = dataHome;
-        start.Environment["SDL_AUDIO_DRIVER"] = "disk";
+        start.Environment["SDL_AUDIO_DRIVER"] = audioDriver;
         start.Environment["SDL_AUDIO_DISK_OUTPUT_FILE"] = soundFile;
         var window = new GameWindow(display, Process.Start(start)!, dataHome, soundFile);
         window.WaitForWindow();

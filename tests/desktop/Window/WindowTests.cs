@@ -53,6 +53,21 @@ public sealed class WindowTests
         Assert.Contains($"\"{DemoScene.PopsPreference}\": 1", File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json")));
     }
 
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silently()
+    {
+        using var display = VirtualDisplay.Start(1280, 720);
+        using var game = GameWindow.Open(display, audioDriver: "none-such");
+        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(20)),
+            $"The card never showed. The game said:\n{game.StandardError}");
+
+        game.Click(Press);
+        Assert.True(Tools.WaitFor(() => File.Exists(Path.Combine(game.DataFolder, "preferences.json")), TimeSpan.FromSeconds(10)),
+            "The press was not counted.");
+        Assert.Equal(0, game.Quit());
+        Assert.Contains("No sound", game.StandardError);
+    }
+
     /// <summary>The fraction of pixels in a layout rectangle within a small distance of a colour.</summary>
     private static double Share(SKBitmap shot, GameWindow game, Vector2 centre, Vector2 size, SKColor colour)
     {
