@@ -7,7 +7,7 @@ public sealed class LimitsTests
 {
     static readonly RoomOptions Options = Fixture.Private();
 
-    public static TheoryData<string> Offences => ["oversized", "rubbish", "second hello", "flood", "properties", "silent", "joins"];
+    public static TheoryData<string> Offences => ["oversized", "rubbish", "second hello", "flood", "properties", "silent", "joins", "no ack"];
 
     [Theory]
     [MemberData(nameof(Offences))]
@@ -33,6 +33,15 @@ public sealed class LimitsTests
             "properties" => () => line.Send(FrameCodec.Encode(new SetPlayerProperties(
                 Enumerable.Range(0, 40).ToDictionary(i => "k" + i, i => "v")))),
             "silent" => () => f.Advance(11),
+            "no ack" => () =>
+            {
+                var leaver = f.Connect("l");
+                leaver.Client.JoinOrCreateRoom("room", Options);
+                f.Settle();
+                leaver.Client.Disconnect();
+                f.Advance(6);
+            }
+            ,
             "joins" => () => { for (var i = 0; i < 20; i++) line.Send(FrameCodec.Encode(new JoinRandom([], 5, MatchmakingMode.FillRoom, [], []))); }
             ,
             _ => throw new ArgumentException(offence),

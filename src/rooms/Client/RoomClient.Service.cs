@@ -52,7 +52,7 @@ public sealed partial class RoomClient
             Wake = () => Wake?.Invoke(),
             KeepAlive = () => clock.Seconds - lastServiced < BackgroundTimeoutSeconds,
         });
-        Transmit(new Hello(GameVersion, UserId, secret));
+        Transmit(new Hello(GameVersion, UserId, Secret));
     }
 
     void Handle(ConnectionEvent e, double now)

@@ -16,7 +16,6 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
     readonly IRoomClock clock = clock ?? new SystemRoomClock();
     readonly Queue<Action> deferred = new();
     readonly Queue<(string Type, string[] Params)> held = new();
-    readonly string secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
     IRoomConnection? connection;
     Phase phase;
     bool welcomed;
@@ -49,6 +48,8 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
 
     /// <summary>Who this client plays as; the server stamps it as the "playerId" of its room player. Set before connecting.</summary>
     public string UserId { get; set; } = Guid.NewGuid().ToString();
+    /// <summary>Proves a returning user is the same one: only a client with the same id and secret takes over its old place. Keep it to survive a restart.</summary>
+    public string Secret { get; set; } = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
     public string GameVersion { get; private set; } = "";
     public double BackgroundTimeoutSeconds { get; set; } = 10;
     public bool IsQuitting { get; set; }
