@@ -39,6 +39,8 @@ public partial class Draggable : Interactive, IPointerDrag, IPointerHover
 
     public int HomeIndex { get; private set; }
 
+    public Vector3 HomeScale { get; private set; } = Vector3.One;
+
     public event Action<Draggable>? OnDragStarted;
 
     public event Action<Draggable>? OnDragMoved;
@@ -85,6 +87,7 @@ public partial class Draggable : Interactive, IPointerDrag, IPointerHover
         HomeParent = GameObject.Parent;
         HomePosition = Transform.LocalPosition;
         HomeIndex = GameObject.SiblingIndex;
+        HomeScale = Transform.LocalScale;
         var pressWorld = pointer.Ui.Space.PixelToWorld(pointer.PressPosition);
         var at = Transform.Position;
         grab = new Vector2(at.X, at.Y) - pressWorld;

@@ -13,7 +13,7 @@ public partial class Draggable
         slide?.Stop();
         if (GameObject.GetComponentInParent<UiRoot>() is { } root)
         {
-            GameObject.SetParent(root.DragLayer, keepWorldPosition: true);
+            GameObject.MoveUnder(root.DragLayer);
         }
     }
 
@@ -26,10 +26,11 @@ public partial class Draggable
         var parent = surface?.GetComponentInParent<DropTarget>() is { } target ? target.Container ?? target.GameObject : HomeParent;
         if (parent is not null && !parent.IsDestroyed)
         {
-            GameObject.SetParent(parent, keepWorldPosition: true);
+            GameObject.MoveUnder(parent);
             if (parent == HomeParent)
             {
                 GameObject.SiblingIndex = HomeIndex;
+                Transform.LocalScale = HomeScale;
             }
         }
 

@@ -38,7 +38,7 @@ public class DropTarget : Interactive, IPointerHover
         }
 
         var container = Container ?? GameObject;
-        item.GameObject.SetParent(container, keepWorldPosition: true);
+        item.GameObject.MoveUnder(container);
         container.GetComponent<Grid>()?.Reposition();
         OnDropped?.Invoke(item);
         return true;

@@ -4,7 +4,7 @@ namespace Fizzbombs.Engine;
 
 /// <summary>
 /// A rectangle that is drawn and can be hit. Its size is in widget units around its pivot
-/// ((0.5, 0.5) is the centre). Colour alpha and <see cref="Alpha"/> multiply down the tree.
+/// ((0.5, 0.5) is the centre). <see cref="Alpha"/> multiplies down the tree; <see cref="Color"/> tints this widget alone.
 /// </summary>
 public class Widget : Component
 {

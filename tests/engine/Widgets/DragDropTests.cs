@@ -13,7 +13,7 @@ public sealed class DragDropTests
             new GameObject("A") { new Sprite { Size = new(150, 210) }, new Draggable { ReturnSeconds = 0 } },
             new GameObject("B") { new Sprite { Size = new(150, 210) }, new Draggable { ReturnSeconds = 0 } },
         });
-        root.Add(new GameObject("Pile") { new Sprite { Size = new(200, 260) }, new DropTarget { Accepts = accepts } });
+        root.Add(new GameObject("Pile") { new Sprite { Size = new(200, 260) }, new DropTarget { Accepts = accepts }, new Placed(new Vector3(0, 250, 0)) });
         root.Add(new GameObject("Backdrop") { new Sprite { Size = new(50, 50) } });
     });
 
@@ -21,7 +21,6 @@ public sealed class DragDropTests
     public void ACardDroppedOnATargetMovesUnderIt()
     {
         var device = Table();
-        device.Ui.Find("Pile").Transform.LocalPosition = new Vector3(0, 250, 0);
         var card = device.Find<Draggable>("A");
         DropTarget? landed = null;
         card.OnDropped += (_, target) => landed = target;
@@ -44,7 +43,6 @@ public sealed class DragDropTests
     public void ACardNotTakenGoesBackToItsPlace(string how)
     {
         var device = Table(accepts: _ => how != "refused");
-        device.Ui.Find("Pile").Transform.LocalPosition = new Vector3(0, 250, 0);
         var card = device.Find<Draggable>("A");
         var returned = 0;
         card.OnReturned += _ => returned++;
@@ -72,18 +70,48 @@ public sealed class DragDropTests
     }
 
     [Fact]
+    public void ALiftedCardKeepsItsSizeOnScreen()
+    {
+        var device = Table();
+        device.Ui.Find("Hand").Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var card = device.Find<Draggable>("A");
+
+        device.Pointer.MoveTo(card.Widget).Press().MoveTo(new Vector2(1000, 600));
+        device.Step();
+
+        Assert.Equal("DragLayer", card.GameObject.Parent?.Name);
+        Assert.Equal(0.5f, card.Transform.LossyScale.X / device.Ui.Roots[0].Transform.LossyScale.X, 0.001f);
+        device.Pointer.Release();
+        device.Step();
+        Assert.Equal(1f, card.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void AVerticalOnlyItemLeavesASidewaysDragToWhatIsAbove()
     {
         var device = Table();
         var card = device.Find<Draggable>("B");
         card.Restriction = DragRestriction.Vertical;
 
+        var dragged = 0;
+        card.OnDragStarted += _ => dragged++;
+
         device.Pointer.Drag(card.Widget, device.Ui.ToPixel(card.Widget) + new Vector2(200, 10));
         device.Step();
-
+        Assert.Equal(0, dragged);
         Assert.Equal("Hand", card.GameObject.Parent?.Name);
         Assert.Equal(80, card.Transform.LocalPosition.X);
+
+        device.Pointer.Drag(card.Widget, device.Ui.ToPixel(card.Widget) + new Vector2(10, 200));
+        device.Step();
+        Assert.Equal(1, dragged);
     }
+}
+
+/// <summary>Puts its object at a local position when it wakes.</summary>
+internal sealed class Placed(Vector3 position) : Component
+{
+    protected override void Awake() => Transform.LocalPosition = position;
 }
 
 internal static class TransformListing
