@@ -56,11 +56,11 @@ public static class Program
     {
         var outcomes = new ConcurrentDictionary<string, int>();
         var played = new ConcurrentDictionary<CardCategory, int>();
-        long gameTicks = 0, realTicks = 0;
+        long gameTicks = 0;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var setup = SimSetup.FromSeed(firstSeed + i);
-            var clock = Stopwatch.StartNew();
             var game = new SimGame(setup, assets, tamper);
             try
             {
@@ -71,9 +71,7 @@ public static class Program
                 game.Fail("Error: " + error);
             }
 
-            clock.Stop();
             Interlocked.Add(ref gameTicks, (long)(game.Now * 1000));
-            Interlocked.Add(ref realTicks, clock.ElapsedTicks * 1000 / Stopwatch.Frequency);
             outcomes.AddOrUpdate(game.Outcome, 1, (_, n) => n + 1);
             foreach (var (kind, count) in game.Played)
             {
@@ -89,11 +87,13 @@ public static class Program
             }
         });
 
+        // Per core: the game time played over the processor time spent, whatever else shares the machine.
+        var cpuMilliseconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
         var kinds = played.OrderBy(k => k.Key.ToString(), StringComparer.Ordinal).Select(k => $"{k.Key}={k.Value}");
         print("played: " + string.Join(" ", kinds));
         var summary = new Summary(games, outcomes.GetValueOrDefault("finished"), outcomes.GetValueOrDefault("stalled"),
             outcomes.GetValueOrDefault("diverged"), outcomes.GetValueOrDefault("error") + outcomes.GetValueOrDefault("running"),
-            realTicks == 0 ? 0 : gameTicks / (double)realTicks, new Dictionary<CardCategory, int>(played));
+            cpuMilliseconds <= 0 ? 0 : gameTicks / cpuMilliseconds, new Dictionary<CardCategory, int>(played));
         print(summary.Line);
         return summary;
     }

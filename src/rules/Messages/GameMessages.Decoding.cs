@@ -25,6 +25,12 @@ public sealed partial class GameMessages
             return true;
         }
 
+        // A message made on this device itself may act for any of its local players (a shared screen).
+        if (message is LocalMessage)
+        {
+            return acting.IsLocalPlayer;
+        }
+
         var sender = Sender(message);
         return sender == acting;
     }

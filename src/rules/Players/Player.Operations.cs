@@ -68,10 +68,37 @@ public sealed partial class Player
 
     public void DrawFizzbomb(Card? card)
     {
+        if (DefuseBombCard is not null || (PlayerPhase == PlayerPhase.Defusing && DefuseCount > 0))
+        {
+            AnotherBomb(card);
+            return;
+        }
+
         DefuseCount = 1;
         DefuseBombCard = card;
         PlayerPhase = PlayerPhase.Defusing;
         OnDrawFizzbomb?.Invoke(this, card);
+    }
+
+    /// <summary>
+    /// A bomb that reaches a player who is already defusing one is one more to defuse; with both
+    /// places taken it stays in the hand. No bomb is ever dropped.
+    /// </summary>
+    private void AnotherBomb(Card? card)
+    {
+        if (card is null)
+        {
+            DefuseCount++;
+        }
+        else if (DefuseBombCard2 is null)
+        {
+            ExtraBombAdded(card);
+        }
+        else
+        {
+            ThinksBombInHand = true;
+            Hand.Add(card);
+        }
     }
 
     public void ExtraBombAdded(Card card)

@@ -21,10 +21,11 @@ public sealed partial class Bot : Component
     ];
 
     private DeviceRandom random = null!;
-    private string situation = "";
+    private int situation;
     private double dueAt;
     private Action? intent;
     private int placementsOwed;
+    private int decisions;
 
     public required GameRules Game { get; init; }
 
@@ -42,9 +43,6 @@ public sealed partial class Bot : Component
 
     /// <summary>Asks the simulation to take this device out of the room after the frame.</summary>
     public Action? RequestLeave { get; init; }
-
-    /// <summary>Counts of the cards played through this bot's sends, by kind.</summary>
-    public Dictionary<CardCategory, int> Played { get; } = [];
 
     protected override void Start()
     {
@@ -97,13 +95,14 @@ public sealed partial class Bot : Component
             var act = intent;
             intent = null;
             act();
-            situation = "";
+            decisions++;
         }
     }
 
     /// <summary>What this device shows of the player's situation; a change means a new decision.</summary>
-    private string Situation() =>
-        $"{Me.PlayerPhase}|{GameOptions.CurrentPlayer?.Id}|{Me.Hand.Count}|{Me.DefuseCount}|{placementsOwed}|{request?.GetHashCode()}|{choosing?.Id}|{Game.Deck.Count}|{Me.DefusedReadyForPlacement}";
+    private int Situation() => HashCode.Combine(
+        HashCode.Combine(Me.PlayerPhase, GameOptions.CurrentPlayer, Me.Hand.Count, Me.DefuseCount),
+        HashCode.Combine(placementsOwed, request, choosing, Game.Deck.Count, Me.DefusedReadyForPlacement, decisions));
 
     private Action? Plan(out double delay)
     {
@@ -154,7 +153,6 @@ public sealed partial class Bot : Component
 
     private void Play(Card card)
     {
-        Played[card.Category] = Played.GetValueOrDefault(card.Category) + 1;
         Game.Messages.SendPlayCard(new CardCommand(Me, card));
     }
 }

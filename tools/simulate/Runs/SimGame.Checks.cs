@@ -30,6 +30,11 @@ public sealed partial class SimGame
             return;
         }
 
+        if (!checkDue && !AnyCrowned())
+        {
+            return;
+        }
+
         var crowned = Active.Select(d => d.Rules?.HealthMonitor.Crowned?.Id).ToList();
         if (crowned.All(id => id is not null))
         {
@@ -44,7 +49,7 @@ public sealed partial class SimGame
             return;
         }
 
-        if (!checkDue || !IsQuiet())
+        if (!checkDue || !CompareStates || !IsQuiet())
         {
             return;
         }
@@ -69,6 +74,19 @@ public sealed partial class SimGame
     }
 
     private static GameRules Rules(SimDevice device) => device.Rules!;
+
+    private bool AnyCrowned()
+    {
+        foreach (var device in devices)
+        {
+            if (!device.Left && device.Rules?.HealthMonitor.Crowned is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static T InScope<T>(SimDevice device, Func<SimDevice, T> read)
     {

@@ -54,6 +54,20 @@ public sealed partial class SimGame
             RequestLeave = () => Leave(device),
         };
         device.Bot = bot;
+        if (device.Index == 0)
+        {
+            // Kinds are counted as the host sees them played, the plays the rules make themselves included.
+            foreach (var player in GameOptions.Players)
+            {
+                player.OnPlayCard += (_, card) =>
+                {
+                    if (card is not null)
+                    {
+                        Played[card.Category] = Played.GetValueOrDefault(card.Category) + 1;
+                    }
+                };
+            }
+        }
         scene.Add(new GameObject("Bot") { bot });
     }
 

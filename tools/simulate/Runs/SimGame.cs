@@ -23,7 +23,7 @@ public sealed partial class SimGame
     private long lastRelayed;
     private bool checkDue;
 
-    public SimGame(SimSetup setup, IAssetSource assets, Action<SimGame>? tamper = null)
+    public SimGame(SimSetup setup, IAssetSource assets, Action<SimGame>? tamper = null, bool compareStates = true)
     {
         Setup = setup;
         Room = new SimRoom(setup.RoomName, setup.Seed);
@@ -33,6 +33,7 @@ public sealed partial class SimGame
         }
 
         Tamper = tamper;
+        CompareStates = compareStates;
     }
 
     public SimSetup Setup { get; }
@@ -51,6 +52,9 @@ public sealed partial class SimGame
 
     public Dictionary<CardCategory, int> Played { get; } = [];
 
+    /// <summary>Whether quiet moments compare the devices (the checks' own tests switch it off to reach the others).</summary>
+    public bool CompareStates { get; set; } = true;
+
     /// <summary>A hook for the checks' own tests: breaks a rule on purpose.</summary>
     public Action<SimGame>? Tamper { get; }
 
@@ -68,7 +72,15 @@ public sealed partial class SimGame
         Start();
         while (Failure is null && Outcome == "running")
         {
-            var next = devices.Where(d => !d.Left).Min(d => d.NextFrame);
+            var next = double.MaxValue;
+            foreach (var device in devices)
+            {
+                if (!device.Left && device.NextFrame < next)
+                {
+                    next = device.NextFrame;
+                }
+            }
+
             Room.RunUntil(next);
             Now = next;
             foreach (var device in devices)
@@ -83,15 +95,36 @@ public sealed partial class SimGame
             Watch();
         }
 
-        foreach (var device in devices)
+    }
+
+    /// <summary>Plays until every device has started its first turn.</summary>
+    public void RunUntilStarted()
+    {
+        Start();
+        while (Failure is null && Now < 60 && !devices.TrueForAll(d => d.Rules?.Messages.Holds.FirstTurnStarted == true))
         {
-            if (device.Bot is { } bot)
+            var next = devices.Min(d => d.NextFrame);
+            Room.RunUntil(next);
+            Now = next;
+            foreach (var device in devices)
             {
-                foreach (var (kind, count) in bot.Played)
+                if (device.NextFrame <= next)
                 {
-                    Played[kind] = Played.GetValueOrDefault(kind) + count;
+                    StepDevice(device);
                 }
             }
+        }
+    }
+
+    /// <summary>Steps one device alone for a while, the others frozen.</summary>
+    public void StepOnly(SimDevice device, double seconds)
+    {
+        var until = Now + seconds;
+        while (Now < until)
+        {
+            Now += device.FrameTime;
+            Room.RunUntil(Now);
+            StepDevice(device);
         }
     }
 

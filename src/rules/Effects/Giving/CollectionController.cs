@@ -53,6 +53,13 @@ public abstract class CollectionController : RuleComponent
 
     public void OnPlayed(Player player, Card card)
     {
+        if (collecting)
+        {
+            // One collection at a time: a second would drop the cards given to the first.
+            RulesLog.Error(Channel, player.DisplayName + " played a collection while one is running");
+            return;
+        }
+
         requestingPlayer = player;
         RulesLog.Log(Channel, "OnCollection: " + player.DisplayName + "," + Game.Deck.Count);
         foreach (var each in GameOptions.Players)
