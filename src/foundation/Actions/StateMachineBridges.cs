@@ -23,13 +23,13 @@ public sealed class ToggleFsmBridge : Component
 }
 
 /// <summary>
-/// A step of a state machine's state that fades a widget while the state is entered: from one alpha to
-/// another after a delay, optionally looping; leaving the state stops it.
+/// A fade of a state: put its <see cref="Start"/> among a state's tweens
+/// (<c>new State("Shown") { Tweens = { fade.Start } }</c>); the machine starts it on entering, stops it
+/// on leaving, and hears when it ends.
 /// </summary>
 public sealed class FadeWidgetFsmAction
 {
-    private Tween running;
-
+    /// <summary>The object whose widget fades; the machine's own when unset.</summary>
     public GameObject? GameObject { get; set; }
 
     public string Id { get; set; } = "";
@@ -50,36 +50,20 @@ public sealed class FadeWidgetFsmAction
 
     public Widget? Widget { get; private set; }
 
-    public event Action? OnStarted;
-
-    public event Action? OnFinished;
-
     public void Reset()
     {
         Id = "";
         (FromAlpha, ToAlpha, Time, Delay, EaseType, LoopType) = (0, 1, 1, 0, Ease.Linear, LoopType.None);
     }
 
-    public void OnEnter()
+    public Tween Start(StateMachine machine)
     {
-        if (GameObject is not { } target)
-        {
-            return;
-        }
-
+        var target = GameObject ?? machine.GameObject;
         Widget = target.GetComponent<Widget>();
-        using var scope = target.Device.Enter();
-        running = Tween.Value(FromAlpha, ToAlpha, Time, TweenAlpha)
-            .SetTarget(target).SetId(Id).SetDelay(Delay).SetEase(EaseType).SetUnscaled(RealTime)
-            .OnStart(() => OnStarted?.Invoke())
-            .OnComplete(() => OnFinished?.Invoke());
-        if (LoopType != LoopType.None)
-        {
-            running.SetLoops(-1, LoopType);
-        }
+        var tween = Tween.Value(FromAlpha, ToAlpha, Time, TweenAlpha)
+            .SetTarget(target).SetId(Id).SetDelay(Delay).SetEase(EaseType).SetUnscaled(RealTime);
+        return LoopType == LoopType.None ? tween : tween.SetLoops(-1, LoopType);
     }
-
-    public void OnExit() => running.Kill();
 
     public void TweenAlpha(float alpha)
     {
