@@ -30,6 +30,23 @@ public static class Program
         }
     }
 
+    /// <summary>The scene the settings ask for, else the game's first, else the demo while the game has none.</summary>
+    private static string FirstScene(Device device, IReadOnlyDictionary<string, string> settings)
+    {
+        var demo = DemoScene.Install(device);
+        if (settings.TryGetValue(SettingKeys.StartScene, out var asked))
+        {
+            if (device.Scenes.IsRegistered(asked))
+            {
+                return asked;
+            }
+
+            Console.Error.WriteLine($"The settings ask for a scene \"{asked}\" that does not exist; opening the usual one.");
+        }
+
+        return device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : demo;
+    }
+
     private static int Run()
     {
         var dataFolder = DataFolder.Resolve();
@@ -45,7 +62,7 @@ public static class Program
 
         FrameSettings.Follow(device, host.Window);
         FizzbombsApp.Install(device);
-        device.Scenes.Load(device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : DemoScene.Install(device));
+        device.Scenes.Load(FirstScene(device, settings));
 
         // The runtime would end the process on these signals before the preferences were saved.
         var quitAsked = false;

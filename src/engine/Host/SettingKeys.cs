@@ -17,4 +17,7 @@ public static class SettingKeys
 
     /// <summary>Where feedback mail goes.</summary>
     public const string MailRecipient = "mailRecipient";
+
+    /// <summary>For developers and the window test: the scene the window opens on instead of the game's first.</summary>
+    public const string StartScene = "startScene";
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
+using Fizzbombs.Engine;
 
 namespace Fizzbombs.Desktop.Tests;
 
@@ -75,6 +76,9 @@ public sealed class GameWindow : IDisposable
     {
         var dataHome = Directory.CreateTempSubdirectory("fizzbombs-window-").FullName;
         Directory.CreateDirectory(Path.Combine(dataHome, "Fizzbombs"));
+
+        // The demo, whatever scenes the game has by now: its layout is what the test knows.
+        File.WriteAllText(Path.Combine(dataHome, "Fizzbombs", "settings.json"), $$"""{ "{{SettingKeys.StartScene}}": "{{DemoScene.Name}}" }""");
         prepare?.Invoke(Path.Combine(dataHome, "Fizzbombs"));
         var soundFile = Path.Combine(dataHome, "sound.f32");
         var start = new ProcessStartInfo(Executable()) { RedirectStandardError = true, RedirectStandardOutput = true };
