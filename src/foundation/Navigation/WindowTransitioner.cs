@@ -52,7 +52,9 @@ public sealed class WindowTransitioner : Component
         fade.Run(this, 0, 1, callback);
         if (PopFromScale is { } from)
         {
+            // Always back to full size, even when an earlier pop was cut short.
             using var scope = Device.Enter();
+            Transform.LocalScale = System.Numerics.Vector3.One;
             Transform.ScaleFrom(new System.Numerics.Vector3(from, from, 1), ANIMATION_TIME * 1.6f).SetEase(Ease.OutBack).SetUnscaled();
         }
 
