@@ -65,6 +65,24 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void AFlickCarriesOnAfterTheReleaseAndStopsAtTheEnd()
+    {
+        var device = List(out var view, out _);
+        view.Momentum = true;
+        var row = device.Find<Widget>("Row 1");
+
+        device.Pointer.DragOverFrames(row, device.Ui.ToPixel(row) - new Vector2(0, 150), frames: 3);
+        device.Step();
+        var released = view.ContentPosition.Y;
+        device.Step(5);
+        Assert.True(view.ContentPosition.Y > released + 20);
+
+        device.Step(300);
+        Assert.False(view.IsMoving);
+        Assert.InRange(view.ContentPosition.Y, 105, 795);
+    }
+
+    [Fact]
     public void RowsOutsideTheViewAreClippedForThePointer()
     {
         var device = List(out _, out _);
