@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Table;
@@ -16,7 +17,7 @@ public sealed class GameStartMessages : Component
     private static readonly string[] Types = ["GameStarted", "PlayerReady", "SetDeckType", "LoadGameScene", "AddPlayerToQueue", "LobbyIsFrozen"];
 
     /// <summary>What a client runs on "LoadGameScene"; the home scene's loads the game scene.</summary>
-    public Action? StartGameAction { get; set; }
+    public ActionBase? StartGameAction { get; set; }
 
     public event Action? OnGameStarted;
 
@@ -101,7 +102,7 @@ public sealed class GameStartMessages : Component
     {
         if (!GameOptions.IsLobbyHost && FromHostBeforeFirstTurn(message))
         {
-            StartGameAction?.Invoke();
+            StartGameAction?.Act();
         }
     }
 

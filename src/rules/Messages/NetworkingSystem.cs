@@ -1,10 +1,11 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Session;
 using Fizzbombs.Rules.Transports;
 
 namespace Fizzbombs.Rules.Messages;
 
 /// <summary>Holds the three transports and the active one; kept across scene loads, one per device.</summary>
-public sealed class NetworkingSystem : Component
+public sealed class NetworkingSystem : Component, INetworkingTypeSource
 {
     public static NetworkingSystem? Instance => Device.Current.Find<NetworkingSystem>();
 
@@ -18,6 +19,8 @@ public sealed class NetworkingSystem : Component
 
     public NetworkingType NetworkingType { get; private set; }
 
+    public string NetworkingTypeName => NetworkingType.ToString();
+
     protected override void Awake()
     {
         if (Device.Find<NetworkingSystem>() is { IsDestroyed: false } existing && existing != this)
@@ -27,6 +30,7 @@ public sealed class NetworkingSystem : Component
         }
 
         Device.Set(this);
+        Device.Set<INetworkingTypeSource>(this);
         Device.Scenes.KeepAcrossLoads(GameObject);
         MessageClient = LocalMessageClient;
         NetworkingType = NetworkingType.Local;

@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Rules.Table;
 using Fizzbombs.Rules.Transports;
 
@@ -8,17 +9,19 @@ namespace Fizzbombs.Rules.Session;
 /// The user's way out of a game, and every other way home: leave the room or session, empty the
 /// interfaces, the turn order and the roster, and change to the home scene. It acts once.
 /// </summary>
-public sealed class ExitGameAction : RuleComponent
+public sealed class ExitGameAction : ActionBase
 {
     public const string HomeScene = "Home";
 
     private bool done;
 
+    public required GameRules Game { get; init; }
+
     public event Action? OnExitStart;
 
     public event Action? OnExitFinish;
 
-    public void Act()
+    public override void Act()
     {
         if (done)
         {

@@ -94,7 +94,8 @@ public sealed class StartTurnController : RuleComponent
 /// <summary>Ends a player's turn and starts the next; nothing once the game has a winner.</summary>
 public sealed class EndTurnController : RuleComponent
 {
-    public void EndTurn(Player player)
+    /// <summary>Without a player the queue only moves: the single-player set-up lets the human open.</summary>
+    public void EndTurn(Player? player)
     {
         if (Game.PlayerRepository.HasWinner)
         {
@@ -102,7 +103,7 @@ public sealed class EndTurnController : RuleComponent
         }
 
         Game.TurnQueue.AdvanceTurn();
-        if (Game.TurnQueue.CurrentPlayer is not { } next)
+        if (player is null || Game.TurnQueue.CurrentPlayer is not { } next)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
@@ -79,7 +80,10 @@ public sealed partial class SimGame
         protected override void Start()
         {
             NetworkingSystem.Instance!.SwitchTo(NetworkingType.Photon);
-            var messages = new GameStartMessages { StartGameAction = () => Device.Scenes.Load("Game") };
+            var load = new CallbackAction();
+            load.Initialize(() => Device.Scenes.Load("Game"));
+            var messages = new GameStartMessages { StartGameAction = load };
+            GameObject.Add(load);
             GameObject.Add(messages);
             messages.Initialize();
             if (IsHost)

@@ -40,10 +40,56 @@ public sealed class StealController : RuleComponent
         targetedPlayer.OnDisconnect += OnTargetedPlayerDisconnected;
         player.OnDisconnect += OnThiefLeft;
         player.WhenLocalPlayer(_ => Game.ActivityMessages.SendActivityMessage(ActivityType.ChoosingCardSteal, targetedPlayer));
+        if (GameOptions.IsSinglePlayerGame && !targetedPlayer.IsAI && targetedPlayer.IsLocalPlayer)
+        {
+            RulesLog.Log(Channel, "Stealing Card from Player: " + player.DisplayName);
+            targetedPlayer.RequestCardFromPlayer(player, given => SinglePlayerAnswer(player, targetedPlayer, given));
+            return;
+        }
+
         GiveACard.Ask(this, targetedPlayer, player, aiShuffles: false, aiActionName: "",
             (thief, send) => targetedPlayer.RequestCardFromPlayer(thief, send),
             given => Game.Messages.SendGiveSteal(player, targetedPlayer, given),
             given => AIEmote(targetedPlayer, given));
+    }
+
+    /// <summary>The human gave the AI thief a card: applied at once on the one device, and the AI told.</summary>
+    private void SinglePlayerAnswer(Player thief, Player victim, Card card)
+    {
+        if (!victim.ChoosingStealCard || !victim.IsCardInHand(card) || TableServices.Current.SinglePlayer is not { } driver)
+        {
+            return;
+        }
+
+        driver.DoPlayerGiveStealCard(card);
+        Game.Messages.GiveSteal(thief, victim, card);
+        var heldBomb = victim.Hand.Find(c => c.IsFizzbomb);
+        if (card.IsFizzbomb)
+        {
+            thief.DefuseEndTurn = false;
+            thief.PlayCard(card);
+            thief.DrawFizzbomb(card);
+            if (!driver.QueueDefuse(false))
+            {
+                RulesLog.Error(Channel, "AIActions.Clear()");
+            }
+        }
+        else if (card.Category == CardCategory.WumbleCritter)
+        {
+            driver.SetPlayerKnowsAIHasWumble();
+            driver.WakeAI("nothing");
+        }
+        else if (card.Category == CardCategory.ZephraCritter && heldBomb is not null)
+        {
+            victim.DefuseEndTurn = false;
+            victim.GaveZephra = true;
+            victim.PlayCard(heldBomb);
+            victim.DrawFizzbomb(heldBomb);
+        }
+        else
+        {
+            driver.WakeAI("nothing");
+        }
     }
 
     private static int FallbackIndex(int count)
