@@ -60,20 +60,22 @@ public sealed class MessageBoxModal : Component
         var text = WindowLook.Text("Description", "", UiLook.BodyFontSize, UiLook.Ink, new Vector2(BoxSize.X - 110, 190), new Vector2(0, 10), wrap: true);
         var button = WindowLook.TextButton("Button", "OK", new Vector2(0, ButtonRowY), () => made!.Hide(), out var buttonLabel);
         var web = WindowLook.TextButton("WebLink", WebLinkCaption, new Vector2(-ButtonSpread, ButtonRowY), () => made!.OpenWeb(), out _, primary: false);
-        var node = WindowLook.Modal(name, BoxSize, out var window, out var title, text, button, web);
+        var window = WindowLook.Modal("Window", BoxSize, out var transitioner, out var title, text, button, web);
         dialogs ??= new DialogRepository();
         displayer ??= new WindowTransitioningMessageBoxDisplayer();
         made = new MessageBoxModal
         {
             DialogRepository = dialogs,
-            WindowTransitioner = window,
+            WindowTransitioner = transitioner,
             TitleLabel = title,
             DescriptionLabel = text.RequireComponent<Label>(),
             ButtonLabel = buttonLabel,
             MessageBoxDisplayer = displayer,
             WebLink = web,
         };
-        node.Add(made);
+
+        // The box's logic sits on an active holder, so it is the scene's box from the start; its window waits hidden.
+        var node = new GameObject(name) { made, window };
         if (dialogs.GameObject is null)
         {
             node.Add(dialogs);

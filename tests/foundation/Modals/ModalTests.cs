@@ -130,11 +130,11 @@ public sealed class ModalTests
         Assert.True(box.IsShowing);
         Assert.False(box.WebLink!.ActiveSelf);
 
-        t.Device.Find<Ui>()!.Find<Button>("MessageBox/Button").Click();
+        t.Device.Find<Ui>()!.Find<Button>("MessageBox/Window/Button").Click();
         Assert.Equal(["completion"], order);
         Assert.True(sound.IsPlaying);
         t.StepSeconds(0.5);
-        Assert.False(box.IsShowing || box.GameObject.ActiveSelf);
+        Assert.False(box.IsShowing || box.WindowTransitioner.GameObject.ActiveSelf);
 
         box.Show("Thanks", "Read more at [00FFFF]our page[-]", "OK", () => { });
         Assert.True(box.WebLink.ActiveSelf);
