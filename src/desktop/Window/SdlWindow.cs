@@ -6,8 +6,8 @@ using SDL;
 namespace Fizzbombs.Desktop;
 
 /// <summary>
-/// The game's window and its renderer. Frames are drawn at the window's real pixel size, so the picture
-/// stays sharp on a HiDPI screen; a draw list's batches go to SDL_RenderGeometry one by one.
+/// The game's window. Frames are drawn at its real pixel size, so the picture stays sharp on a HiDPI
+/// screen; a vibration shakes the picture for a moment.
 /// </summary>
 public sealed unsafe class SdlWindow : IScreen, IDisposable
 {
@@ -20,16 +20,15 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     private readonly SDL_Window* window;
     private readonly SDL_Renderer* renderer;
-    private readonly TextureCache textures;
+    private readonly FrameRenderer frames;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private SDL_Vertex[] vertices = new SDL_Vertex[1024];
     private double shakeStarted = double.NegativeInfinity;
 
     private SdlWindow(SDL_Window* window, SDL_Renderer* renderer)
     {
         this.window = window;
         this.renderer = renderer;
-        textures = new TextureCache(renderer);
+        frames = new FrameRenderer(renderer);
     }
 
     public SDL_WindowID Id => SDL3.SDL_GetWindowID(window);
@@ -137,116 +136,32 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     public void Present(DrawList frame)
     {
-        Draw(frame);
-        SDL3.SDL_RenderPresent(renderer);
-        textures.EndFrame();
+        frames.Draw(frame, ShakeOffset());
+        frames.Show();
         Presented = true;
     }
 
-    /// <summary>Textures uploaded and still in use.</summary>
-    public int CachedTextures => textures.Count;
-
     /// <summary>Draws the frame without showing it, so that its pixels can still be read back.</summary>
-    public void Draw(DrawList frame)
-    {
-        var clear = frame.ClearColor;
-        SDL3.SDL_SetRenderClipRect(renderer, null);
-        SDL3.SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, 1f);
-        SDL3.SDL_RenderClear(renderer);
+    public void Draw(DrawList frame) => frames.Draw(frame, Vector2.Zero);
 
-        var count = Convert(frame.Vertices, ShakeOffset());
-        fixed (SDL_Vertex* vertexPointer = vertices)
-        fixed (int* indexPointer = frame.Indices)
-        {
-            foreach (var batch in frame.Batches)
-            {
-                SetClip(batch.Clip);
-                var texture = textures.Get(batch.Texture);
-                if (texture == null)
-                {
-                    continue;
-                }
+    public (byte R, byte G, byte B) ReadPixel(int x, int y) => frames.ReadPixel(x, y);
 
-                SDL3.SDL_RenderGeometry(renderer, texture, vertexPointer, count, indexPointer + batch.FirstIndex, batch.IndexCount);
-            }
-        }
-
-        SDL3.SDL_SetRenderClipRect(renderer, null);
-    }
-
-    /// <summary>The colour drawn at a pixel, as straight-alpha bytes; for checking what <see cref="Draw"/> made.</summary>
-    public (byte R, byte G, byte B) ReadPixel(int x, int y)
-    {
-        var rect = new SDL_Rect { x = x, y = y, w = 1, h = 1 };
-        var surface = SDL3.SDL_RenderReadPixels(renderer, &rect);
-        if (surface == null)
-        {
-            throw new InvalidOperationException($"Could not read the frame back: {SDL3.SDL_GetError()}");
-        }
-
-        byte r, g, b, a;
-        SDL3.SDL_ReadSurfacePixel(surface, 0, 0, &r, &g, &b, &a);
-        SDL3.SDL_DestroySurface(surface);
-        return (r, g, b);
-    }
+    /// <summary>Textures uploaded and still in use.</summary>
+    public int CachedTextures => frames.CachedTextures;
 
     /// <summary>Shows a plain frame when nothing drew one, so the window never shows stale pixels.</summary>
     public void PresentEmpty(Color clear)
     {
-        SDL3.SDL_SetRenderDrawColorFloat(renderer, clear.R, clear.G, clear.B, 1f);
-        SDL3.SDL_RenderClear(renderer);
-        SDL3.SDL_RenderPresent(renderer);
-        textures.EndFrame();
+        frames.Clear(clear);
+        frames.Show();
         Presented = true;
     }
 
     public void Dispose()
     {
-        textures.Dispose();
+        frames.Dispose();
         SDL3.SDL_DestroyRenderer(renderer);
         SDL3.SDL_DestroyWindow(window);
-    }
-
-    private int Convert(ReadOnlySpan<DrawVertex> source, Vector2 offset)
-    {
-        if (vertices.Length < source.Length)
-        {
-            vertices = new SDL_Vertex[Math.Max(source.Length, vertices.Length * 2)];
-        }
-
-        const float ByteToUnit = 1f / 255f;
-        for (var i = 0; i < source.Length; i++)
-        {
-            ref readonly var v = ref source[i];
-            var c = v.Color;
-            vertices[i] = new SDL_Vertex
-            {
-                position = new SDL_FPoint { x = v.Position.X + offset.X, y = v.Position.Y + offset.Y },
-                color = new SDL_FColor
-                {
-                    r = (c & 0xFF) * ByteToUnit,
-                    g = ((c >> 8) & 0xFF) * ByteToUnit,
-                    b = ((c >> 16) & 0xFF) * ByteToUnit,
-                    a = (c >> 24) * ByteToUnit,
-                },
-                tex_coord = new SDL_FPoint { x = v.Uv.X, y = v.Uv.Y },
-            };
-        }
-
-        return source.Length;
-    }
-
-    private void SetClip(PixelRect? clip)
-    {
-        if (clip is { } r)
-        {
-            var rect = new SDL_Rect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
-            SDL3.SDL_SetRenderClipRect(renderer, &rect);
-        }
-        else
-        {
-            SDL3.SDL_SetRenderClipRect(renderer, null);
-        }
     }
 
     /// <summary>A decaying wobble, a fraction of the window's height at its strongest.</summary>
