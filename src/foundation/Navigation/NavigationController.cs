@@ -11,8 +11,8 @@ public sealed class NavigationController : Component
 {
     public const string Channel = "NavigationController";
 
-    // Pop to root has always been logged on the widget toolkit's channel; the debug screen lists it there.
-    public const string ToolkitChannel = "NGUI";
+    // Pop to root is logged on the widget channel; the debug screen lists it there.
+    public const string ToolkitChannel = "Widgets";
 
     private readonly Stack<WindowTransitioner> historyStack = new();
     private readonly Queue<Action> transitions = new();

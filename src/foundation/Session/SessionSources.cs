@@ -27,7 +27,7 @@ public interface IGameSession
     }
 }
 
-/// <summary>The name of the transport in use ("Local", "Multipeer", "Photon"), used as the analytics segment.</summary>
+/// <summary>The name of the transport in use ("Local" and the others), used as the analytics segment.</summary>
 public interface INetworkingTypeSource
 {
     string NetworkingTypeName { get; }

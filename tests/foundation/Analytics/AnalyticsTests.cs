@@ -38,7 +38,7 @@ public sealed class AnalyticsTests
     public void Events_carry_the_transport_and_cut_ids_and_times()
     {
         using var t = new TestDevice();
-        t.Device.Set<INetworkingTypeSource>(new Transport("Photon"));
+        t.Device.Set<INetworkingTypeSource>(new Transport("Rooms"));
         var events = Recorded(t);
         FizzAnalytics.Instance.HostCreatedGame();
         FizzAnalytics.Instance.SinglePlayerGameStarted();
@@ -48,8 +48,8 @@ public sealed class AnalyticsTests
 
         Assert.Equal(
             [
-                "Start Photon:FormingGame:CreatedGame", "Complete Local:FormingGame:SingleStarted",
-                "Debug Disconnected: Lobby", "Fail Photon:FormingGame:Lobby",
+                "Start Rooms:FormingGame:CreatedGame", "Complete Local:FormingGame:SingleStarted",
+                "Debug Disconnected: Lobby", "Fail Rooms:FormingGame:Lobby",
                 " Avatar:Change:Set2.candyfloss.", " Played:SinglePlayer:Zephra",
             ],
             events.Select(e => $"{e.Status} {e.Name}"));
