@@ -15,6 +15,7 @@ public sealed partial class Label
     private LabelTexture? texture;
     private bool textureDirty = true;
     private Color bakedColor;
+    private float lastScale;
 
     /// <summary>The laid-out text (laid out now if anything changed).</summary>
     public TextLayout Layout => EnsureLayout();
@@ -146,8 +147,16 @@ public sealed partial class Label
         var baked = NeedsBakedColour(laid);
         var scale = context.PixelsPerUnit;
         texture ??= new LabelTexture(FontSet.Of(Device));
-        if (textureDirty || MathF.Abs(texture.Scale - scale) > texture.Scale * 0.02f || (baked && bakedColor != Color))
+
+        // While the scale changes (a pop-in) the text is made again only in quarter-octave steps up or at half
+        // size down; once it holds still it is made once more at exactly its scale, so resting text is crisp.
+        var still = lastScale == 0 || MathF.Abs(scale - lastScale) <= scale * 1e-4f;
+        lastScale = scale;
+        var exact = MathF.Abs(texture.Scale - scale) <= scale * 1e-3f;
+        var sharpEnough = scale <= texture.Scale * 1.001f && scale >= texture.Scale * 0.5f;
+        if (textureDirty || !sharpEnough || (still && !exact) || (baked && bakedColor != Color))
         {
+            scale = still ? scale : MathF.Pow(2, MathF.Ceiling(MathF.Log2(MathF.Max(scale, 1e-3f)) * 4) / 4);
             bakedColor = Color;
             texture.Set(laid, lineOffsets, blockWidth,
                 new TextPaintStyle(baked ? Color : Color.White, outlineColor, outlineWidth, shadowColor, shadowOffset, bold, italic), scale);

@@ -96,6 +96,27 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void AGrowingLabelIsRasterisedInStepsAndCrispOnceStill()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Text") { new Label { Text = "Pop!", FontSize = 40 } }),
+            prepare: d => Ui.Of(d).DrawWhenHeadless = true);
+        var text = device.Ui.Find("Text").Transform;
+        var versions = new HashSet<int>();
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            var s = frame / 30f;
+            text.LocalScale = new Vector3(s, s, 1);
+            device.Step();
+            versions.Add(device.Host.LastFrame!.Batches.Single().Texture.Version);
+        }
+
+        device.Step();
+        var texture = (LabelTexture)device.Host.LastFrame!.Batches.Single().Texture;
+        Assert.InRange(versions.Count, 2, 24);
+        Assert.Equal(1f, texture.Scale, 0.001f);
+    }
+
+    [Fact]
     public void AClickOnALinkOpensIt()
     {
         var device = new UiTestDevice(root => root.Add(new GameObject("Text")
