@@ -6,13 +6,6 @@ using Fizzbombs.Rules.Transports;
 
 namespace Fizzbombs.Rules.Session;
 
-/// <summary>Ids of the message boxes the rules open.</summary>
-public static class Dialogs
-{
-    public const int JoinGameHandshakeError = 8;
-    public const int YouAreAllAloneError = 15;
-}
-
 /// <summary>
 /// The game scene's start on every device: reset the session, set up a single-player room and
 /// roster, check the roster, register the handlers, send the host's start-up messages, announce the
@@ -91,46 +84,6 @@ public sealed class GameSceneInitializer : RuleComponent
         if (TableServices.Current.MessageBoxes is { } boxes)
         {
             boxes.Show(dialog, Game.Exit.ReturnHome);
-        }
-        else
-        {
-            Game.Exit.ReturnHome();
-        }
-    }
-}
-
-/// <summary>Gives up on a start that never comes: no "GameStarted" within the time-out.</summary>
-public sealed class GameFailedToStartDetector : RuleComponent
-{
-    private Routine? wait;
-
-    public float Timeout { get; set; } = Turns.Clocks.StartTimeoutSeconds;
-
-    public event Action? OnGameFailedToStart;
-
-    public void Initialize()
-    {
-        Game.StartMessages.OnGameStarted += OnGameStarted;
-        wait = Invoke(() => OnGameFailedToStart?.Invoke(), Timeout);
-    }
-
-    public void OnGameStarted() => StopRoutine(wait);
-
-    protected override void OnDestroy() => Game.StartMessages.OnGameStarted -= OnGameStarted;
-}
-
-/// <summary>Answers a failed start with the handshake message box, then home.</summary>
-public sealed class GameStartEnsurer : RuleComponent
-{
-    protected override void Start() => Game.FailedToStartDetector.OnGameFailedToStart += OnGameFailedToStart;
-
-    protected override void OnDestroy() => Game.FailedToStartDetector.OnGameFailedToStart -= OnGameFailedToStart;
-
-    public void OnGameFailedToStart()
-    {
-        if (TableServices.Current.MessageBoxes is { } boxes)
-        {
-            boxes.Show(Dialogs.JoinGameHandshakeError, Game.Exit.ReturnHome);
         }
         else
         {

@@ -4,47 +4,6 @@ using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Rules.Effects.Drawing;
 
-/// <summary>A played Defuse readies the bomb for placement; the bomb stays out until "InsertCardInDeck".</summary>
-public sealed class DefuseController : RuleComponent
-{
-    public void OnPlayDefuseCard(Player player, Card card)
-    {
-        RulesLog.Log("Defuse", "OnPlayDefuseCard");
-        player.DefusedReadyForPlacement = true;
-        player.WhenLocalPlayer(p =>
-        {
-            if (p.DefuseBombCard is not null)
-            {
-                Game.ActivityMessages.SendActivityMessage(ActivityType.ChoosingBombPlacement, p);
-            }
-
-            if (HasTurnsRemaining(p))
-            {
-                Game.ActivityMessages.WriteLocalActivityMessage(ActivityType.TurnsLeftNotification, p);
-            }
-        });
-    }
-
-    public bool HasTurnsRemaining(Player player) => Game.TurnQueue.CurrentPlayer == player && Game.TurnQueue.TurnsRemaining > 1;
-}
-
-/// <summary>A bomb played from the hand: its holder defuses it now and keeps the turn afterwards.</summary>
-public sealed class BombPlayedController : RuleComponent
-{
-    public void OnBombPlayed(Player player, Card card)
-    {
-        player.DefuseEndTurn = false;
-        player.PlayedBomb = true;
-        player.DrawFizzbomb(card);
-        if (player != GameOptions.CurrentPlayer && GameOptions.CurrentPlayer is { } current)
-        {
-            current.SetPlayerPhase(PlayerPhase.AwaitingOpponentDefuse);
-        }
-
-        RulesLog.Log("BombPlayed", player.DisplayName + " Played Bomb");
-    }
-}
-
 /// <summary>Keeps the bombs in the pile one fewer than the living players when a player disconnects.</summary>
 public sealed class FizzbombRemover : RuleComponent
 {
