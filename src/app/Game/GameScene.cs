@@ -50,6 +50,7 @@ public static class GameScene
         }
 
         scene.Add(new GameObject("MainThreadQueue") { new MainThreadQueue() });
+        scene.Add(new GameObject("VisibleBombDetector") { new VisibleBombDetector() });
         scene.Add(Jukebox.WithSounds("Jukebox", Fizzbombs.Engine.Audio.SoundLibrary.For(device).Names));
         scene.Add(TableBackground.Make());
         scene.Add(table);

@@ -11,7 +11,7 @@ public sealed class Avatar : Component
     public static Avatar Make(GameObject parent, Vector3 at, float size)
     {
         var avatar = new Avatar();
-        var node = new GameObject("Avatar") { avatar };
+        var node = new GameObject("Avatar") { avatar, new Widget { Width = size, Height = size } };
         node.SetParent(parent);
         node.Transform.LocalPosition = at;
         avatar.ring = node.AddWidget("Ring", new Sprite { Image = "avatar.turn", Width = size * 1.12f, Height = size * 1.12f });

@@ -1,10 +1,19 @@
 namespace Fizzbombs.Table;
 
 /// <summary>What one banner says, with the player it is about (whose avatar it shows).</summary>
-public sealed record BannerMetadata(string Title, string Text, Player? Subject, ActivityType Type);
+public sealed record BannerMetadata(string Title, string Text, Player? Subject, ActivityType? Type)
+{
+    /// <summary>The picture at the banner's right: a card kind's icon, a ribbon or a target's avatar.</summary>
+    public string IconSpriteName { get; init; } = "";
+
+    public Player? Target { get; init; }
+}
 
 /// <summary>Which activities a factory answers.</summary>
-public sealed record BannerFactoryCriteria(Func<Activity, bool> Matches);
+public sealed record BannerFactoryCriteria(string Name, ActivityType ActivityType, BannerMetadataFactory BannerMetadataFactory)
+{
+    public bool Supports(Activity activity) => activity.ActivityType == ActivityType;
+}
 
 /// <summary>Makes banner texts from the banner table; the viewer reads "You" for themselves.</summary>
 public class BannerMetadataFactory
@@ -31,8 +40,13 @@ public class BannerMetadataFactory
             return null;
         }
 
-        return new BannerMetadata(entry.Title, Fill(entry.Text, activity, viewer), activity.Subject, activity.ActivityType);
+        return Decorate(new BannerMetadata(entry.Title, Fill(entry.Text, activity, viewer), activity.Subject, activity.ActivityType) { Target = activity.Target }, activity);
     }
+
+    /// <summary>What a kind of factory adds to the table's text: an icon, a target.</summary>
+    protected virtual BannerMetadata Decorate(BannerMetadata banner, Activity activity) => banner;
+
+    public static string IconOf(CardCategory category) => CategoryMetadataRepository.Instance?.FindByCategory(category)?.IconSpriteName ?? "";
 
     public static string Fill(string text, Activity activity, Player? viewer)
     {
@@ -66,24 +80,36 @@ public sealed class ActivityBanner : Component
     private Label title = null!;
     private Label text = null!;
     private Avatar avatar = null!;
+    private Avatar target = null!;
+    private Sprite icon = null!;
     private Panel panel = null!;
 
     public static ActivityBanner Make(GameObject parent)
     {
         var banner = new ActivityBanner();
-        var node = new GameObject("ActivityBanner") { banner, (banner.panel = new Panel { Depth = 16 }) };
+        var node = new GameObject("ActivityBanner") { banner, (banner.panel = new Panel { Depth = 15 }) };
         node.SetParent(parent);
         node.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 520, Height = 80 });
         banner.avatar = Avatar.Make(node, new Vector3(-214, 0, 0), 56);
-        banner.title = node.AddWidget("Title", new Label { Width = 400, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Grape, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(30, 14, 0));
-        banner.text = node.AddWidget("Text", new Label { Width = 400, Height = 26, FontSize = 17, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(30, -14, 0));
+        banner.icon = node.AddWidget("Icon", new Sprite { Width = 52, Height = 52 }, new Vector3(216, 0, 0));
+        banner.target = Avatar.Make(node, new Vector3(216, 0, 0), 48);
+        banner.title = node.AddWidget("Title", new Label { Width = 360, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Grape, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(6, 14, 0));
+        banner.text = node.AddWidget("Text", new Label { Width = 360, Height = 26, FontSize = 17, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(6, -14, 0));
         node.SetActive(false);
         return banner;
     }
 
     public void Show(BannerMetadata data, Action onDone)
     {
-        title.Text = data.Title;
+        title.Text = data.Title.ToUpperInvariant();
+        icon.Image = data.IconSpriteName.Length > 0 ? data.IconSpriteName : null;
+        icon.GameObject.SetActive(data.IconSpriteName.Length > 0 && data.Target is null);
+        target.GameObject.SetActive(data.Target is not null);
+        if (data.Target is { } t)
+        {
+            target.Show(t);
+        }
+
         text.Text = data.Text;
         if (data.Subject is { } s)
         {
@@ -92,8 +118,8 @@ public sealed class ActivityBanner : Component
 
         GameObject.SetActive(true);
         panel.Alpha = 0;
-        var home = Transform.LocalPosition;
-        Transform.LocalPosition = home + new Vector3(0, 40, 0);
+        var home = Vector3.Zero;
+        Transform.LocalPosition = home + new Vector3(0, 90, 0);
         Transform.MoveTo(home, 0.3f).SetEase(Ease.OutBack).SetTarget(GameObject);
         Tween.To(() => panel.Alpha, a => panel.Alpha = a, 1f, 0.2f).SetTarget(GameObject);
         Tween.To(() => panel.Alpha, a => panel.Alpha = a, 0f, 0.3f).SetDelay(HoldSeconds).SetTarget(GameObject).OnComplete(() =>

@@ -11,6 +11,9 @@ public sealed class GameplayAnnouncer : Component
 
     private ActivityStream? stream;
 
+    /// <summary>Rules in order; the first that supports an activity makes its banner, else the plain factory does.</summary>
+    public List<BannerFactoryCriteria> BannerMetadataFactoryCriteria { get; } = [];
+
     public void Initialize()
     {
         if (stream is null && ActivityStream.Instance is { } s)
@@ -30,7 +33,8 @@ public sealed class GameplayAnnouncer : Component
 
     private void OnActivity(Activity activity)
     {
-        if (Factory.Create(activity, PlayerProvider.Value) is { } banner)
+        var factory = BannerMetadataFactoryCriteria.Find(c => c.Supports(activity))?.BannerMetadataFactory ?? Factory;
+        if (factory.Create(activity, PlayerProvider.Value) is { } banner)
         {
             Queue.Enqueue(banner);
         }

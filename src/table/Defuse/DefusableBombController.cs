@@ -64,6 +64,7 @@ public sealed class DefusableBombController : Component
     public void SetupDefuse(Player player, Card? card)
     {
         BombCard = card;
+        PlayerHand.HideTooltips();
         originalHandDepth = PlayerHand.Depth;
         PlayerHand.Depth = PlayerHandDepth;
         Modal = DefuseModalFactory.Create(player, card);

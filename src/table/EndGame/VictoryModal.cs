@@ -55,10 +55,10 @@ public sealed class VictoryModal : CentreModal
         node.SetParent(parent);
         modal.BuildFrame(70, 560, 470);
         var w = modal.window;
-        w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 120, Height = 120 }, new Vector3(-200, 190, 0));
-        modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 36, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(30, 146, 0));
-        modal.winnerAvatar = Avatar.Make(w, new Vector3(0, 40, 0), 130);
-        w.AddWidget("Crown", new Sprite { Image = "crown", Width = 90, Height = 64 }, new Vector3(0, 120, 0));
+        w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 84, Height = 84 }, new Vector3(-228, 206, 0));
+        modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 34, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(20, 201, 0));
+        modal.winnerAvatar = Avatar.Make(w, new Vector3(0, 62, 0), 120);
+        w.AddWidget("Crown", new Sprite { Image = "crown", Width = 84, Height = 60 }, new Vector3(0, 140, 0));
         modal.stats = w.AddWidget("Stats", new Label { Width = 460, Height = 30, FontSize = 20, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, -52, 0));
         modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -110, 0));
         modal.AddButton("PLAY AGAIN", new Vector3(-125, -190, 0), () => { modal.Close(); playAgain(); });
@@ -132,10 +132,10 @@ public sealed class YouExplodedModal : CentreModal
         node.SetParent(parent);
         modal.BuildFrame(68, 520, 400);
         var w = modal.window;
-        w.AddWidget("Exploded", new Sprite { Image = "exploded", Width = 170, Height = 170 }, new Vector3(0, 50, 0));
-        w.AddWidget("Title", new Label { Text = "POP! YOU'RE OUT", Width = 440, Height = 50, FontSize = 38, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink }, new Vector3(0, 150, 0));
-        w.AddWidget("Text", new Label { Text = "The fizz got you this time.", Width = 440, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Ink }, new Vector3(0, -60, 0));
-        modal.AddButton("OK", new Vector3(0, -130, 0), modal.Finish);
+        w.AddWidget("Exploded", new Sprite { Image = "exploded", Width = 160, Height = 160 }, new Vector3(0, 40, 0));
+        w.AddWidget("Title", new Label { Text = "POP! YOU'RE OUT", Width = 440, Height = 50, FontSize = 38, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink }, new Vector3(0, 166, 0));
+        w.AddWidget("Text", new Label { Text = "The fizz got you this time.", Width = 440, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Ink }, new Vector3(0, -66, 0));
+        modal.AddButton("OK", new Vector3(0, -138, 0), modal.Finish);
         return modal;
     }
 

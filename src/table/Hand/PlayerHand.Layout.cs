@@ -74,8 +74,25 @@ public sealed partial class PlayerHand
 
     public float ScrollOffset => scroll;
 
+    /// <summary>Closes every card's tooltip (a press elsewhere, a bomb on the table).</summary>
+    public void HideTooltips(HandCard? except = null)
+    {
+        foreach (var card in HandCards)
+        {
+            if (card != except)
+            {
+                card.Tooltip?.Hide();
+            }
+        }
+    }
+
     protected override void Update()
     {
+        if (Ui.Of(Device).Input.WasPointerPressed())
+        {
+            HideTooltips(hovered);
+        }
+
         var k = TableLook.FlightStep(Time.DeltaSeconds, 0.2f);
         scroll += (scrollGoal - scroll) * k;
         HandCardContainer.Transform.LocalPosition = new Vector3(scroll, 0, 0);

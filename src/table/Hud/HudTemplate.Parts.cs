@@ -2,23 +2,75 @@ namespace Fizzbombs.Table;
 
 public static partial class HudTemplate
 {
-    private static void BuildTurnStrip(GameObject strip, PlayerProvider<Player> provider, GameRules game)
+    private static TurnsRemainingTextUpdate BuildTurnStrip(GameObject strip, PlayerProvider<Player> provider, GameRules game)
     {
         strip.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 480, Height = 72 });
         var avatar = Avatar.Make(strip, new Vector3(-206, 0, 0), 54);
         var title = strip.AddWidget("Title", new Label { Width = 360, Height = 36, FontSize = 28, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(24, 10, 0));
         var sub = strip.AddWidget("Subtitle", new Label { Width = 360, Height = 22, FontSize = 16, Bold = true, Color = TableLook.Grape, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(24, -18, 0));
-        strip.Add(new TurnsRemainingTextUpdate { PlayerProvider = provider, Title = title, Subtitle = sub, Avatar = avatar, TurnsRemaining = () => game.TurnQueue.TurnsRemaining });
+        var text = new TurnsRemainingTextUpdate { PlayerProvider = provider, Title = title, Subtitle = sub, Avatar = avatar, TurnsRemaining = () => game.TurnQueue.TurnsRemaining };
+        strip.Add(text);
+        return text;
     }
 
-    private static BombMeter BuildMeter(GameObject root, GameRules game, PlayerProvider<Player> provider)
+    private static ActivityBannerQueue BuildBanners(GameObject root, GameRules game, PlayerProvider<Player> provider, out GameplayAnnouncer announcer)
+    {
+        var node = root.AddChild(new GameObject("Banners") { new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
+        var banner = ActivityBanner.Make(node);
+        var queue = new ActivityBannerQueue { Banner = banner };
+        node.Add(queue);
+        var csv = AssetStore.Of(Device.Current).ReadText("texts/activities.csv");
+        announcer = new GameplayAnnouncer { Queue = queue, PlayerProvider = provider, Factory = new GenericBannerMetadataFactory(csv) };
+        var turnsLeft = new TurnsLeftBannerMetadataFactory(csv, () => game.TurnQueue.TurnsRemaining);
+        if (turnsLeft.Knows(ActivityType.TurnsLeftNotification))
+        {
+            announcer.BannerMetadataFactoryCriteria.Add(new BannerFactoryCriteria("Turns left", ActivityType.TurnsLeftNotification, turnsLeft));
+        }
+
+        return queue;
+    }
+
+    private static TurnDirectionIndicator BuildTurnDirection(GameObject root, GameRules game)
+    {
+        var node = root.AddChild(new GameObject("TurnDirection") { new Panel { Depth = SeatsDepth - 1 } });
+        var odd = DotsAnimator.Make(node, "OddDots", 12);
+        var even = DotsAnimator.Make(node, "EvenDots", 12);
+        var indicator = new TurnDirectionIndicator { Game = game, OddDotsAnimator = odd, EvenDotsAnimator = even };
+        node.Add(indicator);
+        return indicator;
+    }
+
+    private static BombMeter BuildMeter(GameObject root, GameRules game, TableSounds sounds, VisibleBombDetector detector)
     {
         var node = root.AddChild(new GameObject("BombMeter") { new Panel { Depth = DrawPileDepth } }, TableLook.MeterPosition);
-        node.AddWidget("Dial", new Sprite { Image = "meter.dial", Width = 160, Height = 160 });
-        var needle = node.AddWidget("Needle", new Sprite { Image = "meter.needle", Width = 160, Height = 160 });
-        node.AddWidget("ReadoutBack", new Sprite { Image = "meter.readout", Width = 96, Height = 40 }, new Vector3(0, -62, 0));
-        var readout = node.AddWidget("Readout", new Label { Width = 90, Height = 34, FontSize = 24, Bold = true, Color = Color.White, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(0, -62, 0));
-        var meter = new BombMeter { DeckStats = game.DeckStats, Needle = needle, Readout = readout, PlayerProvider = provider };
+        var body = node.AddChild(new GameObject("Body"));
+        var steam = body.AddWidget("Steam", new Sprite { Image = "meter.steam", Width = 90, Height = 70, Alpha = 0 }, new Vector3(0, 70, 0));
+        body.AddWidget("Dial", new Sprite { Image = "meter.dial", Width = 160, Height = 160 });
+        var needle = body.AddWidget("Needle", new Sprite { Image = "meter.needle", Width = 160, Height = 160 });
+        needle.Transform.LocalRotation = BombMeterNeedleAnimator.startingRotation;
+        var back = body.AddWidget("ReadoutBack", new Sprite { Image = "meter.readout", Width = 96, Height = 40 }, new Vector3(0, -62, 0));
+        var readout = body.AddWidget("Readout", new Label { Text = "0%", Width = 140, Height = 34, FontSize = 24, Bold = true, Color = Color.White, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(0, -62, 0));
+        var beans = new BombMeterBeanFactory { Parent = node };
+        beans.Waypoints.AddRange([TableLook.DrawPilePosition - TableLook.MeterPosition, new Vector3(-150, 120, 0), new Vector3(0, 10, 0)]);
+        node.Add(beans);
+        var beanAnimator = new BombMeterBeanAnimator { BombMeterBeanFactory = beans };
+        node.Add(beanAnimator);
+        var meter = new BombMeter { DeckStats = game.DeckStats, VisibleBombDetector = detector, BombMeterBeanAnimator = beanAnimator };
+        BombMeterAnimator[] animators =
+        [
+            new BombMeterNeedleAnimator { Needle = needle.Transform, VisibleBombDetector = detector },
+            new BombMeterReadoutAnimator { DeckStats = game.DeckStats, VisibleBombDetector = detector, Readout = readout },
+            new BombMeterPunchAnimator(),
+            new BombMeterShakeAnimator { Body = body.Transform },
+            new BombMeterSteamAnimator { Sounds = sounds, Steam = steam },
+        ];
+        foreach (var animator in animators)
+        {
+            (animator is BombMeterPunchAnimator ? body : node).Add(animator);
+            meter.BombMeterAnimators.Add(animator);
+        }
+
+        node.Add(new BombMeterReadoutSize { Back = back, ExplodingChanceLabel = readout });
         node.Add(meter);
         return meter;
     }
@@ -39,7 +91,7 @@ public static partial class HudTemplate
         node.AddWidget("Back", new Sprite { Image = "panel.modal", Kind = SpriteKind.Sliced, Border = new Insets(48, 80, 48, 48), Width = 380, Height = 470, BlocksInput = true });
         var title = node.AddWidget("Title", new Label { Width = 330, Height = 40, FontSize = 26, Bold = true, Color = Color.White, Overflow = LabelOverflow.Shrink, Wrap = false }, new Vector3(0, 200, 0));
         node.AddWidget("Ask", new Label { Text = "Where does it go? Nobody else will see.", Width = 330, Height = 26, FontSize = 16, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, 148, 0));
-        var listNode = node.AddChild(new GameObject("Options"), new Vector3(0, 0, 0));
+        var listNode = node.AddChild(new GameObject("Options"), new Vector3(0, -14, 0));
         var options = new BombPlacementOptionsProvider { CardsLeft = () => game.Deck.Count };
         var list = new BombPlacementButtonList { BombPlacementOptionsProvider = options, ButtonOffset = new Vector3(0, -48, 0) };
         listNode.Add(list);

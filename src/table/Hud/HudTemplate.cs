@@ -98,13 +98,16 @@ public static partial class HudTemplate
         var seats = root.AddChild(new GameObject("OpponentList") { new Panel { Depth = SeatsDepth } });
         var bannerPanel = new Panel { Depth = BannerDepth };
         var banner = root.AddChild(new GameObject("TurnStrip") { bannerPanel, new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
-        BuildTurnStrip(banner, provider, game);
-        var meter = BuildMeter(root, game, provider);
+        var strip = BuildTurnStrip(banner, provider, game);
+        var bannerQueue = BuildBanners(banner.Parent!, game, provider, out var gameplay);
+        var turnDirection = BuildTurnDirection(root, game);
+        var meter = BuildMeter(root, game, sounds, VisibleBombDetector.Of(Device.Current));
 
         // Modal layers.
         var modalLayer = root.AddChild(new GameObject("Modals"));
         var defuseLayer = modalLayer.AddChild(new GameObject("Defuse"));
         var alert = GameAlert.Make(modalLayer);
+        var announcer = new ModalAnnouncer { GenericGameAlert = alert };
         var placement = BuildPlacement<BombPlacementModal>(modalLayer, game, provider, out var buryPlacement);
         var yourTurn = YourTurnModal.Make(modalLayer, sounds);
         var exploded = YouExplodedModal.Make(modalLayer, sounds);
@@ -118,6 +121,9 @@ public static partial class HudTemplate
         var defuse = new DefusableBombController { Game = game, PlayerProvider = provider, DefuseModalFactory = defuseFactory, PlayerHand = hand, BombPlacementModal = placement };
         root.Add(defuse);
         hand.Refuses = defuse.RefusesDefuse;
+        strip.Override = () => placement.IsShowing ? ("HIDE THE FIZZBOMB", "Pick where it goes, then press Place")
+            : buryPlacement.IsShowing ? ("BURY A CARD", "Pick where it goes, then press Place")
+            : provider.Value is { PlayerPhase: PlayerPhase.Defusing } && defuse.Modal is not { IsTiming: true } ? ("PHEW!", "The Fizzbomb goes back into the pile") : null;
 
         var hud = new PlayerHud
         {
@@ -140,6 +146,9 @@ public static partial class HudTemplate
             NextDrawnCardProvider = next,
             BombMeter = meter,
             VictoryModalAvatarGrid = victory.AvatarGrid,
+            GameplayAnnouncer = gameplay,
+            TurnDirectionIndicator = turnDirection,
+            ModalAnnouncer = announcer,
         };
         built = hud;
         root.Add(hud);
@@ -149,7 +158,14 @@ public static partial class HudTemplate
         root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modals = modals, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
-        root.Add(new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds });
+        root.Add(new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages });
+        root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
+        root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
+        root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });
+        root.Add(announcer);
+        root.Add(new StartTurnBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
+        root.Add(new SlapBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
+        root.Add(new FutureBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
         BuildCloseButton(root, leave);
         disabler.UIPanels.Add(root.GetComponent<UiRoot>()!);
         return hud;

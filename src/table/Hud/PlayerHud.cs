@@ -54,6 +54,8 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
 
     public GameplayAnnouncer? GameplayAnnouncer { get; init; }
 
+    public ModalAnnouncer? ModalAnnouncer { get; init; }
+
     public AvatarGrid? VictoryModalAvatarGrid { get; set; }
 
     public GameObject? ChatButtonPanel { get; init; }
@@ -94,6 +96,7 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
         TurnDirectionIndicator?.Initialize();
         DrawFromBottomCardRemover.Initialize();
         GameplayAnnouncer?.Initialize();
+        ModalAnnouncer?.Initialize();
         BombPlacementModal.Initialize();
         BuryPlacementModal.Initialize();
     }

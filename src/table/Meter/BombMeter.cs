@@ -1,65 +1,129 @@
 namespace Fizzbombs.Table;
 
 /// <summary>
-/// The odds of drawing a Fizzbomb next, on a dial: the needle swings to the chance (or the range of it that
-/// the player can know) and the readout counts there; it shudders when the chance jumps.
+/// The odds of drawing a Fizzbomb next, on a dial. Every change of the pile sends a bean into the gauge
+/// and then tells the animators: needle, readout, punch, shake and steam. While a drawn bomb is on the
+/// table the gauge reads certainty.
 /// </summary>
 public sealed class BombMeter : Component
 {
-    public const float ZeroRotation = 134f;
-    public const float FullRotation = -155f;
-
     public required DeckStats DeckStats { get; init; }
 
-    public required Sprite Needle { get; init; }
+    public required VisibleBombDetector VisibleBombDetector { get; init; }
 
-    public required Label Readout { get; init; }
+    public BombMeterBeanAnimator? BombMeterBeanAnimator { get; init; }
 
-    public required PlayerProvider<Player> PlayerProvider { get; init; }
+    public List<BombMeterAnimator> BombMeterAnimators { get; } = [];
 
-    private float shown;
-    private float goal;
     private bool initialised;
 
-    public float Chance => goal;
+    public float Chance => VisibleBombDetector.IsBombVisible ? 1f : DeckStats.ExplodingChance;
 
     public void Initialize()
     {
-        if (!initialised)
-        {
-            initialised = true;
-            DeckStats.OnChange += OnDeckStatsChange;
-        }
-    }
-
-    protected override void OnDestroy() => DeckStats.OnChange -= OnDeckStatsChange;
-
-    private void OnDeckStatsChange(DeckStats stats)
-    {
-        var before = goal;
-        goal = Math.Clamp(stats.ExplodingChanceMin, 0, 1);
-        if (goal - before > 0.08f)
-        {
-            Transform.Shake(5f, 0.5f).SetTarget(GameObject).OnComplete(() => Transform.LocalPosition = TableLook.MeterPosition);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!initialised)
+        if (initialised)
         {
             return;
         }
 
-        if (goal == 0 && DeckStats.NumCardsRemaining > 0)
+        initialised = true;
+        VisibleBombDetector.Initialize();
+        DeckStats.OnChange += OnChangeDeckStats;
+        VisibleBombDetector.OnChange += OnBombVisibiltyChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (initialised)
         {
-            goal = Math.Clamp(DeckStats.ExplodingChanceMin, 0, 1);
+            DeckStats.OnChange -= OnChangeDeckStats;
+            VisibleBombDetector.OnChange -= OnBombVisibiltyChanged;
+        }
+    }
+
+    public void OnChangeDeckStats(DeckStats stats)
+    {
+        if (BombMeterBeanAnimator is { } beans)
+        {
+            beans.Animate(AnimateMeter);
+        }
+        else
+        {
+            AnimateMeter();
+        }
+    }
+
+    public void OnBombVisibiltyChanged(bool visible) => AnimateMeter();
+
+    public void AnimateMeter()
+    {
+        var chance = Chance;
+        foreach (var animator in BombMeterAnimators)
+        {
+            animator.Animate(chance);
+        }
+    }
+}
+
+/// <summary>One part of the meter that answers a new chance.</summary>
+public abstract class BombMeterAnimator : Component
+{
+    public abstract void Animate(float chanceToExplode);
+}
+
+/// <summary>Whether a drawn bomb is on the table, from its draw until a defuse or the end of a turn.</summary>
+public sealed class VisibleBombDetector : Component
+{
+    private readonly List<Player> watched = [];
+
+    public bool IsBombVisible { get; private set; }
+
+    public event Action<bool>? OnChange;
+
+    public static VisibleBombDetector Of(Device device) => device.Find<VisibleBombDetector>() ?? throw new InvalidOperationException("The game scene has no VisibleBombDetector.");
+
+    protected override void Awake() => Device.Set(this);
+
+    protected override void OnDestroy()
+    {
+        if (Device.Find<VisibleBombDetector>() == this)
+        {
+            Device.Set<VisibleBombDetector>(null);
         }
 
-        shown += (goal - shown) * TableLook.FlightStep(Time.DeltaSeconds, 0.08f);
-        var wobble = shown > 0.35f ? MathF.Sin((float)Time.Seconds * 30) * 2f * shown : 0;
-        Needle.Transform.LocalRotation = ZeroRotation + ((FullRotation - ZeroRotation) * shown) + wobble;
-        Readout.Text = (int)MathF.Round(shown * 100) + "%";
-        Readout.Color = shown >= 0.5f ? TableLook.Cherry : Color.White;
+        foreach (var p in watched)
+        {
+            p.OnDrawFizzbomb -= Drawn;
+            p.OnPlayerDefuse -= EndDefuse;
+            p.OnOpponentDefuse -= EndDefuse;
+            p.OnEndTurn -= EndDefuse;
+        }
+    }
+
+    public void Initialize()
+    {
+        foreach (var p in GameOptions.Players.Where(p => !watched.Contains(p)))
+        {
+            watched.Add(p);
+            p.OnDrawFizzbomb += Drawn;
+            p.OnPlayerDefuse += EndDefuse;
+            p.OnOpponentDefuse += EndDefuse;
+            p.OnEndTurn += EndDefuse;
+        }
+    }
+
+    private void Drawn(Player p, Card? card) => Toggle(true);
+
+    public void EndDefuse(Player p) => Toggle(false);
+
+    public void OnStartTurn(Player p, int turns) => Toggle(false);
+
+    public void Toggle(bool visible)
+    {
+        if (IsBombVisible != visible)
+        {
+            IsBombVisible = visible;
+            OnChange?.Invoke(visible);
+        }
     }
 }

@@ -24,8 +24,21 @@ public sealed class OpponentAvatarPopulator : Component
 
     public List<OpponentPlayerAvatar> Seats { get; } = [];
 
+    public OpponentAvatarSelector OpponentAvatarSelector { get; } = new();
+
+    public OpponentAvatarsProvider OpponentAvatarsProvider { get; } = new();
+
+    public required GameMessages GameMessages { get; init; }
+
+    protected override void Awake()
+    {
+        GameObject.Add(OpponentAvatarSelector);
+        GameObject.Add(OpponentAvatarsProvider);
+    }
+
     protected override void Start()
     {
+        OpponentAvatarsProvider.Value = Seats;
         var me = PlayerProvider.Value!;
         var order = GameOptions.PlayerTurnQueue.Count > 0 ? GameOptions.PlayerTurnQueue : GameOptions.Players;
         var i = order.IndexOf(me);
@@ -40,21 +53,58 @@ public sealed class OpponentAvatarPopulator : Component
             return;
         }
 
+        var factory = new OpponentPlayerAvatarFactory { DiscardPile = DiscardPile, DrawPile = DrawPile };
+        GameObject.Add(factory);
         var set = AvatarSpawnSets[opponents.Count - 1];
         for (var k = 0; k < opponents.Count; k++)
         {
             var opponent = opponents[k] ?? throw new InvalidOperationException(nameof(OpponentAvatarPopulator) + ": PLAYER IS NULL AND WAS NOT EXPECTED TO BE");
-            var fanRight = set[k].X < 0.5f;
-            var seat = OpponentPlayerAvatar.Make(Container, new Vector3(0, set[k].Y, 0), fanRight);
-            seat.GameObject.Add(new SeatAnchor { Share = set[k].X, Y = set[k].Y });
-            seat.Initialize(opponent, DiscardPile, DrawPile);
-            var backs = new CardBackFactory { CardContainer = seat.Hand, InitialCardSize = new Vector2(48, 68) };
-            seat.GameObject.Add(backs);
-            seat.GameObject.Add(new OpponentHand { PlayerProvider = seat.PlayerProvider, Hand = seat.Hand, CardBackFactory = backs, DrawPile = DrawPile });
-            seat.GameObject.Add(new OpponentDiscardController { PlayerProvider = seat.PlayerProvider, DiscardPile = DiscardPile });
-            seat.GameObject.Add(new OpponentDefusableBombController { PlayerProvider = seat.PlayerProvider, BombIcon = seat.BombIcon });
+            var seat = factory.Create(opponent, set[k], Container);
+            Furnish(seat);
             Seats.Add(seat);
+            OpponentAvatarSelector.AddAvatar(seat);
         }
+    }
+
+    private void Furnish(OpponentPlayerAvatar seat)
+    {
+        var node = seat.GameObject;
+        var provider = seat.PlayerProvider;
+        var backs = new CardBackFactory { CardContainer = seat.Hand, InitialCardSize = new Vector2(48, 68) };
+        node.Add(backs);
+        node.Add(new OpponentHand { PlayerProvider = provider, Hand = seat.Hand, CardBackFactory = backs, DrawPile = DrawPile });
+        node.Add(new OpponentDiscardController { PlayerProvider = provider, DiscardPile = DiscardPile });
+        node.Add(new OpponentDefusableBombController { PlayerProvider = provider, BombIcon = seat.BombIcon });
+        node.Add(new AvatarTurnSelectionController { PlayerProvider = provider, Ring = seat.TurnRing });
+        node.Add(new AvatarDeathController { PlayerProvider = provider, Avatar = seat.Avatar });
+        var zzz = node.AddWidget("Sleep", new Label { Text = "Zzz", Width = 60, Height = 30, FontSize = 24, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 });
+        node.Add(new OpponentSleepHandler { PlayerProvider = provider, SleepIndicator = zzz });
+        var icons = node.AddChild(new GameObject("Icons"));
+        node.Add(new IconController
+        {
+            PlayerProvider = provider,
+            TakeThatIcon = icons.AddWidget("TakeThat", new Sprite { Image = "icon.takethat", Width = 34, Height = 34 }),
+            WumbleCritterIcon = icons.AddWidget("Wumble", new Sprite { Image = "icon.wumblecritter", Width = 34, Height = 34 }),
+            TowerOfPowerIcon = icons.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 34, Height = 34 }, new Vector3(-56, 0, 0)),
+            DiscardPile = DiscardPile.GameObject,
+        });
+        var menu = node.AddChild(new GameObject("Menu") { new OpponentAvatarMenuModal() }, new Vector3(0, -110, 0));
+        var muteOn = menu.AddWidget("Unmuted", new Sprite { Image = "ICN.AudioON", Width = 40, Height = 40 });
+        var muteOff = menu.AddWidget("Muted", new Sprite { Image = "ICN.AudioOFF", Width = 40, Height = 40 });
+        menu.Add(new MuteButtonController { PlayerProvider = provider, Sounds = Sounds, m_MuteButtons = [muteOn.GameObject, muteOff.GameObject] });
+        menu.SetActive(false);
+        var nag = new NagOpponent { GameMessages = GameMessages, PlayerProvider = provider, Menu = menu.GetComponent<OpponentAvatarMenuModal>()!, m_MuteButton = [muteOn.GameObject, muteOff.GameObject] };
+        var tap = new Button();
+        seat.Avatar.GameObject.Add(tap);
+        seat.Avatar.GameObject.Add(nag);
+        tap.OnClick += () =>
+        {
+            seat.Select();
+            if (!GameOptions.IsSinglePlayerGame)
+            {
+                nag.SendNag();
+            }
+        };
     }
 }
 

@@ -19,6 +19,8 @@ public sealed class OpponentPlayerAvatar : Component
 
     public Sprite BombIcon { get; private set; } = null!;
 
+    public Sprite TurnRing { get; private set; } = null!;
+
     public event PlayerDelegate? OnSelected;
 
     private bool isInSelectionMode;
@@ -31,6 +33,7 @@ public sealed class OpponentPlayerAvatar : Component
         var node = new GameObject("Seat") { seat, seat.PlayerProvider };
         node.SetParent(parent);
         node.Transform.LocalPosition = at;
+        seat.TurnRing = node.AddWidget("TurnRing", new Sprite { Image = "select.ring", Width = 124, Height = 124, Color = TableLook.Lemon, Alpha = 0 });
         seat.Avatar = Avatar.Make(node, Vector3.Zero, 92);
         seat.NameLabel = node.AddWidget("Name", new Label { Width = 200, Height = 32, FontSize = 22, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(0, -72, 0));
         seat.Hand = node.AddChild(new GameObject("Hand"), new Vector3(fanRight ? 110 : -110, 4, 0));

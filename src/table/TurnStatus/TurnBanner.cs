@@ -16,6 +16,9 @@ public sealed class TurnsRemainingTextUpdate : Component
 
     public required Func<int> TurnsRemaining { get; init; }
 
+    /// <summary>A moment the phase alone does not tell (a bomb being hidden); null when none.</summary>
+    public Func<(string Title, string Subtitle)?>? Override { get; set; }
+
     private Player? shown;
     private string last = "";
 
@@ -44,6 +47,11 @@ public sealed class TurnsRemainingTextUpdate : Component
             _ when mine => "",
             _ => current.PlayerPhase == PlayerPhase.Defusing ? TableLook.Literal(current.DisplayName) + " is defusing a Fizzbomb!" : "Waiting...",
         };
+        if (Override?.Invoke() is { } moment)
+        {
+            (title, sub) = moment;
+        }
+
         if (title + sub != last)
         {
             last = title + sub;
