@@ -14,6 +14,9 @@ public static class Program
 
         // A windowed card game: let the desktop's compositor keep drawing around it.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+
+        // The click that brings the window forward also counts, so no press is lost.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
         {
             Console.Error.WriteLine($"Fizzbombs needs a display to open its window: {SDL3.SDL_GetError()}");
