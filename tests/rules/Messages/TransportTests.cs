@@ -1,0 +1,69 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Transports;
+using Vantor.Debugging;
+
+namespace Fizzbombs.Rules.Tests.Messages;
+
+public sealed class TransportTests
+{
+    [Fact]
+    public void Trailing_digits_are_stripped_before_the_lookup_and_unknown_types_are_dropped()
+    {
+        var device = new Device(new HeadlessHost(), 1);
+        device.Log.WritesToConsole = false;
+        using var scope = device.Enter();
+        M.Init();
+        var router = NetworkMessageRouter.Instance;
+        var seen = new List<string>();
+        router.AddHandler("PlayCard", m => seen.Add("first"));
+        router.AddHandler("PlayCard", m => seen.Add("second"));
+        foreach (var type in new[] { "PlayCard", "PlayCard0", "PlayCard123", "123", "Nothing" })
+        {
+            router.RouteMessage(type, new LocalMessage([]));
+        }
+
+        Assert.Equal(["second", "second", "second"], seen);
+    }
+
+    [Fact]
+    public void The_nearby_framing_keeps_empty_parameters_and_routes_this_devices_own_copy_after_sending()
+    {
+        var device = new Device(new HeadlessHost(), 1);
+        device.Log.WritesToConsole = false;
+        using var scope = device.Enter();
+        M.Init();
+        GameOptions.LocalPlayerId = "me";
+        var session = new Session();
+        device.Set<INearbySession>(session);
+        var client = new MultipeerMessageClient();
+        device.Scenes.Register("S", s => s.Add(new GameObject("Net") { client }));
+        device.Scenes.Load("S");
+        device.Step(0.01);
+        var received = new List<string[]>();
+        NetworkMessageRouter.Instance.AddHandler("BuryCard", m =>
+        {
+            Assert.Single(session.Sent);
+            received.Add(m.Params);
+        });
+
+        client.SendToNetworkIds(["me", "peer"], "BuryCard", ["x", "", "y"]);
+        Assert.Equal("BuryCard\t\t\tx\t\t\t\t\t\ty", session.Sent[0].Text);
+        Assert.Equal(["peer"], session.Sent[0].Peers);
+        client.OnSessionReceivedDataFromPeer(new PeerInfo("peer-123456", null), session.Sent[0].Text);
+        Assert.Equal(2, received.Count);
+        Assert.All(received, p => Assert.Equal(["x", "", "y"], p));
+        Assert.Equal("LobbyIsFrozen\t\t\t", MultipeerMessageClient.Frame("LobbyIsFrozen", []));
+    }
+
+    private sealed class Session : INearbySession
+    {
+        public List<(string Text, IReadOnlyList<string> Peers)> Sent { get; } = [];
+
+        public void SendText(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds));
+
+        public void Leave()
+        {
+        }
+    }
+}
