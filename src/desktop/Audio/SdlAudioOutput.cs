@@ -23,6 +23,7 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
     /// <summary>Null when the machine has no sound device; the game then runs silently.</summary>
     public static SdlAudioOutput? TryOpen()
     {
+        AlsaQuiet.Apply();
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Console.Error.WriteLine($"No sound: {SDL3.SDL_GetError()}");
