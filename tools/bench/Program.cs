@@ -15,6 +15,6 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: bench server [--players N] [--rooms N] [--seconds N] | bench relay [SETTINGS]");
+    Console.Error.WriteLine("usage: bench server [--players N] [--rooms N] [--seconds N] [--warm-up N] [--senders turns|random] | bench relay [SETTINGS]");
     return 2;
 }

@@ -77,9 +77,14 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
     }
 
     /// <summary>Drops the silent and those that do not acknowledge a departure in time; frees what is empty.</summary>
+    /// <summary>Once a second is often enough; every link is looked at.</summary>
     public void Tick(double now)
     {
-        foreach (var link in links.Values.Where(s => now - s.LastHeard > limits.SilenceSeconds).ToList())
+        var silent = new List<Link>();
+        foreach (var link in links.Values)
+            if (now - link.LastHeard > limits.SilenceSeconds)
+                silent.Add(link);
+        foreach (var link in silent)
             Drop(link, "silent", now);
         foreach (var room in rooms.Values.Where(r => r.Barrier != 0 && now - r.BarrierStarted > limits.AckSeconds).ToList())
             foreach (var member in room.Awaiting.ToList())

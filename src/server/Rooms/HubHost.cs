@@ -12,7 +12,7 @@ namespace Fizzbombs.Server.Rooms;
 /// </summary>
 public sealed class HubHost : IHubOutput, IDisposable
 {
-    static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(250);
+    static readonly TimeSpan TickInterval = TimeSpan.FromSeconds(1);
     const double StatsSeconds = 60;
 
     readonly object gate = new();

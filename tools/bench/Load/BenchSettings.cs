@@ -9,9 +9,14 @@ public sealed record BenchSettings
     /// <summary>The measured stretch, after the warm-up.</summary>
     public int Seconds { get; init; } = 30;
     public int WarmUpSeconds { get; init; } = 5;
+    /// <summary>
+    /// Who sends a room's move: "turns" goes round the table as a turn-based game does; "random" picks anyone, so
+    /// that some players stay quiet for long and keep-alives (about one for every five moves) weigh on the server.
+    /// </summary>
+    public string Senders { get; init; } = "turns";
 
     public string[] ToArgs() =>
-        ["--players", Players.ToString(), "--rooms", Rooms.ToString(), "--seconds", Seconds.ToString(), "--warm-up", WarmUpSeconds.ToString()];
+        ["--players", Players.ToString(), "--rooms", Rooms.ToString(), "--seconds", Seconds.ToString(), "--warm-up", WarmUpSeconds.ToString(), "--senders", Senders];
 
     public static BenchSettings Parse(string[] args)
     {
@@ -23,6 +28,7 @@ public sealed record BenchSettings
                 "--rooms" => settings with { Rooms = int.Parse(args[i + 1]) },
                 "--seconds" => settings with { Seconds = int.Parse(args[i + 1]) },
                 "--warm-up" => settings with { WarmUpSeconds = int.Parse(args[i + 1]) },
+                "--senders" when args[i + 1] is "turns" or "random" => settings with { Senders = args[i + 1] },
                 _ => throw new ArgumentException("unknown option " + args[i]),
             };
         return settings;

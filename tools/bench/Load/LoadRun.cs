@@ -59,7 +59,7 @@ public sealed class LoadRun(Target target, BenchSettings settings)
             for (; turn < due; turn++)
             {
                 var room = rooms[turn % rooms.Length];
-                var player = room[random.Next(room.Length)];
+                var player = room[settings.Senders == "random" ? random.Next(room.Length) : (int)(turn / rooms.Length % room.Length)];
                 var payload = $"{player.Slot}:{player.Sequence++}:{Stopwatch.GetTimestamp()}";
                 Interlocked.Add(ref sent, 1);
                 _ = player.SendAsync(target.Move(payload));

@@ -17,7 +17,7 @@ public static class ServerBench
 
     public static async Task<int> RunAsync(BenchSettings settings)
     {
-        Console.WriteLine($"{settings.Players} players in {settings.Rooms} rooms on each side, one move a second per room, {settings.Seconds} s measured after {settings.WarmUpSeconds} s");
+        Console.WriteLine($"{settings.Players} players in {settings.Rooms} rooms on each side, one move a second per room from {settings.Senders}, {settings.Seconds} s measured after {settings.WarmUpSeconds} s");
         Target[] targets = [new RelayTarget(), new RoomServerTarget()];
         var servers = targets.Select(t => new ProcessMeter(t.Dll, t.Settings)).ToArray();
         var loads = new List<Process>();
