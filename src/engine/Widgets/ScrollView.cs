@@ -70,7 +70,11 @@ public sealed partial class ScrollView : Interactive, IPointerDrag, IPointerWhee
     }
 
     /// <summary>Puts the content back within bounds at once.</summary>
-    public void Clamp() => ContentPosition = Clamp(ContentPosition);
+    public void Clamp()
+    {
+        springTarget = null;
+        ContentPosition = Clamp(ContentPosition);
+    }
 
     protected override void Awake()
     {
@@ -120,6 +124,12 @@ public sealed partial class ScrollView : Interactive, IPointerDrag, IPointerWhee
                 velocity = Vector2.Zero;
             }
         }
+        else if (!dragging && Content is not null && Clamp(ContentPosition) is var inside && inside != ContentPosition)
+        {
+            // The content changed size under a resting view: ease back within bounds.
+            springTarget = inside;
+            springStrength = 12;
+        }
 
         ShowScrollBar();
     }
@@ -144,6 +154,13 @@ public sealed partial class ScrollView : Interactive, IPointerDrag, IPointerWhee
             _ => true,
         };
         dragging = along && Content is not null;
+        if (dragging)
+        {
+            // The press may have gone to a button inside; a drag stops any glide all the same.
+            velocity = Vector2.Zero;
+            springTarget = null;
+        }
+
         return dragging;
     }
 

@@ -33,6 +33,9 @@ public sealed partial class Ui
         return null;
     }
 
+    /// <summary>The pointer in world space (origin at the window's centre, 2 units high, y up).</summary>
+    public Vector2 PointerWorld => Space.PixelToWorld(Input.PointerPosition);
+
     /// <summary>Window pixel of a point in a widget's units (its centre by default).</summary>
     public Vector2 ToPixel(Widget widget, Vector2? local = null)
     {
