@@ -15,7 +15,7 @@ public sealed class WindowTests
     private static readonly Vector2 Caption = new(-380, 40);
     private static readonly SKColor Soda = new(0x35, 0xc6, 0xe8);
 
-    [Fact]
+    [LinuxFact]
     public void The_game_draws_answers_a_drag_and_a_quick_click_sounds_and_saves_on_quit()
     {
         using var display = VirtualDisplay.Start(1280, 720);
@@ -53,7 +53,7 @@ public sealed class WindowTests
         Assert.Contains($"\"{DemoScene.PopsPreference}\": 1", File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json")));
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_a_sound_device_the_game_runs_silently()
     {
         using var display = VirtualDisplay.Start(1280, 720);
