@@ -48,6 +48,35 @@ public sealed class HostileSocketTests
         Assert.StartsWith("ok", await http.GetStringAsync("/health"));
     }
 
+    [Fact]
+    public async Task A_client_that_cannot_keep_up_is_dropped_and_its_room_sees_it_leave()
+    {
+        using var server = new ServerProcess("--Rooms:MaxQueuedFrames=16", "--Rooms:FrameBurst=100000", "--Rooms:FramesPerSecond=100000");
+        var a = new Peer("a", server.Client("id-a"));
+        a.Client.Connect(Fixture.Version);
+        ServerProcess.Pump(() => a.Client.InLobby, a.Client);
+        a.Client.JoinOrCreateRoom("room", Fixture.Private());
+        ServerProcess.Pump(() => a.Client.InRoom, a.Client);
+
+        // A member that never reads what it is sent.
+        using var stuck = new ClientWebSocket();
+        await stuck.ConnectAsync(server.Rooms, default);
+        await stuck.SendAsync(FrameCodec.Encode(new Hello(Fixture.Version, "id-stuck", "s")), WebSocketMessageType.Binary, true, default);
+        await stuck.SendAsync(FrameCodec.Encode(new CreateRoom("room", Fixture.Private(), true, [])), WebSocketMessageType.Binary, true, default);
+        ServerProcess.Pump(() => a.Client.PlayerList.Count == 2, a.Client);
+
+        var bulk = new string('x', 4000);
+        for (var i = 0; i < 3000 && a.Client.PlayerList.Count == 2; i++)
+        {
+            a.Client.SendToAll("Chat", [bulk]);
+            if (i % 50 == 0)
+                a.Client.Service();
+        }
+        ServerProcess.Pump(() => a.Log.Contains("- id-stuck"), a.Client);
+        Assert.True(a.Client.InRoom);
+        stuck.Abort();
+    }
+
     /// <summary>Valid but pointless requests, with now and then a bad frame, after which the attacker waits to be thrown out and comes back.</summary>
     static async Task AttackAsync(Uri address, int seed, Func<bool> more)
     {
