@@ -146,6 +146,14 @@ public sealed partial class Ui
                 {
                     dragHandler = drag;
                     clickCandidate = null;
+
+                    // A press that became someone else's drag (a button in a scroll view) ends here.
+                    if (pressHandler is { } press && press != drag as IPointerPress)
+                    {
+                        pressHandler = null;
+                        Call(() => press.OnPointerUp(e));
+                    }
+
                     var whole = e.Delta;
                     e.Delta = e.Position - e.PressPosition;
                     Call(() => drag.OnDrag(e));

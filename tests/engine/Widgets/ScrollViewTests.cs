@@ -59,6 +59,14 @@ public sealed class ScrollViewTests
         Assert.Equal(225, view.ContentPosition.Y, 0.5f);
         Assert.Equal(0, clicks.Sum());
 
+        // Once the drag is the view's, the row's press lets go (its feedback too).
+        device.Pointer.MoveTo(row).Press().MoveTo(device.Ui.ToPixel(row) - new Vector2(0, 40));
+        device.Step();
+        Assert.True(view.IsDragging);
+        Assert.False(device.Find<Button>("Row 1").IsPressed);
+        device.Pointer.Release();
+        device.Step();
+
         device.Pointer.Tap(device.Find<Widget>("Row 2"));
         device.Step();
         Assert.Equal(1, clicks[2]);
