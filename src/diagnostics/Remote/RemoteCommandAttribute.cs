@@ -1,0 +1,5 @@
+namespace Vantor.Debugging.Remote;
+
+/// <summary>Marks a debug function meant to be called from a remote controller; treated like its base.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class RemoteCommandAttribute(string description) : DebugFunctionAttribute(description);
