@@ -22,11 +22,9 @@ public sealed class DemoTests
         Assert.Null(device.FirstUnhandledError);
         Assert.Equal("Pressed 1 times", Ui.Of(device).Find<Label>("Count").Text);
         using var bitmap = FramePainter.Paint(host.LastFrame!, 1600, 900);
-        var path = Environment.GetEnvironmentVariable("FIZZBOMBS_DEMO_PNG");
-        if (path is not null)
-        {
-            using var file = File.Create(path);
-            bitmap.Encode(file, SkiaSharp.SKEncodedImageFormat.Png, 100);
-        }
+        var card = Ui.Of(device).ToPixel(Ui.Of(device).Find<Widget>("Card"));
+        Assert.Equal(UiColors.Soda.ToPremultipliedRgba() & 0xFFFFFF, Rgb(bitmap.GetPixel((int)card.X - 60, (int)card.Y + 90)));
     }
+
+    private static uint Rgb(SkiaSharp.SKColor c) => c.Red | ((uint)c.Green << 8) | ((uint)c.Blue << 16);
 }
