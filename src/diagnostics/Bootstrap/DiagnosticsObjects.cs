@@ -23,8 +23,14 @@ public static class DiagnosticsObjects
     {
         var label = new Label
         {
-            Size = new(PanelSize.X - 24, 20), FontSize = 15, Color = DebugLook.Text, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top,
-            Wrap = true, Overflow = LabelOverflow.ResizeHeight, Pivot = new(0.5f, 1f),
+            Size = new(PanelSize.X - 24, 20),
+            FontSize = 15,
+            Color = DebugLook.Text,
+            Align = TextAlign.Left,
+            VerticalAlign = VerticalAlign.Top,
+            Wrap = true,
+            Overflow = LabelOverflow.ResizeHeight,
+            Pivot = new(0.5f, 1f),
         };
         var view = new ScrollView();
         var panel = new GameObject(PanelName)
@@ -69,7 +75,13 @@ public static class DiagnosticsObjects
     {
         var labels = Enumerable.Range(0, 4).Select(_ => new Label
         {
-            FontSize = 18, Color = DebugLook.Text, Align = TextAlign.Left, Wrap = false, Overflow = LabelOverflow.ResizeFreely, Pivot = new(0, 1), Literal = true,
+            FontSize = 18,
+            Color = DebugLook.Text,
+            Align = TextAlign.Left,
+            Wrap = false,
+            Overflow = LabelOverflow.ResizeFreely,
+            Pivot = new(0, 1),
+            Literal = true,
         }).ToArray();
         var close = DebugLook.Button("Close", "Close", new(140, 44), DebugLook.Danger);
         var root = new UiRoot();

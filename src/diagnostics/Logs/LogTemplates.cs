@@ -43,8 +43,14 @@ public static class LogTemplates
         var title = DebugLook.Text_("", EntrySize - new Vector2(20, 4));
         var content = new Label
         {
-            Text = "", Size = new(EntrySize.X - 30, 40), FontSize = 16, Color = DebugLook.Text.WithAlpha(0.8f), Align = TextAlign.Left,
-            Wrap = true, Overflow = LabelOverflow.ResizeHeight, Literal = true,
+            Text = "",
+            Size = new(EntrySize.X - 30, 40),
+            FontSize = 16,
+            Color = DebugLook.Text.WithAlpha(0.8f),
+            Align = TextAlign.Left,
+            Wrap = true,
+            Overflow = LabelOverflow.ResizeHeight,
+            Literal = true,
         };
         title.Literal = true;
         var button = new Button { DisabledTint = Color.White, PressedScale = 1f };

@@ -72,6 +72,12 @@ public sealed partial class Sprite : Widget
     /// <summary>Fill from the other end (right, top, or anticlockwise).</summary>
     public bool FillInvert { get; set; }
 
+    /// <summary>A simple sprite fits its picture inside the rectangle without stretching it, centred.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Mirrors a simple sprite left to right.</summary>
+    public bool FlipX { get; set; }
+
     /// <summary>The picture's own size, or zero when there is none.</summary>
     public Vector2 ImageSize => ResolvePicture(null) is { } p ? new(p.Width, p.Height) : default;
 
@@ -129,7 +135,13 @@ public sealed partial class Sprite : Widget
                 FillPart(context, texture, rect, tint);
                 break;
             default:
-                context.AddRect(texture, rect, tint);
+                if (PreserveAspect && ResolvePicture(null) is { } shape && rect.Width > 0 && rect.Height > 0)
+                {
+                    var fit = MathF.Min(rect.Width / shape.Width, rect.Height / shape.Height);
+                    rect = UiRect.FromCenter(rect.Center, new Vector2(shape.Width, shape.Height) * fit);
+                }
+
+                context.AddRect(texture, rect, FlipX ? Vector2.UnitX : Vector2.Zero, FlipX ? Vector2.UnitY : Vector2.One, tint);
                 break;
         }
     }

@@ -72,6 +72,9 @@ public sealed partial class TextField
                 OnCancel?.Invoke();
                 Unfocus();
                 break;
+            case Key.Tab:
+                FocusNeighbour(shift ? -1 : 1);
+                break;
         }
     }
 
@@ -94,6 +97,24 @@ public sealed partial class TextField
 
     void IPointerDrag.OnDragEnd(PointerEvent pointer)
     {
+    }
+
+    /// <summary>Hands the keyboard to the next (or previous) active field under the same root, in tree order.</summary>
+    private void FocusNeighbour(int step)
+    {
+        if (GameObject.GetComponentInParent<UiRoot>() is not { } root)
+        {
+            return;
+        }
+
+        var fields = new List<TextField>();
+        root.GameObject.GetComponentsInChildren(fields);
+        fields.RemoveAll(static f => !f.IsActiveAndEnabled);
+        var at = fields.IndexOf(this);
+        if (fields.Count > 1 && at >= 0)
+        {
+            fields[(at + step + fields.Count) % fields.Count].Focus();
+        }
     }
 
     private int IndexUnder(PointerEvent pointer) =>

@@ -67,6 +67,22 @@ public sealed class TextFieldTests
     }
 
     [Fact]
+    public void TabMovesToTheNextField()
+    {
+        var device = new UiTestDevice(root =>
+        {
+            root.Add(new GameObject("First") { new Sprite { Size = new(300, 60) }, new TextField() });
+            root.Add(new GameObject("Second") { new Sprite { Size = new(300, 60) }, new TextField(), new Placed(new(0, -100, 0)) });
+        });
+
+        device.Pointer.Tap("First").Type("a").Key(Key.Tab).Type("b").Key(Key.Tab, KeyModifiers.Shift).Type("c");
+        device.Step();
+
+        Assert.Equal("c", device.Find<TextField>("First").Text);
+        Assert.Equal("b", device.Find<TextField>("Second").Text);
+    }
+
+    [Fact]
     public void DeveloperKeysDoNothingWhileAFieldHasTheKeyboard()
     {
         var device = Form(out var field);
