@@ -66,6 +66,29 @@ public sealed class ClientTests
     }
 
     [Fact]
+    public void A_dispatcher_that_services_the_client_as_soon_as_it_is_woken_works()
+    {
+        var f = new Fixture();
+        var a = f.Connect("a");
+        var b = f.Connect("b");
+        foreach (var p in new[] { a, b })
+            p.Client.Wake = p.Client.Service;
+        a.Client.JoinOrCreateRoom("r", Fixture.Private());
+        b.Client.JoinOrCreateRoom("r", Fixture.Private());
+        // Answering and leaving from inside the delivery: the hub must not be re-entered while it delivers.
+        b.Client.Received += (type, _, _) =>
+        {
+            if (type == "Ping")
+            {
+                b.Client.SendToAll("Pong", []);
+                b.Client.LeaveRoom();
+            }
+        };
+        a.Client.SendToAll("Ping", []);
+        Assert.Equal(["Ping() from id-a#1", "Pong() from id-b#2", "- id-b"], a.Log[^3..]);
+    }
+
+    [Fact]
     public void A_silent_server_times_the_client_out()
     {
         // A line that stays open but carries nothing back.

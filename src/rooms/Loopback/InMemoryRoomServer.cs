@@ -4,11 +4,13 @@ namespace Fizzbombs.Rooms.Loopback;
 
 /// <summary>
 /// A room server inside the process: clients reach the real hub through the real frame format, with no socket.
-/// Tests and the simulator use it; one lock keeps it usable from several threads.
+/// Tests and the simulator use it; one lock keeps it usable from several threads. Clients are woken only once the
+/// hub is done, so a dispatcher that services a client at once cannot re-enter the hub.
 /// </summary>
 public sealed class InMemoryRoomServer : IHubOutput
 {
     readonly Dictionary<long, InMemoryConnection> connections = [];
+    readonly List<Action> wakes = [];
     readonly IRoomClock clock;
     long nextId = 1;
 
@@ -25,32 +27,26 @@ public sealed class InMemoryRoomServer : IHubOutput
     public IRoomConnector Connector(string address = "127.0.0.1") => new Dialer(this, address);
 
     /// <summary>Runs the hub's timers at the clock's time.</summary>
-    public void Tick()
-    {
-        lock (Gate)
-            Hub.Tick(Now);
-    }
+    public void Tick() => Run(() => Hub.Tick(Now));
 
     /// <summary>Cuts every line without telling the hub, as a network does: clients see the close, the hub hears only silence.</summary>
-    public void Sever()
+    public void Sever() => Run(() =>
     {
-        lock (Gate)
-            foreach (var c in connections.Values.ToList())
-                c.Lose(DisconnectCause.Timeout);
+        foreach (var c in connections.Values)
+            c.Lose(DisconnectCause.Timeout);
         connections.Clear();
-    }
+    });
 
     /// <summary>The server goes away: every client sees its connection close.</summary>
-    public void Stop()
+    public void Stop() => Run(() =>
     {
-        lock (Gate)
-            foreach (var (id, c) in connections.ToList())
-            {
-                c.Lose(DisconnectCause.ServerClosed);
-                Hub.Close(id, Now);
-            }
+        foreach (var (id, c) in connections.ToList())
+        {
+            c.Lose(DisconnectCause.ServerClosed);
+            Hub.Close(id, Now);
+        }
         connections.Clear();
-    }
+    });
 
     void IHubOutput.Send(long connection, byte[] frame)
     {
@@ -64,20 +60,41 @@ public sealed class InMemoryRoomServer : IHubOutput
             c.Lose(DisconnectCause.ServerClosed);
     }
 
+    internal void Run(Action action)
+    {
+        Action[] woken;
+        lock (Gate)
+        {
+            action();
+            woken = [.. wakes];
+            wakes.Clear();
+        }
+        foreach (var wake in woken)
+            wake();
+    }
+
+    /// <summary>Called under the lock; the wake happens when the lock is let go.</summary>
+    internal void WakeLater(Action? wake)
+    {
+        if (wake is not null && !wakes.Contains(wake))
+            wakes.Add(wake);
+    }
+
     internal void Forget(long id) => connections.Remove(id);
 
     sealed class Dialer(InMemoryRoomServer server, string address) : IRoomConnector
     {
         public IRoomConnection Open(ConnectionHooks hooks)
         {
-            lock (server.Gate)
+            InMemoryConnection? connection = null;
+            server.Run(() =>
             {
-                var connection = new InMemoryConnection(server, server.nextId++, hooks);
+                connection = new InMemoryConnection(server, server.nextId++, hooks);
                 server.connections.Add(connection.Id, connection);
                 connection.Deliver(null);
                 server.Hub.Open(connection.Id, address, server.Now);
-                return connection;
-            }
+            });
+            return connection!;
         }
     }
 }
@@ -89,12 +106,11 @@ sealed class InMemoryConnection(InMemoryRoomServer server, long id, ConnectionHo
 
     public long Id { get; } = id;
 
-    public void Send(byte[] frame)
+    public void Send(byte[] frame) => server.Run(() =>
     {
-        lock (server.Gate)
-            if (!closed)
-                server.Hub.Receive(Id, frame, server.Now);
-    }
+        if (!closed)
+            server.Hub.Receive(Id, frame, server.Now);
+    });
 
     public bool TryTake(out ConnectionEvent e)
     {
@@ -102,18 +118,15 @@ sealed class InMemoryConnection(InMemoryRoomServer server, long id, ConnectionHo
             return inbox.TryDequeue(out e);
     }
 
-    public void Close()
+    public void Close() => server.Run(() =>
     {
-        lock (server.Gate)
-        {
-            if (closed)
-                return;
-            closed = true;
-            server.Forget(Id);
-            server.Hub.Close(Id, server.Now);
-            inbox.Enqueue(new ConnectionEvent(ConnectionEventKind.Closed, Cause: DisconnectCause.ClientDisconnect));
-        }
-    }
+        if (closed)
+            return;
+        closed = true;
+        server.Forget(Id);
+        server.Hub.Close(Id, server.Now);
+        inbox.Enqueue(new ConnectionEvent(ConnectionEventKind.Closed, Cause: DisconnectCause.ClientDisconnect));
+    });
 
     /// <summary>Queues a frame from the server; null is the opening.</summary>
     internal void Deliver(byte[]? frame)
@@ -121,7 +134,7 @@ sealed class InMemoryConnection(InMemoryRoomServer server, long id, ConnectionHo
         if (closed)
             return;
         inbox.Enqueue(frame is null ? new ConnectionEvent(ConnectionEventKind.Opened) : new ConnectionEvent(ConnectionEventKind.Received, frame));
-        hooks.Wake?.Invoke();
+        server.WakeLater(hooks.Wake);
     }
 
     internal void Lose(DisconnectCause cause)
@@ -130,6 +143,6 @@ sealed class InMemoryConnection(InMemoryRoomServer server, long id, ConnectionHo
             return;
         closed = true;
         inbox.Enqueue(new ConnectionEvent(ConnectionEventKind.Closed, Cause: cause));
-        hooks.Wake?.Invoke();
+        server.WakeLater(hooks.Wake);
     }
 }
