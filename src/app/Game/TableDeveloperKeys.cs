@@ -1,23 +1,56 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.App.Game;
 
 /// <summary>
 /// Developer keys of the game scene, in every build: F9 brings a Fizzbomb to the top of the draw pile so
-/// the defuse can be tried at once.
+/// the defuse can be tried at once; F2 restarts against the AI, F3 to F5 restart as a table of three to
+/// five players sharing this device, each shown their own hand on their turn.
 /// </summary>
 public sealed class TableDeveloperKeys : Component
 {
+    private static readonly string[] Names = ["Marmot", "Pickle", "Waffle", "Sprinkles", "Fizz"];
+
     public required GameRules Game { get; init; }
 
     protected override void Update()
     {
-        if (Input.Of(Device).WasPressed(Key.F9) && Game.Deck.Cards.Find(c => c.Category == CardCategory.Bomb) is { } bomb)
+        var input = Input.Of(Device);
+        if (input.WasPressed(Key.F9) && Game.Deck.Cards.Find(c => c.Category == CardCategory.Bomb) is { } bomb)
         {
             Game.Deck.Remove(bomb);
             Game.Deck.Insert(0, bomb);
         }
+
+        for (var n = 2; n <= GameOptions.MAX_PLAYERS; n++)
+        {
+            if (input.WasPressed(Key.F1 + (n - 1)))
+            {
+                Restart(n);
+            }
+        }
+    }
+
+    private void Restart(int players)
+    {
+        GameOptions.Players.Clear();
+        GameOptions.PlayerTurnQueue.Clear();
+        GameOptions.IsSinglePlayerGame = players == 2;
+        GameOptions.IsLobbyHost = true;
+        NetworkingSystem.Instance?.SwitchTo(players == 2 ? NetworkingType.Photon : NetworkingType.Local);
+        if (players > 2)
+        {
+            var avatars = new CatalogueAvatars(Device);
+            for (var i = 0; i < players; i++)
+            {
+                GameOptions.Players.Add(new Player("seat" + i, Names[i], avatars.AvatarAt(2 + (i * 3)), true, "seat" + i, i + 1));
+            }
+        }
+
+        Device.Scenes.Load(GameScene.Name);
     }
 }

@@ -22,9 +22,9 @@ public static class TableLook
     public const float HandMinSpacing = 92;
     public const float HoverLift = 34;
 
-    public static readonly Vector3 DrawPilePosition = new(-150, 40, 0);
-    public static readonly Vector3 DiscardPilePosition = new(60, 44, 0);
-    public static readonly Vector3 MeterPosition = new(262, 34, 0);
+    public static readonly Vector3 DrawPilePosition = new(-150, 12, 0);
+    public static readonly Vector3 DiscardPilePosition = new(60, 16, 0);
+    public static readonly Vector3 MeterPosition = new(262, -4, 0);
 
     /// <summary>Flights that close a fraction of the distance each frame use this at 60 frames a second.</summary>
     public const float FlightFractionAt60 = 0.18f;

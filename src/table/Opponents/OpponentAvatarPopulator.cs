@@ -16,10 +16,10 @@ public sealed class OpponentAvatarPopulator : Component
     /// <summary>Seat places for one to four opponents: x as a share of the half width, y in units.</summary>
     public static readonly Vector2[][] AvatarSpawnSets =
     [
-        [new(0.0f, 226)],
-        [new(-0.72f, 150), new(0.72f, 150)],
-        [new(-0.76f, 126), new(-0.02f, 226), new(0.72f, 126)],
-        [new(-0.80f, 112), new(-0.36f, 226), new(0.22f, 226), new(0.74f, 112)],
+        [new(0.0f, 222)],
+        [new(-0.80f, 196), new(0.55f, 196)],
+        [new(-0.78f, 176), new(-0.02f, 222), new(0.72f, 176)],
+        [new(-0.81f, 168), new(-0.27f, 222), new(0.27f, 222), new(0.81f, 168)],
     ];
 
     public List<OpponentPlayerAvatar> Seats { get; } = [];
@@ -70,7 +70,7 @@ public sealed class OpponentAvatarPopulator : Component
     {
         var node = seat.GameObject;
         var provider = seat.PlayerProvider;
-        var backs = new CardBackFactory { CardContainer = seat.Hand, InitialCardSize = new Vector2(48, 68) };
+        var backs = new CardBackFactory { CardContainer = seat.Hand, InitialCardSize = new Vector2(40, 56) };
         node.Add(backs);
         node.Add(new OpponentHand { PlayerProvider = provider, Hand = seat.Hand, CardBackFactory = backs, DrawPile = DrawPile });
         node.Add(new OpponentDiscardController { PlayerProvider = provider, DiscardPile = DiscardPile });
@@ -119,8 +119,13 @@ public sealed class SeatAnchor : Component
     {
         if (GameObject.GetComponentInParent<UiRoot>() is { } root)
         {
-            var half = (root.VisibleWidth / 2) - 170;
+            var half = MathF.Min((root.VisibleWidth / 2) - 120, 520);
             Transform.LocalPosition = new Vector3(Share * half, Y, 0);
+
+            // Four seats on a narrow window: smaller, so each seat's fan stays clear of the next seat.
+            var crowded = GameObject.Parent?.Children.Count >= 4 && root.VisibleWidth < 1150;
+            var scale = crowded ? 0.8f : 1f;
+            Transform.LocalScale = new Vector3(scale, scale, 1);
         }
     }
 }

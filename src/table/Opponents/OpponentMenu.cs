@@ -9,7 +9,7 @@ public sealed class OpponentPlayerAvatarFactory : Component
 
     public OpponentPlayerAvatar Create(Player player, Vector2 spawnPoint, GameObject container)
     {
-        var seat = OpponentPlayerAvatar.Make(container, new Vector3(0, spawnPoint.Y, 0), spawnPoint.X < 0.5f);
+        var seat = OpponentPlayerAvatar.Make(container, new Vector3(0, spawnPoint.Y, 0), fanRight: true);
         seat.GameObject.Add(new SeatAnchor { Share = spawnPoint.X, Y = spawnPoint.Y });
         seat.Initialize(player, DiscardPile, DrawPile);
         return seat;

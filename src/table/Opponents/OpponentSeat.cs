@@ -36,7 +36,7 @@ public sealed class OpponentPlayerAvatar : Component
         seat.TurnRing = node.AddWidget("TurnRing", new Sprite { Image = "select.ring", Width = 124, Height = 124, Color = TableLook.Lemon, Alpha = 0 });
         seat.Avatar = Avatar.Make(node, Vector3.Zero, 92);
         seat.NameLabel = node.AddWidget("Name", new Label { Width = 200, Height = 32, FontSize = 22, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(0, -72, 0));
-        seat.Hand = node.AddChild(new GameObject("Hand"), new Vector3(fanRight ? 110 : -110, 4, 0));
+        seat.Hand = node.AddChild(new GameObject("Hand"), new Vector3(fanRight ? 92 : -92, 4, 0));
         seat.BombIcon = node.AddWidget("Bomb", new Sprite { Image = "fizzbomb", Width = 64, Height = 64 }, new Vector3(44, 44, 0));
         seat.BombIcon.GameObject.SetActive(false);
         return seat;
@@ -99,7 +99,7 @@ public sealed class OpponentPlayerAvatar : Component
 public sealed class OpponentHand : Component
 {
     public const int CARD_COMPRESSION_THRESHOLD = 6;
-    public const float INITIAL_CARD_SPACING = 20;
+    public const float INITIAL_CARD_SPACING = 15;
     public const float HAND_SLOPE = 1.3f;
     public const float ROTATION_SLOPE = 2.0f;
 
@@ -115,7 +115,7 @@ public sealed class OpponentHand : Component
 
     public int StartDepth { get; set; } = 10;
 
-    public Vector2 DesiredCardSize { get; set; } = new(48, 68);
+    public Vector2 DesiredCardSize { get; set; } = new(40, 56);
 
     public IReadOnlyList<CardBack> CardBacks => cardBacks;
 
