@@ -30,7 +30,10 @@ public sealed partial class AssetStore
         }
     }
 
-    /// <summary>The store of a device; the default one is made on first use.</summary>
+    /// <summary>The settings key that points the store at another assets folder (a checkout's, while working on art).</summary>
+    public const string RootSetting = "assets";
+
+    /// <summary>The store of a device, made on first use: the folder the settings name, else the one beside the executable.</summary>
     public static AssetStore Of(Device device)
     {
         if (device.Find<AssetStore>() is { } store)
@@ -38,7 +41,7 @@ public sealed partial class AssetStore
             return store;
         }
 
-        store = new AssetStore();
+        store = new AssetStore(device.Host.Platform.Settings.TryGetValue(RootSetting, out var root) && root.Length > 0 ? root : null);
         device.Set(store);
         return store;
     }
