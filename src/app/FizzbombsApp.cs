@@ -12,6 +12,7 @@ public static class FizzbombsApp
 
     public static void Install(Device device)
     {
+        Diagnostics.DiagnosticsBoot.Install(device);
         Game.GameScene.Register(device);
     }
 }

@@ -40,7 +40,7 @@ public static class DiagnosticsObjects
             new GameObject("Frame")
             {
                 new Anchor { Point = AnchorPoint.BottomLeft, Offset = new((PanelSize.X / 2) + 10, (PanelSize.Y / 2) + 10) },
-                new Sprite { Size = PanelSize, Color = DebugLook.Backdrop.WithAlpha(0.8f) },
+                new Sprite { Size = PanelSize, Color = DebugLook.Sheet.WithAlpha(0.85f) },
                 view,
                 new GameObject("Content") { new GameObject("Text") { label } }.At(0, (PanelSize.Y / 2) - 8),
             },
@@ -96,10 +96,10 @@ public static class DiagnosticsObjects
                 new ScrollView(),
                 new GameObject("Content")
                 {
-                    new GameObject("Orvel") { labels[0] },
-                    new GameObject("Jubbin") { labels[1] },
-                    new GameObject("Skarn") { labels[2] },
-                    new GameObject("Zephra") { labels[3] },
+                    Table("Orvel", labels[0]),
+                    Table("Jubbin", labels[1]),
+                    Table("Skarn", labels[2]),
+                    Table("Zephra", labels[3]),
                 }.At(-560, 300),
             }.At(0, -20),
             close.At(560, 320),
@@ -114,6 +114,17 @@ public static class DiagnosticsObjects
         stats.SetActive(false);
         return stats;
     }
+
+    private static GameObject Table(string name, Label label) =>
+        new(name)
+        {
+            label,
+            new TextColumns
+            {
+                Source = label, Widths = [DeckOutputScript.CategoryWidth, DeckOutputScript.CountWidth, DeckOutputScript.CountWidth, DeckOutputScript.CountWidth],
+                Units = [240, 80, 80, 80, 80],
+            },
+        };
 
     private static TextAsset Deck(Device device, string name) => Assets.Load(device, $"decks/{name}.csv");
 

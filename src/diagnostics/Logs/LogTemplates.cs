@@ -19,8 +19,8 @@ public static class LogTemplates
             new Panel { Depth = DebugLook.OverlayDepth },
             new GameObject("Corner")
             {
-                new Anchor { Point = AnchorPoint.TopRight, Offset = new(-110, -30) },
-                DebugLook.Button("Open", "LOGS", new(200, 44), DebugLook.Calm),
+                new Anchor { Point = AnchorPoint.TopRight, Offset = new(-125, -30) },
+                DebugLook.Button("Open", "LOGS", new(230, 44), UiColors.Ink),
             },
             new GameObject("LogWindow")
             {

@@ -81,7 +81,7 @@ public sealed class UILogHandler : ILogHandler
         var entry = LogTemplates.LogEntry();
         entry.SetParent(m_ScrollParent);
         entry.GetComponent<UILogEntry>()!.Set(log, type, stack);
-        m_OpenButtonText!.Text = $"LOGS <color=red>({numErrors})</color> <color=yellow>({numWarnings})</color>";
+        m_OpenButtonText!.Text = $"LOGS <color=#ff0000>({numErrors})</color> <color=#ffeb04>({numWarnings})</color>";
     }
 
     public void Pause(bool pause) => m_Paused = pause;

@@ -7,6 +7,7 @@ public sealed partial class DebugSettings
 {
     public static readonly Color ChannelOn = new(0, 1, 0, 1);
     public static readonly Color ChannelOff = new(1, 0, 0, 1);
+    public const float ChannelIndent = 18;
 
     private readonly Dictionary<string, bool> m_ChannelExpandStates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Button> m_ChannelButtons = new(StringComparer.Ordinal);
@@ -81,7 +82,13 @@ public sealed partial class DebugSettings
     {
         var entry = m_DebugChannelEntry();
         entry.SetParent(m_DebugChannelsParent);
-        entry.Children[0].RequireComponent<Label>().Text = channel;
+        var label = entry.Children[0].RequireComponent<Label>();
+        label.Text = channel;
+
+        // Children sit a step to the right of their parent, so the tree reads at a glance.
+        var indent = (channel.Split('.').Length - 1) * ChannelIndent;
+        label.Transform.LocalPosition += new System.Numerics.Vector3(indent, 0, 0);
+        label.Width -= indent;
         var button = entry.RequireComponent<Button>();
         m_ChannelButtons[channel] = button;
         button.OnClick += () => FlipChannel(channel);
@@ -132,7 +139,10 @@ public sealed partial class DebugSettings
     {
         if (m_ChannelButtons.TryGetValue(channel, out var button))
         {
-            button.Widget.Color = ChannelColor(channel, M.ChannelIsEnabled(channel, true));
+            var color = ChannelColor(channel, M.ChannelIsEnabled(channel, true));
+            button.Widget.Color = color;
+            var light = (0.3f * color.R) + (0.6f * color.G) + (0.1f * color.B) > 0.45f;
+            button.GameObject.Children[0].RequireComponent<Label>().Color = light ? UiColors.Ink : DebugLook.Text;
         }
     }
 }

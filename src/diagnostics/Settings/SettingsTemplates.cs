@@ -9,6 +9,7 @@ public static class SettingsTemplates
     private const float ColumnWidth = 380;
     private const float Top = 300;
     private static readonly Vector2 RowSize = new(ColumnWidth - 20, 40);
+    private static readonly Vector2 FunctionSize = new(ColumnWidth - 20, 56);
 
     public static GameObject ParameterInput()
     {
@@ -52,7 +53,7 @@ public static class SettingsTemplates
         {
             m_CloseButton = close.RequireComponent<Button>(),
             m_Toggles = [new(typeof(FileLogHandler).FullName!, fileToggle.RequireComponent<Toggle>()), new(typeof(UILogHandler).FullName!, screenToggle.RequireComponent<Toggle>())],
-            m_DebugFunctionEntry = () => DebugLook.Button("Function", "", RowSize, DebugLook.Row),
+            m_DebugFunctionEntry = FunctionEntry,
             m_DebugFunctionsContent = functions.Children[0],
             m_DebugFunctionPopup = popup,
             m_DebugFunctionName = popupName,
@@ -109,6 +110,19 @@ public static class SettingsTemplates
             new GameObject("Content") { new VerticalStack { Spacing = 4 } }.At(0, (size.Y / 2) - 8),
         };
 
+    private static GameObject FunctionEntry()
+    {
+        var entry = DebugLook.Button("Function", "", FunctionSize, DebugLook.Row);
+        var label = entry.Children[0].RequireComponent<Label>();
+        label.Align = TextAlign.Left;
+        label.Bold = false;
+        label.Wrap = true;
+        label.MaxLines = 2;
+        label.FontSize = 18;
+        label.Overflow = LabelOverflow.Shrink;
+        return entry;
+    }
+
     private static GameObject ChannelEntry() =>
         new GameObject("Channel")
         {
@@ -121,6 +135,7 @@ public static class SettingsTemplates
     private static GameObject FunctionPopup(out Label name, out Label description, out GameObject parameters, out Button execute, out Button cancel)
     {
         var nameObject = DebugLook.Caption("Name", "", new(540, 40), DebugLook.TitleSize, bold: true);
+        nameObject.RequireComponent<Label>().Overflow = LabelOverflow.Shrink;
         var descriptionObject = DebugLook.Caption("Description", "", new(540, 34));
         var run = DebugLook.Button("Execute", "Run", new(160, 44), DebugLook.Action);
         var stop = DebugLook.Button("Cancel", "Cancel", new(160, 44), DebugLook.Danger);
@@ -133,6 +148,7 @@ public static class SettingsTemplates
         {
             new Panel { Depth = 20 },
             new Sprite { Size = new(600, 420), Color = DebugLook.Sheet, BlocksInput = true },
+            new GameObject("Dim") { new Sprite { Size = new(4000, 4000), Color = UiColors.Ink.WithAlpha(0.6f), BlocksInput = true, Depth = -1 } },
             nameObject.At(0, 170),
             descriptionObject.At(0, 125),
             parameters,
