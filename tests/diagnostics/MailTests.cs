@@ -86,7 +86,7 @@ public sealed class MailTests
         public IHttp Http => http;
     }
 
-    /// <summary>Sends the body as given, with the request's own headers and nothing added.</summary>
+    /// <summary>Sends the JSON body as it is, as application/json, with the request's own headers and nothing more.</summary>
     private sealed class LoopbackHttp : IHttp
     {
         private readonly HttpClient client = new();
@@ -95,16 +95,10 @@ public sealed class MailTests
         {
             using var message = new HttpRequestMessage(HttpMethod.Post, request.Address);
             message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(request.JsonBody ?? ""));
+            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             foreach (var (name, value) in request.Headers)
             {
-                if (name == "Content-Type")
-                {
-                    message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(value);
-                }
-                else
-                {
-                    message.Headers.TryAddWithoutValidation(name, value);
-                }
+                Assert.True(message.Headers.TryAddWithoutValidation(name, value), name);
             }
 
             using var response = await client.SendAsync(message, cancel);

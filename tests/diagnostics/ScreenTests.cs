@@ -14,7 +14,8 @@ public enum Speed
 
 public static class Cheats
 {
-    public static List<string> Calls { get; } = [];
+    /// <summary>What the functions did, kept by the device they ran on.</summary>
+    public static List<string> Calls => Device.Current.Service<List<string>>();
 
     [DebugFunction("Gives the local player some cards")]
     public static void GiveCards(int count, Speed speed, bool faceUp = true) => Calls.Add($"{count} {speed} {faceUp}");
@@ -74,7 +75,6 @@ public sealed class ScreenTests
     [Fact]
     public void The_settings_screen_runs_functions_flips_channels_and_fills_a_report()
     {
-        Cheats.Calls.Clear();
         var host = new DebugHost();
         var lines = new List<string>();
         host.Device.Log.OnMessage += (_, line, _) => lines.Add(line);
@@ -115,7 +115,7 @@ public sealed class ScreenTests
         Assert.True(settings.m_ExecuteDebugFunctionButton.Interactable);
         host.Pointer.Tap(settings.m_ExecuteDebugFunctionButton.Widget);
         host.Step(2);
-        Assert.Equal(["3 Medium True"], Cheats.Calls);
+        Assert.Equal(["3 Medium True"], host.Run(() => Cheats.Calls));
         Assert.Contains("[DebugSettings] Invoking debug function 'GiveCards' with parameters: 3, Medium, True", lines);
         Assert.Null(settings.PendingMethod);
 

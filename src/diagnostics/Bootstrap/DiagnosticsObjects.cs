@@ -13,6 +13,7 @@ public static class DiagnosticsObjects
     public const string PanelName = "DebugPanel";
     public const string DeckStatsName = "DeckStats";
     public const string TapCodeName = "TapCode";
+    public const int TapCodeDepth = -10_000;
     public static readonly Vector2 PanelSize = new(460, 300);
 
     /// <summary>Put first in every scene: it must wake before anything else logs.</summary>
@@ -62,10 +63,11 @@ public static class DiagnosticsObjects
         return new GameObject(TapCodeName)
         {
             new UiRoot(),
-            new Panel { Depth = DebugLook.OverlayDepth - 5 },
+            // Beneath everything: the corners answer only where the game has nothing to press.
+            new Panel { Depth = TapCodeDepth },
             toggle,
-            Area("Left", tap1, AnchorPoint.TopLeft, new(40, -40)),
-            Area("Right", tap2, AnchorPoint.TopRight, new(-40, -40)),
+            Area("Left", tap1, AnchorPoint.TopLeft, new(50, -50)),
+            Area("Right", tap2, AnchorPoint.TopRight, new(-50, -50)),
             new TapCodeScript { m_Tap1 = tap1, m_Tap2 = tap2 },
         };
     }
@@ -131,7 +133,7 @@ public static class DiagnosticsObjects
     private static GameObject Area(string name, OnPressAndHoldTimer timer, AnchorPoint point, Vector2 offset) =>
         new(name)
         {
-            new Sprite { Size = new(80, 80), Color = Color.White.WithAlpha(0f), BlocksInput = true },
+            new Sprite { Size = new(100, 100), Color = Color.White.WithAlpha(0f), BlocksInput = true },
             new Button { HoverTint = Color.White, PressedTint = Color.White, PressedScale = 1f },
             timer,
             new Anchor { Point = point, Offset = offset },

@@ -16,13 +16,18 @@ public sealed class BrevoMailHandler(BrevoMailHandler.SMailSettings mailSettings
 
     private readonly SMailSettings m_MailSettings = mailSettings;
 
-    public IEnumerator<Wait?> SendMail(string[] recipients, string subject, string message, string[] files, Action? onCompleted)
+    /// <summary>Builds, logs and posts the request; nothing happens before the routine's first step.</summary>
+    public IEnumerator<Wait?> SendMail(string[] recipients, string subject, string message, string[] files, Action? onCompleted) =>
+        MailPost.Deferred(() => Build(recipients, subject, message, files, onCompleted));
+
+    private IEnumerator<Wait?> Build(string[] recipients, string subject, string message, string[] files, Action? onCompleted)
     {
         var json = Encoding.UTF8.GetString(new JsonSerializer<MailMessage>().Serialize(_CreateMailMessage(recipients, subject, message, files)));
         M.Log(Channel, "Sending: " + json);
         var request = HttpRequest.PostJson(MailPost.Endpoint(m_MailSettings.ApiHost, Path), json) with
         {
-            Headers = new Dictionary<string, string> { ["api-key"] = m_MailSettings.BrevoApiKey, ["Content-Type"] = "application/json" },
+            // The JSON body goes out as application/json by the HTTP contract itself.
+            Headers = new Dictionary<string, string> { ["api-key"] = m_MailSettings.BrevoApiKey },
         };
         return MailPost.Post(request, result =>
         {

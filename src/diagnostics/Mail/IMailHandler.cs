@@ -24,6 +24,16 @@ internal static class MailPost
         }
     }
 
+    /// <summary>Runs a routine made at its first step, so building a request waits until the caller drives it.</summary>
+    public static IEnumerator<Wait?> Deferred(Func<IEnumerator<Wait?>> make)
+    {
+        var inner = make();
+        while (inner.MoveNext())
+        {
+            yield return inner.Current;
+        }
+    }
+
     public static IEnumerator<Wait?> Post(HttpRequest request, Action<HttpResult> answered)
     {
         HttpResult? result = null;

@@ -16,7 +16,11 @@ public sealed class SendGridMailHandler(SendGridMailHandler.SMailSettings mailSe
 
     private readonly SMailSettings m_MailSettings = mailSettings;
 
-    public IEnumerator<Wait?> SendMail(string[] recipients, string subject, string message, string[] files, Action? onCompleted)
+    /// <summary>Builds and posts the request; the content type is the JSON body's own. Nothing happens before the first step.</summary>
+    public IEnumerator<Wait?> SendMail(string[] recipients, string subject, string message, string[] files, Action? onCompleted) =>
+        MailPost.Deferred(() => Build(recipients, subject, message, files, onCompleted));
+
+    private IEnumerator<Wait?> Build(string[] recipients, string subject, string message, string[] files, Action? onCompleted)
     {
         var body = new JsonSerializer<MailMessage>().Serialize(_CreateMailMessage(recipients, subject, message, files));
         var request = HttpRequest.PostJson(MailPost.Endpoint(m_MailSettings.ApiHost, Path), Encoding.UTF8.GetString(body)) with
@@ -26,7 +30,6 @@ public sealed class SendGridMailHandler(SendGridMailHandler.SMailSettings mailSe
                 ["Authorization"] = "Bearer " + m_MailSettings.SendGridApiKey,
                 ["Accept"] = "application/json",
                 ["User-Agent"] = ClientIdentification,
-                ["Content-Type"] = "application/json",
             },
         };
         return MailPost.Post(request, result =>
