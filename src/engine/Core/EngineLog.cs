@@ -25,6 +25,10 @@ public sealed class EngineLog
         if (WritesToConsole)
         {
             Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+            if (level == LogLevel.Exception && stackTrace is not null)
+            {
+                Console.Error.WriteLine(stackTrace);
+            }
         }
     }
 }

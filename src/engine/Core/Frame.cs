@@ -3,31 +3,64 @@ namespace Fizzbombs.Engine;
 /// <summary>Hooks that higher layers fill: input dispatch before updates, drawing after them.</summary>
 public sealed class FrameHooks
 {
+    private readonly HookList beforeUpdate = new();
+    private readonly HookList afterLateUpdate = new();
+    private readonly HookList endOfFrame = new();
+
     /// <summary>Runs before any Update: input is dispatched here.</summary>
-    public event Action? BeforeUpdate;
+    public event Action BeforeUpdate
+    {
+        add => beforeUpdate.Add(value);
+        remove => beforeUpdate.Remove(value);
+    }
 
     /// <summary>Runs after LateUpdate: tweens settle, then the frame is drawn.</summary>
-    public event Action? AfterLateUpdate;
+    public event Action AfterLateUpdate
+    {
+        add => afterLateUpdate.Add(value);
+        remove => afterLateUpdate.Remove(value);
+    }
 
     /// <summary>Runs last, when the frame has been drawn.</summary>
-    public event Action? EndOfFrame;
-
-    internal void RunBeforeUpdate(Device device) => Run(BeforeUpdate, device);
-
-    internal void RunAfterLateUpdate(Device device) => Run(AfterLateUpdate, device);
-
-    internal void RunEndOfFrame(Device device) => Run(EndOfFrame, device);
-
-    private static void Run(Action? hook, Device device)
+    public event Action EndOfFrame
     {
-        if (hook is null)
+        add => endOfFrame.Add(value);
+        remove => endOfFrame.Remove(value);
+    }
+
+    internal void RunBeforeUpdate(Device device) => beforeUpdate.Run(device);
+
+    internal void RunAfterLateUpdate(Device device) => afterLateUpdate.Run(device);
+
+    internal void RunEndOfFrame(Device device) => endOfFrame.Run(device);
+
+    /// <summary>Handlers in the order added; running them allocates nothing unless the list changed.</summary>
+    private sealed class HookList
+    {
+        private readonly List<Action> handlers = [];
+        private Action[] running = [];
+
+        public void Add(Action handler)
         {
-            return;
+            handlers.Add(handler);
+            running = [.. handlers];
         }
 
-        foreach (var handler in hook.GetInvocationList())
+        public void Remove(Action handler)
         {
-            device.Guard((Action)handler);
+            if (handlers.Remove(handler))
+            {
+                running = [.. handlers];
+            }
+        }
+
+        public void Run(Device device)
+        {
+            // A handler may add or remove handlers; this pass keeps the list it started with.
+            foreach (var handler in running)
+            {
+                device.Guard(handler);
+            }
         }
     }
 }
@@ -41,9 +74,13 @@ internal sealed class Frame
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> snapshot = [];
 
+    // Made once: a lambda written in place would be allocated again every frame.
+    private readonly Predicate<Component> isGone;
+
     public Frame(Device device)
     {
         this.device = device;
+        isGone = c => (c.IsDestroyed || !c.EnabledCalled) && liveSet.Remove(c);
         Routines = new RoutineRunner(device);
     }
 
@@ -72,7 +109,14 @@ internal sealed class Frame
         {
             if (component.IsActiveAndEnabled && component.Started && UpdateTable.HasUpdate(component))
             {
-                device.Guard(component.RunUpdate);
+                try
+                {
+                    component.RunUpdate();
+                }
+                catch (Exception error)
+                {
+                    device.Report(error);
+                }
             }
         }
 
@@ -83,14 +127,21 @@ internal sealed class Frame
         {
             if (component.IsActiveAndEnabled && component.Started && UpdateTable.HasLateUpdate(component))
             {
-                device.Guard(component.RunLateUpdate);
+                try
+                {
+                    component.RunLateUpdate();
+                }
+                catch (Exception error)
+                {
+                    device.Report(error);
+                }
             }
         }
 
         device.Hooks.RunAfterLateUpdate(device);
         Routines.Resume(endOfFrame: true);
         device.Hooks.RunEndOfFrame(device);
-        live.RemoveAll(c => (c.IsDestroyed || !c.EnabledCalled) && liveSet.Remove(c));
+        live.RemoveAll(isGone);
     }
 
     private void RunStarts()

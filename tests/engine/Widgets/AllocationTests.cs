@@ -25,8 +25,9 @@ public sealed class AllocationTests
             root.Add(new GameObject("List") { new Sprite { Size = new(300, 200) }, new ScrollView(), new GameObject("Rows") { new Sprite { Size = new(280, 600) } } });
         });
 
-        // What a bare frame costs belongs to the frame loop itself; the widgets must add nothing to it.
-        Assert.Equal(bare, full);
+        // A still screen allocates nothing from frame to frame, neither in the loop nor in the widgets.
+        Assert.Equal(0, bare);
+        Assert.Equal(0, full);
     }
 
     private static double PerFrame(Action<GameObject> build)
