@@ -106,6 +106,11 @@ public sealed class GameStartMessages : Component
         }
     }
 
+    /// <summary>One of the start stings, picked by the game's seed so every device plays the same one.</summary>
+    private static string StartSound => $"sting.start.{1 + (int)((uint)GameOptions.SyncedSeed % StartStings)}";
+
+    private const int StartStings = 4;
+
     private void GameStarted(NetworkMessage message)
     {
         if (!FromHostBeforeFirstTurn(message))
@@ -113,7 +118,7 @@ public sealed class GameStartMessages : Component
             return;
         }
 
-        TableServices.Sounds(s => s.Play("Startup"));
+        TableServices.Sounds(s => s.Play(StartSound));
         OnGameStarted?.Invoke();
     }
 }
