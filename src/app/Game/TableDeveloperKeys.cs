@@ -8,7 +8,7 @@ namespace Fizzbombs.App.Game;
 
 /// <summary>
 /// Developer keys of the game scene, in every build: F9 brings a Fizzbomb to the top of the draw pile so
-/// the defuse can be tried at once; F2 restarts against the AI, F3 to F5 restart as a table of three to
+/// the defuse can be tried at once; F8 deals fifteen more cards to the first human hand; F2 restarts against the AI, F3 to F5 restart as a table of three to
 /// five players sharing this device, each shown their own hand on their turn.
 /// </summary>
 public sealed class TableDeveloperKeys : Component
@@ -24,6 +24,15 @@ public sealed class TableDeveloperKeys : Component
         {
             Game.Deck.Remove(bomb);
             Game.Deck.Insert(0, bomb);
+        }
+
+        if (input.WasPressed(Key.F8) && GameOptions.Players.Find(p => p.IsLocalPlayer && !p.IsAI) is { } human)
+        {
+            for (var i = 0; i < 15 && Game.Deck.Cards.Find(c => !c.IsFizzbomb) is { } card; i++)
+            {
+                Game.Deck.Remove(card);
+                human.DrawCard(card);
+            }
         }
 
         for (var n = 2; n <= GameOptions.MAX_PLAYERS; n++)

@@ -27,7 +27,7 @@ public sealed class AvatarTurnSelectionController : Component
     private void TurnBegins(Player p, int turns)
     {
         myTurn = true;
-        Ring.Transform.PunchScale(new Vector3(0.25f, 0.25f, 0), 0.4f).SetTarget(Ring.GameObject);
+        Punch.Scale(Ring.Transform, new Vector3(0.25f, 0.25f, 0), 0.4f, Vector3.One);
     }
 
     private void TurnEnds(Player p) => myTurn = false;

@@ -64,6 +64,7 @@ public sealed class DefusableBombController : Component
     public void SetupDefuse(Player player, Card? card)
     {
         BombCard = card;
+        M.Log("Defuse", "Defusing: " + player.DisplayName + (player.IsAI ? " (AI)" : "") + " holds " + player.Hand.Count);
         PlayerHand.HideTooltips();
         originalHandDepth = PlayerHand.Depth;
         PlayerHand.Depth = PlayerHandDepth;

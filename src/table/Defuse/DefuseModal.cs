@@ -132,7 +132,7 @@ public sealed partial class DefuseModal : Component
         {
             M.Log("Defuse", "Defuse Timer -2");
             TimeRemaining -= TapPenalty;
-            bomb.Transform.PunchScale(new Vector3(0.2f, 0.2f, 0), 0.25f).SetTarget(bomb.GameObject);
+            Punch.Scale(bomb.Transform, new Vector3(0.2f, 0.2f, 0), 0.25f);
             if (hint.GameObject.ActiveSelf)
             {
                 hint.GameObject.SetActive(false);
@@ -223,7 +223,7 @@ public sealed partial class DefuseModal : Component
         flushed.Clear();
         firstBombDone.GameObject.SetActive(false);
         secondBomb.GameObject.SetActive(false);
-        bomb.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0), 0.4f).SetTarget(bomb.GameObject);
+        Punch.Scale(bomb.Transform, new Vector3(0.3f, 0.3f, 0), 0.4f);
         playerHasDefuseCard = HasCleanDefuse();
         ShowHint();
         congrats.SetActive(false);

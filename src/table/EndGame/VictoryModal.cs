@@ -112,6 +112,7 @@ public sealed class VictoryEventHandler : Component
 
     private void OnWin(Player winner)
     {
+        M.Log("Victory", "Winner: " + winner.DisplayName + (winner.IsAI ? " (AI)" : ""));
         Modal.Winner = winner;
         Modal.Viewer = PlayerProvider.Value;
         Modals.Enqueue(Modal);

@@ -100,7 +100,7 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover
         Tooltip?.Set(TooltipFor(card));
         if (card.IsDisguisedAsCatButt || card.IsDiarrhead)
         {
-            Transform.PunchScale(new Vector3(0.15f, 0.15f, 0), 0.4f).SetTarget(GameObject);
+            Punch.Scale(Transform, new Vector3(0.15f, 0.15f, 0), 0.4f, Vector3.One);
         }
     }
 

@@ -93,6 +93,7 @@ public static partial class HudTemplate
             SpawnLocationProvider = spawn,
         });
         handNode.Add(new HandCardStaggerer { PlayerHand = hand });
+        HandScrollButtons.Make(handNode, hand);
 
         // Seats, turn strip, meter.
         var seats = root.AddChild(new GameObject("OpponentList") { new Panel { Depth = SeatsDepth } });

@@ -37,7 +37,8 @@ public sealed class BombMeterPunchAnimator : BombMeterAnimator
     public override void Animate(float chanceToExplode)
     {
         var hard = chanceToExplode > extremePunchThreshold;
-        Transform.PunchScale(new Vector3(hard ? 0.22f : 0.08f, hard ? 0.22f : 0.08f, 0), hard ? 0.5f : 0.3f).SetTarget(GameObject);
+        var a = hard ? 0.22f : 0.08f;
+        Punch.Scale(Transform, new Vector3(a, a, 0), hard ? 0.5f : 0.3f, Vector3.One);
     }
 }
 

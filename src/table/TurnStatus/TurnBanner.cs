@@ -57,7 +57,7 @@ public sealed class TurnsRemainingTextUpdate : Component
             last = title + sub;
             Title.Text = title;
             Subtitle.Text = sub;
-            Title.Transform.PunchScale(new Vector3(0.08f, 0.08f, 0), 0.3f).SetTarget(Title.GameObject);
+            Punch.Scale(Title.Transform, new Vector3(0.08f, 0.08f, 0), 0.3f, Vector3.One);
         }
 
         if (shown != current)

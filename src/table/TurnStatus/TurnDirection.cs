@@ -159,7 +159,7 @@ public sealed class Dot : Component
     public void Pulse()
     {
         light = 1;
-        Transform.PunchScale(new Vector3(0.6f, 0.6f, 0), 0.4f).SetTarget(GameObject);
+        Punch.Scale(Transform, new Vector3(0.6f, 0.6f, 0), 0.4f, Vector3.One);
     }
 
     public void Reverse() => Transform.PunchRotation(new Vector3(0, 0, 180), 0.3f).SetTarget(GameObject);
