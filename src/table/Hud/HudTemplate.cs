@@ -159,7 +159,11 @@ public static partial class HudTemplate
         root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modals = modals, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
-        root.Add(new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages });
+        var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
+        root.Add(populator);
+        VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
+        CountdownObjects.Build(root, sounds, () => hud.IsShown);
+        GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });

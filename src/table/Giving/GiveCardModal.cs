@@ -1,0 +1,244 @@
+namespace Fizzbombs.Table;
+
+/// <summary>
+/// One design for the four effects that make a player give up a card of their choosing: a paw comes up
+/// over the table, the player drags a hand card onto it and the paw carries it off. With the clock run
+/// out (or with nothing clean to give) the paw takes a card itself.
+/// </summary>
+public abstract class GiveCardModal : Component
+{
+    public const float AttachSeconds = 0.25f;
+    public const float ShowSeconds = 0.35f;
+    public const float HideSeconds = 0.45f;
+
+    /// <summary>How long a sprayed-through hand is shown before the paw takes from it.</summary>
+    public const float SprayedHandPause = 1.2f;
+
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public required GiveCardView StealFsm { get; init; }
+
+    public required StealDropTarget StealDropTarget { get; init; }
+
+    public required Countdown Countdown { get; init; }
+
+    public required PlayerHand PlayerHand { get; init; }
+
+    public int HandCardDepthAfterAttachToStealDropTarget { get; init; } = 10;
+
+    public required CatPawCountdownFactory CatPawCountdownFactory { get; init; }
+
+    protected Card? card;
+    protected Action<Card>? callback;
+    protected Player? attacker;
+    private Player? me;
+    private bool open;
+
+    public bool IsOpen => open;
+
+    protected abstract string Channel { get; }
+
+    protected abstract string ShownLog { get; }
+
+    protected abstract int CountdownAdjustment { get; }
+
+    protected abstract bool WatchesAttacker { get; }
+
+    protected abstract bool HandlesEmptyHand { get; }
+
+    protected abstract (string Title, string Text) Texts(Player requester);
+
+    protected abstract void Subscribe(Player player);
+
+    protected abstract void Unsubscribe(Player player);
+
+    protected abstract void EndPhase(Player player);
+
+    protected override void Start()
+    {
+        me = PlayerProvider.Value!;
+        Subscribe(me);
+        me.OnDeath += OnEnded;
+        foreach (var each in GameOptions.Players)
+        {
+            each.OnWin += OnEnded;
+        }
+
+        Countdown.OnCountdownEnded += OnCountdownEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (me is not null)
+        {
+            Unsubscribe(me);
+            me.OnDeath -= OnEnded;
+        }
+
+        foreach (var each in GameOptions.Players)
+        {
+            each.OnWin -= OnEnded;
+        }
+
+        DetachAttacker();
+    }
+
+    public void OnRequestCardFromPlayer(Player player, Player requester, Action<Card> answer)
+    {
+        if (player != me)
+        {
+            return;
+        }
+
+        if (HandlesEmptyHand)
+        {
+            StealDropTarget.GameObject.SetActive(true);
+            if (PlayerHand.HandCards.Count == 0)
+            {
+                Countdown.StartCountdown(0);
+                Countdown.CancelCountdown();
+                player.StartChoosingCardToGiveUp();
+                EndPhase(player);
+                card = null;
+                M.Log(Channel, "GarbageCollection HandCard==0");
+                return;
+            }
+        }
+
+        M.Log(Channel, ShownLog);
+        CatPawCountdownFactory.Create(Countdown);
+        Countdown.StartCountdown(CountdownAdjustment);
+        player.StartChoosingCardToGiveUp();
+        callback = answer;
+        attacker = requester;
+        if (WatchesAttacker)
+        {
+            requester.OnDisconnect += OnDisconnect;
+        }
+
+        StealDropTarget.Callback = OnDropped;
+        open = true;
+        var (title, text) = Texts(requester);
+        StealFsm.Show(title, text);
+        if (!PlayerHand.HandCards.Exists(c => !c.Card.IsDiarrhead))
+        {
+            // Nothing clean to give and, in single player, no clock to run out: the paw takes one.
+            Invoke(() =>
+            {
+                if (open && card is null)
+                {
+                    OnCountdownEnded();
+                }
+            }, SprayedHandPause);
+        }
+    }
+
+    private void OnDropped(HandCard handCard)
+    {
+        DetachAttacker();
+        Countdown.CancelCountdown();
+        handCard.SetDepth(HandCardDepthAfterAttachToStealDropTarget);
+        handCard.Transform.MoveTo(Vector3.Zero, AttachSeconds).SetTarget(handCard.GameObject);
+        Chosen(handCard);
+        GiveUpCard(handCard.Card);
+    }
+
+    /// <summary>The hand card on its way to the paw; the collection keeps it to fly it on.</summary>
+    protected virtual void Chosen(HandCard handCard)
+    {
+    }
+
+    public void OnCountdownEnded()
+    {
+        if (!open || card is not null)
+        {
+            return;
+        }
+
+        DetachAttacker();
+        var cards = PlayerHand.HandCards.FindAll(c => !c.Parked || c.GameObject.Parent == StealDropTarget.GameObject);
+        if (cards.Count == 0)
+        {
+            Close();
+            return;
+        }
+
+        var chosen = cards[Device.Random.Range(0, cards.Count)];
+        AttachHandCardToCatPaw(chosen, () => GiveUpCard(chosen.Card));
+    }
+
+    public void AttachHandCardToCatPaw(HandCard handCard, Action onComplete)
+    {
+        StealDropTarget.Attach(handCard);
+        handCard.SetDepth(HandCardDepthAfterAttachToStealDropTarget);
+        Chosen(handCard);
+        handCard.Transform.MoveTo(Vector3.Zero, AttachSeconds).SetTarget(handCard.GameObject).OnComplete(onComplete);
+    }
+
+    public void GiveUpCard(Card given)
+    {
+        if (card is not null)
+        {
+            return;
+        }
+
+        card = given;
+        EndPhase(me!);
+        StealFsm.HideAndSendCard(SendCard);
+    }
+
+    /// <summary>The end of the paw's exit: the card goes to whoever asked.</summary>
+    public virtual void SendCard()
+    {
+        open = false;
+        var answer = callback;
+        var given = card;
+        callback = null;
+        card = null;
+        if (given is not null)
+        {
+            answer?.Invoke(given);
+        }
+    }
+
+    public void OnDisconnect(Player player)
+    {
+        DetachAttacker();
+        Countdown.CancelCountdown();
+        me?.EndChoosingCardToGiveUp();
+        Close();
+    }
+
+    /// <summary>The player died or the game ended while the paw waited: it goes, and nothing is given.</summary>
+    private void OnEnded(Player player)
+    {
+        if (!open)
+        {
+            return;
+        }
+
+        DetachAttacker();
+        Countdown.CancelCountdown();
+        Close();
+    }
+
+    private void Close()
+    {
+        open = false;
+        callback = null;
+        card = null;
+        StealFsm.Hide();
+        foreach (var parked in StealDropTarget.GameObject.All<HandCard>(includeInactive: true))
+        {
+            parked.Drag.ReturnToHand();
+        }
+    }
+
+    private void DetachAttacker()
+    {
+        if (attacker is not null)
+        {
+            attacker.OnDisconnect -= OnDisconnect;
+        }
+    }
+}
