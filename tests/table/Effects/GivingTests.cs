@@ -1,0 +1,62 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
+
+namespace Fizzbombs.Table.Tests;
+
+/// <summary>Giving a card away by dragging it onto the paw, and the paw helping itself.</summary>
+public sealed class GivingTests
+{
+    private static Player Ai(TableFixture t) => t.On(() => GameOptions.Players.First(p => p.IsAI));
+
+    private static Widget Paw(TableFixture t, string modal) =>
+        t.On(() => t.HumanHud.ModalLayer.Find(modal + "/Paw/DropTarget")!.GetComponent<Widget>()!);
+
+    private static void AiSteals(TableFixture t) => t.On(() =>
+    {
+        var game = GameStarter.Instance!.Game;
+        game.Steal.OpponentChosen(Ai(t), t.Human, game.Deck.Cards[0]);
+        return 0;
+    });
+
+    [Fact]
+    public void A_card_dragged_onto_the_paw_goes_to_the_thief_and_a_sprayed_one_is_refused()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var (clean, sprayed) = t.On(() =>
+        {
+            var cards = t.HumanHud.PlayerHand.HandCards;
+            cards[0].Card.SprayWithDiarrhea();
+            return (cards[1], cards[0]);
+        });
+        AiSteals(t);
+        t.Step(0.5);
+        Assert.Equal(PlayerPhase.ChoosingCardToGive, t.Human.PlayerPhase);
+        t.On(() => t.Pointer.Drag(sprayed.GetComponent<Widget>()!, Paw(t, "StealCardModal"), 10));
+        t.Step(1);
+        Assert.Contains(sprayed.Card, t.Human.Hand);
+        Assert.Equal(PlayerPhase.ChoosingCardToGive, t.Human.PlayerPhase);
+        t.On(() => t.Pointer.Drag(clean.GetComponent<Widget>()!, Paw(t, "StealCardModal"), 10));
+        t.StepUntil(() => Ai(t).Hand.Contains(clean.Card), 3, "the card to reach the thief");
+        Assert.DoesNotContain(clean.Card, t.Human.Hand);
+        Assert.Equal(PlayerPhase.WaitingForTurn, t.Human.PlayerPhase);
+    }
+
+    [Fact]
+    public void With_every_card_sprayed_the_paw_takes_one_by_itself()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var count = t.On(() =>
+        {
+            t.Human.Hand.ForEach(c => c.SprayWithDiarrhea());
+            return t.Human.Hand.Count;
+        });
+        AiSteals(t);
+        t.StepUntil(() => t.Human.Hand.Count == count - 1, 4, "the paw to take a sprayed card");
+        Assert.Equal(PlayerPhase.WaitingForTurn, t.Human.PlayerPhase);
+    }
+}
