@@ -13,6 +13,8 @@ public static class FizzbombsApp
     public static void Install(Device device)
     {
         Diagnostics.DiagnosticsBoot.Install(device);
+        // Home first: the game scene's stand-in home is made only while no home is registered.
+        Home.HomeRegistration.Register(device);
         Game.GameScene.Register(device);
     }
 }

@@ -1,0 +1,35 @@
+using Fizzbombs.Ai;
+using Fizzbombs.Engine;
+using Fizzbombs.Frontend.Home;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Table;
+
+namespace Fizzbombs.App.Home;
+
+/// <summary>
+/// The home scene as the app puts it together: the menus with the roads that exist so far, and the way
+/// back from a game that opens the difficulty choice again after a win that unlocked a level.
+/// </summary>
+public static class HomeRegistration
+{
+    public static void Register(Device device)
+    {
+        device.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(scene, new HomeRoads()));
+        device.Service<TableServices>().ChangeToHome = () => ReturnHome(device);
+    }
+
+    private static void ReturnHome(Device device)
+    {
+        if (GameOptions.IsSinglePlayerGame && SinglePlayerManager.m is { NewDifficultyUnlocked: true } manager && !OnlyAvatarUnlocked())
+        {
+            GameOptions.ReturnChooseDifficultyScreen = true;
+            manager.NewDifficultyUnlocked = false;
+        }
+
+        device.Scenes.Load(HomeScene.Name);
+    }
+
+    // The 25th Expert win unlocks an avatar, not a level: nothing new to choose.
+    private static bool OnlyAvatarUnlocked() =>
+        GameOptions.AIDifficultySelected == 2 && Foundation.Profile.PlayerProfileSettings.Instance?.AIHardWins == SinglePlayerRecord.EXPERT_AVATAR_HARD_WINS;
+}

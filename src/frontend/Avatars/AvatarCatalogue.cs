@@ -1,0 +1,122 @@
+using System.Globalization;
+using Fizzbombs.Rules.Assets;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.Frontend.Avatars;
+
+/// <summary>
+/// One avatar of the catalogue: the rules' avatar (name, picture, emotes) and what the menus add to it,
+/// its place in the inventory, its colour, its scale and its pack.
+/// </summary>
+public sealed class AvatarEntry : IAvatar
+{
+    public const string DEAD_SPRITE_NAME = "AvatarDead";
+
+    public required PlayerAvatar PlayerAvatar { get; init; }
+
+    public string Id => PlayerAvatar.Id;
+
+    public string DisplayName => PlayerAvatar.DisplayName;
+
+    public string SpriteName => PlayerAvatar.SpriteName;
+
+    public string EmotePackId => PlayerAvatar.EmotePackId;
+
+    public int InventorySortOrder { get; init; }
+
+    public Color Color { get; init; } = Color.White;
+
+    public Vector3 Scale { get; init; } = Vector3.One;
+
+    public AvatarPackType AvatarPackType { get; init; }
+
+    public string DeadSpriteName => DEAD_SPRITE_NAME;
+
+    public EmotePack? EmotePack => PlayerAvatar.EmotePack;
+
+    public Emote? FindEmoteById(string emoteId) => PlayerAvatar.FindEmoteById(emoteId);
+
+    /// <summary>One of the character's lines, at random; none when it has no emotes.</summary>
+    public string? RandomHeroSoundId =>
+        EmotePack is { Emotes.Count: > 0 } pack ? pack.Emotes[Device.Current.Random.Range(0, pack.Emotes.Count)].SoundName : null;
+
+    public string? RandomNagSoundId => RandomHeroSoundId;
+}
+
+/// <summary>The avatar catalogue in its own order; also the profile's way from an id to an avatar.</summary>
+public sealed class PlayerAvatarRepository : Component, IAvatarCatalogue
+{
+    public AvatarEntry[] PlayerAvatars { get; set; } = [];
+
+    public AvatarEntry? FindById(string id) => Array.Find(PlayerAvatars, a => string.Equals(a.Id, id, StringComparison.Ordinal));
+
+    IAvatar? IAvatarCatalogue.FindById(string id) => FindById(id);
+
+    public AvatarEntry[] FindAllByAvatarPackType(AvatarPackType avatarPackType) => Array.FindAll(PlayerAvatars, a => a.AvatarPackType == avatarPackType);
+
+    /// <summary>The catalogue of "avatars/avatars.csv", each with the emote pack it names.</summary>
+    public static AvatarEntry[] FromAssets(Device device)
+    {
+        var packs = new Dictionary<string, EmotePack>(StringComparer.Ordinal);
+        EmotePack PackOf(string id)
+        {
+            if (!packs.TryGetValue(id, out var pack))
+            {
+                pack = new EmotePack { Id = id };
+                if (Assets.Source(device).ReadText("emotes/" + id + ".csv") is { } text)
+                {
+                    pack.Emotes = CsvParser.ParseCsv(TextAssetReader.SplitOnNewline(text))
+                        .Select(r => new Emote { Id = r["emoteId"], Transcript = r["transcript"], SoundName = r["soundName"] }).ToList();
+                }
+
+                packs[id] = pack;
+            }
+
+            return pack;
+        }
+
+        return [.. CsvParser.ParseCsv(Assets.Load(device, "avatars/avatars.csv")).Select(row => new AvatarEntry
+        {
+            PlayerAvatar = new PlayerAvatar
+            {
+                Id = row["id"],
+                DisplayName = row["displayName"],
+                SpriteName = row["spriteName"],
+                EmotePackId = row["emotePackId"],
+                EmotePack = PackOf(row["emotePackId"]),
+            },
+            InventorySortOrder = int.Parse(row["inventorySortOrder"], CultureInfo.InvariantCulture),
+            Color = Color.Hex(row["color"]),
+            Scale = new Vector3(float.Parse(row["scale"], CultureInfo.InvariantCulture)),
+            AvatarPackType = Enum.Parse<AvatarPackType>(row["packType"]),
+        })];
+    }
+}
+
+/// <summary>Walks the catalogue round and round, for scenes that hand out avatars in turn.</summary>
+public sealed class PlayerAvatarCycler : Component
+{
+    private int currentIndex;
+
+    public required PlayerAvatarRepository PlayerAvatarRepository { get; init; }
+
+    public AvatarEntry[] Avatars => PlayerAvatarRepository.PlayerAvatars;
+
+    public int Index
+    {
+        get => currentIndex;
+        set => currentIndex = value < Avatars.Length ? value : 0;
+    }
+
+    public AvatarEntry Next
+    {
+        get
+        {
+            var avatar = Avatars[Index];
+            Index = currentIndex + 1;
+            return avatar;
+        }
+    }
+
+    public void Reset(int index) => Index = index;
+}

@@ -1,0 +1,12 @@
+global using System.Numerics;
+global using Fizzbombs.Engine;
+global using Fizzbombs.Engine.Motion;
+global using Fizzbombs.Foundation.Actions;
+global using Fizzbombs.Foundation.Navigation;
+global using Fizzbombs.Foundation.Profile;
+global using Fizzbombs.Rules;
+global using Fizzbombs.Rules.Cards;
+global using Fizzbombs.Rules.Decks;
+global using Fizzbombs.Rules.Messages;
+global using Vantor.Debugging;
+global using Color = Fizzbombs.Engine.Color;

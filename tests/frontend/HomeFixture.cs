@@ -1,0 +1,100 @@
+using Fizzbombs.App;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Frontend.Home;
+using Fizzbombs.Testing;
+
+namespace Fizzbombs.Frontend.Tests;
+
+/// <summary>The whole app on a headless device, started at home, driven by pointer.</summary>
+public sealed class HomeFixture
+{
+    public HomeFixture(int seed = 11, Action<Device>? before = null, IReadOnlyDictionary<string, string>? settings = null)
+    {
+        Cluster = new HeadlessCluster(seed, 0);
+        Host = new HeadlessHost(settings: settings);
+        Device = new Device(Host, seed);
+        before?.Invoke(Device);
+        FizzbombsApp.Install(Device);
+        Device.Scenes.Load(FizzbombsApp.FirstScene);
+        Step(0.1);
+    }
+
+    public HeadlessCluster Cluster { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Device Device { get; }
+
+    public Pointer Pointer => new(Device);
+
+    public Ui Ui => Ui.Of(Device);
+
+    public PlayerProfileSettings Profile => On(() => PlayerProfileSettings.Instance!);
+
+    public T On<T>(Func<T> read)
+    {
+        using var _ = Device.Enter();
+        return read();
+    }
+
+    public void On(Action act)
+    {
+        using var _ = Device.Enter();
+        act();
+    }
+
+    public void Step(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += HeadlessCluster.DefaultFrameSeconds)
+        {
+            Device.Step(HeadlessCluster.DefaultFrameSeconds);
+            if (Device.FirstUnhandledError is { } error)
+            {
+                throw new InvalidOperationException("The device failed: " + error.Message, error);
+            }
+        }
+    }
+
+    public void StepUntil(Func<bool> condition, double seconds, string what)
+    {
+        for (var t = 0.0; !On(condition); t += HeadlessCluster.DefaultFrameSeconds)
+        {
+            if (t > seconds)
+            {
+                throw new TimeoutException($"Still waiting for {what} after {seconds} s.");
+            }
+
+            Step(HeadlessCluster.DefaultFrameSeconds);
+        }
+    }
+
+    public WindowTransitioner? Current => On(() => Ui.Find<NavigationController>("Menus").CurrentWindow);
+
+    public string? CurrentName => Current?.Name;
+
+    /// <summary>Taps an object by path or unique name and lets the press and the window fades play out.</summary>
+    public void Tap(string nameOrPath, double settle = 0.6)
+    {
+        On(() => Pointer.Tap(nameOrPath));
+        Step(settle);
+    }
+
+    public void Tap(Widget widget, double settle = 0.6)
+    {
+        On(() => Pointer.Tap(widget));
+        Step(settle);
+    }
+
+    public void Key(Key key, double settle = 0.6)
+    {
+        On(() => Pointer.Key(key));
+        Step(settle);
+    }
+
+    public static void Seed(Device device, Action<Preferences> write)
+    {
+        write(device.Preferences);
+    }
+}
