@@ -1,0 +1,96 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Rules;
+
+namespace Fizzbombs.Multiplayer;
+
+public enum LobbyFrameBottomStyle
+{
+    Gradient = 0,
+    Plain = 1,
+}
+
+/// <summary>A lobby's frame: its header and its back button.</summary>
+public sealed class LobbyFrame : Component
+{
+    public const float WideScale = 0.85f;
+    public static readonly Vector3 WideGradientScale = new(1.18f, 1, 1);
+
+    public required Label HeaderLabel { get; init; }
+
+    public required BackButtonFactory BackButtonFactory { get; init; }
+
+    public Sprite? BottomGradientSprite { get; init; }
+
+    NavigationController? navigationController;
+    BackButtonStyle backButtonStyle;
+    BackButton? backButton;
+
+    public void Initialize(string headerText, BackButtonStyle style, LobbyFrameBottomStyle bottomStyle, NavigationController navigation)
+    {
+        navigationController = navigation;
+        backButtonStyle = style;
+        SetHeaderText(headerText);
+        backButton = BackButtonFactory.Create(style, OnBackButtonPressed);
+        if (bottomStyle == LobbyFrameBottomStyle.Plain && BottomGradientSprite is not null)
+            BottomGradientSprite.Enabled = false;
+        if (GameOptions.isWide())
+        {
+            Transform.LocalScale = new Vector3(WideScale);
+            if (BottomGradientSprite is not null)
+                BottomGradientSprite.Transform.LocalScale = WideGradientScale;
+        }
+    }
+
+    public void OnBackButtonPressed()
+    {
+        if (navigationController is null)
+            return;
+        if (backButtonStyle == BackButtonStyle.Back)
+            navigationController.Pop();
+        else
+            navigationController.PopToRoot();
+    }
+
+    public void EnableBackButton() => backButton?.EnableButton();
+
+    public void DisableBackButton() => backButton?.DisableButton();
+
+    public void SetHeaderText(string text) => HeaderLabel.Text = text;
+}
+
+/// <summary>Makes a lobby frame from its template and initialises it.</summary>
+public sealed class LobbyFrameFactory : Component
+{
+    public required GameObject Container { get; init; }
+
+    public required Func<GameObject> Prefab { get; init; }
+
+    public string HeaderTitle { get; init; } = "";
+
+    public LobbyFrameBottomStyle LobbyFrameBottomStyle { get; init; }
+
+    public BackButtonStyle BackButtonStyle { get; init; }
+
+    public required NavigationController NavigationController { get; init; }
+
+    public LobbyFrame Create()
+    {
+        var made = Prefab();
+        made.SetParent(Container);
+        var frame = made.RequireComponent<LobbyFrame>();
+        frame.Initialize(HeaderTitle, BackButtonStyle, LobbyFrameBottomStyle, NavigationController);
+        return frame;
+    }
+}
+
+/// <summary>Makes the lobby's frame when it wakes and hands it out.</summary>
+public sealed class LobbyFrameProvider : Component
+{
+    public required LobbyFrameFactory LobbyFrameFactory { get; init; }
+
+    public LobbyFrame? LobbyFrame { get; private set; }
+
+    protected override void Awake() => LobbyFrame ??= LobbyFrameFactory.Create();
+}

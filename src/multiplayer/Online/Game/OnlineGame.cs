@@ -1,0 +1,69 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Table;
+
+namespace Fizzbombs.Multiplayer.Online;
+
+/// <summary>
+/// What an online game scene carries of the online layer: the watches on the connection and on leaving players,
+/// the rematch, and the way to disconnect. <see cref="Install"/> adds them to every online game scene as it loads.
+/// </summary>
+public static class OnlineGame
+{
+    public const string ObjectName = "OnlineGame";
+
+    public static void Install(Device device, string gameScene = RematchGameAction.GameSceneName)
+    {
+        device.Scenes.OnSceneLoaded += scene =>
+        {
+            if (scene.Name == gameScene && !GameOptions.IsSinglePlayerGame && OnlineRooms.Of(device) is not null
+                && scene.Root.GetComponentInChildren<ExitGameAction>() is { } exit)
+                AddTo(scene, exit.Game);
+        };
+    }
+
+    public static GameObject AddTo(Scene scene, GameRules rules)
+    {
+        var monitor = new PhotonConnectionMonitor();
+        var adapter = new PhotonConnectionAdapter { PlayerRepository = rules.PlayerRepository };
+        var rematch = new RematchGameAction
+        {
+            GameMessages = rules.Messages,
+            PlayerRepository = rules.PlayerRepository,
+            ExitGameAction = rules.Exit,
+            PlayerInterfaceRepository = rules.Interfaces,
+            TwoButtonModal = scene.Root.GetComponentInChildren<Foundation.Modals.TwoButtonModal>(),
+        };
+        var node = new GameObject(ObjectName)
+        {
+            monitor,
+            adapter,
+            new PhotonPlayerDisconnectionMonitor { PlayerRepository = rules.PlayerRepository },
+            new PhotonMasterClientSwitchedHandler(),
+            rematch,
+        };
+        var services = TableServices.Current;
+        services.Connection = new Monitors(monitor, services.Connection is Monitors earlier ? earlier.Other : services.Connection);
+        services.DisconnectOnline = adapter.Disconnect;
+        return scene.Add(node);
+    }
+
+    /// <summary>The online watch beside whatever watches the nearby host.</summary>
+    sealed class Monitors(PhotonConnectionMonitor online, IConnectionMonitors? other) : IConnectionMonitors
+    {
+        public IConnectionMonitors? Other => other;
+
+        public event Action? OnHostDisconnected
+        {
+            add { if (other is not null) other.OnHostDisconnected += value; }
+            remove { if (other is not null) other.OnHostDisconnected -= value; }
+        }
+
+        public event Action? OnDisconnected
+        {
+            add => online.OnDisconnected += value;
+            remove => online.OnDisconnected -= value;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
+using Fizzbombs.Foundation.Gates;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
+
+namespace Fizzbombs.Multiplayer.Online;
+
+/// <summary>When the start gate opens: the room closes and hides, the lobby freezes everywhere, and the host starts the game two seconds later.</summary>
+public sealed class InternetGameStarter : Component
+{
+    public required GameStartMessages GameStartMessages { get; init; }
+
+    public required ActionBase StartGameAction { get; init; }
+
+    public required Gate StartGate { get; init; }
+
+    public int LobbyFrozenDelay { get; init; } = 2;
+
+    Routine? pending;
+
+    protected override void OnEnable()
+    {
+        StartGate.OnChanged += GateChanged;
+        if (StartGate.IsOpen)
+            GateChanged();
+    }
+
+    protected override void OnDisable()
+    {
+        StartGate.OnChanged -= GateChanged;
+        Cancel();
+    }
+
+    void GateChanged()
+    {
+        if (!StartGate.IsOpen)
+        {
+            Cancel();
+            return;
+        }
+
+        if (OnlineRooms.ClientOf(Device)?.CurrentRoom is { } room)
+        {
+            room.IsOpen = false;
+            room.IsVisible = false;
+        }
+
+        GameStartMessages.SendLobbyIsFrozen();
+        if (GameOptions.IsLobbyHost && pending is null)
+            pending = Invoke(BeginGame, LobbyFrozenDelay);
+    }
+
+    void BeginGame()
+    {
+        pending = null;
+        // A host that lost its place during the wait leaves the start to nobody; the freeze time-out sends everyone home alike.
+        if (GameOptions.IsLobbyHost && OnlineRooms.ClientOf(Device) is { IsMasterClient: true })
+            StartGameAction.Act();
+    }
+
+    void Cancel()
+    {
+        pending?.Stop();
+        pending = null;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
+using Fizzbombs.Foundation.Gates;
+using Fizzbombs.Foundation.Look;
+using Fizzbombs.Foundation.Modals;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Turns;
+
+namespace Fizzbombs.Multiplayer.Online;
+
+/// <summary>What the home scene lends the online lobbies.</summary>
+public sealed record OnlineLobbyHome(
+    NavigationController Navigation,
+    MessageBoxModal MessageBox,
+    GameStartMessages StartMessages,
+    PlayerRepository Roster,
+    ActionBase StartGameAction);
+
+/// <summary>
+/// The online lobbies of the home scene: the private and random windows, the code box, and the room handlers that
+/// stay active for the whole home scene. The home scene adds <see cref="Build"/>'s object and runs the actions.
+/// </summary>
+public sealed partial class OnlineLobbies : Component
+{
+    public const int RandomCountdownSeconds = 15;
+
+    public required PrivateInternetGameWindowController PrivateLobby { get; init; }
+
+    public required JoinRandomInternetGameWindowController RandomLobby { get; init; }
+
+    public required PhotonGameMessages Messages { get; init; }
+
+    public required ActionBase CreatePrivateGame { get; init; }
+
+    public required ActionBase JoinPrivateGame { get; init; }
+
+    public required ActionBase JoinRandomGame { get; init; }
+
+    public required NavigationController Navigation { get; init; }
+
+    protected override void Awake() => Device.Set(this);
+
+    protected override void Start() => Messages.Initialize();
+
+    protected override void OnDestroy()
+    {
+        if (Device.Find<OnlineLobbies>() == this)
+            Device.Set<OnlineLobbies>(null);
+    }
+
+    /// <summary>After a rematch the home scene sends the player on: a lone player of a random game searches again, everyone else meets under the agreed code.</summary>
+    public bool ResumeRematch()
+    {
+        var rematch = RematchState.Of(Device);
+        if (!rematch.rematchingGame)
+            return false;
+        (rematch.GoesToRandomLobby ? JoinRandomGame : CreatePrivateGame).Act();
+        return true;
+    }
+
+    public static GameObject Build(OnlineLobbyHome home)
+    {
+        var roster = home.Roster;
+        var readyGate = new Gate();
+        var ready = new PlayerReadyGateController { Gate = readyGate };
+        var messages = new PhotonGameMessages { PlayerReadyController = ready };
+        var factory = new PlayerFactory();
+        var adapter = new PhotonConnectionAdapter { PlayerRepository = roster };
+        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = home.MessageBox };
+        var validator = new ApiVersionValidator();
+        var codes = new PhotonRoomCodeGenerator();
+        var bridge = new PunEventBridge();
+        var shared = new GameObject("Online")
+        {
+            readyGate, ready, messages, factory, adapter, networkDown, validator, codes, bridge,
+            new PhotonSettings(),
+            new PhotonCcuLimitReachedHandler { MessageBoxModal = home.MessageBox },
+            new PhotonRoomJoinHandler { PlayerRepository = roster, PlayerFactory = factory },
+            new PhotonPlayerConnectionHandler { PlayerRepository = roster, PlayerFactory = factory },
+            new PhotonPlayerDisconnectionHandler { PlayerRepository = roster },
+            new PhotonPlayerProfileUpdater { PlayerRepository = roster, PlayerFactory = factory },
+            new PhotonPlayerProfileUpdateHandler { PlayerRepository = roster, PlayerFactory = factory },
+            new PhotonRoomPropertyChangedHandler(),
+            new PhotonMasterClientSwitchedHandler(),
+        };
+        var pinNode = PinBox(out var pin);
+        var parts = new Shared(home, roster, readyGate, messages, adapter, bridge);
+        var privateNode = PrivateWindow(parts, codes, validator, pin, networkDown, out var privateLobby);
+        var randomNode = RandomWindow(parts, privateLobby, out var randomLobby);
+        var pushRandom = new PushWindowAction { TargetWindow = randomLobby.GetComponent<WindowTransitioner>()!, NavigationController = home.Navigation };
+        privateLobby.PushWindowJoinRandomInternetGame = pushRandom;
+        networkDown.NetworkDownAction = new PopToRootWindowAction { NavigationController = home.Navigation };
+        var create = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation, createGameOnShow = true };
+        var join = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation };
+        var lobbies = new OnlineLobbies
+        {
+            PrivateLobby = privateLobby, RandomLobby = randomLobby, Messages = messages,
+            CreatePrivateGame = create, JoinPrivateGame = join, JoinRandomGame = pushRandom, Navigation = home.Navigation,
+        };
+        shared.Add(new GameObject("Actions") { pushRandom, create, join, networkDown.NetworkDownAction });
+        return new GameObject("OnlineLobbies") { lobbies, shared, privateNode, randomNode, pinNode };
+    }
+
+    sealed record Shared(OnlineLobbyHome Home, PlayerRepository Roster, Gate ReadyGate, PhotonGameMessages Messages,
+        PhotonConnectionAdapter Adapter, PunEventBridge Bridge);
+
+    /// <summary>The gates, status line, starter and freeze of one lobby window, added to its node.</summary>
+    static (PhotonClientStatusUpdater Status, LobbyFrozenUiDisabler Freeze, Gate Min) Machinery(Shared parts, GameObject node, Gate startGate,
+        StatusBadgeProvider badge, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons)
+    {
+        var min = new Gate();
+        var timeout = new LobbyFrozenTimeout { GameStartMessages = parts.Home.StartMessages };
+        var status = new PhotonClientStatusUpdater { StatusBadgeProvider = badge, GameStartGate = startGate, MinPlayersReachedGate = min };
+        var freeze = new LobbyFrozenUiDisabler { GameStartMessages = parts.Home.StartMessages, Buttons = buttons, LobbyFrozenTimeout = timeout };
+        var leave = new PopToRootWindowAction { NavigationController = parts.Home.Navigation };
+        node.Add(new GameObject("Machinery")
+        {
+            min, new MinPlayerCountGateController { PlayerRepository = parts.Roster, Gate = min },
+            status, freeze, timeout, leave,
+            new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = parts.Home.MessageBox, LeaveGameAction = leave },
+            new InternetGameStarter { GameStartMessages = parts.Home.StartMessages, StartGameAction = parts.Home.StartGameAction, StartGate = startGate },
+        });
+        return (status, freeze, min);
+    }
+
+    static GameObject Window(string name, string title, out WindowTransitioner transitioner, params GameObject[] content) =>
+        WindowLook.Window(name, title, OnlineLobbyParts.WindowSize, out transitioner, content);
+
+    static Vector2 At(float x, float y) => new(x, y);
+}

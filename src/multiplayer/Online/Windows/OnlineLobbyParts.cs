@@ -1,0 +1,104 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Buttons;
+using Fizzbombs.Foundation.Look;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Foundation.Widgets;
+
+namespace Fizzbombs.Multiplayer.Online;
+
+/// <summary>The widgets both online lobby windows are made of, in the house look.</summary>
+public static class OnlineLobbyParts
+{
+    public static readonly Vector2 WindowSize = new(1040, 640);
+    public static readonly Vector2 BadgeSize = new(560, 64);
+    public const float TileWidth = 170;
+
+    public static GameObject Badge(out StatusBadgeProvider provider)
+    {
+        var container = new GameObject("Badges");
+        var factory = new StatusBadgeFactory
+        {
+            Container = container,
+            Prefab = () =>
+            {
+                var label = WindowLook.Text("Status", "", UiLook.BodyFontSize, Color.White, BadgeSize - new Vector2(40, 10), default, bold: true);
+                return WindowLook.Placed(new GameObject("StatusBadge")
+                {
+                    new Sprite { Color = UiColors.Ink, Size = BadgeSize },
+                    label,
+                    new StatusBadge { StatusLabel = label.RequireComponent<Label>(), StatusText = LobbyTexts.Connecting },
+                }, new Vector2(0, 150));
+            },
+        };
+        provider = new StatusBadgeProvider { StatusBadgeFactory = factory };
+        container.Add(factory);
+        container.Add(provider);
+        return container;
+    }
+
+    public static GameObject AvatarGrid(Rules.Players.PlayerRepository roster, out InternetLobbyAvatarGridController grid)
+    {
+        var node = new GameObject("Avatars") { new Grid { CellWidth = TileWidth, CellHeight = 200, MaxPerLine = 4, Centred = true } };
+        var controller = new GridController();
+        node.Add(controller);
+        var factory = new LobbyAvatarFactory { Container = node, Prefab = Tile };
+        node.Add(factory);
+        grid = new InternetLobbyAvatarGridController { PlayerRepository = roster, GridController = controller, LobbyAvatarFactory = factory };
+        node.Add(grid);
+        node.Transform.LocalPosition = new Vector3(0, 10, 0);
+        return node;
+    }
+
+    /// <summary>One player's tile: a cream disc with the avatar and the name below.</summary>
+    static GameObject Tile()
+    {
+        var sprite = new Sprite { Size = new Vector2(120, 120) };
+        var label = new Label { FontSize = 24, Bold = true, Color = UiColors.Ink, Size = new Vector2(TileWidth - 10, 36), Overflow = LabelOverflow.Shrink };
+        var container = new GameObject("Avatar")
+        {
+            WindowLook.Placed(new GameObject("Disc") { new Sprite { Image = "select.ring", Size = new Vector2(140, 140) } }, new Vector2(0, 20)),
+            WindowLook.Placed(new GameObject("Picture") { sprite }, new Vector2(0, 20)),
+            WindowLook.Placed(new GameObject("Name") { label }, new Vector2(0, -72)),
+        };
+        var spinnerHolder = new GameObject("Spinner");
+        var spinners = new SpinnerFactory
+        {
+            Container = spinnerHolder,
+            Prefab = () =>
+            {
+                var s = new Sprite { Image = "spinner", Size = new Vector2(80, 80) };
+                return new GameObject("Spin") { s, new Spinner { Sprite = s } };
+            },
+        };
+        return new GameObject("Tile")
+        {
+            spinnerHolder,
+            container,
+            spinners,
+            new LobbyAvatar { SpinnerFactory = spinners, AvatarContainer = container, AvatarSprite = sprite, AvatarLabel = label },
+        };
+    }
+
+    public static GameObject CountLabel(Rules.Players.PlayerRepository roster, Vector2 at)
+    {
+        var label = new Label { FontSize = UiLook.BodyFontSize, Bold = true, Color = UiColors.Ink, Size = new Vector2(500, 40) };
+        return WindowLook.Placed(new GameObject("PlayerCount") { label, new PlayerCountLabelUpdater { Label = label, PlayerRepository = roster } }, at);
+    }
+
+    public static GameObject Button(string name, string caption, Vector2 at, Action onClick, out DisablyButton disabler, bool primary = true)
+    {
+        var node = WindowLook.TextButton(name, caption, at, onClick, out _, primary);
+        disabler = new DisablyButton();
+        node.Add(disabler);
+        return node;
+    }
+
+    public static GameObject BackButton(NavigationController navigation, out DisablyButton disabler)
+    {
+        var node = WindowLook.IconButton("Back", UiLook.BackButtonArt, new Vector2(-(WindowSize.X / 2) + 70, (WindowSize.Y / 2) - 62), navigation.Pop);
+        disabler = new DisablyButton();
+        node.Add(disabler);
+        return node;
+    }
+}

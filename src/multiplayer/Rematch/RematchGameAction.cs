@@ -1,0 +1,224 @@
+using System.Globalization;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
+using Fizzbombs.Foundation.Modals;
+using Fizzbombs.Multiplayer.Online;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Table;
+using Fizzbombs.Table;
+
+namespace Fizzbombs.Multiplayer;
+
+/// <summary>
+/// The rematch button of the end screen and the exchange behind it. When two players ask at once every device
+/// settles on the same request: the one of the smaller player id. A player's first answer is the one that counts.
+/// </summary>
+public sealed class RematchGameAction : ActionBase, IRematch
+{
+    public const string PromptTitle = "Play Again? {0}";
+    public const string WantsRematch = " wants a rematch!";
+    public const string Yes = "Yes";
+    public const string No = "No";
+    public const string GameSceneName = "Game";
+
+    public required GameMessages GameMessages { get; init; }
+
+    public required PlayerRepository PlayerRepository { get; init; }
+
+    public TwoButtonModal? TwoButtonModal { get; init; }
+
+    public required ExitGameAction ExitGameAction { get; init; }
+
+    public PhotonRoomCodeGenerator? PhotonRoomCodeGenerator { get; set; }
+
+    public PlayerInterfaceRepository? PlayerInterfaceRepository { get; init; }
+
+    public float autoDeclineTimeout { get; init; } = 15;
+
+    public float autoDeclineTimer { get; private set; }
+
+    public bool RespondedToPrompt { get; private set; }
+
+    public PlayerHud? playerHud { get; private set; }
+
+    public string promptTitleText { get; init; } = PromptTitle;
+
+    public static RematchGameAction? m => Device.Current.Find<RematchState>()?.m;
+
+    RematchState State => RematchState.Of(Device);
+
+    bool asked;
+    bool leaving;
+    Routine? promptWatch;
+
+    protected override void Awake()
+    {
+        if (GameOptions.IsSinglePlayerGame)
+            return;
+        var state = State;
+        state.m = this;
+        state.rematchingGame = false;
+        state.rematchingPlayers.Clear();
+        state.rematchHostPlayerId = "";
+        foreach (var player in GameOptions.Players)
+        {
+            player.rematchGamePlayerState = player.IsConnected ? RematchGamePlayerState.WaitingOnResponse : RematchGamePlayerState.Declined;
+            player.OnDisconnect += OnPlayerDisconnect;
+        }
+
+        if (PhotonRoomCodeGenerator is null && (PhotonRoomCodeGenerator = GetComponent<PhotonRoomCodeGenerator>()) is null)
+        {
+            PhotonRoomCodeGenerator = new PhotonRoomCodeGenerator();
+            GameObject.Add(PhotonRoomCodeGenerator);
+        }
+        TableServices.Current.Rematch = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var player in GameOptions.Players)
+            player.OnDisconnect -= OnPlayerDisconnect;
+        if (State.m == this)
+            State.m = null;
+        if (TableServices.Current.Rematch == this)
+            TableServices.Current.Rematch = null;
+    }
+
+    public void Initialize() =>
+        playerHud = PlayerRepository.FirstLocalPlayer is { } local ? PlayerInterfaceRepository?.FindByPlayer(local) as PlayerHud : null;
+
+    public override void Act()
+    {
+        if (GameOptions.IsSinglePlayerGame)
+        {
+            // One way to a new game: the exit's own scene change would fade home first.
+            var services = TableServices.Current;
+            var home = services.ChangeToHome;
+            services.ChangeToHome = () =>
+            {
+                services.ChangeToHome = home;
+                Device.Scenes.Load(GameSceneName);
+            };
+            ExitGameAction.Act();
+            return;
+        }
+
+        if (asked || PlayerRepository.FirstLocalPlayer is not { } local)
+            return;
+        var code = PhotonRoomCodeGenerator!.GenerateCode();
+        GameMessages.SendRematchGame(local, code);
+        foreach (var player in GameOptions.Players.Where(p => !p.IsLocalPlayer))
+            StartRoutine(AutoDeclineRematchTimeout(player));
+    }
+
+    public void PromptPlayersForRematch(Player playerThatInitiatedRematch, string newRoomCode)
+    {
+        if (RoomCodeEntry.Normalise(newRoomCode) is not { } code || !PlayerRepository.HasWinner)
+            return;
+        var state = State;
+        // Two requests at once: both devices see both, and keep the one of the smaller player id.
+        if (asked && string.CompareOrdinal(playerThatInitiatedRematch.Id, state.rematchHostPlayerId) >= 0)
+            return;
+        var first = !asked;
+        asked = true;
+        Vantor.Debugging.M.Log(Channel, playerThatInitiatedRematch.DisplayName + " wants to play a rematch, newRoomCode = " + code);
+        state.rematchRoomCode = code;
+        state.rematchHostPlayerId = playerThatInitiatedRematch.Id;
+        playerHud?.RematchButton?.SetActive(false);
+        if (!first)
+            return;
+        autoDeclineTimer = autoDeclineTimeout;
+        if (playerThatInitiatedRematch == PlayerRepository.FirstLocalPlayer)
+            AnswerPrompt(true);
+        else if (TwoButtonModal is not null)
+        {
+            TwoButtonModal.Show("", playerThatInitiatedRematch.DisplayName + WantsRematch, Yes, No, () => AnswerPrompt(true), () => AnswerPrompt(false));
+            UpdatePromptTitleText();
+        }
+
+        promptWatch = StartRoutine(AutoDeclinePromptAfterTimeout());
+    }
+
+    public void UpdatePromptTitleText() =>
+        TwoButtonModal?.TitleLabel.Text = string.Format(CultureInfo.InvariantCulture, promptTitleText, (int)Math.Round(autoDeclineTimer, MidpointRounding.ToEven));
+
+    public void AnswerPrompt(bool acceptRematch)
+    {
+        if (RespondedToPrompt || PlayerRepository.FirstLocalPlayer is not { } local)
+            return;
+        RespondedToPrompt = true;
+        GameMessages.SendRematchResponse(local, acceptRematch);
+    }
+
+    public void PlayerRematchResponse(Player player, bool acceptsRematch)
+    {
+        if (player.rematchGamePlayerState != RematchGamePlayerState.WaitingOnResponse)
+            return;
+        player.rematchGamePlayerState = acceptsRematch ? RematchGamePlayerState.Accepted : RematchGamePlayerState.Declined;
+        Vantor.Debugging.M.Log(Channel, $"{player.DisplayName} has {player.rematchGamePlayerState} a rematch");
+        if (acceptsRematch)
+            State.rematchingPlayers.Add(player);
+        if (PlayerRepository.FirstLocalPlayer is { rematchGamePlayerState: RematchGamePlayerState.Accepted }
+            && GameOptions.Players.All(p => p.rematchGamePlayerState != RematchGamePlayerState.WaitingOnResponse) && !leaving)
+        {
+            leaving = true;
+            Invoke(GoToLobbyMenu, 0.5f);
+        }
+    }
+
+    void OnPlayerDisconnect(Player player)
+    {
+        Vantor.Debugging.M.Log(Channel, $"{player.DisplayName} has disconnected, rematch player state is {player.rematchGamePlayerState}");
+        PlayerRematchResponse(player, false);
+    }
+
+    public void GoToLobbyMenu()
+    {
+        State.rematchingGame = true;
+        ExitGameAction.Act();
+    }
+
+    protected override void Update()
+    {
+        if (autoDeclineTimer > 0)
+            autoDeclineTimer = Math.Max(0, autoDeclineTimer - Device.Time.DeltaSeconds);
+    }
+
+    IEnumerator<Wait?> AutoDeclinePromptAfterTimeout()
+    {
+        while (autoDeclineTimer > 0 && !RespondedToPrompt)
+        {
+            UpdatePromptTitleText();
+            yield return null;
+        }
+
+        if (RespondedToPrompt)
+            yield break;
+        if (TwoButtonModal is { IsShown: true })
+            TwoButtonModal.Cancel();
+        else
+            AnswerPrompt(false);
+    }
+
+    IEnumerator<Wait?> AutoDeclineRematchTimeout(Player player)
+    {
+        yield return null;
+        while (autoDeclineTimer > 0 && player.IsConnected)
+            yield return null;
+        if (player.rematchGamePlayerState == RematchGamePlayerState.WaitingOnResponse)
+            PlayerRematchResponse(player, false);
+    }
+}
+
+/// <summary>Hides the rematch button of a nearby game, which offers none.</summary>
+public sealed class RematchHider : Component
+{
+    protected override void Update()
+    {
+        if (NetworkingSystem.Instance?.NetworkingType == NetworkingType.Multipeer)
+            GameObject.SetActive(false);
+    }
+}
