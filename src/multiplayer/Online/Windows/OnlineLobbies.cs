@@ -97,8 +97,13 @@ public sealed partial class OnlineLobbies : Component
         var join = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation };
         var lobbies = new OnlineLobbies
         {
-            PrivateLobby = privateLobby, RandomLobby = randomLobby, Messages = messages,
-            CreatePrivateGame = create, JoinPrivateGame = join, JoinRandomGame = pushRandom, Navigation = home.Navigation,
+            PrivateLobby = privateLobby,
+            RandomLobby = randomLobby,
+            Messages = messages,
+            CreatePrivateGame = create,
+            JoinPrivateGame = join,
+            JoinRandomGame = pushRandom,
+            Navigation = home.Navigation,
         };
         shared.Add(new GameObject("Actions") { pushRandom, create, join, networkDown.NetworkDownAction });
         return new GameObject("OnlineLobbies") { lobbies, shared, privateNode, randomNode, pinNode };
