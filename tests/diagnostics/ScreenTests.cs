@@ -104,14 +104,10 @@ public sealed class ScreenTests
         host.Step(2);
         Assert.Equal(["Fast", "Medium", "Slow"], inputs[1].m_Dropdown.Options);
         host.Pointer.Tap(inputs[1].m_Dropdown.Widget);
-        host.Step();
-        host.Run(() =>
-        {
-            inputs[1].m_Dropdown.Select(1);
-            inputs[1].m_Dropdown.Close();
-        });
-        inputs[1].OnDropdownValueChanged();
-        host.Step();
+        host.Step(2);
+        host.SavePng("settings-popup-list");
+        host.Pointer.Tap(Ui.Of(host.Device).Find<Widget>("Option 1"));
+        host.Step(2);
         Assert.True(settings.m_ExecuteDebugFunctionButton.Interactable);
         host.Pointer.Tap(settings.m_ExecuteDebugFunctionButton.Widget);
         host.Step(2);

@@ -6,7 +6,8 @@ namespace Vantor.Debugging;
 /// <summary>The debug screens' colours, sizes and small builders: plain panels over the game, readable at a glance.</summary>
 public static class DebugLook
 {
-    public const int OverlayDepth = 8_000;
+    /// <summary>Above the game's windows and modals, below the lists that dropdowns open (which must show over these screens).</summary>
+    public const int OverlayDepth = 4_000;
     public const float FontSize = 20;
     public const float TitleSize = 26;
 

@@ -14,7 +14,7 @@ public static class DiagnosticsObjects
     public const string DeckStatsName = "DeckStats";
     public const string TapCodeName = "TapCode";
     public const int TapCodeDepth = -10_000;
-    public static readonly Vector2 PanelSize = new(460, 300);
+    public static readonly Vector2 PanelSize = new(420, 240);
 
     /// <summary>Put first in every scene: it must wake before anything else logs.</summary>
     public static GameObject Bootstrap() => new(BootstrapName) { new VantorDebugManager() };
@@ -36,8 +36,7 @@ public static class DiagnosticsObjects
         var view = new ScrollView();
         var panel = new GameObject(PanelName)
         {
-            new UiRoot(),
-            new Panel { Depth = DebugLook.OverlayDepth - 10 },
+            new UiRoot { Depth = DebugLook.OverlayDepth - 10 },
             new GameObject("Frame")
             {
                 new Anchor { Point = AnchorPoint.BottomLeft, Offset = new((PanelSize.X / 2) + 10, (PanelSize.Y / 2) + 10) },
@@ -62,9 +61,8 @@ public static class DiagnosticsObjects
         var tap2 = new OnPressAndHoldTimer();
         return new GameObject(TapCodeName)
         {
-            new UiRoot(),
             // Beneath everything: the corners answer only where the game has nothing to press.
-            new Panel { Depth = TapCodeDepth },
+            new UiRoot { Depth = TapCodeDepth },
             toggle,
             Area("Left", tap1, AnchorPoint.TopLeft, new(50, -50)),
             Area("Right", tap2, AnchorPoint.TopRight, new(-50, -50)),
@@ -86,11 +84,10 @@ public static class DiagnosticsObjects
             Literal = true,
         }).ToArray();
         var close = DebugLook.Button("Close", "Close", new(140, 44), DebugLook.Danger);
-        var root = new UiRoot();
+        var root = new UiRoot { Depth = DebugLook.OverlayDepth - 20 };
         var stats = new GameObject(DeckStatsName)
         {
             root,
-            new Panel { Depth = DebugLook.OverlayDepth - 20 },
             new Sprite { Size = new(1280, 720), Color = DebugLook.Backdrop, BlocksInput = true },
             new GameObject("View")
             {

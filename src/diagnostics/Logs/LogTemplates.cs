@@ -15,12 +15,11 @@ public static class LogTemplates
         var viewSize = WindowSize - new Vector2(20, 90);
         return new GameObject("LogUI")
         {
-            new UiRoot(),
-            new Panel { Depth = DebugLook.OverlayDepth },
+            new UiRoot { Depth = DebugLook.OverlayDepth },
             new GameObject("Corner")
             {
                 new Anchor { Point = AnchorPoint.TopRight, Offset = new(-125, -30) },
-                DebugLook.Button("Open", "LOGS", new(230, 44), UiColors.Ink),
+                DebugLook.Button("Open", "LOGS", new(230, 44), DebugLook.Sheet),
             },
             new GameObject("LogWindow")
             {

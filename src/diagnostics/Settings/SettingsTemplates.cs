@@ -81,8 +81,7 @@ public static class SettingsTemplates
 
         return new GameObject("DebugSettings")
         {
-            new UiRoot(),
-            new Panel { Depth = DebugLook.OverlayDepth + 10 },
+            new UiRoot { Depth = DebugLook.OverlayDepth + 10 },
             new Sprite { Size = new(1280, 720), Color = DebugLook.Backdrop, BlocksInput = true },
             settings,
             DebugLook.Caption("Title", "Debug settings", new(500, 50), 34, bold: true).At(-380, Top + 22),
@@ -146,7 +145,7 @@ public static class SettingsTemplates
         cancel = stop.RequireComponent<Button>();
         return new GameObject("FunctionPopup")
         {
-            new Panel { Depth = 20 },
+            new Panel { Depth = DebugLook.OverlayDepth + 30 },
             new Sprite { Size = new(600, 420), Color = DebugLook.Sheet, BlocksInput = true },
             new GameObject("Dim") { new Sprite { Size = new(4000, 4000), Color = UiColors.Ink.WithAlpha(0.6f), BlocksInput = true, Depth = -1 } },
             nameObject.At(0, 170),
