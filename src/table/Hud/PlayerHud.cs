@@ -97,6 +97,7 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
         DrawFromBottomCardRemover.Initialize();
         GameplayAnnouncer?.Initialize();
         ModalAnnouncer?.Initialize();
+        Device.Find<VisibleBombDetector>()?.Initialize();
         BombPlacementModal.Initialize();
         BuryPlacementModal.Initialize();
     }
