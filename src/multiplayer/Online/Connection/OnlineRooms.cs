@@ -13,6 +13,13 @@ public sealed class OnlineRooms
     /// <summary>Every room of this app carries this version; clients of other versions never meet.</summary>
     public const string GameVersion = "Fizzbombs-1";
 
+    /// <summary>
+    /// The client's keep-alive is due a fixed time after its last send and asks for an answer only then; a lobby that
+    /// sends now and then but hears nothing would outwait the client's own 10 s silence limit. Pinging sooner keeps
+    /// a quiet room alive.
+    /// </summary>
+    public static readonly RoomClientSettings Settings = new() { PingSeconds = 3 };
+
     OnlineRooms(Device device, RoomClient client)
     {
         Device = device;
@@ -33,7 +40,7 @@ public sealed class OnlineRooms
     /// <summary>Makes the client, services it before every frame's updates, and hands it to the transport.</summary>
     public static OnlineRooms Install(Device device, IRoomConnector connector, RoomClientSettings? settings = null)
     {
-        var rooms = new OnlineRooms(device, new RoomClient(connector, settings, new DeviceRoomClock(device)));
+        var rooms = new OnlineRooms(device, new RoomClient(connector, settings ?? Settings, new DeviceRoomClock(device)));
         device.Set(rooms);
         device.Set<IRoomClient>(rooms.Transport);
         device.Hooks.BeforeUpdate += rooms.Service;

@@ -41,6 +41,7 @@ public static class OnlineGame
             adapter,
             new PhotonPlayerDisconnectionMonitor { PlayerRepository = rules.PlayerRepository },
             new PhotonMasterClientSwitchedHandler(),
+            new LeaversCountAsReady { Rules = rules },
             rematch,
         };
         var services = TableServices.Current;

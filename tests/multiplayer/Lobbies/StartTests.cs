@@ -1,0 +1,40 @@
+using Fizzbombs.Multiplayer.Online;
+using Fizzbombs.Rules;
+
+namespace Fizzbombs.Multiplayer.Tests;
+
+public sealed class StartTests
+{
+    /// <summary>A player leaves during the freeze, after the host has loaded the game, or as the others load it.</summary>
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2.1)]
+    [InlineData(2.2)]
+    public void A_player_who_leaves_while_the_game_loads_leaves_the_same_roster_everywhere(double leaveAfter)
+    {
+        var world = new OnlineWorld(seed: 21, devices: 3);
+        world.MeetPrivately(0, 1, 2);
+        world.Do(1, () => world.Lobbies(1).PrivateLobby.StartGame());
+        world.StepFor(leaveAfter);
+        world.Do(2, () => OnlineRooms.ClientOf(world[2])!.Disconnect());
+        world.StepUntil(() => world.Started(0) && world.Started(1), 20, "the two who stayed to start");
+        world.StepFor(1);
+        Assert.Equal(world.TurnQueue(0), world.TurnQueue(1));
+        Assert.Equal(3, world.On(0, () => GameOptions.PlayerTurnQueue.Count));
+        Assert.Contains("(gone)", world.TurnQueue(0));
+    }
+
+    [Fact]
+    public void The_host_leaving_before_the_start_sends_everyone_home_alike()
+    {
+        var world = new OnlineWorld(seed: 22, devices: 3);
+        world.MeetPrivately(0, 1, 2);
+        world.Do(2, () => world.Lobbies(2).PrivateLobby.StartGame());
+        world.StepFor(0.5);
+        world.Do(0, () => OnlineRooms.ClientOf(world[0])!.Disconnect());
+        world.StepFor(25);
+        Assert.False(world.Started(1) || world.Started(2));
+        Assert.All(new[] { 1, 2 }, d => Assert.False(world.On(d, () => world.Lobbies(d).PrivateLobby.IsActiveAndEnabled)));
+        Assert.All(new[] { 1, 2 }, d => Assert.True(world.On(d, () => Foundation.Modals.MessageBoxModal.Instance!.IsShowing)));
+    }
+}
