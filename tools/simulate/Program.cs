@@ -15,9 +15,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "solo")
+        {
+            return Solo.SoloProgram.Run(args);
+        }
+
         if (args.Length == 0 || args[0] != "rules")
         {
-            Console.Error.WriteLine("usage: simulate rules --games N [--seed S] [--hostile M]");
+            Console.Error.WriteLine("usage: simulate rules --games N [--seed S] [--hostile M] | solo --games N [--seed S]");
             return 2;
         }
 

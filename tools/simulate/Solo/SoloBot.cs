@@ -1,0 +1,132 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Table;
+
+namespace Fizzbombs.Simulate.Solo;
+
+/// <summary>
+/// Plays the human as a person at the window would: it reads the table to decide, then finds the widget
+/// by name and acts with the pointer alone. What the screen does not offer, it cannot do, so a covered
+/// button or a refused drop shows as a stall. A screen the table does not have yet ends the game as unsupported.
+/// </summary>
+public sealed class SoloBot(Device device, DeviceRandom random)
+{
+    public const double ThinkSeconds = 0.5;
+
+    /// <summary>One in this many turns' moves is a card played rather than the draw.</summary>
+    public const int PlayOneIn = 3;
+
+    private static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
+
+    private readonly Pointer pointer = new(device);
+    private double nextThought;
+
+    private Ui Ui => Ui.Of(device);
+
+    /// <summary>One look at the table; returns why the game cannot go on by pointer, or none.</summary>
+    public string? Act(GameRules rules, double now)
+    {
+        if (now < nextThought || HumanHud() is not { } hud)
+        {
+            return null;
+        }
+
+        nextThought = now + ThinkSeconds;
+        var me = hud.Player;
+        var path = "Table/" + hud.GameObject.Name;
+        if (Shown(path + "/Modals/YouExplodedModal"))
+        {
+            pointer.Tap(Ui.Find<Widget>(path + "/Modals/YouExplodedModal/Window/Button.OK"));
+            return null;
+        }
+
+        foreach (var placement in new[] { "BombPlacementModal", "BuryPlacementModal" })
+        {
+            if (Shown(path + "/Modals/" + placement))
+            {
+                Place(path + "/Modals/" + placement);
+                return null;
+            }
+        }
+
+        foreach (var modal in GiveModals)
+        {
+            if (Shown(path + "/Modals/" + modal))
+            {
+                Give(me, path, path + "/Modals/" + modal + "/Paw/DropTarget");
+                return null;
+            }
+        }
+
+        switch (me.PlayerPhase)
+        {
+            case PlayerPhase.Defusing:
+                if (Card(me, path, c => c.IsDefuse && !c.IsDiarrhead) is { } defuse)
+                {
+                    pointer.Drag(defuse, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+                }
+
+                return null;
+            case PlayerPhase.ChoosingOpponent:
+                pointer.Tap(Ui.Find<Widget>(path + "/OpponentList/Seat/Avatar"));
+                return null;
+            case PlayerPhase.SeeingFuture or PlayerPhase.AlteringFuture or PlayerPhase.SeeingShareFuture:
+                return $"no screen for {me.PlayerPhase}";
+            case PlayerPhase.MyTurn when GameOptions.CurrentPlayer == me:
+                Move(me, path);
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private void Move(Player me, string path)
+    {
+        var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && me.CanPlayCard(c));
+        if (playable.Count > 0 && random.Next(PlayOneIn) == 0
+            && Card(me, path, c => c == playable[random.Next(playable.Count)]) is { } card)
+        {
+            pointer.Drag(card, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+            return;
+        }
+
+        var stack = Ui.Find(path + "/DrawPile/Stack");
+        if (stack.Children.Count > 0 && stack.Children[^1].GetComponent<Widget>() is { } top)
+        {
+            pointer.Drag(top, Ui.Find<Widget>(path + "/Hand"), 10);
+        }
+    }
+
+    private void Give(Player me, string path, string paw)
+    {
+        var clean = me.Hand.FindAll(c => !c.IsDiarrhead);
+        if (clean.Count > 0 && Card(me, path, c => c == clean[random.Next(clean.Count)]) is { } card)
+        {
+            pointer.Drag(card, Ui.Find<Widget>(paw), 10);
+        }
+    }
+
+    private void Place(string modal)
+    {
+        var options = Ui.Find(modal + "/Options").Children.Where(o => o.ActiveInHierarchy).ToList();
+        if (options.Count > 0 && options[random.Next(options.Count)].GetComponent<Widget>() is { } option)
+        {
+            pointer.Tap(option);
+        }
+
+        pointer.Tap(Ui.Find<Widget>(modal + "/Place"));
+    }
+
+    /// <summary>The hand card's widget, by the card's name in the hand.</summary>
+    private Widget? Card(Player me, string path, Func<Card, bool> which) =>
+        me.Hand.Find(c => which(c)) is { } card && Ui.Find(path + "/Hand/Cards").Find("HandCard." + card.Id) is { } view
+            ? view.GetComponent<Widget>()
+            : null;
+
+    private bool Shown(string path) => device.Scenes.Find(path) is { ActiveInHierarchy: true };
+
+    private PlayerHud? HumanHud() =>
+        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { IsAi: false });
+}
