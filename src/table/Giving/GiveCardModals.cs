@@ -151,7 +151,7 @@ public static class GivingObjects
         {
             var view = GiveCardView.Make(modalLayer, name);
             var countdown = new Countdown { Duration = seconds };
-            view.GameObject.Add(countdown);
+            root.Add(countdown);
             var paw = new CatPawCountdownFactory { Container = view.ClockContainer, Sounds = sounds, Depth = GiveCardView.Depth + 5 };
             root.Add(paw);
             return (view, countdown, paw);

@@ -164,6 +164,7 @@ public static partial class HudTemplate
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
         CountdownObjects.Build(root, sounds, () => hud.IsShown);
         GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds);
+        FutureObjects.Build(root, modalLayer, game, provider, sounds);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });

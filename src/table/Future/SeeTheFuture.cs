@@ -1,0 +1,165 @@
+namespace Fizzbombs.Table;
+
+/// <summary>Opens the right window when the player is shown the top of the pile, and moves the phase on after.</summary>
+public sealed class SeeTheFutureEventHandler : Component
+{
+    public required SeeTheFutureModal SeeTheFutureModal { get; init; }
+
+    public required SeeTheFutureModal SeeShareTheFutureModal { get; init; }
+
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    private Player? me;
+
+    protected override void Start()
+    {
+        me = PlayerProvider.Value!;
+        me.OnSeeTheFutureCardsRevealed += OnCardsRevealed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (me is not null)
+        {
+            me.OnSeeTheFutureCardsRevealed -= OnCardsRevealed;
+        }
+    }
+
+    public void OnCardsRevealed(Player player, List<Card> cards)
+    {
+        if (player.PlayerPhase == PlayerPhase.SeeingShareFuture)
+        {
+            var sharer = GameOptions.CurrentPlayer is { } current && current != player ? current.DisplayName : "Somebody";
+            SeeShareTheFutureModal.Note = FutureTexts.Format(FutureTexts.SharedNote, sharer);
+            SeeShareTheFutureModal.RevealCards(cards, () => player.SetPlayerPhase(GameOptions.CurrentPlayer == player ? PlayerPhase.MyTurn : PlayerPhase.WaitingForTurn));
+            return;
+        }
+
+        SeeTheFutureModal.RevealCards(cards, player.EndSeeingTheFuture);
+    }
+}
+
+/// <summary>
+/// The top cards of the pile, face up, for a while: closed by the button or by the clock. The AI's window
+/// closes by itself.
+/// </summary>
+public sealed class SeeTheFutureModal : Component
+{
+    public const float AiCloseSeconds = 0.5f;
+    public const float CardSpacing = 165;
+
+    public required Countdown Countdown { get; init; }
+
+    public required FutureWindow Window { get; init; }
+
+    public required CatPawCountdownFactory CatPawCountdownFactory { get; init; }
+
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public required string Title { get; init; }
+
+    public string Note { get; set; } = FutureTexts.SeeNote;
+
+    public List<SimpleCard> SimpleCards { get; } = [];
+
+    private Action? doneCallback;
+    private Player? me;
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var node = SimpleCard.Make("Slot" + i, out var face);
+            node.SetParent(Window.Cards);
+            node.SetActive(false);
+            SimpleCards.Add(face);
+        }
+
+        Window.Title.Text = Title;
+        Window.ButtonText.Text = FutureTexts.Close;
+        Window.Button.OnClick += Hide;
+    }
+
+    protected override void Start()
+    {
+        me = PlayerProvider.Value!;
+        me.OnDeath += OnEnded;
+        GameOptions.Players.ForEach(p => p.OnWin += OnEnded);
+    }
+
+    protected override void OnEnable() => Countdown.OnCountdownEnded += ResetThenHide;
+
+    protected override void OnDisable() => Countdown.OnCountdownEnded -= ResetThenHide;
+
+    protected override void OnDestroy()
+    {
+        if (me is not null)
+        {
+            me.OnDeath -= OnEnded;
+        }
+
+        GameOptions.Players.ForEach(p => p.OnWin -= OnEnded);
+    }
+
+    public bool IsShowing => Window.IsShowing;
+
+    public void RevealCards(List<Card> cards, Action done)
+    {
+        doneCallback = done;
+        if (PlayerProvider.Value is { IsAI: true })
+        {
+            Invoke(ResetThenHide, AiCloseSeconds);
+            return;
+        }
+
+        var shown = Math.Min(cards.Count, SimpleCards.Count);
+        for (var i = 0; i < shown; i++)
+        {
+            var slot = SimpleCards[i];
+            slot.Initialize(cards[0]);
+            cards.RemoveAt(0);
+            slot.Transform.LocalPosition = new Vector3((i - ((shown - 1) / 2f)) * CardSpacing, 0, 0);
+            slot.GameObject.SetActive(true);
+        }
+
+        Window.Description.Text = Note;
+        Window.Show();
+        CatPawCountdownFactory.Create(Countdown);
+        Countdown.StartCountdown(0);
+    }
+
+    /// <summary>The close button.</summary>
+    public void Hide()
+    {
+        Countdown.CancelCountdown();
+        ResetThenHide();
+    }
+
+    public void ResetThenHide()
+    {
+        Reset();
+        if (Window.IsShowing)
+        {
+            Window.Hide();
+        }
+
+        var done = doneCallback;
+        doneCallback = null;
+        done?.Invoke();
+    }
+
+    public void Reset() => SimpleCards.ForEach(c => c.GameObject.SetActive(false));
+
+    private void OnEnded(Player player)
+    {
+        if (doneCallback is null)
+        {
+            return;
+        }
+
+        doneCallback = null;
+        Countdown.CancelCountdown();
+        Reset();
+        Window.Hide();
+    }
+}
