@@ -76,6 +76,27 @@ public sealed class ToolTests
     }
 
     [Fact]
+    public void The_report_form_copes_without_any_sessions_folder()
+    {
+        var host = new DebugHost();
+        host.Run(() =>
+        {
+            DebugSystem.AddBugReportRecipient("qa@example.org");
+            DebugSystem.Instance._ShowSettings();
+        });
+        host.Step(2);
+        var settings = host.Device.Scenes.Active!.Root.GetComponentInChildren<DebugSettings>()!;
+        var lines = new List<string>();
+        host.Device.Log.OnMessage += (_, line, _) => lines.Add(line);
+        host.Run(settings.OpenReport);
+        Assert.Empty(settings.ShownSessions);
+        settings.RecipientToggles["qa@example.org"].IsOn = true;
+        host.Run(settings.SendReport);
+        host.Step(2);
+        Assert.Contains("[DebugSystem] " + DebugSystem.ReportingDisabled, lines);
+    }
+
+    [Fact]
     public void The_panel_keeps_its_last_lines_and_a_double_tap_clears_it()
     {
         GameObject? panelObject = null;
