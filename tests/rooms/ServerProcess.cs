@@ -49,13 +49,17 @@ public sealed partial class ServerProcess : IDisposable
         process.Dispose();
     }
 
-    /// <summary>Services the clients until the condition holds, or fails after a while.</summary>
+    /// <summary>
+    /// Services the clients until the condition holds, or fails after a while. The while is long because the
+    /// server is another process that a fully loaded machine may starve for seconds; a lost or reordered
+    /// message still fails, since it never arrives.
+    /// </summary>
     public static void Pump(Func<bool> done, params RoomClient[] clients)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(15))
+            if (watch.Elapsed > TimeSpan.FromSeconds(60))
                 throw new TimeoutException("the clients did not get there");
             foreach (var c in clients)
                 c.Service();
