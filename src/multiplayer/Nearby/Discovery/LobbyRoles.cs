@@ -1,0 +1,163 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
+using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.Multiplayer.Nearby;
+
+public delegate void MultipeerEvent();
+
+/// <summary>Tells the lobby that this device is in a game (hosting it, or its host connected) or out of it.</summary>
+public sealed class MultipeerNetwork : Component
+{
+    public required MCPeerConnectionsMonitor MCPeerConnectionsMonitor { get; init; }
+
+    public ServerBroadcaster? ServerBroadcaster { get; init; }
+
+    public event MultipeerEvent? OnGameJoined;
+
+    public event MultipeerEvent? OnGameLeft;
+
+    protected override void Start()
+    {
+        MCPeerConnectionsMonitor.OnPeerConnected += Connected;
+        MCPeerConnectionsMonitor.OnPeerDisconnected += Dropped;
+        if (ServerBroadcaster is { } b)
+        {
+            b.OnCreatedGame += Joined;
+            b.OnDestroyedGame += Left;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        MCPeerConnectionsMonitor.OnPeerConnected -= Connected;
+        MCPeerConnectionsMonitor.OnPeerDisconnected -= Dropped;
+        if (ServerBroadcaster is { } b)
+        {
+            b.OnCreatedGame -= Joined;
+            b.OnDestroyedGame -= Left;
+        }
+    }
+
+    void Connected(MultipeerPeerInfo peer)
+    {
+        if (peer.PeerId == GameOptions.HostPeerId)
+        {
+            Joined();
+        }
+    }
+
+    void Dropped(MultipeerPeerInfo peer)
+    {
+        if (peer.PeerId == GameOptions.HostPeerId)
+        {
+            Left();
+        }
+    }
+
+    void Joined() => OnGameJoined?.Invoke();
+
+    void Left() => OnGameLeft?.Invoke();
+}
+
+/// <summary>While in a game, pushes the local player's new name or avatar to the other members.</summary>
+public sealed class MultipeerPlayerProfileUpdater : Component
+{
+    PlayerProfileSettings? profile;
+
+    public required MultipeerNetwork MultipeerNetwork { get; init; }
+
+    public required MultipeerLobbyMessages MultipeerLobbyMessages { get; init; }
+
+    public required PlayerRepository PlayerRepository { get; init; }
+
+    public PlayerAvatarLookup? FindAvatar { get; init; }
+
+    protected override void Start()
+    {
+        MultipeerNetwork.OnGameJoined += Joined;
+        MultipeerNetwork.OnGameLeft += Left;
+    }
+
+    protected override void OnDestroy()
+    {
+        MultipeerNetwork.OnGameJoined -= Joined;
+        MultipeerNetwork.OnGameLeft -= Left;
+        Left();
+    }
+
+    void Joined()
+    {
+        Left();
+        profile = PlayerProfileSettings.Instance;
+        if (profile is not null)
+        {
+            profile.OnPlayerNameChanged += NameChanged;
+            profile.OnPlayerAvatarChanged += AvatarChanged;
+        }
+    }
+
+    void Left()
+    {
+        if (profile is not null)
+        {
+            profile.OnPlayerNameChanged -= NameChanged;
+            profile.OnPlayerAvatarChanged -= AvatarChanged;
+            profile = null;
+        }
+    }
+
+    void NameChanged(string name)
+    {
+        if (PlayerRepository.FirstLocalPlayer is { } player)
+        {
+            player.Username = name;
+            MultipeerLobbyMessages.SendUpdatePlayerInfo(player);
+        }
+    }
+
+    void AvatarChanged(Foundation.Profile.IAvatar? avatar)
+    {
+        if (PlayerRepository.FirstLocalPlayer is { } player)
+        {
+            player.PlayerAvatar = avatar is null ? null : FindAvatar?.Invoke(avatar.Id);
+            MultipeerLobbyMessages.SendUpdatePlayerInfo(player);
+        }
+    }
+}
+
+/// <summary>Finds the rules' avatar of an id.</summary>
+public delegate PlayerAvatar? PlayerAvatarLookup(string id);
+
+/// <summary>Marks a player whose session dropped as disconnected.</summary>
+public sealed class MultipeerPlayerConnectionMonitor : Component
+{
+    public required MCPeerConnectionsMonitor MCPeerConnectionsMonitor { get; init; }
+
+    public required PlayerRepository PlayerRepository { get; init; }
+
+    protected override void Start() => MCPeerConnectionsMonitor.OnPeerDisconnected += Dropped;
+
+    protected override void OnDestroy() => MCPeerConnectionsMonitor.OnPeerDisconnected -= Dropped;
+
+    void Dropped(MultipeerPeerInfo peer) => PlayerRepository.FindById(peer.PeerId)?.Disconnect();
+}
+
+/// <summary>Selects the message transport; the nearby lobby needs the nearby client before it sends anything.</summary>
+public sealed class SwitchNetworkingSystemAction : ActionBase
+{
+    public NetworkingType NetworkingType { get; init; } = NetworkingType.Multipeer;
+
+    public override void Act() => NetworkingSystem.Instance?.SwitchTo(NetworkingType);
+}
+
+/// <summary>Shows a failure of the nearby service in its label.</summary>
+public sealed class NetworkErrorDisplayer : Component
+{
+    public required Engine.Label ErrorLabel { get; init; }
+
+    public void DisplayMulticastError(string error) => ErrorLabel.Text = "[b]Multicast Error:[/b] " + error;
+}

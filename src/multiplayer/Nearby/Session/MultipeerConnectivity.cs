@@ -1,0 +1,74 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Nearby;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Transports;
+
+namespace Fizzbombs.Multiplayer.Nearby;
+
+/// <summary>
+/// The device's nearby peer session, as the lobby and the transport see it. One per device, made on first use with
+/// the device's player id as its peer id; its events are raised on the main thread by <see cref="MultipeerConnectivityBridge"/>.
+/// </summary>
+public sealed class MultipeerConnectivity : INearbySession
+{
+    MultipeerConnectivity(Device device, NearbySession session)
+    {
+        Session = session;
+        session.Received += (from, text) => (device.Find<NetworkingSystem>()?.MultipeerMessageClient)?.OnSessionReceivedDataFromPeer(new PeerInfo(from, null), text);
+        session.PeerChanged += (peer, state) => OnSessionChangedState?.Invoke(new MultipeerPeerInfo(peer), (int)state);
+        session.HostFound += host => OnFoundHost?.Invoke(new MultipeerPeerInfo(host.PeerId, host.Info));
+        session.HostLost += peer => OnLostHost?.Invoke(new MultipeerPeerInfo(peer));
+        session.Failed += message => OnFailed?.Invoke(message);
+        session.Ended += reason => OnEnded?.Invoke(reason);
+    }
+
+    public NearbySession Session { get; }
+
+    /// <summary>Another peer's state changed: 0 not connected, 1 connecting, 2 connected.</summary>
+    public event Action<MultipeerPeerInfo, int>? OnSessionChangedState;
+
+    public event Action<MultipeerPeerInfo>? OnFoundHost;
+
+    public event Action<MultipeerPeerInfo>? OnLostHost;
+
+    public event Action<string>? OnFailed;
+
+    /// <summary>This device's membership ended without it leaving: refused, or the host went.</summary>
+    public event Action<string>? OnEnded;
+
+    /// <summary>The settings every session of a device is made with; tests set loopback and a port of their own.</summary>
+    public static NearbySettings DefaultSettings(Device device) => device.Find<NearbySettings>() ?? new NearbySettings();
+
+    /// <summary>The device's session, made on first use together with the component that services it.</summary>
+    public static MultipeerConnectivity Of(Device device)
+    {
+        if (device.Find<MultipeerConnectivity>() is { } existing)
+        {
+            return existing;
+        }
+
+        using (device.Enter())
+        {
+            var connectivity = new MultipeerConnectivity(device, new NearbySession(GameOptions.LocalPlayerId, DefaultSettings(device)));
+            device.Set(connectivity);
+            device.Set<INearbySession>(connectivity);
+            MultipeerConnectivityBridge.Install(device, connectivity);
+            return connectivity;
+        }
+    }
+
+    public void SendText(string text, IReadOnlyList<string> peerIds) => Session.Send(text, peerIds);
+
+    public void Leave() => Session.Leave();
+}
+
+/// <summary>Services the session once a frame, before the scene updates, so its events arrive on the main thread.</summary>
+public static class MultipeerConnectivityBridge
+{
+    internal static void Install(Device device, MultipeerConnectivity connectivity)
+    {
+        device.Hooks.BeforeUpdate += () => connectivity.Session.Service();
+        NearbyGame.Install(device);
+    }
+}

@@ -1,0 +1,60 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Table;
+
+namespace Fizzbombs.Multiplayer.Nearby;
+
+/// <summary>
+/// What a nearby game scene carries of the lobby: the peer connection monitor, the watch on the host, and the mark
+/// on players whose session drops. It is added to every game scene that loads while the nearby transport is selected.
+/// </summary>
+public static class NearbyGame
+{
+    public const string ObjectName = "NearbyGame";
+    public const string GameScene = "Game";
+
+    internal static void Install(Device device)
+    {
+        device.Scenes.OnSceneLoaded += scene =>
+        {
+            if (scene.Name == GameScene && !GameOptions.IsSinglePlayerGame && NetworkingSystem.Instance?.NetworkingType == NetworkingType.Multipeer
+                && scene.Root.GetComponentInChildren<ExitGameAction>() is { } exit)
+            {
+                AddTo(scene, exit.Game.PlayerRepository);
+            }
+        };
+    }
+
+    public static GameObject AddTo(Scene scene, PlayerRepository roster)
+    {
+        var peers = new MCPeerConnectionsMonitor();
+        var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = peers, MonitorOnStart = true };
+        var node = scene.Add(new GameObject(ObjectName)
+        {
+            peers,
+            host,
+            new MultipeerPlayerConnectionMonitor { MCPeerConnectionsMonitor = peers, PlayerRepository = roster },
+        });
+        TableServices.Current.Connection = new Monitors(host);
+        return node;
+    }
+
+    sealed class Monitors(MultipeerHostConnectionMonitor host) : IConnectionMonitors
+    {
+        public event Action? OnHostDisconnected
+        {
+            add => host.OnHostDisconnected += value;
+            remove => host.OnHostDisconnected -= value;
+        }
+
+        // Nearby play has no service to lose besides its host.
+        public event Action? OnDisconnected
+        {
+            add { }
+            remove { }
+        }
+    }
+}
