@@ -6,6 +6,7 @@ using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Session;
 using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Transports;
 using Fizzbombs.Table;
 
 namespace Fizzbombs.App.Game;
@@ -27,6 +28,22 @@ public static class GameScene
         }
     }
 
+    /// <summary>A new game with the same players' seats: the old roster goes before the scene loads again.</summary>
+    public static void PlayAgain(Device device, GameRules rules)
+    {
+        if (GameOptions.IsSinglePlayerGame)
+        {
+            OfflineRoomClient.Of(device).LeaveRoom();
+            rules.PlayerRepository.Reset();
+        }
+
+        rules.Interfaces.Reset();
+        rules.TurnQueue.Reset();
+        GameOptions.CurrentPlayer = null;
+        GameOptions.TurnsStarted = false;
+        device.Scenes.Load(Name);
+    }
+
     private static void Build(Scene scene)
     {
         var device = scene.Device;
@@ -37,7 +54,7 @@ public static class GameScene
         {
             Game = rules,
             Container = table,
-            PlayAgain = () => device.Scenes.Load(Name),
+            PlayAgain = () => PlayAgain(device, rules),
             Leave = rules.Exit.ReturnHome,
         };
         table.Add(factory);

@@ -26,6 +26,7 @@ public sealed class TurnsRemainingTextUpdate : Component
     {
         var current = GameOptions.CurrentPlayer;
         var viewer = PlayerProvider.Value;
+        Avatar.GameObject.SetActive(current is not null);
         if (current is null || viewer is null)
         {
             Title.Text = "SHUFFLING...";

@@ -47,3 +47,25 @@ public sealed class WholeGameTests
         t.StepUntil(() => hud.Modals.IsShowingModals, 10, "the end of game screens");
     }
 }
+
+public sealed class PlayAgainTests
+{
+    [Fact]
+    public void Play_again_after_the_end_deals_a_fresh_game_to_the_same_two_seats()
+    {
+        var t = new TableFixture(5);
+        t.StartToHumanTurn();
+        t.On(() =>
+        {
+            GameStarter.Instance!.Game.Messages.SendPlayerDied(GameOptions.Players.First(p => p.IsAI));
+            return 0;
+        });
+        Widget PlayAgain() => t.HumanHud.ModalLayer.Find("VictoryModal/Window/Button.PLAY AGAIN")!.GetComponent<Widget>()!;
+        t.StepUntil(() => PlayAgain().GameObject.ActiveInHierarchy, 5, "the victory screen");
+        t.Step(1);
+        t.On(() => t.Pointer.Tap(PlayAgain()));
+        t.StepUntil(() => GameOptions.Players.Count == 2 && GameOptions.Players.TrueForAll(p => !p.IsDead && p.PlayerPhase != PlayerPhase.Won), 5, "a fresh roster");
+        t.StartToHumanTurn();
+        Assert.Equal(5, t.On(() => t.HumanHud.PlayerHand.HandCards.Count));
+    }
+}
