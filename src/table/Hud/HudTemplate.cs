@@ -165,6 +165,7 @@ public static partial class HudTemplate
         CountdownObjects.Build(root, sounds, () => hud.IsShown);
         GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds);
         FutureObjects.Build(root, modalLayer, game, provider, sounds);
+        FlightObjects.Build(hud, root, game, provider, populator, sounds);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });
