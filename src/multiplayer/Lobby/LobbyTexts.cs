@@ -17,6 +17,10 @@ public static class LobbyTexts
         "The cat is checking the door...",
     ];
 
+    public const string OnlineTitle = "Play Online";
+    public const string CreateGame = "New Game";
+    public const string JoinGame = "Join by Code";
+    public const string RandomGame = "Random Game";
     public const string PrivateTitle = "Private Game";
     public const string RandomTitle = "Random Game";
     public const string Start = "Start";

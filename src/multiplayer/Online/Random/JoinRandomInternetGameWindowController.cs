@@ -45,7 +45,11 @@ public sealed class JoinRandomInternetGameWindowController : WindowController
     public bool hasResentAvatarID { get; private set; }
 
     /// <summary>Set when an empty lobby restarts its search; the deck choice then picks the last deck by itself.</summary>
-    public static bool retry { get => Flags.Of(Device.Current).Retry; set => Flags.Of(Device.Current).Retry = value; }
+    public static bool retry
+    {
+        get => Frontend.Decks.RandomLobbyRetry.Of(Device.Current).retry;
+        set => Frontend.Decks.RandomLobbyRetry.Of(Device.Current).retry = value;
+    }
 
     public int Restarts { get; private set; }
 
@@ -161,12 +165,5 @@ public sealed class JoinRandomInternetGameWindowController : WindowController
     {
         if (PlayerProfileSettings.Instance is { } profile && Debug_PlayerAvatar_AutoSwitchWhileConnecting is { } avatar)
             profile.PlayerAvatar = avatar;
-    }
-
-    sealed class Flags
-    {
-        public bool Retry;
-
-        public static Flags Of(Device device) => device.Service<Flags>();
     }
 }

@@ -41,6 +41,11 @@ public sealed partial class OnlineLobbies : Component
 
     public required NavigationController Navigation { get; init; }
 
+    public required WindowTransitioner Menu { get; init; }
+
+    /// <summary>The online menu: make a private game, join one by code, or play strangers.</summary>
+    public void OpenMenu() => Navigation.Push(Menu);
+
     protected override void Awake() => Device.Set(this);
 
     protected override void Start() => Messages.Initialize();
@@ -95,8 +100,10 @@ public sealed partial class OnlineLobbies : Component
         networkDown.NetworkDownAction = new PopToRootWindowAction { NavigationController = home.Navigation };
         var create = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation, createGameOnShow = true };
         var join = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation };
+        var menu = MenuWindow(create, join, pushRandom, out var menuWindow);
         var lobbies = new OnlineLobbies
         {
+            Menu = menuWindow,
             PrivateLobby = privateLobby,
             RandomLobby = randomLobby,
             Messages = messages,
@@ -106,7 +113,7 @@ public sealed partial class OnlineLobbies : Component
             Navigation = home.Navigation,
         };
         shared.Add(new GameObject("Actions") { pushRandom, create, join, networkDown.NetworkDownAction });
-        return new GameObject("OnlineLobbies") { lobbies, shared, privateNode, randomNode, pinNode };
+        return new GameObject("OnlineLobbies") { lobbies, shared, menu, privateNode, randomNode, pinNode };
     }
 
     sealed record Shared(OnlineLobbyHome Home, PlayerRepository Roster, Gate ReadyGate, PhotonGameMessages Messages,
@@ -135,4 +142,13 @@ public sealed partial class OnlineLobbies : Component
         WindowLook.Window(name, title, OnlineLobbyParts.WindowSize, out transitioner, content);
 
     static Vector2 At(float x, float y) => new(x, y);
+
+    static GameObject MenuWindow(ActionBase create, ActionBase join, ActionBase random, out WindowTransitioner transitioner)
+    {
+        var size = new Vector2(640, 520);
+        return WindowLook.Window("OnlineMenu", LobbyTexts.OnlineTitle, size, out transitioner,
+            WindowLook.TextButton("Create", LobbyTexts.CreateGame, At(0, 90), create.Act, out _),
+            WindowLook.TextButton("Join", LobbyTexts.JoinGame, At(0, -10), join.Act, out _),
+            WindowLook.TextButton("Random", LobbyTexts.RandomGame, At(0, -110), random.Act, out _, primary: false));
+    }
 }

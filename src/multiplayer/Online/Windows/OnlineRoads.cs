@@ -1,0 +1,83 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Actions;
+using Fizzbombs.Foundation.Look;
+using Fizzbombs.Foundation.Modals;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Foundation.Scenes;
+using Fizzbombs.Frontend.Home;
+using Fizzbombs.Rooms;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.Multiplayer.Online;
+
+/// <summary>
+/// The online roads of the home window. The lobbies are put into the home scene when it starts (or when a road is
+/// first taken), under its menus, with its navigation, its start-up messages and its way into the game.
+/// </summary>
+public static class OnlineRoads
+{
+    public const string MenusPath = "Menus";
+    public const string StartMessagesPath = "Global/GameStartMessages";
+    public const string GlobalPath = "Global";
+
+    /// <summary>What the app installs once per device: the room client on the given server, and the online game's parts.</summary>
+    public static void Install(Device device, Uri? server = null)
+    {
+        OnlineRooms.Install(device, new WebSocketConnector(server ?? RoomServerAddress.Loopback));
+        OnlineGame.Install(device);
+    }
+
+    /// <summary>The roads for one home scene.</summary>
+    public static HomeRoads Create()
+    {
+        var messages = new LazyLobbies();
+        return new HomeRoads
+        {
+            Online = context => messages.Ensure(context.Device)?.OpenMenu(),
+            LobbyMessages = messages,
+            RematchPublicLobby = messages.Action(l => l.JoinRandomGame.Act()),
+            RematchPrivateLobby = messages.Action(l => l.CreatePrivateGame.Act()),
+        };
+    }
+
+    sealed class LazyLobbies : ILobbyMessageSet
+    {
+        OnlineLobbies? lobbies;
+
+        public void Initialize() => Ensure(Device.Current)?.Messages.Initialize();
+
+        public ActionBase Action(Action<OnlineLobbies> act)
+        {
+            var action = new CallbackAction();
+            action.Initialize(() =>
+            {
+                if (Ensure(Device.Current) is { } l)
+                    act(l);
+            });
+            return action;
+        }
+
+        public OnlineLobbies? Ensure(Device device)
+        {
+            if (lobbies is { IsDestroyed: false })
+                return lobbies;
+            var scene = device.Scenes.Active;
+            var menus = scene?.Find(MenusPath);
+            if (scene is null || menus?.GetComponent<NavigationController>() is not { } navigation
+                || scene.Find(StartMessagesPath)?.GetComponent<GameStartMessages>() is not { } startMessages)
+                return null;
+            var box = MessageBoxModal.Instance;
+            if (box is null)
+                menus.Add(MessageBoxModal.Build(out box));
+            var start = scene.Find(GlobalPath)?.GetComponent<ChangeSceneAction>() as ActionBase ?? startMessages.StartGameAction!;
+            var roster = new PlayerRepository();
+            menus.Add(new GameObject("OnlineRoster") { roster });
+            var node = OnlineLobbies.Build(new OnlineLobbyHome(navigation, box, startMessages, roster, start));
+            menus.Add(node);
+            lobbies = node.GetComponent<OnlineLobbies>();
+            return lobbies;
+        }
+    }
+}
