@@ -166,6 +166,8 @@ public static partial class HudTemplate
         GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds);
         FutureObjects.Build(root, modalLayer, game, provider, sounds);
         FlightObjects.Build(hud, root, game, provider, populator, sounds);
+        ZephraObjects.Build(root, provider, hand, sounds);
+        ExplodedObjects.Build(root, modalLayer, game, provider, modals);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });
