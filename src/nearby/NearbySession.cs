@@ -103,6 +103,7 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
             return true;
         }
 
+        advertised.Clear();
         try
         {
             browser = new Browser(settings, localPeerId, () => clock.Now);
@@ -115,12 +116,11 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         }
     }
 
-    /// <summary>Stops listening; the hosts heard so far are forgotten.</summary>
+    /// <summary>Stops listening; the hosts last heard stay joinable until browsing starts again.</summary>
     public void StopBrowsing()
     {
         browser?.Dispose();
         browser = null;
-        advertised.Clear();
     }
 
     /// <summary>

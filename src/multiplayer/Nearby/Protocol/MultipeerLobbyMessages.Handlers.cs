@@ -53,7 +53,9 @@ public sealed partial class MultipeerLobbyMessages
     void RequestPlayerInfoForMultipeerId(NetworkMessage message)
     {
         var p = message.Params;
-        if (!GameOptions.IsLobbyHost || !SpeaksForItself(message, 0))
+
+        // The host asks itself on a newcomer's behalf, so that its answer carries the newcomer's own record.
+        if (!GameOptions.IsLobbyHost || (message.SenderId != GameOptions.LocalPlayerId && !SpeaksForItself(message, 0)))
         {
             return;
         }

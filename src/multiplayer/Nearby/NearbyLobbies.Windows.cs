@@ -1,0 +1,177 @@
+using System.Numerics;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Buttons;
+using Fizzbombs.Foundation.Look;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Foundation.Widgets;
+using Fizzbombs.Multiplayer.Online;
+
+namespace Fizzbombs.Multiplayer.Nearby;
+
+public sealed partial class NearbyLobbies
+{
+    static readonly Vector2 Size = OnlineLobbyParts.WindowSize;
+    static readonly Vector2 ItemSize = new(420, 120);
+
+    static Vector2 At(float x, float y) => new(x, y);
+
+    static GameObject MenuWindow(NearbyLobbyHome home, out WindowTransitioner transitioner, Func<NearbyLobbies> lobbies)
+    {
+        var picture = WindowLook.Placed(new GameObject("Picture") { new Sprite { Image = "ui.nearby", Size = new Vector2(150, 150) } }, At(0, 110));
+        var hint = WindowLook.Text("Hint", NearbyTexts.MenuHint, UiLook.BodyFontSize, UiColors.Ink, new Vector2(760, 80), At(0, -10), wrap: true);
+        var host = WindowLook.TextButton("Host", NearbyTexts.Host, At(-150, -140), () => lobbies().Host(), out _);
+        var join = WindowLook.TextButton("Join", NearbyTexts.Join, At(150, -140), () => lobbies().Join(), out _, primary: false);
+        var back = OnlineLobbyParts.BackButton(home.Navigation, out _);
+        var window = WindowLook.Window("NearbyMenu", NearbyTexts.MenuTitle, new Vector2(880, 560), out transitioner, picture, hint, host, join, back);
+        var menu = new MenuWindowController();
+        transitioner.OptionalWindowController = menu;
+        window.Add(menu);
+        return window;
+    }
+
+    sealed class MenuWindowController : WindowController
+    {
+        public override void OnLoad() => new SwitchNetworkingSystemAction().Act();
+    }
+
+    /// <summary>The local lobby's avatar tiles: the online grid's tiles and layout, following the peer sessions.</summary>
+    static GameObject Avatars(Shared parts, out LobbyAvatarGridController grid)
+    {
+        var node = OnlineLobbyParts.AvatarGrid(parts.Home.Roster, out _);
+        grid = new LobbyAvatarGridController
+        {
+            PlayerRepository = parts.Home.Roster,
+            MCPeerConnectionsMonitor = parts.Peers,
+            GridController = node.RequireComponent<GridController>(),
+            LobbyAvatarFactory = node.RequireComponent<LobbyAvatarFactory>(),
+        };
+        node.Add(grid);
+        return node;
+    }
+
+    static GameObject HostWindowNode(Shared parts, out HostWindowController controller, out WindowTransitioner transitioner)
+    {
+        HostWindowController? made = null;
+        var half = Size / 2;
+        var badges = OnlineLobbyParts.Badge(out var badge);
+        var grid = Avatars(parts, out var avatars);
+        var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, At(0, -half.Y + 80), () => made!.StartGame(), out var startButton);
+        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
+        var window = WindowLook.Window("NearbyHost", NearbyTexts.HostTitle, Size, out transitioner,
+            badges, grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), start, back, ErrorLine(At(0, -half.Y + 30)));
+        var buttons = new HostWindowButtonController
+        {
+            StartGameButton = startButton,
+            PeerConnectionReadinessMonitor = parts.Readiness,
+            GameIsBrokenTimeout = Timeout(window, NearbyTexts.BrokenGameSeconds, "GameIsBrokenTimeout"),
+        };
+        window.Add(new GameObject("StartButton") { buttons });
+        made = new HostWindowController
+        {
+            ServerBroadcaster = parts.Broadcaster,
+            HostWindowButtonController = buttons,
+            StartGameAction = parts.Home.StartGameAction,
+            GameStartMessages = parts.Home.StartMessages,
+            LobbyAvatarGridController = avatars,
+            StatusBadgeProvider = badge,
+            PlayerRepository = parts.Home.Roster,
+            MessageBoxModal = parts.Home.MessageBox,
+            NavigationController = parts.Home.Navigation,
+        };
+        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [startButton, backButton]);
+        transitioner.OptionalWindowController = made;
+        window.Add(made);
+        controller = made;
+        return window;
+    }
+
+    static GameObject ListWindowNode(Shared parts, JoinWindowController join, out GameLobbyListController controller, out WindowTransitioner transitioner)
+    {
+        var gridNode = WindowLook.Placed(new GameObject("Games"), At(0, 20));
+        var grid = new Grid { CellWidth = ItemSize.X + 30, CellHeight = ItemSize.Y + 24, MaxPerLine = 2, Centred = true };
+        gridNode.Add(grid);
+        var searching = WindowLook.Placed(new GameObject("Searching")
+        {
+            WindowLook.Placed(new GameObject("Spinner") { SpinningPicture() }, At(0, 50)),
+            WindowLook.Text("Text", NearbyTexts.Searching, UiLook.BodyFontSize, UiColors.Ink, new Vector2(700, 50), At(0, -50), bold: true),
+        }, At(0, 0));
+        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
+        var window = WindowLook.Window("NearbyGames", NearbyTexts.ListTitle, Size, out transitioner, searching, gridNode, back, ErrorLine(At(0, -(Size.Y / 2) + 40)));
+        var list = new GameLobbyListController
+        {
+            Grid = grid,
+            OpenGameGridItemPrefab = GameItem,
+            JoinWindowController = join,
+            NavigationController = parts.Home.Navigation,
+            SearchingWindow = searching,
+            MessageBoxModal = parts.Home.MessageBox,
+        };
+        window.Add(new GameObject("List") { list });
+        var made = new GameListWindowInitializer { PlayerRepository = parts.Home.Roster, GameLobbyListController = list };
+        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [backButton]);
+        transitioner.OptionalWindowController = made;
+        window.Add(made);
+        controller = list;
+        return window;
+    }
+
+    /// <summary>One listed game: a tappable card with the host's name, the deck and, for party decks, a hat.</summary>
+    static GameObject GameItem()
+    {
+        OpenGameGridItem? made = null;
+        var button = new Button();
+        button.OnClick += () => made!.OnJoinGame();
+        var background = new Sprite { Image = UiLook.SecondaryButtonArt, Kind = SpriteKind.Sliced, Border = UiLook.ButtonBorder, Size = ItemSize };
+        var name = new Label { FontSize = 32, Bold = true, Color = UiColors.Ink, Size = new Vector2(ItemSize.X - 60, 44), Overflow = LabelOverflow.Shrink };
+        var deck = new Label { FontSize = 24, Bold = true, Color = UiColors.Grape, Size = new Vector2(ItemSize.X - 60, 34), Overflow = LabelOverflow.Shrink };
+        var hat = WindowLook.Placed(new GameObject("PartyHat") { new Sprite { Image = "partyhat", Size = new Vector2(64, 64) } }, At((ItemSize.X / 2) - 30, (ItemSize.Y / 2) - 10));
+        made = new OpenGameGridItem { NameLabel = name, DeckLabel = deck, Background = background, PartyHat = hat };
+        return new GameObject("Game")
+        {
+            background,
+            button,
+            WindowLook.Placed(new GameObject("Name") { name }, At(0, 22)),
+            WindowLook.Placed(new GameObject("Deck") { deck }, At(0, -22)),
+            hat,
+            made,
+        };
+    }
+
+    static Component SpinningPicture()
+    {
+        var sprite = new Sprite { Image = "spinner", Size = new Vector2(90, 90) };
+        return sprite;
+    }
+
+    static GameObject JoinWindowNode(Shared parts, out JoinWindowController controller, out WindowTransitioner transitioner)
+    {
+        var half = Size / 2;
+        var badges = OnlineLobbyParts.Badge(out var badge);
+        var grid = Avatars(parts, out var avatars);
+        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
+        var window = WindowLook.Window("NearbyJoin", "", Size, out transitioner,
+            badges, grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), back);
+        var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = parts.Peers };
+        var pinger = new HostPinger { MultipeerLobbyMessages = parts.Messages, PingTimeoutAction = Timeout(window, NearbyTexts.PingTimeoutSeconds, "PingTimeout") };
+        window.Add(new GameObject("HostWatch") { host, pinger, new LobbyHostDisconnectionHandler { MultipeerHostConnectionMonitor = host, StatusBadgeProvider = badge } });
+        var made = new JoinWindowController
+        {
+            NavigationController = parts.Home.Navigation,
+            MessageBoxModal = parts.Home.MessageBox,
+            StatusBadgeProvider = badge,
+            HeaderLabel = window.Find("Title")!.RequireComponent<Label>(),
+            GameClient = parts.Client,
+            PlayerRepository = parts.Home.Roster,
+            MCPeerConnectionsMonitor = parts.Peers,
+            MultipeerHostConnectionMonitor = host,
+            LobbyAvatarGridController = avatars,
+            HostPinger = pinger,
+            GameStartMessages = parts.Home.StartMessages,
+        };
+        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [backButton]);
+        transitioner.OptionalWindowController = made;
+        window.Add(made);
+        controller = made;
+        return window;
+    }
+}

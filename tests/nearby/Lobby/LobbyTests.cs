@@ -1,0 +1,65 @@
+using Fizzbombs.Multiplayer.Nearby;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Session;
+
+namespace Fizzbombs.Nearby.Tests.Lobby;
+
+/// <summary>Whole lobbies over real sockets on loopback: found, joined, agreed on, started, left and hosted again.</summary>
+public sealed class LobbyTests
+{
+    [Fact]
+    public void Three_devices_meet_agree_and_start_the_same_game()
+    {
+        using var world = new NearbyWorld(seed: 5, devices: 3);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.Join(1, host: 0);
+        world.Join(2, host: 0);
+        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.Players.Count) == 3) && world.StartEnabled(0), 10, "three rosters and an enabled Start");
+
+        var hash = world.On(0, () => world.Lobbies(0).HostController.ServerBroadcaster.PeerConnectionReadinessMonitor.ValidConnectionsHash);
+        var ids = Enumerable.Range(0, 3).Select(i => world.On(i, () => GameOptions.LocalPlayerId)).Order(StringComparer.Ordinal);
+        Assert.Equal(string.Join(",", ids), hash);
+
+        world.Do(0, () => world.Lobbies(0).HostController.StartGame());
+        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameStarter.Instance is { HasStarted: true })), 20, "all three games to start");
+        var queues = Enumerable.Range(0, 3).Select(i => world.On(i, () => string.Join(",", GameOptions.PlayerTurnQueue.Select(p => p.Id)))).Distinct();
+        Assert.Single(queues);
+        Assert.Single(Enumerable.Range(0, 3).Select(i => world.On(i, () => GameOptions.SyncedSeed)).Distinct());
+    }
+
+    [Fact]
+    public void A_lobby_whose_only_guest_leaves_goes_back_to_waiting()
+    {
+        using var world = new NearbyWorld(seed: 6, devices: 2);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.Join(1, host: 0);
+        world.StepUntil(() => world.StartEnabled(0), 10, "the host to be ready");
+
+        world.Do(1, () => world.Lobbies(1).Navigation.Pop());
+        world.StepUntil(() => world.On(0, () => GameOptions.Players.Count) == 1, 10, "the guest to be removed");
+        world.StepFor(NearbyTexts.BrokenGameSeconds + 1);
+        Assert.True(world.On(0, () => world.Lobbies(0).HostWindow.IsVisible));
+        Assert.False(world.StartEnabled(0));
+    }
+
+    [Fact]
+    public void A_guest_joins_a_rehosted_game_with_its_new_seed()
+    {
+        using var world = new NearbyWorld(seed: 7, devices: 2);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.Do(1, () => world.Lobbies(1).Join());
+        var hostId = world.On(0, () => GameOptions.LocalPlayerId);
+        world.StepUntil(() => world.On(1, () => world.Lobbies(1).GameList.gameInfoToGridItem.ContainsKey(hostId)), 10, "the first game");
+
+        var first = world.On(0, () => GameOptions.SyncedSeed);
+        world.Do(0, () => world.Lobbies(0).Navigation.Pop());
+        world.StepFor(0.5);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.StepUntil(() => world.On(0, () => GameOptions.SyncedSeed) != first, 5, "the game to be hosted again");
+        var seed = world.On(0, () => GameOptions.SyncedSeed);
+        world.StepUntil(() => world.On(1, () => world.Lobbies(1).GameList.gameInfoToGridItem.TryGetValue(hostId, out var item) && item.gameInfo.SyncedSeed() == seed), 10, "the new game's entry");
+        world.Do(1, () => world.Lobbies(1).GameList.gameInfoToGridItem[hostId].OnJoinGame());
+        world.StepUntil(() => world.StartEnabled(0), 10, "the host to be ready");
+        Assert.Equal(seed, world.On(1, () => GameOptions.SyncedSeed));
+    }
+}
