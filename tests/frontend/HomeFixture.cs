@@ -18,7 +18,9 @@ public sealed class HomeFixture
         before?.Invoke(Device);
         FizzbombsApp.Install(Device);
         Device.Scenes.Load(FizzbombsApp.FirstScene);
-        Step(0.1);
+
+        // The scene fades in and its first window after it; touches count once both are done.
+        Step(1.5);
     }
 
     public HeadlessCluster Cluster { get; }
