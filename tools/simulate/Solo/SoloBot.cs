@@ -20,6 +20,16 @@ public sealed class SoloBot(Device device, DeviceRandom random)
 
     private static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
 
+    /// <summary>
+    /// Cards whose windows (seeing and altering the pile) the table does not have yet: the bot keeps them
+    /// in hand, so the games go on past them; the AI's Share the Future still reaches the missing window.
+    /// </summary>
+    private static readonly HashSet<CardCategory> WithoutScreen =
+    [
+        CardCategory.Future1, CardCategory.Future3, CardCategory.Future5, CardCategory.Alter2,
+        CardCategory.Alter3, CardCategory.Alter5, CardCategory.ShareTheFuture,
+    ];
+
     private readonly Pointer pointer = new(device);
     private double nextThought;
 
@@ -51,9 +61,10 @@ public sealed class SoloBot(Device device, DeviceRandom random)
             }
         }
 
+        // Once the card is on its way the paw still shows while it leaves; it takes no second card.
         foreach (var modal in GiveModals)
         {
-            if (Shown(path + "/Modals/" + modal))
+            if (me.PlayerPhase == PlayerPhase.ChoosingCardToGive && Shown(path + "/Modals/" + modal))
             {
                 Give(me, path, path + "/Modals/" + modal + "/Paw/DropTarget");
                 return null;
@@ -82,9 +93,22 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         }
     }
 
+    /// <summary>What the human's screen shows: its open windows and its hand, for a failure's report.</summary>
+    public string Screen()
+    {
+        if (HumanHud() is not { } hud)
+        {
+            return "no human HUD";
+        }
+
+        var modals = hud.ModalLayer.Children.Where(m => m.ActiveSelf).Select(m => m.Name);
+        var hand = hud.Player.Hand.Select(c => c.Id + (c.IsDiarrhead ? "(sprayed)" : ""));
+        return $"windows [{string.Join(", ", modals)}] hand [{string.Join(", ", hand)}]";
+    }
+
     private void Move(Player me, string path)
     {
-        var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && me.CanPlayCard(c));
+        var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && !WithoutScreen.Contains(c.Category) && me.CanPlayCard(c));
         if (playable.Count > 0 && random.Next(PlayOneIn) == 0
             && Card(me, path, c => c == playable[random.Next(playable.Count)]) is { } card)
         {

@@ -115,7 +115,7 @@ public sealed class SoloGame
     {
         if (stalled)
         {
-            End("stalled", $"stalled at {Now:0} s waiting for {awaited}");
+            End("stalled", $"stalled at {Now:0} s waiting for {awaited}; {bot.Screen()}");
         }
     }
 

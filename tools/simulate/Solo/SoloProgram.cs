@@ -15,6 +15,8 @@ public static class SoloProgram
 
     public const double DecisionLimitMilliseconds = 1;
 
+    private static int Threads => int.TryParse(Environment.GetEnvironmentVariable("SIMULATE_THREADS"), out var n) && n > 0 ? n : Environment.ProcessorCount;
+
     public static int Run(string[] args)
     {
         var games = Option(args, "--games") ?? 100;
@@ -46,7 +48,7 @@ public static class SoloProgram
         var decisions = new ConcurrentBag<double[]>();
         long gameMilliseconds = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
         {
             var setup = SoloSetup.FromSeed(firstSeed + i);
             SoloGame? game = null;
