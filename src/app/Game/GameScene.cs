@@ -61,6 +61,7 @@ public static class GameScene
         table.Add(new TableDeveloperKeys { Game = rules });
         services.HudFactory = factory;
         services.SoundPlayer = new JukeboxSoundPlayer();
+        FlaggedDeviceIdRepository.Install(device);
         if (device.Find<NetworkingSystem>() is not { IsDestroyed: false })
         {
             scene.Add(NetworkingSystem.Create());

@@ -168,6 +168,7 @@ public static partial class HudTemplate
         FlightObjects.Build(hud, root, game, provider, populator, sounds);
         ZephraObjects.Build(root, provider, hand, sounds);
         ExplodedObjects.Build(root, modalLayer, game, provider, modals);
+        EmoteObjects.Build(root, game, provider, populator, sounds);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });

@@ -1,0 +1,163 @@
+namespace Fizzbombs.Table;
+
+/// <summary>A speech bubble that pops up with a line and goes after its hang time; a new line restarts it.</summary>
+public sealed class EmoteBubble : Component
+{
+    public const float PopSeconds = 0.2f;
+
+    public Label Label { get; private set; } = null!;
+
+    public float HangTime { get; set; } = 4f;
+
+    private Routine? hide;
+
+    public static EmoteBubble Make(GameObject parent, Vector3 at, bool tailLeft)
+    {
+        var bubble = new EmoteBubble();
+        var node = new GameObject("EmoteBubble") { bubble, new Panel { Depth = 55 } };
+        node.SetParent(parent);
+        node.Transform.LocalPosition = at;
+        var back = node.AddWidget("Back", new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Border = new Insets(40, 30, 30, 46), Width = 260, Height = 110 });
+        if (!tailLeft)
+        {
+            back.Transform.LocalScale = new Vector3(-1, 1, 1);
+        }
+
+        bubble.Label = node.AddWidget("Text", new Label { Width = 220, Height = 60, FontSize = 19, Bold = true, Color = TableLook.Ink, MaxLines = 2, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, 10, 0));
+        node.SetActive(false);
+        return bubble;
+    }
+
+    public void Show(string text)
+    {
+        hide?.Stop();
+        Label.Text = text;
+        GameObject.SetActive(true);
+        Transform.Rotation = 0;
+        Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
+        hide = Invoke(WaitThenHide, HangTime);
+    }
+
+    public void WaitThenHide() => Transform.ScaleTo(0.01f, PopSeconds).SetTarget(GameObject).OnComplete(() => GameObject.SetActive(false));
+}
+
+/// <summary>
+/// One avatar's voice: shows the player's emotes in a bubble by the avatar, shakes it and plays the line,
+/// unless this device muted or flagged the player.
+/// </summary>
+public sealed class EmoteAnimationController : Component
+{
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public required EmoteBubble OverEmoteBubble { get; init; }
+
+    public required EmoteBubble UnderEmoteBubble { get; init; }
+
+    public required Transform AvatarSprite { get; init; }
+
+    public required TableSounds Sounds { get; init; }
+
+    private Player? player;
+
+    public EmoteBubble EmoteBubble => Transform.Position.Y < 0 ? OverEmoteBubble : UnderEmoteBubble;
+
+    protected override void Start()
+    {
+        player = PlayerProvider.Value;
+        if (player is not null)
+        {
+            player.OnEmote += OnEmote;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (player is not null)
+        {
+            player.OnEmote -= OnEmote;
+        }
+    }
+
+    public void OnEmote(Player sender, Emote? emote)
+    {
+        if (emote is null || sender.IsMuted || sender.IsFlagged)
+        {
+            return;
+        }
+
+        ShowEmote(emote.Transcript, emote, hangTime: null);
+    }
+
+    public void ShowEmote(string text, Emote? emote, float? hangTime = 6f)
+    {
+        if (hangTime is { } hang)
+        {
+            OverEmoteBubble.HangTime = hang;
+            UnderEmoteBubble.HangTime = hang;
+        }
+
+        EmoteBubble.Show(text);
+        AvatarSprite.Shake(6, 0.4f).SetTarget(AvatarSprite.GameObject);
+        if (emote is not null)
+        {
+            Sounds.PlayOneShot(emote.SoundName);
+        }
+    }
+}
+
+/// <summary>The emote template of one avatar: its two bubbles and its voice.</summary>
+public sealed class AvatarEmoter : Component
+{
+    public EmoteAnimationController Controller { get; private set; } = null!;
+
+    public static AvatarEmoter Make(GameObject avatar, Player player, TableSounds sounds, Vector3 over, Vector3 under)
+    {
+        var emoter = new AvatarEmoter();
+        var node = new GameObject("Emoter") { emoter };
+        node.SetParent(avatar);
+        var provider = new PlayerProvider<Player> { Value = player };
+        node.Add(provider);
+        emoter.Controller = new EmoteAnimationController
+        {
+            PlayerProvider = provider,
+            OverEmoteBubble = EmoteBubble.Make(node, over, tailLeft: true),
+            UnderEmoteBubble = EmoteBubble.Make(node, under, tailLeft: true),
+            AvatarSprite = avatar.Transform,
+            Sounds = sounds,
+        };
+        node.Add(emoter.Controller);
+        return emoter;
+    }
+}
+
+/// <summary>
+/// Gives every seat of the HUD a voice once the seats are made, and the HUD's own player one by the chat
+/// button. Seats that come later (none do today) are picked up too.
+/// </summary>
+public sealed class AvatarEmoterFactory : Component
+{
+    public static readonly Vector3 SeatBubble = new(150, -20, 0);
+
+    public required OpponentAvatarPopulator Seats { get; init; }
+
+    public required TableSounds Sounds { get; init; }
+
+    public Action<OpponentPlayerAvatar>? Furnish { get; init; }
+
+    private readonly HashSet<OpponentPlayerAvatar> voiced = [];
+
+    protected override void Update()
+    {
+        foreach (var seat in Seats.Seats)
+        {
+            if (seat.player is { } p && voiced.Add(seat))
+            {
+                Create(seat.Avatar.GameObject, p);
+                Furnish?.Invoke(seat);
+            }
+        }
+    }
+
+    public AvatarEmoter Create(GameObject avatar, Player player) => AvatarEmoter.Make(avatar, player, Sounds, SeatBubble, SeatBubble);
+}

@@ -1,0 +1,95 @@
+using Fizzbombs.Foundation.Buttons;
+namespace Fizzbombs.Table;
+
+/// <summary>
+/// Puts the chat button and menu into one HUD, a voice on every seat and on the HUD's own player, and a
+/// flag in every seat's menu.
+/// </summary>
+public static class EmoteObjects
+{
+    public static readonly Vector2 ButtonOffset = new(-50, -46);
+    public static readonly Vector3 OwnBubble = new(-190, -40, 0);
+    public static readonly Vector3 FlagInMenu = new(52, 0, 0);
+
+    public static void Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
+    {
+        var packs = EmotePackRepository.For(Device.Current);
+        root.Add(new EmotePackLoader { EmotePackRepository = packs });
+        var flags = FlaggedDeviceIdRepository.Install(Device.Current);
+
+        var button = new Button();
+        var chat = root.AddChild(new GameObject("Chat")
+        {
+            new Panel { Depth = HudTemplate.BannerDepth },
+            new Sprite { Image = "button.chat", Width = 64, Height = 64 },
+            button,
+            new Anchor { Point = AnchorPoint.TopRight, Offset = ButtonOffset },
+        });
+        var overlay = chat.AddWidget("Active", new Sprite { Image = "button.round", Width = 74, Height = 74, Color = TableLook.Lemon, Alpha = 0.5f }).GameObject;
+
+        var menuPanel = new Panel { Depth = 58 };
+        var menuNode = root.AddChild(new GameObject("ChatMenu") { menuPanel, new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -190) } });
+        var back = menuNode.AddWidget("Back", new Sprite { Image = "panel.window", Kind = SpriteKind.Sliced, Border = new Insets(40, 40, 40, 40), Width = 400, Height = 190, BlocksInput = true });
+        var items = menuNode.AddChild(new GameObject("Items"), new Vector3(0, ChatMenuGridController.CellHeight, 0));
+        var factory = new ChatMenuItemFactory { Container = items };
+        menuNode.Add(factory);
+        var grid = new ChatMenuGridController { PlayerProvider = provider, ChatMenuItemFactory = factory, Packs = packs };
+        menuNode.Add(grid);
+        var modal = new ChatMenuModal { ChatMenuGridController = grid, Panel = menuPanel };
+        menuNode.Add(modal);
+        var controller = new ChatButtonController { ChatMenuModal = modal, ActiveOverlay = overlay };
+        chat.Add(controller);
+        button.OnClick += () =>
+        {
+            if (grid.Columns == 0)
+            {
+                grid.Build();
+                back.Width = Math.Max(1, grid.Columns) * ChatMenuGridController.CellWidth + 40;
+            }
+
+            controller.Press();
+        };
+        root.Add(new EmoteController { PlayerProvider = provider, GameMessages = game.Messages, ChatMenuGridController = grid });
+        menuNode.SetActive(false);
+
+        var voices = new AvatarEmoterFactory { Seats = seats, Sounds = sounds, Furnish = seat => AddFlag(seat, flags) };
+        root.Add(voices);
+        root.Add(new OwnVoice { Chat = chat, PlayerProvider = provider, Sounds = sounds });
+    }
+
+    /// <summary>A flag beside the mute button of the seat's menu.</summary>
+    private static void AddFlag(OpponentPlayerAvatar seat, FlaggedDeviceIdRepository flags)
+    {
+        if (seat.GameObject.Find("Menu") is not { } menu || seat.player is not { IsAI: false })
+        {
+            return;
+        }
+
+        var sprite = menu.AddWidget("Flag", new Sprite { Image = "ui.flag", Width = 40, Height = 40 }, FlagInMenu);
+        var toggly = new TogglyButton { Sprite = sprite, OnSpriteName = "avatar.flagged", OffSpriteName = "ui.flag" };
+        sprite.GameObject.Add(toggly);
+        var flag = new FlagButtonController { TogglyButton = toggly, PlayerProvider = seat.PlayerProvider, FlaggedDeviceIdRepository = flags };
+        sprite.GameObject.Add(flag);
+        var press = new Button();
+        sprite.GameObject.Add(press);
+        press.OnClick += flag.Toggle;
+    }
+}
+
+/// <summary>The HUD's own player speaks by the chat button, once the player is known.</summary>
+public sealed class OwnVoice : Component
+{
+    public required GameObject Chat { get; init; }
+
+    public required PlayerProvider<Player> PlayerProvider { get; init; }
+
+    public required TableSounds Sounds { get; init; }
+
+    protected override void Start()
+    {
+        if (PlayerProvider.Value is { } me)
+        {
+            AvatarEmoter.Make(Chat, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble);
+        }
+    }
+}

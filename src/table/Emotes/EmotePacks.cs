@@ -1,0 +1,79 @@
+using Fizzbombs.Rules.Decks;
+
+namespace Fizzbombs.Table;
+
+/// <summary>
+/// The emote packs of the scene, one file per pack, with each line's chat-menu label. Packs and lines
+/// keep file order: the AI and the avatars address lines by position.
+/// </summary>
+public sealed class EmotePackRepository
+{
+    private readonly Dictionary<(string Pack, string Emote), string> labels = [];
+
+    public List<EmotePack> EmotePacks { get; } = [];
+
+    public static EmotePackRepository For(Device device) => device.Service<EmotePackRepository>();
+
+    public void Initialize(IEnumerable<(EmotePack Pack, Dictionary<string, string> Labels)> packs)
+    {
+        EmotePacks.Clear();
+        labels.Clear();
+        foreach (var (pack, packLabels) in packs)
+        {
+            EmotePacks.Add(pack);
+            foreach (var (id, label) in packLabels)
+            {
+                labels[(pack.Id, id)] = label;
+            }
+        }
+    }
+
+    public EmotePack? FindById(string id) => EmotePacks.Find(p => string.Equals(p.Id, id, StringComparison.Ordinal));
+
+    public string ButtonLabel(string packId, Emote emote) => labels.TryGetValue((packId, emote.Id), out var label) ? label : emote.Transcript;
+}
+
+/// <summary>Reads every pack file of the assets' emote folder into the repository, once per scene.</summary>
+public sealed class EmotePackLoader : Component
+{
+    public const string Folder = "emotes";
+
+    public required EmotePackRepository EmotePackRepository { get; init; }
+
+    protected override void Awake()
+    {
+        if (EmotePackRepository.EmotePacks.Count == 0)
+        {
+            EmotePackRepository.Initialize(LoadEmotePacks(AssetStore.Of(Device)));
+        }
+    }
+
+    public static List<(EmotePack, Dictionary<string, string>)> LoadEmotePacks(AssetStore assets)
+    {
+        var files = assets.List(Folder, "*.csv").OrderBy(f => f, StringComparer.Ordinal);
+        return [.. files.Select(f => Parse(assets.ReadText(f.Contains('/', StringComparison.Ordinal) ? f : Folder + "/" + f)))];
+    }
+
+    /// <summary>One pack file; a line lacking a column is a broken file and leaves the pack empty.</summary>
+    public static (EmotePack, Dictionary<string, string>) Parse(string csv)
+    {
+        var pack = new EmotePack();
+        var labels = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var row in CsvParser.ParseCsv(TextAssetReader.SplitOnNewline(csv)))
+            {
+                pack.Id = row["id"];
+                pack.Emotes.Add(new Emote { Id = row["emoteId"], Transcript = row["transcript"], SoundName = row["soundName"] });
+                labels[row["emoteId"]] = row["buttonLabel"];
+            }
+        }
+        catch (KeyNotFoundException)
+        {
+            M.LogError("Emotes", "Broken emote pack " + pack.Id);
+            pack.Emotes.Clear();
+        }
+
+        return (pack, labels);
+    }
+}
