@@ -20,9 +20,14 @@ public static class Program
             return Solo.SoloProgram.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "monkey")
+        {
+            return Monkey.MonkeyProgram.Run(args);
+        }
+
         if (args.Length == 0 || args[0] != "rules")
         {
-            Console.Error.WriteLine("usage: simulate rules --games N [--seed S] [--hostile M] | solo --games N [--seed S]");
+            Console.Error.WriteLine("usage: simulate rules --games N [--seed S] [--hostile M] | solo --games N [--seed S] | monkey --games N [--seed S] [--inputs I]");
             return 2;
         }
 

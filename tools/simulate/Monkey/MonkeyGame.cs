@@ -1,0 +1,246 @@
+using Fizzbombs.App;
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Foundation.Platform;
+using Fizzbombs.Rules.Assets;
+
+namespace Fizzbombs.Simulate.Monkey;
+
+/// <summary>
+/// One monkey game: the whole app on a fresh headless device with fresh storage, started at home, given
+/// a thousand random inputs chosen by the seed with frames of varied length between them. It ends
+/// finished, stalled (a screen with no way out) or in error (an exception on the device or in the engine log).
+/// Error lines of the log do not fail it: developer keys write some on purpose, and offline requests fail
+/// as errors; they are kept by message for the closing tally.
+/// </summary>
+public sealed class MonkeyGame
+{
+    public const int DefaultInputs = 1000;
+
+    /// <summary>Game time a screen may show nothing to press, unchanged through presses of Escape, before it is a dead end.</summary>
+    public const double DeadEndSeconds = 30;
+
+    public const int DeadEndEscapes = 3;
+
+    public const int InputsShown = 20;
+
+    private static readonly double[] FrameSeconds = [1 / 240.0, 1 / 144.0, 1 / 120.0, 1 / 60.0, 1 / 60.0, 1 / 60.0, 1 / 30.0, 1 / 20.0, 0.1, 0.25];
+
+    private readonly Device device;
+    private readonly HeadlessHost host;
+    private readonly DeviceRandom random;
+    private readonly MonkeyInputs inputs;
+    private readonly Queue<string> lastInputs = new();
+    private readonly List<string> logged = [];
+    private readonly List<string> errors = [];
+    private double? bareSince;
+    private string bareSignature = "";
+    private int bareEscapes;
+
+    public MonkeyGame(int seed, IAssetSource assets, int inputCount = DefaultInputs)
+    {
+        Seed = seed;
+        InputCount = inputCount;
+        random = new DeviceRandom(seed ^ 0x6d6b79);
+        host = new HeadlessHost();
+        device = new Device(host, seed, name: "monkey");
+        inputs = new MonkeyInputs(device, host, random);
+        (host.PixelWidth, host.PixelHeight) = inputs.RandomSize();
+        device.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == "monkey";
+        device.Log.OnMessage += Logged;
+        device.Set(assets);
+        FizzbombsApp.Install(device);
+        device.Scenes.Load(FizzbombsApp.FirstScene);
+    }
+
+    public int Seed { get; }
+
+    public int InputCount { get; }
+
+    public int InputsDone { get; private set; }
+
+    public double Now => device.Time.Seconds;
+
+    public string Outcome { get; private set; } = "running";
+
+    public string? Failure { get; private set; }
+
+    /// <summary>Scene and window by input, for comparing a replay with its first run.</summary>
+    public long Trace { get; private set; } = 17;
+
+    public IEnumerable<string> LastInputs => lastInputs;
+
+    /// <summary>The engine log's error lines, with the input after which each came.</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    public void Run()
+    {
+        try
+        {
+            Step(0.5);
+            while (Outcome == "running" && InputsDone < InputCount)
+            {
+                using (device.Enter())
+                {
+                    Act();
+                }
+
+                InputsDone++;
+                StepBetweenInputs();
+            }
+        }
+        catch (Exception error)
+        {
+            End("error", error.ToString());
+        }
+
+        if (Outcome == "running")
+        {
+            End("finished", null);
+        }
+    }
+
+    private void Act()
+    {
+        var pressables = Pressables.Find(device);
+        var wayOut = pressables.Exists(p => p.IsWayOut);
+        Trace = unchecked((Trace * 31) + StableHash(Screen()) + pressables.Count);
+        if (DeadEnd(wayOut))
+        {
+            return;
+        }
+
+        var input = inputs.Next(pressables, preferEscape: !wayOut);
+        if (!wayOut && input == "key Escape")
+        {
+            bareEscapes++;
+        }
+
+        lastInputs.Enqueue($"{InputsDone,4} {Now,8:0.00} s  {input}");
+        if (lastInputs.Count > InputsShown)
+        {
+            lastInputs.Dequeue();
+        }
+
+        Check();
+    }
+
+    /// <summary>
+    /// Nothing to press and nothing changing, through several presses of Escape, for a while: no way out.
+    /// A screen that waits for the AI or a countdown changes as it waits, and so restarts the watch.
+    /// </summary>
+    private bool DeadEnd(bool wayOut)
+    {
+        if (wayOut)
+        {
+            bareSince = null;
+            return false;
+        }
+
+        var signature = Pressables.Signature(device);
+        if (bareSince is null || signature != bareSignature)
+        {
+            bareSince = Now;
+            bareSignature = signature;
+            bareEscapes = 0;
+            return false;
+        }
+
+        if (Now - bareSince < DeadEndSeconds || bareEscapes < DeadEndEscapes)
+        {
+            return false;
+        }
+
+        End("stalled", $"no way out: nothing to press on {Screen()} for {Now - bareSince:0} s through {bareEscapes} presses of Escape");
+        return true;
+    }
+
+    private void StepBetweenInputs()
+    {
+        if (random.Next(20) == 0)
+        {
+            Step(1 + (random.NextDouble() * 5), 1 / 30.0);
+            return;
+        }
+
+        var frame = FrameSeconds[random.Next(FrameSeconds.Length)];
+        var frames = 1 + random.Next(12);
+        for (var i = 0; i < frames && Outcome == "running"; i++)
+        {
+            device.Step(frame);
+            Check();
+        }
+    }
+
+    private void Step(double seconds, double frame = 1 / 60.0)
+    {
+        for (var t = 0.0; t < seconds && Outcome == "running"; t += frame)
+        {
+            device.Step(frame);
+            Check();
+        }
+    }
+
+    private void Check()
+    {
+        if (device.FirstUnhandledError is { } error)
+        {
+            End("error", $"exception on {Screen()}: {error}");
+            return;
+        }
+
+        lock (logged)
+        {
+            if (logged.Count > 0)
+            {
+                End("error", $"logged on {Screen()}: {logged[0]}");
+            }
+        }
+    }
+
+    /// <summary>Exceptions of the engine log fail the game, from whichever thread they come; errors are kept.</summary>
+    private void Logged(LogLevel level, string message, string? stack)
+    {
+        lock (logged)
+        {
+            if (level is LogLevel.Exception)
+            {
+                logged.Add($"{level}: {message}{(stack is null ? "" : "\n" + stack)}");
+            }
+            else if (level is LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+    }
+
+    /// <summary>The scene, the home window when there is one, and the window's size.</summary>
+    public string Screen()
+    {
+        using var scope = device.Enter();
+        var scene = device.Scenes.Active?.Name ?? "(no scene)";
+        var window = device.Scenes.Active?.Root.GetComponentInChildren<NavigationController>()?.CurrentWindow?.Name;
+        var quit = AppLifetime.Of(device).QuitRequested ? " (quit asked)" : "";
+        return $"{scene}{(window is null ? "" : "/" + window)} at {host.PixelWidth}x{host.PixelHeight}{quit}";
+    }
+
+    private void End(string outcome, string? failure)
+    {
+        if (Outcome == "running")
+        {
+            Outcome = outcome;
+            Failure = failure;
+        }
+    }
+
+    private static int StableHash(string text)
+    {
+        var hash = 5381;
+        foreach (var c in text)
+        {
+            hash = unchecked((hash * 33) ^ c);
+        }
+
+        return hash;
+    }
+}
