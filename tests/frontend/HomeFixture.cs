@@ -59,6 +59,16 @@ public sealed class HomeFixture
         }
     }
 
+    /// <summary>Steps while giving the pool time to answer web requests, which come back as posted work.</summary>
+    public void Settle(int frames = 30)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Thread.Sleep(3);
+            Step(HeadlessCluster.DefaultFrameSeconds);
+        }
+    }
+
     public void StepUntil(Func<bool> condition, double seconds, string what)
     {
         for (var t = 0.0; !On(condition); t += HeadlessCluster.DefaultFrameSeconds)
