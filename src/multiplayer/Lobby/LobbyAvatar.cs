@@ -52,6 +52,8 @@ public sealed class LobbyAvatar : Component
 
     void ApplyAvatar(Player p, PlayerAvatar? avatar)
     {
+        // An avatar this device does not know shows the empty ring rather than a blank picture.
+        AvatarSprite.Enabled = avatar is { SpriteName.Length: > 0 };
         if (avatar is { SpriteName.Length: > 0 })
             AvatarSprite.Image = avatar.SpriteName;
         AvatarSprite.Transform.LocalScale = Vector3.One;

@@ -9,8 +9,11 @@ public static class OnlineMode
     public static void Enter()
     {
         GameOptions.IsSinglePlayerGame = false;
+        var device = Engine.Device.Current;
+        // A home scene opened first has no networking yet; it is made here and kept across loads from now on.
+        if (NetworkingSystem.Instance is not { IsDestroyed: false })
+            device.Scenes.Active?.Add(NetworkingSystem.Create());
         NetworkingSystem.Instance?.SwitchTo(NetworkingType.Photon);
-        if (Engine.Device.CurrentOrNull is { } device)
-            LobbyStart.Of(device).Reset();
+        LobbyStart.Of(device).Reset();
     }
 }

@@ -61,8 +61,8 @@ public sealed partial class OnlineLobbies
     static GameObject SharePanel(out ShareGameCodeController controller)
     {
         ShareGameCodeController? made = null;
-        var code = WindowLook.Text("Code", "", 64, UiColors.Ink, new Vector2(360, 80), At(0, 170), bold: true);
-        var button = WindowLook.TextButton("Share", LobbyTexts.Share, At(0, 90), () => made!.Share(), out var caption, primary: false);
+        var code = WindowLook.Text("Code", "", 64, UiColors.Ink, new Vector2(360, 80), At(0, 190), bold: true);
+        var button = WindowLook.TextButton("Share", LobbyTexts.Share, At(0, 115), () => made!.Share(), out var caption, primary: false);
         made = new ShareGameCodeController { CodeLabel = code.RequireComponent<Label>(), ShareCaption = caption };
         controller = made;
         return new GameObject("SharePanel") { code, button, made };

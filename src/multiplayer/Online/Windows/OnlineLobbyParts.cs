@@ -46,7 +46,7 @@ public static class OnlineLobbyParts
         node.Add(factory);
         grid = new InternetLobbyAvatarGridController { PlayerRepository = roster, GridController = controller, LobbyAvatarFactory = factory };
         node.Add(grid);
-        node.Transform.LocalPosition = new Vector3(0, 10, 0);
+        node.Transform.LocalPosition = new Vector3(0, -60, 0);
         return node;
     }
 

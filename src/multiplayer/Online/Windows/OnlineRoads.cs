@@ -9,6 +9,7 @@ using Fizzbombs.Frontend.Home;
 using Fizzbombs.Rooms;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
+using PlayerAvatar = Fizzbombs.Rules.Players.PlayerAvatar;
 
 namespace Fizzbombs.Multiplayer.Online;
 
@@ -42,6 +43,12 @@ public static class OnlineRoads
         };
     }
 
+    /// <summary>The menus' avatar catalogue, as the roster needs it.</summary>
+    sealed class CatalogueLookup(Frontend.Avatars.PlayerAvatarRepository avatars) : IPlayerAvatarLookup
+    {
+        public PlayerAvatar? FindById(string id) => avatars.FindById(id)?.PlayerAvatar;
+    }
+
     sealed class LazyLobbies : ILobbyMessageSet
     {
         OnlineLobbies? lobbies;
@@ -72,6 +79,8 @@ public static class OnlineRoads
             if (box is null)
                 menus.Add(MessageBoxModal.Build(out box));
             var start = scene.Find(GlobalPath)?.GetComponent<ChangeSceneAction>() as ActionBase ?? startMessages.StartGameAction!;
+            if (device.Find<IPlayerAvatarLookup>() is null)
+                device.Set<IPlayerAvatarLookup>(new CatalogueLookup(Frontend.Home.ProfileHolder.Avatars(device)));
             var roster = new PlayerRepository();
             menus.Add(new GameObject("OnlineRoster") { roster });
             var node = OnlineLobbies.Build(new OnlineLobbyHome(navigation, box, startMessages, roster, start));
