@@ -22,7 +22,7 @@ public sealed partial class NearbyLobbies
         var host = WindowLook.TextButton("Host", NearbyTexts.Host, At(-150, -140), () => lobbies().Host(), out _);
         var join = WindowLook.TextButton("Join", NearbyTexts.Join, At(150, -140), () => lobbies().Join(), out _, primary: false);
         var back = OnlineLobbyParts.BackButton(home.Navigation, out _);
-        var window = WindowLook.Window("NearbyMenu", NearbyTexts.MenuTitle, new Vector2(880, 560), out transitioner, picture, hint, host, join, back);
+        var window = WindowLook.Window("NearbyMenu", NearbyTexts.MenuTitle, Size, out transitioner, picture, hint, host, join, back);
         var menu = new MenuWindowController();
         transitioner.OptionalWindowController = menu;
         window.Add(menu);

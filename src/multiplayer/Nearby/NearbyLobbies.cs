@@ -5,6 +5,7 @@ using Fizzbombs.Foundation.Look;
 using Fizzbombs.Foundation.Modals;
 using Fizzbombs.Foundation.Motion;
 using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Foundation.Scenes;
 using Fizzbombs.Frontend.Avatars;
 using Fizzbombs.Frontend.Home;
 using Fizzbombs.Rules.Messages;
@@ -67,25 +68,28 @@ public sealed partial class NearbyLobbies : Component
         if (device.Find<NearbyLobbies>() is not { IsDestroyed: false } lobbies)
         {
             var scene = device.Scenes.Active ?? throw new InvalidOperationException("The nearby lobbies need the home scene.");
-            var start = new CallbackAction();
-            start.Initialize(() => device.Scenes.Load(NearbyGame.GameScene));
-            var startMessages = scene.Root.GetComponentInChildren<GameStartMessages>() ?? new GameStartMessages { StartGameAction = start };
-            var roster = scene.Root.GetComponentInChildren<PlayerRepository>() ?? new PlayerRepository();
-            var box = MessageBoxModal.Instance ?? throw new InvalidOperationException("The nearby lobbies need the home scene's message box.");
-            var node = Build(new NearbyLobbyHome(context.Navigation, box, startMessages, roster, start, context.Avatars));
-            node.Add(new GameObject("Home") { start });
+            var load = new CallbackAction();
+            load.Initialize(() => device.Scenes.Load(NearbyGame.GameScene));
+            var startMessages = scene.Root.GetComponentInChildren<GameStartMessages>() ?? new GameStartMessages { StartGameAction = load };
+            var start = scene.Find("Global")?.GetComponent<ChangeSceneAction>() as ActionBase ?? startMessages.StartGameAction ?? load;
+            var box = MessageBoxModal.Instance;
+            var node = new GameObject("Nearby") { new GameObject("Actions") { load }, new GameObject("Roster") };
+            if (box is null)
+            {
+                node.Add(MessageBoxModal.Build(out box));
+            }
+
+            // A roster of its own, so that the online lobby's widgets hear nothing of this lobby.
+            var roster = new PlayerRepository();
+            node.Find("Roster")!.Add(roster);
             if (startMessages.GameObject is null)
             {
                 node.Add(new GameObject("StartMessages") { startMessages, new StartMessagesInitializer { Messages = startMessages } });
             }
 
-            if (roster.GameObject is null)
-            {
-                node.Add(new GameObject("Roster") { roster });
-            }
-
+            node.Add(Build(new NearbyLobbyHome(context.Navigation, box, startMessages, roster, start, context.Avatars)));
             context.Menus.GameObject.Add(node);
-            lobbies = node.GetComponent<NearbyLobbies>()!;
+            lobbies = node.GetComponentInChildren<NearbyLobbies>()!;
         }
 
         lobbies.OpenMenu();

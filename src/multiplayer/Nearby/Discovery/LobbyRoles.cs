@@ -151,7 +151,18 @@ public sealed class SwitchNetworkingSystemAction : ActionBase
 {
     public NetworkingType NetworkingType { get; init; } = NetworkingType.Multipeer;
 
-    public override void Act() => NetworkingSystem.Instance?.SwitchTo(NetworkingType);
+    public override void Act() => Select(Device.Current, NetworkingType);
+
+    /// <summary>Selects the transport, first bringing the networking object into the scene when none lives yet.</summary>
+    public static void Select(Device device, NetworkingType type)
+    {
+        if (device.Find<NetworkingSystem>() is not { IsDestroyed: false } && device.Scenes.Active is { } scene)
+        {
+            scene.Add(NetworkingSystem.Create());
+        }
+
+        device.Find<NetworkingSystem>()?.SwitchTo(type);
+    }
 }
 
 /// <summary>Shows a failure of the nearby service in its label.</summary>

@@ -37,8 +37,41 @@ public sealed class MultipeerConnectivity : INearbySession
     /// <summary>This device's membership ended without it leaving: refused, or the host went.</summary>
     public event Action<string>? OnEnded;
 
-    /// <summary>The settings every session of a device is made with; tests set loopback and a port of their own.</summary>
-    public static NearbySettings DefaultSettings(Device device) => device.Find<NearbySettings>() ?? new NearbySettings();
+    /// <summary>Settings keys: where beacons go (addresses joined by commas), the beacon port, the address members connect to.</summary>
+    public const string BeaconTargetsKey = "nearbyBeacon";
+    public const string BeaconPortKey = "nearbyPort";
+    public const string ListenKey = "nearbyListen";
+
+    /// <summary>
+    /// The settings a device's session is made with: the ones set on the device (tests: loopback and a port of their
+    /// own), else the defaults as the platform's settings adjust them.
+    /// </summary>
+    public static NearbySettings DefaultSettings(Device device)
+    {
+        if (device.Find<NearbySettings>() is { } set)
+        {
+            return set;
+        }
+
+        var settings = new NearbySettings();
+        var given = device.Host.Platform.Settings;
+        if (given.TryGetValue(BeaconTargetsKey, out var targets) && targets.Length > 0)
+        {
+            settings = settings with { BeaconTargets = [.. targets.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(System.Net.IPAddress.Parse)] };
+        }
+
+        if (given.TryGetValue(BeaconPortKey, out var port) && int.TryParse(port, System.Globalization.CultureInfo.InvariantCulture, out var number))
+        {
+            settings = settings with { BeaconPort = number };
+        }
+
+        if (given.TryGetValue(ListenKey, out var listen) && System.Net.IPAddress.TryParse(listen, out var address))
+        {
+            settings = settings with { ListenAddress = address };
+        }
+
+        return settings;
+    }
 
     /// <summary>The device's session, made on first use together with the component that services it.</summary>
     public static MultipeerConnectivity Of(Device device)
