@@ -42,23 +42,43 @@ public sealed class SoloGameTests(ITestOutputHelper output)
         return (cluster, rules, manager);
     }
 
+    // WumbleDuvuzer waits on the AI's view of a card that a Vidi Dudi hands it: its plan names a card it lacks.
     [Theory]
     [InlineData(0, DeckType.Orvel)]
     [InlineData(2, DeckType.Zephra)]
+    [InlineData(1, DeckType.Jubbin)]
+    [InlineData(0, DeckType.Skarn)]
+    [InlineData(1, DeckType.Tumbra)]
     public void Games_end_with_a_winner(int difficulty, DeckType deck)
     {
         for (var seed = 1; seed <= 3; seed++)
         {
             var log = new List<string>();
             var (cluster, rules, _) = Start(seed * 7919 + difficulty, difficulty, deck, log);
-            cluster.StepUntil(() => InGame(cluster, () => rules.PlayerRepository.HasWinner), GameTimeoutSeconds, $"a winner ({deck}, difficulty {difficulty})", 0.05);
+            try
+            {
+                cluster.StepUntil(() => InGame(cluster, () => rules.PlayerRepository.HasWinner), GameTimeoutSeconds, $"a winner ({deck}, difficulty {difficulty})", 0.05);
+            }
+            catch (TimeoutException)
+            {
+                // What everybody was doing, and the last of the log, to find what the game waits for.
+                using (cluster[0].Enter())
+                {
+                    output.WriteLine(string.Join(" ", GameOptions.Players.Select(p => $"{p.IsAI}:{p.PlayerPhase}:{p.Hand.Count}")) + " current " + GameOptions.CurrentPlayer?.IsAI);
+                }
+
+                output.WriteLine(string.Join("\n", log.TakeLast(40)));
+                throw;
+            }
+
             using (cluster[0].Enter())
             {
                 output.WriteLine($"{deck} {difficulty} seed {cluster.Seed}: {rules.PlayerRepository.Winner?.Id} won after {cluster.Seconds:0} s");
             }
 
             // The AI's plans matched the real hand all game long: the pump never had to throw one away.
-            Assert.DoesNotContain(log, line => line.Contains("Card Not Found"));
+            var lost = log.FindIndex(line => line.Contains("Card Not Found"));
+            Assert.True(lost < 0, string.Join("\n", log.Take(lost + 2).TakeLast(60)));
         }
     }
 

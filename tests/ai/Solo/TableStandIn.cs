@@ -67,8 +67,8 @@ public sealed class StandInHud : Component, IPlayerInterface, IAiPumpCarrier
         Player.OnRequestGarbageCollectionCardFromPlayer += (p, _, give) => Give(p, give);
         Player.OnRequestPotLuckCardFromPlayer += (p, _, give) => Give(p, give);
         Player.OnSeeTheFutureCardsRevealed += (p, _) => Invoke(() => EndLook(p), 1f);
-        Player.OnAlteringTheFuture += (p, cards) => Messages.SendMoveCardsToTop(p, cards);
-        Player.OnSharingTheFuture += (p, cards) => Messages.SendMoveCardsToTop(p, cards);
+        Player.OnAlteringTheFuture += (p, cards) => EndAlter(p, cards);
+        Player.OnSharingTheFuture += (p, cards) => EndAlter(p, cards);
         Player.OnBuryCard += (p, card) => Messages.SendBuryCardInDeck(p, card!, Human.Next(Rules.Deck.Count + 1));
     }
 
@@ -154,6 +154,16 @@ public sealed class StandInHud : Component, IPlayerInterface, IAiPumpCarrier
         if (p.Hand.Count > 0)
         {
             give(p.Hand[Human.Next(p.Hand.Count)]);
+        }
+    }
+
+    /// <summary>As the alter window's close: the order goes out as it stands and the turn goes on.</summary>
+    private void EndAlter(Player p, List<Card> cards)
+    {
+        Messages.SendMoveCardsToTop(p, cards);
+        if (p.PlayerPhase == PlayerPhase.AlteringFuture)
+        {
+            p.EndAlteringTheFuture();
         }
     }
 

@@ -71,16 +71,6 @@ public abstract class CollectionController : RuleComponent
             }
         }
 
-        foreach (var local in GameOptions.LocalPlayers())
-        {
-            if (!local.IsDead)
-            {
-                var giver = local;
-                GiveACard.Ask(this, giver, player, aiShuffles: true, aiActionName: "GarbageCollection",
-                    (requester, send) => Request(giver, requester, send), given => SendAnswer(player, giver, given));
-            }
-        }
-
         m_PlayersDone.Clear();
         m_PlayersCards.Clear();
         m_Players.Clear();
@@ -100,7 +90,18 @@ public abstract class CollectionController : RuleComponent
             }
         }
 
-        var ended = CheckCollectionComplete(player, null, null);
+        // Asked only once the collection is set up: an answer given within the request is counted, not cleared.
+        foreach (var local in GameOptions.LocalPlayers())
+        {
+            if (!local.IsDead)
+            {
+                var giver = local;
+                GiveACard.Ask(this, giver, player, aiShuffles: true, aiActionName: "GarbageCollection",
+                    (requester, send) => Request(giver, requester, send), given => SendAnswer(player, giver, given));
+            }
+        }
+
+        var ended = !collecting || CheckCollectionComplete(player, null, null);
         if (StartActivity(ended && Game.Deck.Count == 1) is { } activity)
         {
             Game.Authority.WhenCurrentAuthority(() => Game.ActivityMessages.SendActivityMessage(activity, player));
