@@ -67,7 +67,8 @@ public sealed class ChatMenuGridController : Component
     public void Build()
     {
         var avatar = PlayerProvider.Value?.PlayerAvatar;
-        var pack = avatar?.EmotePack ?? (avatar is null ? null : Packs.FindById(avatar.EmotePackId));
+        Packs.Resolve(avatar);
+        var pack = avatar?.EmotePack;
         if (pack is null)
         {
             return;

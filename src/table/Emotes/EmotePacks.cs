@@ -28,6 +28,25 @@ public sealed class EmotePackRepository
         }
     }
 
+    /// <summary>The avatar table's pack id for each avatar id, for avatars made without their pack.</summary>
+    public Dictionary<string, string> PackOfAvatar { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Gives an avatar its pack when whoever made it left the pack out.</summary>
+    public void Resolve(PlayerAvatar? avatar)
+    {
+        if (avatar is null || avatar.EmotePack is { Emotes.Count: > 0 })
+        {
+            return;
+        }
+
+        if (avatar.EmotePackId.Length == 0 && PackOfAvatar.TryGetValue(avatar.Id, out var packId))
+        {
+            avatar.EmotePackId = packId;
+        }
+
+        avatar.EmotePack = FindById(avatar.EmotePackId) ?? avatar.EmotePack;
+    }
+
     public EmotePack? FindById(string id) => EmotePacks.Find(p => string.Equals(p.Id, id, StringComparison.Ordinal));
 
     public string ButtonLabel(string packId, Emote emote) => labels.TryGetValue((packId, emote.Id), out var label) ? label : emote.Transcript;
@@ -37,15 +56,26 @@ public sealed class EmotePackRepository
 public sealed class EmotePackLoader : Component
 {
     public const string Folder = "emotes";
+    public const string AvatarTable = "avatars/avatars.csv";
 
     public required EmotePackRepository EmotePackRepository { get; init; }
 
     protected override void Awake()
     {
+        var assets = AssetStore.Of(Device);
         if (EmotePackRepository.EmotePacks.Count == 0)
         {
-            EmotePackRepository.Initialize(LoadEmotePacks(AssetStore.Of(Device)));
+            EmotePackRepository.Initialize(LoadEmotePacks(assets));
+            foreach (var row in CsvParser.ParseCsv(TextAssetReader.SplitOnNewline(assets.ReadText(AvatarTable))))
+            {
+                if (row.TryGetValue("id", out var id) && row.TryGetValue("emotePackId", out var pack))
+                {
+                    EmotePackRepository.PackOfAvatar[id] = pack;
+                }
+            }
         }
+
+        GameOptions.Players.ForEach(p => EmotePackRepository.Resolve(p.PlayerAvatar));
     }
 
     public static List<(EmotePack, Dictionary<string, string>)> LoadEmotePacks(AssetStore assets)

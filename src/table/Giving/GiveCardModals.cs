@@ -69,14 +69,14 @@ public abstract class CollectionCardModal : GiveCardModal
 
     protected override void EndPhase(Player player) => player.EndChoosingGarbageCollectionCardToGiveUp();
 
-    protected override void Chosen(HandCard handCard) => HandCardChosen = handCard;
-
-    /// <summary>The card is seen landing on the pile before it is sent, which takes it out of the hand.</summary>
-    public override void SendCard()
+    /// <summary>Once on the paw the card leaves it for the pile, seen landing there before it is sent.</summary>
+    protected override void Chosen(HandCard handCard)
     {
-        DetachHandCardMoveToDrawPile();
-        Invoke(base.SendCard, ToPileSeconds);
+        HandCardChosen = handCard;
+        Invoke(DetachHandCardMoveToDrawPile, AttachSeconds);
     }
+
+    public override void SendCard() => Invoke(base.SendCard, ToPileSeconds - HideSeconds);
 
     public void DetachHandCardMoveToDrawPile()
     {
@@ -147,9 +147,9 @@ public static class GivingObjects
 
     public static void Build(GameObject root, GameObject modalLayer, PlayerProvider<Player> provider, PlayerHand hand, DrawPile drawPile, TableSounds sounds)
     {
-        (GiveCardView View, Countdown Countdown, CatPawCountdownFactory Paw) Parts(string name, int seconds)
+        (GiveCardView View, Countdown Countdown, CatPawCountdownFactory Paw) Parts(string name, string icon, int seconds)
         {
-            var view = GiveCardView.Make(modalLayer, name);
+            var view = GiveCardView.Make(modalLayer, name, icon);
             var countdown = new Countdown { Duration = seconds };
             root.Add(countdown);
             var paw = new CatPawCountdownFactory { Container = view.ClockContainer, Sounds = sounds, Depth = GiveCardView.Depth + 5 };
@@ -157,13 +157,13 @@ public static class GivingObjects
             return (view, countdown, paw);
         }
 
-        var steal = Parts("StealCardModal", StealSeconds);
+        var steal = Parts("StealCardModal", "icon.steal", StealSeconds);
         root.Add(new StealCardModal { PlayerProvider = provider, StealFsm = steal.View, StealDropTarget = steal.View.DropTarget, Countdown = steal.Countdown, PlayerHand = hand, CatPawCountdownFactory = steal.Paw });
-        var wumble = Parts("WumbleCritterModal", StealSeconds);
+        var wumble = Parts("WumbleCritterModal", "icon.wumblecritter", StealSeconds);
         root.Add(new WumbleCritterModal { PlayerProvider = provider, StealFsm = wumble.View, StealDropTarget = wumble.View.DropTarget, Countdown = wumble.Countdown, PlayerHand = hand, CatPawCountdownFactory = wumble.Paw });
-        var garbage = Parts("GarbageCollectionModal", CollectionSeconds);
+        var garbage = Parts("GarbageCollectionModal", "icon.garbagecollection", CollectionSeconds);
         root.Add(new GarbageCollectionModal { PlayerProvider = provider, StealFsm = garbage.View, StealDropTarget = garbage.View.DropTarget, Countdown = garbage.Countdown, PlayerHand = hand, CatPawCountdownFactory = garbage.Paw, DrawPile = drawPile });
-        var potLuck = Parts("PotLuckModal", CollectionSeconds);
+        var potLuck = Parts("PotLuckModal", "icon.potluck", CollectionSeconds);
         root.Add(new PotLuckModal { PlayerProvider = provider, StealFsm = potLuck.View, StealDropTarget = potLuck.View.DropTarget, Countdown = potLuck.Countdown, PlayerHand = hand, CatPawCountdownFactory = potLuck.Paw, DrawPile = drawPile });
     }
 }

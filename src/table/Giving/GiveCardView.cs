@@ -20,7 +20,7 @@ public sealed class GiveCardView : Component
 
     public GameObject ClockContainer { get; private set; } = null!;
 
-    public static GiveCardView Make(GameObject layer, string name)
+    public static GiveCardView Make(GameObject layer, string name, string icon)
     {
         var view = new GiveCardView();
         var node = new GameObject(name) { view };
@@ -31,6 +31,7 @@ public sealed class GiveCardView : Component
         node.AddWidget("Shade", new Sprite { Width = 4000, Height = 520, Color = TableLook.Shade, BlocksInput = true }, new Vector3(0, 118, 0));
         var note = node.AddChild(new GameObject("Note"), new Vector3(0, 262, 0));
         note.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 620, Height = 92 });
+        note.AddWidget("Icon", new Sprite { Image = icon, Width = 58, Height = 58 }, new Vector3(-262, 10, 0));
         view.title = note.AddWidget("Title", new Label { Width = 540, Height = 36, FontSize = 28, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, 14, 0));
         view.text = note.AddWidget("Text", new Label { Width = 540, Height = 24, FontSize = 18, Bold = true, Color = TableLook.Grape, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, -20, 0));
         view.paw = node.AddChild(new GameObject("Paw"), PawPosition);

@@ -1,0 +1,37 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Session;
+
+namespace Fizzbombs.Table.Tests;
+
+/// <summary>A line picked in the chat menu reaches every avatar of its sender, unless muted.</summary>
+public sealed class EmoteTests
+{
+    [Fact]
+    public void A_picked_line_shows_in_the_senders_bubble_and_a_muted_sender_stays_silent()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var chat = t.On(() => t.HumanHud.GameObject.Find("Chat")!.GetComponent<Widget>()!);
+        t.On(() => t.Pointer.Tap(chat));
+        t.Step(0.3);
+        var items = t.On(() => t.HumanHud.GameObject.Find("ChatMenu")!.All<ChatMenuItem>());
+        Assert.True(items.Count >= 15);
+        t.On(() => t.Pointer.Tap(items[8].GetComponent<Widget>()!));
+        t.Step(0.5);
+        var bubbles = t.On(() => t.HumanHud.GameObject.Find("Chat")!.All<EmoteBubble>());
+        Assert.Contains(bubbles, b => b.GameObject.ActiveSelf && b.Label.Text.Length > 0);
+
+        var ai = t.On(() => GameOptions.Players.First(p => p.IsAI));
+        t.On(() =>
+        {
+            ai.Mute();
+            ai.Emote(ai.PlayerAvatar!.EmotePack!.Emotes[2].Id);
+            return 0;
+        });
+        t.Step(0.3);
+        var seatBubbles = t.On(() => t.HumanHud.OpponentList.All<EmoteBubble>(includeInactive: true));
+        Assert.NotEmpty(seatBubbles);
+        Assert.DoesNotContain(seatBubbles, b => b.GameObject.ActiveSelf);
+    }
+}
