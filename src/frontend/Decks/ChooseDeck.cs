@@ -67,7 +67,7 @@ public sealed class ChooseDeckWindowController : Component
 }
 
 /// <summary>One deck of the window; pressing it raises its deck.</summary>
-public sealed class PurchasableDeckButton : Component
+public sealed class PurchasableDeckButton : Component, IMessageReceiver
 {
     public const string Channel = "PurchasableDeck";
 
@@ -78,6 +78,15 @@ public sealed class PurchasableDeckButton : Component
     public DeckMetadata? DeckMetadata => DeckMetadataRepository.FindByDeckType(DeckType);
 
     public event DeckMetadataEvent? OnDeckSelected;
+
+    /// <summary>"OnClick" sent to the button's object picks its deck, as a press would.</summary>
+    public void Receive(string message, object? argument)
+    {
+        if (message == "OnClick")
+        {
+            DeckSelected();
+        }
+    }
 
     public void DeckSelected()
     {

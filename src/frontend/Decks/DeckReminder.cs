@@ -51,6 +51,6 @@ public sealed class DeckReminder : Component
         });
     }
 
-    // The held-back press: the button reacts as if it had been clicked.
-    private void ClickThrough() => PlayButton?.GetComponent<Button>()?.Click();
+    // The held-back press: the button's object hears "OnClick" as if it had been clicked.
+    private void ClickThrough() => PlayButton?.SendMessageUpwards("OnClick");
 }

@@ -36,11 +36,9 @@ public static class DeckView
     {
         var pick = new PurchasableDeckButton { DeckMetadataRepository = context.Decks, DeckType = deck.DeckType };
         chooser.PurchasableDeckButtons.Add(pick);
-        var pickButton = new Button();
-        pickButton.OnClick += pick.DeckSelected;
 
-        // The press that picks the deck; for Zephra the reminder may hold it back first.
-        var picker = new GameObject("Pick") { new Sprite { Size = Vector2.Zero, Color = Color.Clear }, pickButton, pick };
+        // The pick itself, reached by the tile's press or, for Zephra, by the reminder's click-through.
+        var picker = new GameObject("Pick") { pick };
         var button = new Button();
         button.OnClick += () =>
         {
@@ -50,7 +48,7 @@ public static class DeckView
             }
             else
             {
-                pickButton.Click();
+                pick.DeckSelected();
             }
         };
         var boxSize = new Vector2(200, 264) * BoxScale;

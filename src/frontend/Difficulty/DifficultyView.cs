@@ -90,16 +90,16 @@ public static class DifficultyView
 
     private static SpeechBubble Bubble()
     {
-        var frame = new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Size = new Vector2(680, 120), Depth = 20 };
-        var label = new Label { FontSize = 24, Bold = true, Color = HomeLook.Ink, Size = new Vector2(600, 80), Overflow = LabelOverflow.Shrink, Depth = 21 };
+        var frame = new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Size = new Vector2(680, 104), Depth = 20 };
+        var label = new Label { FontSize = 24, Bold = true, Color = HomeLook.Ink, Size = new Vector2(600, 66), Overflow = LabelOverflow.Shrink, Depth = 21 };
         var bubble = new SpeechBubble { Label = label, Frame = frame };
         var node = new GameObject("Bubble")
         {
             new Panel { Depth = UiLook.WindowDepth + 5 },
             frame,
             bubble,
-            new GameObject("Text") { label }.Placed(0, 12),
-        }.Placed(0, 170);
+            new GameObject("Text") { label }.Placed(0, 10),
+        }.Placed(0, 152);
         node.SetActive(false);
         return bubble;
     }

@@ -61,7 +61,7 @@ public static class TutorialPractice
         }
 
         area.Add(hand);
-        area.Add(Swipe(new Vector2(10, -140), 0));
+        area.Add(Swipe(new Vector2(10, -124), 0));
     }
 
     private static void Draw(GameObject area)
@@ -88,7 +88,7 @@ public static class TutorialPractice
         area.Add(hand);
         area.Add(pile);
         area.Add(HomeLook.Text("PileCaption", "DRAW PILE", 18, HomeLook.SoftInk, new Vector2(180, 24), new Vector2(170, -112), bold: true));
-        area.Add(Swipe(new Vector2(30, -140), 180));
+        area.Add(Swipe(new Vector2(30, -124), 180));
     }
 
     private static GameObject Pointer(string art, Vector2 at) =>
