@@ -47,6 +47,11 @@ public sealed class AvatarDeathController : Component
 
     public required Avatar Avatar { get; init; }
 
+    /// <summary>The HUD's sounds and its top layer, for the bang over the seat; none for a quiet pop.</summary>
+    public TableSounds? Sounds { get; init; }
+
+    public GameObject? BangLayer { get; init; }
+
     protected override void Start()
     {
         PlayerProvider.Value!.OnDeath += Die;
@@ -65,6 +70,11 @@ public sealed class AvatarDeathController : Component
     private void Die(Player p)
     {
         Avatar.Show(p);
+        if (Sounds is not null && BangLayer is not null)
+        {
+            ExplosionBurst.Play(BangLayer, Avatar.Transform.Position, Sounds);
+        }
+
         Avatar.Transform.Shake(10, 0.6f).SetTarget(Avatar.GameObject).OnComplete(() => Avatar.Transform.LocalPosition = Vector3.Zero);
         Confetti.Burst(Avatar.GameObject, "fire", 8, 30, TableLook.Orange);
     }

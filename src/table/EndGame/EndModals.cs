@@ -74,6 +74,8 @@ public sealed class YourTurnModal : Component, ITableModal
         node.SetParent(parent);
         node.Transform.LocalPosition = new Vector3(0, 60, 0);
         modal.ribbon = node.AddWidget("Ribbon", new Sprite { Image = "Ribbon.Your.Turn", Width = 620, Height = 180 });
+        modal.ribbon.GameObject.AddWidget("Your", new Label { Text = "YOUR", Width = 200, Height = 70, FontSize = 54, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 4, Wrap = false }, new Vector3(-150, 6, 0));
+        modal.ribbon.GameObject.AddWidget("Turn", new Label { Text = "TURN!", Width = 200, Height = 70, FontSize = 54, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 4, Wrap = false }, new Vector3(150, 6, 0));
         modal.turns = node.AddWidget("Turns", new Label { Width = 400, Height = 40, FontSize = 28, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, -104, 0));
         node.SetActive(false);
         return modal;

@@ -76,7 +76,7 @@ public sealed class OpponentAvatarPopulator : Component
         node.Add(new OpponentDiscardController { PlayerProvider = provider, DiscardPile = DiscardPile });
         node.Add(new OpponentDefusableBombController { PlayerProvider = provider, BombIcon = seat.BombIcon });
         node.Add(new AvatarTurnSelectionController { PlayerProvider = provider, Ring = seat.TurnRing });
-        node.Add(new AvatarDeathController { PlayerProvider = provider, Avatar = seat.Avatar });
+        node.Add(new AvatarDeathController { PlayerProvider = provider, Avatar = seat.Avatar, Sounds = Sounds, BangLayer = Container });
         var zzz = node.AddWidget("Sleep", new Label { Text = "Zzz", Width = 60, Height = 30, FontSize = 24, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 });
         node.Add(new OpponentSleepHandler { PlayerProvider = provider, SleepIndicator = zzz });
         var icons = node.AddChild(new GameObject("Icons"));

@@ -35,12 +35,14 @@ public sealed class TurnsRemainingTextUpdate : Component
         }
 
         var mine = current == viewer;
-        var title = viewer.PlayerPhase == PlayerPhase.Defusing ? "DEFUSE IT!"
+        var title = viewer.PlayerPhase == PlayerPhase.Won ? "YOU WIN!"
+            : GameOptions.GetActivePlayerCount() <= 1 ? "GAME OVER"
+            : viewer.PlayerPhase == PlayerPhase.Defusing ? "DEFUSE IT!"
             : viewer.IsDead ? "YOU POPPED"
             : mine ? "YOUR TURN"
             : TableLook.Literal(current.DisplayName).ToUpperInvariant() + "'S TURN";
         var turns = TurnsRemaining();
-        var sub = viewer.PlayerPhase switch
+        var sub = GameOptions.GetActivePlayerCount() <= 1 ? "" : viewer.PlayerPhase switch
         {
             PlayerPhase.Defusing => "Drag a Defuse onto the pile",
             PlayerPhase.MyTurn when turns > 1 => turns + " turns left · play cards, then draw",
