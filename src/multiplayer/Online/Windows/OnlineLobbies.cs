@@ -100,7 +100,7 @@ public sealed partial class OnlineLobbies : Component
         networkDown.NetworkDownAction = new PopToRootWindowAction { NavigationController = home.Navigation };
         var create = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation, createGameOnShow = true };
         var join = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation };
-        var menu = MenuWindow(create, join, pushRandom, out var menuWindow);
+        var menu = MenuWindow(create, join, pushRandom, home.Navigation, out var menuWindow);
         var lobbies = new OnlineLobbies
         {
             Menu = menuWindow,
@@ -143,10 +143,11 @@ public sealed partial class OnlineLobbies : Component
 
     static Vector2 At(float x, float y) => new(x, y);
 
-    static GameObject MenuWindow(ActionBase create, ActionBase join, ActionBase random, out WindowTransitioner transitioner)
+    static GameObject MenuWindow(ActionBase create, ActionBase join, ActionBase random, NavigationController navigation, out WindowTransitioner transitioner)
     {
         var size = new Vector2(640, 520);
         return WindowLook.Window("OnlineMenu", LobbyTexts.OnlineTitle, size, out transitioner,
+            WindowLook.IconButton("Back", UiLook.BackButtonArt, At(-(size.X / 2) + 70, (size.Y / 2) - 62), navigation.Pop),
             WindowLook.TextButton("Create", LobbyTexts.CreateGame, At(0, 90), create.Act, out _),
             WindowLook.TextButton("Join", LobbyTexts.JoinGame, At(0, -10), join.Act, out _),
             WindowLook.TextButton("Random", LobbyTexts.RandomGame, At(0, -110), random.Act, out _, primary: false));
