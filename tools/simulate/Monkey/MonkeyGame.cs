@@ -70,6 +70,12 @@ public sealed class MonkeyGame
 
     public IEnumerable<string> LastInputs => lastInputs;
 
+    /// <summary>Hears every input and engine log line as it happens; a single replayed game prints them.</summary>
+    public Action<string>? Trail { get; init; }
+
+    /// <summary>The screens (scene and window) this game saw, for the closing tally.</summary>
+    public HashSet<string> Screens { get; } = [];
+
     /// <summary>The engine log's error lines, with the input after which each came.</summary>
     public IReadOnlyList<string> Errors => errors;
 
@@ -104,7 +110,9 @@ public sealed class MonkeyGame
     {
         var pressables = Pressables.Find(device);
         var wayOut = pressables.Exists(p => p.IsWayOut);
-        Trace = unchecked((Trace * 31) + StableHash(Screen()) + pressables.Count);
+        var screen = ScreenName();
+        Screens.Add(screen);
+        Trace = unchecked((Trace * 31) + StableHash(screen) + pressables.Count);
         if (DeadEnd(wayOut))
         {
             return;
@@ -116,7 +124,9 @@ public sealed class MonkeyGame
             bareEscapes++;
         }
 
-        lastInputs.Enqueue($"{InputsDone,4} {Now,8:0.00} s  {input}");
+        var line = $"{InputsDone,4} {Now,8:0.00} s  {input}";
+        Trail?.Invoke(line);
+        lastInputs.Enqueue(line);
         if (lastInputs.Count > InputsShown)
         {
             lastInputs.Dequeue();
@@ -201,6 +211,7 @@ public sealed class MonkeyGame
     /// <summary>Exceptions of the engine log fail the game, from whichever thread they come; errors are kept.</summary>
     private void Logged(LogLevel level, string message, string? stack)
     {
+        Trail?.Invoke($"     {level}: {message}");
         lock (logged)
         {
             if (level is LogLevel.Exception)
@@ -218,10 +229,25 @@ public sealed class MonkeyGame
     public string Screen()
     {
         using var scope = device.Enter();
-        var scene = device.Scenes.Active?.Name ?? "(no scene)";
-        var window = device.Scenes.Active?.Root.GetComponentInChildren<NavigationController>()?.CurrentWindow?.Name;
         var quit = AppLifetime.Of(device).QuitRequested ? " (quit asked)" : "";
-        return $"{scene}{(window is null ? "" : "/" + window)} at {host.PixelWidth}x{host.PixelHeight}{quit}";
+        return $"{ScreenName()} at {host.PixelWidth}x{host.PixelHeight}{quit}";
+    }
+
+    /// <summary>The scene and its home window or shown modals.</summary>
+    private string ScreenName()
+    {
+        var scene = device.Scenes.Active;
+        if (scene is null)
+        {
+            return "(no scene)";
+        }
+
+        var window = scene.Root.GetComponentInChildren<NavigationController>()?.CurrentWindow?.Name;
+        var modals = scene.Find("Table") is { } table
+            ? table.Children.SelectMany(hud => hud.Find("Modals")?.Children ?? []).Where(m => m.ActiveInHierarchy && m.Name.EndsWith("Modal", StringComparison.Ordinal)).Select(m => m.Name).Distinct()
+            : [];
+        var shown = string.Join("+", modals.Prepend(window ?? "").Where(n => n.Length > 0));
+        return shown.Length == 0 ? scene.Name : $"{scene.Name}/{shown}";
     }
 
     private void End(string outcome, string? failure)

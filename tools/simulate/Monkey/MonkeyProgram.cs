@@ -38,6 +38,7 @@ public static class MonkeyProgram
     public static Summary Run(int games, int firstSeed, int inputs, IAssetSource assets, Action<string> print)
     {
         var outcomes = new ConcurrentDictionary<string, int>();
+        var screens = new ConcurrentDictionary<string, int>();
         var errorLines = new ConcurrentDictionary<string, (int Count, int Seed)>();
         long gameMilliseconds = 0;
         long inputsDone = 0;
@@ -45,7 +46,7 @@ public static class MonkeyProgram
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var seed = firstSeed + i;
-            var game = new MonkeyGame(seed, assets, inputs);
+            var game = new MonkeyGame(seed, assets, inputs) { Trail = games == 1 ? print : null };
             game.Run();
             Interlocked.Add(ref gameMilliseconds, (long)(game.Now * 1000));
             Interlocked.Add(ref inputsDone, game.InputsDone);
@@ -64,6 +65,11 @@ public static class MonkeyProgram
             }
 
             outcomes.AddOrUpdate(outcome, 1, (_, n) => n + 1);
+            foreach (var screen in game.Screens)
+            {
+                screens.AddOrUpdate(screen, 1, (_, n) => n + 1);
+            }
+
             foreach (var line in game.Errors)
             {
                 errorLines.AddOrUpdate(line, (1, seed), (_, e) => (e.Count + 1, Math.Min(e.Seed, seed)));
@@ -89,6 +95,7 @@ public static class MonkeyProgram
             print($"logged error x{count} (first seed {seed}): {line}");
         }
 
+        print("screens (games that saw them): " + string.Join(" ", screens.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key}={s.Value}")));
         print($"inputs={summary.Inputs}");
         print(summary.Line);
         return summary;
