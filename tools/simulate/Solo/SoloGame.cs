@@ -34,6 +34,7 @@ public sealed class SoloGame
         device = new Device(new HeadlessHost(), seed: setup.Seed, name: "solo");
         device.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == "solo";
         device.Set(assets);
+        device.Log.OnMessage += (_, text, _) => Repairs += text.Contains("Card Not Found", StringComparison.Ordinal) ? 1 : 0;
         using (device.Enter())
         {
             M.Init();
@@ -56,6 +57,9 @@ public sealed class SoloGame
     public bool AiWon { get; private set; }
 
     public List<double> DecisionMilliseconds { get; } = [];
+
+    /// <summary>Plans the pump threw away because they named a card the AI did not hold.</summary>
+    public int Repairs { get; private set; }
 
     public void Run()
     {

@@ -47,6 +47,7 @@ public static class SoloProgram
         var played = new int[SoloSetup.Difficulties];
         var decisions = new ConcurrentBag<double[]>();
         long gameMilliseconds = 0;
+        var repaired = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
         {
@@ -71,6 +72,10 @@ public static class SoloProgram
             Interlocked.Add(ref gameMilliseconds, (long)(game.Now * 1000));
             outcomes.AddOrUpdate(game.Outcome, 1, (_, n) => n + 1);
             decisions.Add([.. game.DecisionMilliseconds]);
+            if (game.Repairs > 0)
+            {
+                Interlocked.Increment(ref repaired);
+            }
             if (game.Outcome == "finished")
             {
                 Interlocked.Increment(ref played[setup.Difficulty]);
@@ -107,7 +112,7 @@ public static class SoloProgram
         var summary = new Summary(games, outcomes.GetValueOrDefault("finished"), outcomes.GetValueOrDefault("stalled"),
             outcomes.GetValueOrDefault("unsupported"), outcomes.GetValueOrDefault("error") + outcomes.GetValueOrDefault("running"),
             cpuMilliseconds <= 0 ? 0 : gameMilliseconds / cpuMilliseconds, p99);
-        print($"unsupported={summary.Unsupported}");
+        print($"unsupported={summary.Unsupported} repaired={repaired} (games where the AI's plan named a card it lacked)");
         print(summary.Line);
         return summary;
     }
