@@ -111,7 +111,7 @@ public sealed class AvatarEmoter : Component
 {
     public EmoteAnimationController Controller { get; private set; } = null!;
 
-    public static AvatarEmoter Make(GameObject avatar, Player player, TableSounds sounds, Vector3 over, Vector3 under)
+    public static AvatarEmoter Make(GameObject avatar, Player player, TableSounds sounds, Vector3 over, Vector3 under, bool tailLeft = true)
     {
         var emoter = new AvatarEmoter();
         var node = new GameObject("Emoter") { emoter };
@@ -121,8 +121,8 @@ public sealed class AvatarEmoter : Component
         emoter.Controller = new EmoteAnimationController
         {
             PlayerProvider = provider,
-            OverEmoteBubble = EmoteBubble.Make(node, over, tailLeft: true),
-            UnderEmoteBubble = EmoteBubble.Make(node, under, tailLeft: true),
+            OverEmoteBubble = EmoteBubble.Make(node, over, tailLeft),
+            UnderEmoteBubble = EmoteBubble.Make(node, under, tailLeft),
             AvatarSprite = avatar.Transform,
             Sounds = sounds,
         };

@@ -89,7 +89,7 @@ public sealed class OwnVoice : Component
     {
         if (PlayerProvider.Value is { } me)
         {
-            AvatarEmoter.Make(Chat, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble);
+            AvatarEmoter.Make(Chat, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
         }
     }
 }

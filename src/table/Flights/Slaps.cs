@@ -10,6 +10,9 @@ public sealed class SlapAnimationController : Component
     public const float HoldSeconds = 0.9f;
     public const string HitSound = "slap.hit";
 
+    /// <summary>Slaps on this HUD's own player land on the empty felt left of the piles, clear of the banners.</summary>
+    public static readonly Vector3 OwnSlapOffset = new(-420, 200, 0);
+
     public required FlightPlaces Places { get; init; }
 
     public required TableSounds Sounds { get; init; }
@@ -34,7 +37,7 @@ public sealed class SlapAnimationController : Component
     public void OnAttack(Player attacker, Player victim, int turns)
     {
         SlapsLeft = turns;
-        StartRoutine(Slap(Places.IsMine(victim) ? Places.Hand + new Vector3(0, 150, 0) : Places.Of(victim), turns));
+        StartRoutine(Slap(Places.IsMine(victim) ? Places.Hand + OwnSlapOffset : Places.Of(victim), turns));
     }
 
     private IEnumerator<Wait?> Slap(Vector3 at, int turns)
