@@ -81,7 +81,11 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover
         Tooltip = TooltipCaptionFactory.Create(Visual, TooltipFor(card), new Vector3(0, 200, 0));
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Detach();
+
+    // A view made under a hidden hand never wakes, so its destruction runs no OnDestroy: a card event
+    // that reaches a view already gone detaches the view instead of drawing on it.
+    private void Detach()
     {
         if (command?.Card is { } card)
         {
@@ -96,6 +100,12 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover
 
     private void Refresh(Card card)
     {
+        if (IsDestroyed || GameObject.IsDestroyed)
+        {
+            Detach();
+            return;
+        }
+
         Face.ShowMarks(card);
         Tooltip?.Set(TooltipFor(card));
         if (card.IsDisguisedAsCatButt || card.IsDiarrhead)
