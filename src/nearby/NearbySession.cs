@@ -26,6 +26,7 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
     MemberLink? member;
     string? hostPeerId;
     int settling;
+    int echoes;
 
     public string LocalPeerId => localPeerId;
 
@@ -52,8 +53,11 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
 
     public bool IsMember => member is not null;
 
-    /// <summary>A departure is being settled: what is sent now waits until it has its place.</summary>
-    public bool IsSettling => settling != 0;
+    /// <summary>
+    /// A departure is being settled, or an own copy sent meanwhile has not come back yet: what is sent now waits until
+    /// it has its place, so a caller's own copy should come back through the session (<see cref="Send"/> with echo).
+    /// </summary>
+    public bool IsSettling => settling != 0 || echoes > 0;
 
     /// <summary>The other peers of the session, in the order they connected.</summary>
     public IReadOnlyList<string> ConnectedPeers => connected;
@@ -141,10 +145,20 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         return true;
     }
 
-    /// <summary>Sends a text to the given peers; this device's own id among them is skipped (its copy is the caller's).</summary>
-    public void Send(string text, IReadOnlyList<string> peerIds)
+    /// <summary>
+    /// Sends a text to the given peers. This device's own id among them is skipped (its copy is the caller's), unless
+    /// <paramref name="echo"/> asks for the copy back through the host: it then arrives (<see cref="Received"/> from
+    /// this device) at its place among everyone's texts.
+    /// </summary>
+    public void Send(string text, IReadOnlyList<string> peerIds, bool echo = false)
     {
         var targets = peerIds.Where(id => id != localPeerId).ToArray();
+        if (echo && (host is not null || member is not null))
+        {
+            targets = [.. targets, localPeerId];
+            echoes++;
+        }
+
         if (targets.Length == 0)
         {
             return;
@@ -171,6 +185,7 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         connected.Clear();
         held.Clear();
         settling = 0;
+        echoes = 0;
     }
 
     /// <summary>Raises what has happened since the last call, in order.</summary>
@@ -241,6 +256,11 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
                 Connect(f.PeerId, connecting: true);
                 break;
             case Text f:
+                if (f.From == localPeerId && echoes > 0)
+                {
+                    echoes--;
+                }
+
                 Received?.Invoke(f.From, f.Body);
                 break;
             case Departing f:
@@ -266,6 +286,7 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
                 connected.Clear();
                 held.Clear();
                 settling = 0;
+                echoes = 0;
                 foreach (var peer in others)
                 {
                     PeerChanged?.Invoke(peer, PeerState.NotConnected);

@@ -111,13 +111,17 @@ public sealed class HostRelay(string hostId, string game, NearbySettings setting
         }
     }
 
-    /// <summary>The host's own device sends: the text takes its place in the one order now.</summary>
+    /// <summary>The host's own device sends: the text takes its place in the one order now; its own id among the targets gets its copy back there.</summary>
     public void SendFromHost(IReadOnlyList<string> targets, string text, double now)
     {
         time = now;
         foreach (var target in targets.Distinct())
         {
-            if (members.Find(m => m.PeerId == target) is { } to)
+            if (target == hostId)
+            {
+                output.Local(new Text(hostId, text));
+            }
+            else if (members.Find(m => m.PeerId == target) is { } to)
             {
                 Speak(to, new Text(hostId, text));
             }
@@ -249,8 +253,9 @@ public sealed class HostRelay(string hostId, string game, NearbySettings setting
                     {
                         output.Local(new Text(member.PeerId, f.Text));
                     }
-                    else if (target != member.PeerId && members.Find(m => m.PeerId == target) is { } to)
+                    else if (members.Find(m => m.PeerId == target) is { } to)
                     {
+                        // A member naming itself asked for its own copy back at its place in the order.
                         Speak(to, new Text(member.PeerId, f.Text));
                     }
                 }

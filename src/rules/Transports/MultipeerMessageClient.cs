@@ -12,13 +12,23 @@ public interface INearbySession
 {
     void SendText(string text, IReadOnlyList<string> peerIds);
 
+    /// <summary>
+    /// A departure is being settled: this device's own messages now come back through the session instead of at once,
+    /// so a move made now falls at the same place among the messages on every device.
+    /// </summary>
+    bool IsSettling { get; }
+
+    /// <summary>Sends to the peers and returns this device's own copy through the session, received from this device.</summary>
+    void SendTextWithOwnCopy(string text, IReadOnlyList<string> peerIds);
+
     /// <summary>Leaves the session: the peers see this device go.</summary>
     void Leave();
 }
 
 /// <summary>
 /// The nearby transport: the type and parameters joined by three tabs, sent to the chosen peers.
-/// When this device is among the targets its own copy is routed after the text has gone out.
+/// When this device is among the targets its own copy is routed after the text has gone out, except while the session
+/// settles a departure: then the copy comes back through the session, in the order every other device sees.
 /// </summary>
 public sealed class MultipeerMessageClient : Component, IMessageClient
 {
@@ -54,7 +64,15 @@ public sealed class MultipeerMessageClient : Component, IMessageClient
             }
         }
 
-        Session?.SendText(text, remote);
+        var session = Session;
+        if (toSelf && session is { IsSettling: true })
+        {
+            remote.Add(local);
+            session.SendTextWithOwnCopy(text, remote);
+            return;
+        }
+
+        session?.SendText(text, remote);
         if (toSelf)
         {
             NetworkMessageRouter.Instance.RouteMessage(messageType, new MultipeerMessage(messageParams, local));

@@ -65,15 +65,19 @@ public sealed class RelayTests
     }
 
     [Fact]
-    public void Texts_carry_their_true_sender_and_reach_only_their_targets()
+    public void Texts_carry_their_true_sender_and_reach_only_their_targets_once_a_sender_naming_itself_included()
     {
         var a = Join(1);
         var b = Join(2);
-        From(1, new Send([b, b, a, "someone"], "hello"));
+        From(1, new Send([b, b, "someone"], "hello"));
         Assert.Equal([new Text(a, "hello")], output.Of(2).OfType<Text>());
         Assert.Empty(output.Of(1).OfType<Text>());
-        relay.SendFromHost([a], "from host", 0);
+        From(1, new Send([b, a, a], "mine too"));
+        Assert.Equal(new Text(a, "mine too"), output.Of(1)[^1]);
+        Assert.Single(output.Of(1).OfType<Text>());
+        relay.SendFromHost([a, HostId], "from host", 0);
         Assert.Equal(new Text(HostId, "from host"), output.Of(1)[^1]);
+        Assert.Equal(new Text(HostId, "from host"), output.Local[^1]);
     }
 
     public static TheoryData<string, string> Refusals => new()

@@ -60,7 +60,11 @@ public sealed class TransportTests
     {
         public List<(string Text, IReadOnlyList<string> Peers)> Sent { get; } = [];
 
+        public bool IsSettling => false;
+
         public void SendText(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds));
+
+        public void SendTextWithOwnCopy(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds));
 
         public void Leave()
         {

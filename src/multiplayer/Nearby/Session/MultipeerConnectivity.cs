@@ -93,6 +93,10 @@ public sealed class MultipeerConnectivity : INearbySession
 
     public void SendText(string text, IReadOnlyList<string> peerIds) => Session.Send(text, peerIds);
 
+    public bool IsSettling => Session.IsSettling;
+
+    public void SendTextWithOwnCopy(string text, IReadOnlyList<string> peerIds) => Session.Send(text, peerIds, echo: true);
+
     public void Leave() => Session.Leave();
 }
 
