@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Collections;
 
 namespace Fizzbombs.Rules.Cards;
 
@@ -42,5 +43,5 @@ public sealed class CardRepository : Component
     }
 
     /// <summary>A local pick for what one screen shows; not synchronised.</summary>
-    public Card RandomCardOfCategory(CardCategory cardCategory) => Lists.RandomSample(FindAllByCategory(cardCategory));
+    public Card RandomCardOfCategory(CardCategory cardCategory) => FindAllByCategory(cardCategory).RandomSample();
 }

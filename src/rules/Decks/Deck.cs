@@ -1,3 +1,5 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Collections;
 using Fizzbombs.Rules.Cards;
 
 namespace Fizzbombs.Rules.Decks;
@@ -24,7 +26,7 @@ public sealed class Deck
 
     public Card TopCard => Cards[0];
 
-    public List<Card> Top(int n) => Lists.Top(Cards, n);
+    public List<Card> Top(int n) => Cards.Top(n);
 
     public List<string> CardIds => Cards.ConvertAll(card => card.Id);
 
@@ -48,9 +50,9 @@ public sealed class Deck
     /// <summary>The synced random card: the same on every device in the same state.</summary>
     public Card RandomCard => Cards[GameOptions.GetRandomSynced(0, Cards.Count)];
 
-    public Card Draw() => Changed(Lists.Shift(Cards));
+    public Card Draw() => Changed(Cards.Shift());
 
-    public Card DrawFromBottom() => Changed(Lists.Pop(Cards));
+    public Card DrawFromBottom() => Changed(Cards.Pop());
 
     public void Add(Card card)
     {
@@ -90,7 +92,7 @@ public sealed class Deck
 
     public void Shuffle()
     {
-        Lists.Shuffle(Cards);
+        Cards.Shuffle(Device.Current.Random, GameOptions.SyncedSeed);
         NotifyChange();
     }
 

@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Collections;
 using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Rules.Turns;
@@ -59,11 +60,11 @@ public sealed class TurnQueue : Component
     {
         if (Direction == TurnQueueDirection.Forward)
         {
-            Lists.RotateLeft(Queue);
+            Queue.RotateLeft();
         }
         else
         {
-            Lists.RotateRight(Queue);
+            Queue.RotateRight();
         }
     }
 

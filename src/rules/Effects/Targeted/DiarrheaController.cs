@@ -1,3 +1,5 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Collections;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
@@ -14,8 +16,8 @@ public sealed class DiarrheaController : RuleComponent
     public void OpponentChosen(Player player, Player targetedPlayer, Card card)
     {
         var clean = targetedPlayer.UndiarrheadCards;
-        Lists.Shuffle(clean);
-        var sprayed = Lists.Top(clean, AmountToDiarrhea(card));
+        clean.Shuffle(Device.Current.Random, GameOptions.SyncedSeed);
+        var sprayed = clean.Top(AmountToDiarrhea(card));
         foreach (var target in sprayed)
         {
             Game.Messages.DiarrheadCard(target);

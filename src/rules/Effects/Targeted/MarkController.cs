@@ -1,3 +1,5 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Collections;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
@@ -18,7 +20,7 @@ public sealed class MarkController : RuleComponent
             return;
         }
 
-        Lists.Shuffle(unmarked);
+        unmarked.Shuffle(Device.Current.Random, GameOptions.SyncedSeed);
         unmarked[0].MarkCard();
         targetedPlayer.WhenLocalPlayer(victim => Game.ActivityMessages.SendActivityMessage(ActivityType.MarkCard, player, victim));
     }
