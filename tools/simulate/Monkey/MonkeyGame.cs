@@ -24,12 +24,18 @@ public sealed class MonkeyGame
 
     public const int InputsShown = 20;
 
+    /// <summary>One input in this many is the app being killed and started again.</summary>
+    public const int KillOneIn = 400;
+
     private static readonly double[] FrameSeconds = [1 / 240.0, 1 / 144.0, 1 / 120.0, 1 / 60.0, 1 / 60.0, 1 / 60.0, 1 / 30.0, 1 / 20.0, 0.1, 0.25];
 
-    private readonly Device device;
-    private readonly HeadlessHost host;
+    private readonly MemoryStorage storage = new();
+    private readonly IAssetSource assets;
+    private readonly Action<Device> install;
     private readonly DeviceRandom random;
-    private readonly MonkeyInputs inputs;
+    private Device device;
+    private HeadlessHost host = null!;
+    private MonkeyInputs inputs;
     private readonly Queue<string> lastInputs = new();
     private readonly List<string> logged = [];
     private readonly List<string> errors = [];
@@ -37,29 +43,32 @@ public sealed class MonkeyGame
     private string bareSignature = "";
     private int bareEscapes;
 
-    public MonkeyGame(int seed, IAssetSource assets, int inputCount = DefaultInputs)
+    /// <param name="install">Registers the scenes, and must register <see cref="FizzbombsApp.FirstScene"/>; the whole app by default.</param>
+    /// <param name="install">Registers the scenes, and must register <see cref="FizzbombsApp.FirstScene"/>; the whole app by default.</param>
+    public MonkeyGame(int seed, IAssetSource assets, int inputCount = DefaultInputs, Action<Device>? install = null)
     {
         Seed = seed;
         InputCount = inputCount;
+        this.assets = assets;
+        this.install = install ?? FizzbombsApp.Install;
         random = new DeviceRandom(seed ^ 0x6d6b79);
-        host = new HeadlessHost();
-        device = new Device(host, seed, name: "monkey");
+        var (width, height) = MonkeyInputs.RandomSize(random);
+        device = Launch(width, height);
         inputs = new MonkeyInputs(device, host, random);
-        (host.PixelWidth, host.PixelHeight) = inputs.RandomSize();
-        device.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == "monkey";
-        device.Log.OnMessage += Logged;
-        device.Set(assets);
-        FizzbombsApp.Install(device);
-        device.Scenes.Load(FizzbombsApp.FirstScene);
     }
 
     public int Seed { get; }
+
+    /// <summary>Times the app was closed (by its own quit, or killed) and started again on the same storage.</summary>
+    public int Relaunches { get; private set; }
 
     public int InputCount { get; }
 
     public int InputsDone { get; private set; }
 
-    public double Now => device.Time.Seconds;
+    public double Now => elapsed + device.Time.Seconds;
+
+    private double elapsed;
 
     public string Outcome { get; private set; } = "running";
 
@@ -106,8 +115,56 @@ public sealed class MonkeyGame
         }
     }
 
+    /// <summary>A fresh device on a fresh headless host over this game's storage, started at home.</summary>
+    private Device Launch(int width, int height)
+    {
+        host = new HeadlessHost(width, height);
+        var launched = new Device(new MonkeyHost(host, storage), Seed + (Relaunches * 7919), name: "monkey");
+        launched.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == "monkey";
+        launched.Log.OnMessage += Logged;
+        launched.Set(assets);
+        install(launched);
+        launched.Scenes.Load(FizzbombsApp.FirstScene);
+        return launched;
+    }
+
+    /// <summary>
+    /// The app closes when it asks to quit, as the desktop would, saving its preferences; now and then it is
+    /// killed without saving. Either way it starts again on the same files.
+    /// </summary>
+    private bool Relaunched()
+    {
+        var quit = AppLifetime.Of(device).QuitRequested;
+        var killed = random.Next(KillOneIn) == 0;
+        if (!quit && !killed)
+        {
+            return false;
+        }
+
+        if (quit)
+        {
+            device.Preferences.Save();
+        }
+
+        device.Log.OnMessage -= Logged;
+        elapsed += device.Time.Seconds;
+        Relaunches++;
+        device = Launch(host.PixelWidth, host.PixelHeight);
+        inputs = new MonkeyInputs(device, host, random);
+        var line = $"{InputsDone,4} {Now,8:0.00} s  {(quit ? "quit" : "killed")}: the app starts again on the same storage";
+        Trail?.Invoke(line);
+        lastInputs.Enqueue(line);
+        bareSince = null;
+        return true;
+    }
+
     private void Act()
     {
+        if (Relaunched())
+        {
+            return;
+        }
+
         var pressables = Pressables.Find(device);
         var wayOut = pressables.Exists(p => p.IsWayOut);
         var screen = ScreenName();

@@ -22,7 +22,8 @@ public sealed class MonkeyInputs(Device device, HeadlessHost host, DeviceRandom 
         Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.Q, Key.U, Key.P, Key.S, Key.C, Key.L];
 
     private static readonly Key[] RareKeys = [Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down, Key.Home, Key.End, Key.PageUp, Key.PageDown,
-        Key.D0, Key.D6, Key.D9, Key.Minus, Key.Period, Key.Slash, Key.Backquote, Key.F1, Key.F10, Key.F11, Key.F12, Key.LeftShift];
+        Key.D0, Key.D6, Key.D9, Key.Minus, Key.Period, Key.Slash, Key.Backquote, Key.LeftShift,
+        Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F8, Key.F9, Key.F10, Key.F11, Key.F12];
 
     private static readonly string[] Texts = ["Ann", "a", "Zed 2", "  ", "ÄÖÜ ßé", "名前", "🍒🎉", "[b]bold[/b]", "<color=#ff0000>red</color>",
         "x\ny", "[url=http://example.invalid]x[/url]", "0123456789", "\u202eevil", "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA"];
@@ -54,7 +55,7 @@ public sealed class MonkeyInputs(Device device, HeadlessHost host, DeviceRandom 
     }
 
     /// <summary>A window of a random shape and size from 4:3 to 21:9 and 960x540 to 3840x2160.</summary>
-    public (int Width, int Height) RandomSize()
+    public static (int Width, int Height) RandomSize(DeviceRandom random)
     {
         var aspect = MinAspect + (random.NextDouble() * (MaxAspect - MinAspect));
         var low = Math.Max(MinHeight, MinWidth / aspect);
@@ -65,7 +66,7 @@ public sealed class MonkeyInputs(Device device, HeadlessHost host, DeviceRandom 
 
     private string Resize()
     {
-        var (width, height) = RandomSize();
+        var (width, height) = RandomSize(random);
         host.PixelWidth = width;
         host.PixelHeight = height;
         Input.Of(device).Push(InputEvent.Resized(width, height));

@@ -42,6 +42,7 @@ public static class MonkeyProgram
         var errorLines = new ConcurrentDictionary<string, (int Count, int Seed)>();
         long gameMilliseconds = 0;
         long inputsDone = 0;
+        long relaunches = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
@@ -50,6 +51,7 @@ public static class MonkeyProgram
             game.Run();
             Interlocked.Add(ref gameMilliseconds, (long)(game.Now * 1000));
             Interlocked.Add(ref inputsDone, game.InputsDone);
+            Interlocked.Add(ref relaunches, game.Relaunches);
             var outcome = game.Outcome;
             string? failure = game.Failure;
             if (outcome == "finished" && i % ReplayEvery == 0)
@@ -96,7 +98,7 @@ public static class MonkeyProgram
         }
 
         print("screens (games that saw them): " + string.Join(" ", screens.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key}={s.Value}")));
-        print($"inputs={summary.Inputs}");
+        print($"inputs={summary.Inputs} relaunches={relaunches}");
         print(summary.Line);
         return summary;
     }
