@@ -3,15 +3,16 @@ namespace Fizzbombs.Table;
 /// <summary>The table's colours, sizes and times in one place.</summary>
 public static class TableLook
 {
-    public static readonly Color Ink = Color.Hex("#1d1233");
-    public static readonly Color Cream = Color.Hex("#fff4dc");
-    public static readonly Color Cherry = Color.Hex("#ff4d5e");
-    public static readonly Color Lime = Color.Hex("#8fdc3c");
-    public static readonly Color Soda = Color.Hex("#35c6e8");
-    public static readonly Color Lemon = Color.Hex("#ffd23f");
-    public static readonly Color Grape = Color.Hex("#9b6bff");
-    public static readonly Color Orange = Color.Hex("#ff9138");
-    public static readonly Color Pink = Color.Hex("#ff8fc7");
+    // The house palette is defined once, in the toolkit; the table's views reach it through these names.
+    public static readonly Color Ink = UiColors.Ink;
+    public static readonly Color Cream = UiColors.Cream;
+    public static readonly Color Cherry = UiColors.Cherry;
+    public static readonly Color Lime = UiColors.Lime;
+    public static readonly Color Soda = UiColors.Soda;
+    public static readonly Color Lemon = UiColors.Lemon;
+    public static readonly Color Grape = UiColors.Grape;
+    public static readonly Color Orange = UiColors.Orange;
+    public static readonly Color Pink = UiColors.Pink;
     public static readonly Color Shade = new(0.06f, 0.03f, 0.12f, 0.6f);
 
     public const float CardWidth = 150;
