@@ -12,3 +12,5 @@ global using Color = Fizzbombs.Engine.Color;
 global using Fizzbombs.Foundation.Gates;
 global using Fizzbombs.Rules.Turns;
 global using Fizzbombs.Engine.Motion;
+global using ModalDelegate = Fizzbombs.Foundation.Modals.ModalDelegate;
+global using ITableModal = Fizzbombs.Foundation.Modals.IModal;

@@ -1,7 +1,9 @@
+using Fizzbombs.Foundation.Modals;
+
 namespace Fizzbombs.Table;
 
 /// <summary>A centred card-like window that pops in over a dimmed table and raises OnDone when closed.</summary>
-public abstract class CentreModal : Component, ITableModal
+public abstract class CentreModal : Component, IModal
 {
     protected Panel panel = null!;
     protected GameObject window = null!;
@@ -55,7 +57,7 @@ public abstract class CentreModal : Component, ITableModal
 }
 
 /// <summary>"Your turn": a ribbon that sweeps in and out on its own, with a sting.</summary>
-public sealed class YourTurnModal : Component, ITableModal
+public sealed class YourTurnModal : Component, IModal
 {
     public const float HoldSeconds = 1.1f;
 

@@ -1,65 +1,40 @@
+using Fizzbombs.Foundation.Modals;
+
 namespace Fizzbombs.Table;
 
-public delegate void ModalDelegate();
-
-/// <summary>A modal that takes its turn on a HUD's queue and says when it is done.</summary>
-public interface ITableModal
-{
-    event ModalDelegate? OnDone;
-
-    void Show();
-}
-
 /// <summary>
-/// One HUD's queue of end-of-game and turn modals: one shows at a time, the next when it is done. Each HUD
-/// has its own, so a modal that never finishes on the AI's HUD blocks nothing of the human's.
+/// One HUD's modal queue as the turn clock sees it. Each HUD has its own, so a modal that never finishes on
+/// the AI's HUD blocks nothing of the human's. It tells of a first modal only when none is on screen either,
+/// so one run of modals pauses the clock once.
 /// </summary>
 public sealed class HudModalQueue : Component, IModalQueue
 {
-    private readonly Queue<ITableModal> waiting = new();
-    private ITableModal? current;
+    private readonly ModalQueue queue = null!;
 
-    public bool IsShowingModals => current is not null;
+    /// <summary>The HUD's own queue, which shows the modals one at a time.</summary>
+    public required ModalQueue Queue
+    {
+        get => queue;
+        init
+        {
+            queue = value;
+            value.OnAllModalsEnded += () => OnAllModalsEnded?.Invoke();
+        }
+    }
+
+    public bool IsShowingModals => queue.ShowingModal;
 
     public event Action? OnShowingFirstModal;
 
     public event Action? OnAllModalsEnded;
 
-    public void Enqueue(ITableModal modal)
+    public void Enqueue(IModal modal)
     {
-        if (current is null && waiting.Count == 0)
+        if (!queue.ShowingModal && queue.Empty)
         {
             OnShowingFirstModal?.Invoke();
         }
 
-        waiting.Enqueue(modal);
-        if (current is null)
-        {
-            ShowNext();
-        }
-    }
-
-    private void ShowNext()
-    {
-        if (!waiting.TryDequeue(out var next))
-        {
-            current = null;
-            OnAllModalsEnded?.Invoke();
-            return;
-        }
-
-        current = next;
-        next.OnDone += Done;
-        next.Show();
-    }
-
-    private void Done()
-    {
-        if (current is { } shown)
-        {
-            shown.OnDone -= Done;
-        }
-
-        ShowNext();
+        queue.Enqueue(modal);
     }
 }

@@ -1,4 +1,5 @@
 using Fizzbombs.Ai;
+using Fizzbombs.Foundation.Modals;
 
 namespace Fizzbombs.Table;
 
@@ -22,11 +23,13 @@ public static partial class HudTemplate
         root.SetActive(false);
         var provider = new PlayerProvider<Player>();
         var sounds = new TableSounds();
-        var modals = new HudModalQueue();
+        var queue = new ModalQueue();
+        var modals = new HudModalQueue { Queue = queue };
         var disabler = new PlayerHudDisabler();
         root.Add(new UiRoot { Depth = RootDepth });
         root.Add(provider);
         root.Add(sounds);
+        root.Add(queue);
         root.Add(modals);
         root.Add(disabler);
 
