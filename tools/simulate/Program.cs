@@ -20,6 +20,8 @@ public static class Program
             return Solo.SoloProgram.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "nearby") return Nearby.NearbyProgram.Run(args);
+
         if (args.Length > 0 && args[0] == "monkey")
         {
             return Monkey.MonkeyProgram.Run(args);
