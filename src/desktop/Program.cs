@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Fizzbombs.App;
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Platform;
 using SDL;
 
 namespace Fizzbombs.Desktop;
@@ -50,6 +51,9 @@ public static class Program
         return device.Scenes.IsRegistered(FizzbombsApp.FirstScene) ? FizzbombsApp.FirstScene : demo;
     }
 
+    /// <summary>False once the game asked to quit (Escape or Quit at home): the window closes as if closed by the user.</summary>
+    public static bool KeepsRunning(Device device) => !AppLifetime.Of(device).QuitRequested;
+
     private static int Run()
     {
         var dataFolder = DataFolder.Resolve();
@@ -80,7 +84,7 @@ public static class Program
         var events = new SdlEvents(device, host.Window);
         var pacer = new FramePacer();
         Console.Error.WriteLine($"Fizzbombs: {host.Window.PixelWidth}x{host.Window.PixelHeight} pixels at scale {host.Window.PixelScale:0.##}, drawn by {host.Window.RendererName}, sound {(host.Audio is null ? "off" : SDL3.SDL_GetCurrentAudioDriver())}, data in {dataFolder}");
-        while (events.Pump() && !Volatile.Read(ref quitAsked))
+        while (events.Pump() && !Volatile.Read(ref quitAsked) && KeepsRunning(device))
         {
             host.Window.BeginFrame();
             device.Step(pacer.NextFrame(host.Window.FrameRateUnlocked));
