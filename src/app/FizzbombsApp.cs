@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Multiplayer.Online;
 
 namespace Fizzbombs.App;
 
@@ -13,8 +14,16 @@ public static class FizzbombsApp
     public static void Install(Device device)
     {
         Diagnostics.DiagnosticsBoot.Install(device);
+        OnlineRoads.Install(device, RoomServer(device));
         // Home first: the game scene's stand-in home is made only while no home is registered.
         Home.HomeRegistration.Register(device);
         Game.GameScene.Register(device);
     }
+
+    /// <summary>The room server the settings name; without one, the shared server on this machine that ./play starts.</summary>
+    private static Uri? RoomServer(Device device) =>
+        device.Host.Platform.Settings.TryGetValue(SettingKeys.RoomServer, out var address)
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "ws" or "wss"
+            ? uri
+            : null;
 }

@@ -31,6 +31,13 @@ public static class GameScene
     /// <summary>A new game with the same players' seats: the old roster goes before the scene loads again.</summary>
     public static void PlayAgain(Device device, GameRules rules)
     {
+        // Online, playing again is a rematch that every player answers; it leads through a new lobby.
+        if (!GameOptions.IsSinglePlayerGame && Multiplayer.RematchState.Of(device).m is { } rematch)
+        {
+            rematch.Act();
+            return;
+        }
+
         if (GameOptions.IsSinglePlayerGame)
         {
             OfflineRoomClient.Of(device).LeaveRoom();

@@ -1,6 +1,8 @@
 using Fizzbombs.Ai;
 using Fizzbombs.Engine;
 using Fizzbombs.Frontend.Home;
+using Fizzbombs.Multiplayer.Nearby;
+using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Table;
 
@@ -14,8 +16,22 @@ public static class HomeRegistration
 {
     public static void Register(Device device)
     {
-        device.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(scene, new HomeRoads()));
+        device.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(scene, Roads()));
         device.Service<TableServices>().ChangeToHome = () => ReturnHome(device);
+    }
+
+    /// <summary>Online (create, join by code, random) and nearby (host, join), each with its lobbies.</summary>
+    private static HomeRoads Roads()
+    {
+        var online = OnlineRoads.Create();
+        return new HomeRoads
+        {
+            Online = online.Online,
+            Nearby = NearbyLobbies.Open,
+            LobbyMessages = online.LobbyMessages,
+            RematchPublicLobby = online.RematchPublicLobby,
+            RematchPrivateLobby = online.RematchPrivateLobby,
+        };
     }
 
     private static void ReturnHome(Device device)

@@ -73,7 +73,7 @@ public sealed partial class NearbyLobbies : Component
             var startMessages = scene.Root.GetComponentInChildren<GameStartMessages>() ?? new GameStartMessages { StartGameAction = load };
             var start = scene.Find("Global")?.GetComponent<ChangeSceneAction>() as ActionBase ?? startMessages.StartGameAction ?? load;
             var box = MessageBoxModal.Instance;
-            var node = new GameObject("Nearby") { new GameObject("Actions") { load }, new GameObject("Roster") };
+            var node = new GameObject("Nearby") { new GameObject("NearbyActions") { load }, new GameObject("Roster") };
             if (box is null)
             {
                 node.Add(MessageBoxModal.Build(out box));

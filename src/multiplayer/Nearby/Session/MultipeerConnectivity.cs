@@ -53,7 +53,9 @@ public sealed class MultipeerConnectivity : INearbySession
             return set;
         }
 
-        var settings = new NearbySettings();
+        // A headless device is a test or a simulation: unless told otherwise it stays on this machine,
+        // and never sends beacons to the real network's broadcast addresses.
+        var settings = device.Host.IsHeadless ? NearbySettings.Loopback(new NearbySettings().BeaconPort) : new NearbySettings();
         var given = device.Host.Platform.Settings;
         if (given.TryGetValue(BeaconTargetsKey, out var targets) && targets.Length > 0)
         {

@@ -112,7 +112,7 @@ public sealed partial class OnlineLobbies : Component
             JoinRandomGame = pushRandom,
             Navigation = home.Navigation,
         };
-        shared.Add(new GameObject("Actions") { pushRandom, create, join, networkDown.NetworkDownAction });
+        shared.Add(new GameObject("OnlineActions") { pushRandom, create, join, networkDown.NetworkDownAction });
         return new GameObject("OnlineLobbies") { lobbies, shared, menu, privateNode, randomNode, pinNode };
     }
 
