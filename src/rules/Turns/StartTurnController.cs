@@ -10,6 +10,8 @@ public sealed class StartTurnController : RuleComponent
 {
     public bool FirstAITurn { get; set; } = true;
 
+    private int deadPasses;
+
     /// <summary>Raised after a turn has started on this device.</summary>
     public event PlayerIntDelegate? OnTurnStarted;
 
@@ -37,7 +39,24 @@ public sealed class StartTurnController : RuleComponent
 
         if (player.IsDead)
         {
-            Game.EndTurnController.EndTurn(player);
+            // Passing over the dead ends at a living player. With nobody alive in the order (a state that
+            // only a departure race leaves) the pass would go round for ever, so it stops after one round.
+            if (deadPasses >= GameOptions.Players.Count)
+            {
+                RulesLog.Warning("StartTurn", "Nobody alive to take the turn");
+                return;
+            }
+
+            deadPasses++;
+            try
+            {
+                Game.EndTurnController.EndTurn(player);
+            }
+            finally
+            {
+                deadPasses--;
+            }
+
             return;
         }
 

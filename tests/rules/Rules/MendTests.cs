@@ -36,6 +36,20 @@ public sealed class MendTests
     }
 
     [Fact]
+    public void A_turn_with_nobody_alive_in_the_order_stops_instead_of_passing_for_ever()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 3);
+        foreach (var player in GameOptions.Players)
+        {
+            player.IsDead = true;
+        }
+
+        table.Messages.StartTurn();
+        table.Step(0.2);
+        Assert.All(GameOptions.Players, p => Assert.True(p.IsDead));
+    }
+
+    [Fact]
     public void Repeated_readiness_and_late_start_up_messages_change_nothing()
     {
         using var table = new LocalTable(DeckType.Orvel, players: 3);
