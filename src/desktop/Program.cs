@@ -11,6 +11,8 @@ public static class Program
 {
     public static int Main()
     {
+        // Made while SDL opens the window, on another core.
+        var icon = Task.Run(() => WindowIcon.Rasterize(IconPath));
         SDL3.SDL_SetAppMetadata(SdlWindow.Title, "1.0", "org.fizzbombs.game");
 
         // A windowed card game: let the desktop's compositor keep drawing around it.
@@ -26,7 +28,7 @@ public static class Program
 
         try
         {
-            return Run();
+            return Run(icon);
         }
         finally
         {
@@ -54,12 +56,17 @@ public static class Program
     /// <summary>False once the game asked to quit (Escape or Quit at home): the window closes as if closed by the user.</summary>
     public static bool KeepsRunning(Device device) => !AppLifetime.Of(device).QuitRequested;
 
-    private static int Run()
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "art", "ui", "icon.svg");
+
+    private static int Run(Task<SkiaSharp.SKBitmap?> icon)
     {
         var dataFolder = DataFolder.Resolve();
         var settings = SettingsFile.Load(Console.Error, AppContext.BaseDirectory, dataFolder);
         using var host = new DesktopHost(SdlWindow.Open(), SdlAudioOutput.TryOpen(), new FolderStorage(dataFolder), settings);
-        WindowIcon.Apply(host.Window, Path.Combine(AppContext.BaseDirectory, "assets", "art", "ui", "icon.svg"));
+        using (var pixels = icon.Result)
+        {
+            WindowIcon.Apply(host.Window, pixels);
+        }
 
         var device = new Device(host, seed: Environment.TickCount);
         device.Log.WritesToConsole = true;

@@ -11,16 +11,26 @@ public static unsafe class WindowIcon
 
     public static void Apply(SdlWindow window, string svgPath)
     {
+        using var icon = Rasterize(svgPath);
+        Apply(window, icon);
+    }
+
+    /// <summary>
+    /// The icon's pixels with straight alpha, or none. It needs no window, so it can be made on another
+    /// thread while the window opens; that also readies the picture code before the first frame needs it.
+    /// </summary>
+    public static SKBitmap? Rasterize(string svgPath)
+    {
         if (!File.Exists(svgPath))
         {
-            return;
+            return null;
         }
 
         using var svg = new SKSvg();
         if (svg.Load(svgPath) is not { } picture || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
         {
             Console.Error.WriteLine($"The window icon {svgPath} could not be read.");
-            return;
+            return null;
         }
 
         using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -36,10 +46,20 @@ public static unsafe class WindowIcon
         }
 
         // Window systems take icons with straight alpha.
-        using var straight = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var straight = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var pixels = bitmap.PeekPixels())
         {
             pixels.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0);
+        }
+
+        return straight;
+    }
+
+    public static void Apply(SdlWindow window, SKBitmap? straight)
+    {
+        if (straight is null)
+        {
+            return;
         }
 
         var surface = SDL3.SDL_CreateSurfaceFrom(Size, Size, SDL3.SDL_PIXELFORMAT_RGBA32, straight.GetPixels(), straight.RowBytes);
