@@ -51,6 +51,8 @@ public abstract class CollectionController : RuleComponent
     /// <summary>The end when nobody has a bomb to defuse.</summary>
     protected abstract void EndWithoutBomb(Player requester);
 
+    private List<(Player Requester, Player Giver, Card Card)>? answersDuringAsk;
+
     public void OnPlayed(Player player, Card card)
     {
         if (collecting)
@@ -71,6 +73,21 @@ public abstract class CollectionController : RuleComponent
             }
         }
 
+        // An answer given within the request (the AI's, in single player) waits until the collection is
+        // set up, so the setup below cannot wipe it; the order of asking stays as every device expects.
+        answersDuringAsk = [];
+        foreach (var local in GameOptions.LocalPlayers())
+        {
+            if (!local.IsDead)
+            {
+                var giver = local;
+                GiveACard.Ask(this, giver, player, aiShuffles: true, aiActionName: "GarbageCollection",
+                    (requester, send) => Request(giver, requester, send), given => SendAnswer(player, giver, given));
+            }
+        }
+
+        var early = answersDuringAsk;
+        answersDuringAsk = null;
         m_PlayersDone.Clear();
         m_PlayersCards.Clear();
         m_Players.Clear();
@@ -90,15 +107,9 @@ public abstract class CollectionController : RuleComponent
             }
         }
 
-        // Asked only once the collection is set up: an answer given within the request is counted, not cleared.
-        foreach (var local in GameOptions.LocalPlayers())
+        foreach (var (requester, giver, given) in early)
         {
-            if (!local.IsDead)
-            {
-                var giver = local;
-                GiveACard.Ask(this, giver, player, aiShuffles: true, aiActionName: "GarbageCollection",
-                    (requester, send) => Request(giver, requester, send), given => SendAnswer(player, giver, given));
-            }
+            GarbageCollectionChosen(requester, giver, given);
         }
 
         var ended = !collecting || CheckCollectionComplete(player, null, null);
@@ -110,6 +121,12 @@ public abstract class CollectionController : RuleComponent
 
     public void GarbageCollectionChosen(Player player, Player targetedPlayer, Card card)
     {
+        if (answersDuringAsk is { } early)
+        {
+            early.Add((player, targetedPlayer, card));
+            return;
+        }
+
         if (GameOptions.IsSinglePlayerGame && !targetedPlayer.IsAI)
         {
             RulesLog.Log(Channel, "***" + GameOptions.PlayerActionCount + GivenTrace + card.Id);
