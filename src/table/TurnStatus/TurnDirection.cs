@@ -103,7 +103,14 @@ public sealed class DotsAnimator : Component
 
     public static int Modulo(int a, int b) => (a + Math.Abs(a * b)) % b;
 
-    public void Play() => StartRoutine(Sweep());
+    /// <summary>Starts the sweep; a ring that is hidden (its table closing, or too few players) has nothing to sweep.</summary>
+    public void Play()
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(Sweep());
+        }
+    }
 
     private IEnumerator<Wait?> Sweep()
     {
