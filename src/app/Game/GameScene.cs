@@ -28,20 +28,6 @@ public static class GameScene
         }
     }
 
-    /// <summary>
-    /// The voices the emote packs name: members of the voice families, which the sound library makes on
-    /// demand but which the jukebox must hold as sources to play. The sound name is each row's last column.
-    /// </summary>
-    private static IEnumerable<string> EmoteVoices(Device device)
-    {
-        var assets = AssetStore.Of(device);
-        return assets.List("emotes", "*.csv")
-            .SelectMany(file => assets.ReadText(file).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Skip(1))
-            .Select(row => row[(row.LastIndexOf(',') + 1)..].ToLowerInvariant())
-            .Where(name => name.StartsWith("voice.", StringComparison.Ordinal))
-            .Distinct();
-    }
-
     /// <summary>A new game with the same players' seats: the old roster goes before the scene loads again.</summary>
     public static void PlayAgain(Device device, GameRules rules)
     {
@@ -90,7 +76,7 @@ public static class GameScene
 
         scene.Add(new GameObject("MainThreadQueue") { new MainThreadQueue() });
         scene.Add(new GameObject("VisibleBombDetector") { new VisibleBombDetector() });
-        scene.Add(Jukebox.WithSounds("Jukebox", Fizzbombs.Engine.Audio.SoundLibrary.For(device).Names.Concat(EmoteVoices(device))));
+        scene.Add(Jukebox.WithSounds("Jukebox", Fizzbombs.Engine.Audio.SoundLibrary.For(device).Names));
         scene.Add(TableBackground.Make());
         scene.Add(table);
         if (GameOptions.IsSinglePlayerGame)

@@ -42,6 +42,15 @@ public sealed class Jukebox : Component
             }
         }
 
+        // Members of a voice family ("voice.cheery.7") are made on demand, so their sources are too.
+        if (GameObject is { IsDestroyed: false } && SoundLibrary.For(Device).Has(soundName))
+        {
+            var made = new AudioSource { ClipName = soundName };
+            GameObject.Add(new GameObject(soundName) { made });
+            AudioSources.Add(made);
+            return made;
+        }
+
         M.Log(Channel, $"Couldn't find sound with soundName \"{soundName}\"");
         return null;
     }
