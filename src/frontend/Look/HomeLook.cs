@@ -7,14 +7,14 @@ public static class HomeLook
 {
     public static readonly Color Ink = UiColors.Ink;
     public static readonly Color Cream = UiColors.Cream;
-    public static readonly Color Cherry = Color.Hex("#ff4d5e");
-    public static readonly Color Lime = Color.Hex("#8fdc3c");
-    public static readonly Color Soda = Color.Hex("#35c6e8");
-    public static readonly Color Lemon = Color.Hex("#ffd23f");
-    public static readonly Color Grape = Color.Hex("#9b6bff");
-    public static readonly Color Orange = Color.Hex("#ff9138");
-    public static readonly Color Pink = Color.Hex("#ff8fc7");
-    public static readonly Color SoftInk = Color.Hex("#1d1233").WithAlpha(0.7f);
+    public static readonly Color Cherry = UiColors.Cherry;
+    public static readonly Color Lime = UiColors.Lime;
+    public static readonly Color Soda = UiColors.Soda;
+    public static readonly Color Lemon = UiColors.Lemon;
+    public static readonly Color Grape = UiColors.Grape;
+    public static readonly Color Orange = UiColors.Orange;
+    public static readonly Color Pink = UiColors.Pink;
+    public static readonly Color SoftInk = UiColors.Ink.WithAlpha(0.7f);
 
     public const string Background = "home";
     public const string Logo = "logo";
