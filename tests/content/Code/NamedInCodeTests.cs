@@ -26,8 +26,29 @@ public partial class NamedInCodeTests
         bool Known(string name) => exact.Contains(name)
             || families.Any(f => name.StartsWith(f, StringComparison.OrdinalIgnoreCase) && name.Length > f.Length);
 
-        var missing = Named(SoundReference()).Where(n => !Known(n.Name)).Select(Describe).ToList();
-        Assert.True(missing.Count == 0, $"Sounds named in code without a recipe:\n{string.Join('\n', missing)}");
+        var missing = Named(SoundReference()).Concat(NamedByData()).Where(n => !Known(n.Name)).Select(Describe).ToList();
+        Assert.True(missing.Count == 0, $"Sounds named in code or data without a recipe:\n{string.Join('\n', missing)}");
+    }
+
+    /// <summary>Sounds the data names: each deck's card sounds and each emote's voice.</summary>
+    private static IEnumerable<(string Name, string Where)> NamedByData()
+    {
+        foreach (var deck in Decks.DeckDefinition.LoadAll())
+        {
+            foreach (var row in deck.Rows)
+            {
+                yield return (row.JukeboxId, $"decks/{deck.DeckType}.csv");
+            }
+        }
+
+        foreach (var file in ContentFiles.Files("emotes", "*.csv"))
+        {
+            var relative = Path.GetRelativePath(ContentFiles.Root, file).Replace('\\', '/');
+            foreach (var row in Csv.CsvTable.Load(relative).Records)
+            {
+                yield return (row["soundName"], relative);
+            }
+        }
     }
 
     private static string Describe((string Name, string Where) reference) => $"\"{reference.Name}\" in {reference.Where}";
