@@ -27,14 +27,17 @@ public sealed class Gate : Component
     }
 }
 
-/// <summary>Keeps its output gate open while any source gate is open, as long as it is enabled.</summary>
-public sealed class LogicalOrGateController : Component
+/// <summary>An output gate that follows its source gates, re-read whenever one changes, as long as it is enabled.</summary>
+public abstract class GateCombiner : Component
 {
     public required IReadOnlyList<Gate> SourceGates { get; init; }
 
     public required Gate OutputGate { get; init; }
 
-    public void EvaluateGates() => OutputGate.IsOpen = SourceGates.Any(gate => gate.IsOpen);
+    /// <summary>Whether the output is open, given the sources.</summary>
+    protected abstract bool Combine(IReadOnlyList<Gate> sources);
+
+    public void EvaluateGates() => OutputGate.IsOpen = Combine(SourceGates);
 
     protected override void OnEnable()
     {
@@ -53,6 +56,12 @@ public sealed class LogicalOrGateController : Component
             gate.OnChanged -= EvaluateGates;
         }
     }
+}
+
+/// <summary>Keeps its output gate open while any source gate is open, as long as it is enabled.</summary>
+public sealed class LogicalOrGateController : GateCombiner
+{
+    protected override bool Combine(IReadOnlyList<Gate> sources) => sources.Any(gate => gate.IsOpen);
 }
 
 public delegate void ObservableBoolEvent(ObservableBool changed);

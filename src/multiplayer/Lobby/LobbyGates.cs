@@ -78,25 +78,8 @@ public sealed class StartGameButtonController : Component
     }
 }
 
-/// <summary>Open while both sources are open, as long as it is enabled.</summary>
-public sealed class LogicalAndGateController : Component
+/// <summary>Open while every source is open, as long as it is enabled.</summary>
+public sealed class LogicalAndGateController : GateCombiner
 {
-    public required IReadOnlyList<Gate> SourceGates { get; init; }
-
-    public required Gate OutputGate { get; init; }
-
-    public void EvaluateGates() => OutputGate.IsOpen = SourceGates.All(gate => gate.IsOpen);
-
-    protected override void OnEnable()
-    {
-        foreach (var gate in SourceGates)
-            gate.OnChanged += EvaluateGates;
-        EvaluateGates();
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var gate in SourceGates)
-            gate.OnChanged -= EvaluateGates;
-    }
+    protected override bool Combine(IReadOnlyList<Gate> sources) => sources.All(gate => gate.IsOpen);
 }
