@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Frontend.Names;
 using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rooms;
 using Fizzbombs.Rooms.Loopback;
@@ -28,14 +29,35 @@ public sealed class RoomRulesTests
 
     [Theory]
     [InlineData("Mint", "Mint")]
-    [InlineData("   ", ReceivedNames.Fallback)]
-    [InlineData("Crème", ReceivedNames.Fallback)]
-    [InlineData("line\nbreak", ReceivedNames.Fallback)]
+    [InlineData(" Mint ", " Mint ")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123456789", "abcdefghijklmnopqrstuvwx")]
-    public void A_received_name_passes_the_name_rules_and_is_capped(string sent, string kept)
+    public void A_received_name_that_passes_is_kept_and_capped(string sent, string kept) =>
+        Assert.Equal(kept, ReceivedNames.Clean(new Device(new HeadlessHost(), seed: 1), sent));
+
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("Crème")]
+    [InlineData("line\nbreak")]
+    [InlineData("xxShItxx")]
+    public void A_received_name_that_fails_becomes_one_harmless_word_on_every_device(string sent)
+    {
+        var shown = new[] { 1, 2 }.Select(seed => ReceivedNames.Clean(new Device(new HeadlessHost(), seed), sent)).ToList();
+        Assert.Equal(shown[0], shown[1]);
+        Assert.Contains(shown[0], File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets", InnocuousWordRepository.AssetPath)));
+    }
+
+    [Fact]
+    public void The_home_windows_downloaded_blacklist_counts_while_it_is_there()
     {
         var device = new Device(new HeadlessHost(), seed: 1);
-        Assert.Equal(kept, ReceivedNames.Clean(device, sent));
+        var repository = new BlacklistedWordRepository();
+        device.Scenes.Register("Names", scene => scene.Add(new GameObject("Blacklist") { repository }));
+        device.Scenes.Load("Names");
+        device.Step(0.1);
+        repository.Strings = ["min"];
+        Assert.NotEqual("Mint", ReceivedNames.Clean(device, "Mint"));
+        repository.GameObject.Destroy();
+        Assert.Equal("Mint", ReceivedNames.Clean(device, "Mint"));
     }
 
     [Theory]
