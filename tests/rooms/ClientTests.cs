@@ -103,6 +103,28 @@ public sealed class ClientTests
         Assert.Equal(["lobby", "disconnected Timeout"], b.Take());
     }
 
+    [Fact]
+    public void A_quiet_client_on_a_busy_machine_stays_in_its_room()
+    {
+        // Neither player says anything, and their frames come six seconds apart, as on a machine under heavy load.
+        var f = new Fixture();
+        var (a, b) = (f.Connect("a"), f.Connect("b"));
+        a.Client.JoinOrCreateRoom("quiet", Fixture.Private());
+        f.Settle();
+        b.Client.JoinOrCreateRoom("quiet", Fixture.Private());
+        f.Settle();
+        a.Take();
+        b.Take();
+        for (var i = 0; i < 10; i++)
+        {
+            f.Clock.Seconds += 6;
+            f.Server.Tick();
+            f.Settle();
+        }
+        Assert.Empty(a.Log.Concat(b.Log));
+        Assert.Equal(2, a.Client.PlayerList.Count);
+    }
+
     sealed class MuteConnector : IRoomConnector
     {
         public MuteLine? Line;

@@ -40,6 +40,9 @@ public sealed class ConnectionHooks
 
     /// <summary>Whether the connection should still send keep-alives while the client is not being serviced.</summary>
     public Func<bool> KeepAlive { get; init; } = () => true;
+
+    /// <summary>How long the line may stay quiet before the connection sends a keep-alive of its own.</summary>
+    public double KeepAliveSeconds { get; init; } = new RoomClientSettings().PingSeconds;
 }
 
 /// <summary>The client's sense of time, in seconds from any fixed point.</summary>

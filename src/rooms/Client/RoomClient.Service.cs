@@ -51,6 +51,7 @@ public sealed partial class RoomClient
         {
             Wake = () => Wake?.Invoke(),
             KeepAlive = () => clock.Seconds - lastServiced < BackgroundTimeoutSeconds,
+            KeepAliveSeconds = settings.PingSeconds,
         });
         Transmit(new Hello(GameVersion, UserId, Secret));
     }

@@ -4,10 +4,11 @@ namespace Fizzbombs.Rooms;
 public sealed record RoomClientSettings
 {
     /// <summary>
-    /// A keep-alive goes out when nothing else has for this long. The server drops a client silent for 10 s; the
-    /// margin is small on purpose, since in a room most players are quiet most of the time and every ping costs.
+    /// A keep-alive goes out whenever nothing else has for this long, and asks for an answer when nothing has come
+    /// either. The server drops a client silent for 10 s, so two keep-alives in a row may be late or lost on a busy
+    /// machine before it does.
     /// </summary>
-    public double PingSeconds { get; init; } = 7.5;
+    public double PingSeconds { get; init; } = 3;
     /// <summary>The connection is given up when nothing comes from the server for this long.</summary>
     public double ServerSilenceSeconds { get; init; } = 10;
     /// <summary>Tries per connect before the failure is reported; between them the wait doubles from the first.</summary>

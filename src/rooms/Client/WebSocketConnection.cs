@@ -23,8 +23,6 @@ sealed class WebSocketConnection : IRoomConnection
     static readonly TimeSpan DialTimeout = TimeSpan.FromSeconds(10);
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
     static readonly TimeSpan KeepAliveCheck = TimeSpan.FromSeconds(0.5);
-    // As the client's own keep-alive: 2.5 s short of the server's 10 s silence limit.
-    const long KeepAliveMilliseconds = 7500;
     static readonly byte[] PingFrame = FrameCodec.Encode(new Ping(Answer: false));
     static readonly byte[] AnswerPingFrame = FrameCodec.Encode(new Ping(Answer: true));
 
@@ -131,8 +129,9 @@ sealed class WebSocketConnection : IRoomConnection
             {
                 await Task.Delay(KeepAliveCheck, stop.Token);
                 var now = Environment.TickCount64;
-                if (now - Interlocked.Read(ref lastSentTicks) >= KeepAliveMilliseconds && hooks.KeepAlive())
-                    outbox.Writer.TryWrite(now - Interlocked.Read(ref lastReceivedTicks) >= KeepAliveMilliseconds ? AnswerPingFrame : PingFrame);
+                var quiet = (long)(hooks.KeepAliveSeconds * 1000);
+                if (now - Interlocked.Read(ref lastSentTicks) >= quiet && hooks.KeepAlive())
+                    outbox.Writer.TryWrite(now - Interlocked.Read(ref lastReceivedTicks) >= quiet ? AnswerPingFrame : PingFrame);
             }
         }
         catch (OperationCanceledException)

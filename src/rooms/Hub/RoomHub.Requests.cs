@@ -4,6 +4,9 @@ namespace Fizzbombs.Rooms.Hub;
 
 public sealed partial class RoomHub
 {
+    // Frames go out as they are and are never written to, so one answer serves every ping.
+    static readonly byte[] PongFrame = FrameCodec.Encode(new Pong());
+
     void Handle(Link link, ClientFrame frame, double now)
     {
         if (link.Hello is null)
@@ -53,7 +56,7 @@ public sealed partial class RoomHub
                 m.Room.Acknowledge(m, f.Barrier, now);
                 break;
             case Ping { Answer: true }:
-                output.Send(link.Id, FrameCodec.Encode(new Pong()));
+                output.Send(link.Id, PongFrame);
                 break;
             case Ping:
                 break;

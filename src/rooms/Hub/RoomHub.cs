@@ -65,8 +65,12 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
         }
         try
         {
+            // The two frames that come most often skip the decoder: a move to relay, and a keep-alive, which says
+            // no more than that the client lives.
             if (data.Length >= 2 && data[1] == (byte)FrameKind.Send && data[0] == FrameCodec.Version && link.Member is { } m)
                 m.Room.Broadcast(FrameCodec.SpliceMessage(data, m.Actor, limits.MaxTextLength), except: m);
+            else if (data.Length == 3 && data[1] == (byte)FrameKind.Ping && data[2] == 0 && data[0] == FrameCodec.Version && link.Hello is not null)
+                return;
             else
                 Handle(link, FrameCodec.DecodeClient(data), now);
         }

@@ -12,7 +12,7 @@ public sealed class LoadRun(Target target, BenchSettings settings)
     const int PlayersPerRoom = 5;
     const int DialsAtOnce = 64;
     // As the room client does.
-    const long KeepAliveMilliseconds = 7500;
+    static readonly long KeepAliveMilliseconds = (long)(new Fizzbombs.Rooms.RoomClientSettings().PingSeconds * 1000);
     const int KeepAliveSlices = 100;
     static readonly byte[] Ping = Fizzbombs.Rooms.Protocol.FrameCodec.Encode(new Fizzbombs.Rooms.Protocol.Ping(false));
     static readonly TimeSpan Drain = TimeSpan.FromSeconds(3);

@@ -13,12 +13,8 @@ public sealed class OnlineRooms
     /// <summary>Every room of this app carries this version; clients of other versions never meet.</summary>
     public const string GameVersion = "Fizzbombs-1";
 
-    /// <summary>
-    /// The client's keep-alive is due a fixed time after its last send and asks for an answer only then; a lobby that
-    /// sends now and then but hears nothing would outwait the client's own 10 s silence limit. Pinging sooner keeps
-    /// a quiet room alive.
-    /// </summary>
-    public static readonly RoomClientSettings Settings = new() { PingSeconds = 3 };
+    /// <summary>The client's timings: a keep-alive every 3 s of quiet keeps even a silent lobby well inside the server's limit.</summary>
+    public static readonly RoomClientSettings Settings = new();
 
     OnlineRooms(Device device, RoomClient client)
     {
