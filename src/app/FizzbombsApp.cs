@@ -18,7 +18,13 @@ public static class FizzbombsApp
         // Home first: the game scene's stand-in home is made only while no home is registered.
         Home.HomeRegistration.Register(device);
         Game.GameScene.Register(device);
+        ApplicationPause.Of(device).AddCompany(() => PlayingWithOthers(device));
     }
+
+    /// <summary>Others in this device's online room or nearby session: a minimised window must not hold up their game.</summary>
+    private static bool PlayingWithOthers(Device device) =>
+        OnlineRooms.ClientOf(device) is { InRoom: true, OfflineMode: false } client && client.OtherPlayers.Count > 0
+        || device.Find<Multiplayer.Nearby.MultipeerConnectivity>()?.Session.ConnectedPeers.Count > 0;
 
     /// <summary>The room server the settings name; without one, the shared server on this machine that ./play starts.</summary>
     private static Uri? RoomServer(Device device) =>

@@ -57,11 +57,14 @@ public sealed unsafe class SdlEvents(Device device, SdlWindow window)
                 window.BeginFrame();
                 input.Push(InputEvent.Resized(window.PixelWidth, window.PixelHeight));
                 break;
+            // Some window managers iconify by unmapping: the window is then hidden, never minimised.
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
                 input.Push(InputEvent.Minimised());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
                 input.Push(InputEvent.Restored());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:

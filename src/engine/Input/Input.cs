@@ -21,9 +21,9 @@ public sealed class Input
     private readonly bool[] pointerPressed = new bool[3];
     private readonly bool[] pointerReleased = new bool[3];
 
-    internal Input()
-    {
-    }
+    private readonly ApplicationPause pause;
+
+    internal Input(ApplicationPause pause) => this.pause = pause;
 
     /// <summary>The input of a device, made with its widget system on first use.</summary>
     public static Input Of(Device device) => Ui.Of(device).Input;
@@ -134,9 +134,11 @@ public sealed class Input
                 break;
             case InputEventKind.WindowMinimised:
                 IsMinimised = true;
+                pause.WindowMinimised(true);
                 break;
             case InputEventKind.WindowRestored:
                 IsMinimised = false;
+                pause.WindowMinimised(false);
                 break;
             case InputEventKind.FocusGained:
                 HasWindowFocus = true;

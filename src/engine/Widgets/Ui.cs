@@ -14,7 +14,8 @@ public sealed partial class Ui
     private Ui(Device device)
     {
         Device = device;
-        Input = new Input();
+        Pause = new ApplicationPause(device);
+        Input = new Input(Pause);
         drawContext = new DrawContext(this);
         dispatch = Dispatch;
         device.Hooks.BeforeUpdate += BeforeUpdate;
@@ -24,6 +25,8 @@ public sealed partial class Ui
     public Device Device { get; }
 
     public Input Input { get; }
+
+    public ApplicationPause Pause { get; }
 
     /// <summary>The frame that the draw pass fills and presents; reused every frame.</summary>
     public DrawList Frame { get; } = new();

@@ -5,7 +5,7 @@ using Fizzbombs.Foundation.Session;
 namespace Fizzbombs.Foundation.Analytics;
 
 /// <summary>Starts the analytics recorder and reports per-session counts, single-player results and deck plays.</summary>
-public sealed class GAManager : Component
+public sealed class GAManager : Component, IApplicationPauseListener
 {
     public static void SessionGamesPlayed(float count) => FizzAnalytics.Design("Session:Games", count);
 
@@ -31,19 +31,6 @@ public sealed class GAManager : Component
     }
 
     protected override void Start() => AnalyticsRecorder.Of(Device).Initialize();
-
-    // A minimised window is the desktop's pause.
-    protected override void OnEnable() => Input.Of(Device).OnEvent += Heard;
-
-    protected override void OnDisable() => Input.Of(Device).OnEvent -= Heard;
-
-    private void Heard(InputEvent input)
-    {
-        if (input.Kind is InputEventKind.WindowMinimised or InputEventKind.WindowRestored)
-        {
-            OnApplicationPause(input.Kind == InputEventKind.WindowMinimised);
-        }
-    }
 }
 
 /// <summary>Reports that a game has started.</summary>

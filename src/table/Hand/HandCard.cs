@@ -6,7 +6,7 @@ namespace Fizzbombs.Table;
 /// One card of the local hand: its face, its place in the hand, its tooltip and the start of its play.
 /// It slides toward its resting place each frame at the same speed whatever the frame rate.
 /// </summary>
-public sealed class HandCard : Component, IPointerClick, IPointerHover
+public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplicationPauseListener
 {
     public const float SlideFractionAt60 = 0.2f;
     public const float GlowAlpha = 0.6f;
@@ -210,6 +210,13 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover
             Drag.StopDragging();
             Drag.ReturnToHand();
         }
+    }
+
+    /// <summary>A paused app lets go of the card and stands the game's clock still.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        StopDraggingCard();
+        Time.TimeScale = paused ? 0 : 1;
     }
 
     public bool CheckCardInHand() => PlayerHand.HandCards.Exists(c => c.Card.Id == Card.Id);

@@ -70,7 +70,8 @@ public sealed class AnalyticsTests
         input.Push(Engine.InputEvent.Minimised());
         input.Push(Engine.InputEvent.Restored());
         t.Step();
-        manager.OnApplicationPause(true);
+        input.Push(Engine.InputEvent.Minimised());
+        t.Step();
         Assert.Equal([3.0, 0.0], events.Select(e => e.Value));
         Assert.True(AnalyticsRecorder.Of(t.Device).IsInitialized);
     }

@@ -44,7 +44,7 @@ public sealed class GameListWindowInitializer : WindowController
 /// The nearby games as tappable items, one per host. A host's new advertisement replaces its item, so a game that
 /// was hosted again is joined with its new seed; a host that is gone is taken off the list.
 /// </summary>
-public sealed class GameLobbyListController : Component
+public sealed class GameLobbyListController : Component, IApplicationPauseListener
 {
     bool initialized;
     MultipeerConnectivity? connectivity;
