@@ -50,4 +50,13 @@ public static class CountdownObjects
         TableServices.Current.CountdownWidgets = shared;
         return factory;
     }
+
+    /// <summary>When the HUD's player's turn clock runs out, the air horn sounds and every device sees who slept.</summary>
+    public static void AnnounceTurnExpiry(GameObject root, GameRules game, Player player, PlayerProvider<Player> provider, TableSounds sounds)
+    {
+        if (game.TurnClocks.TryGetValue(player, out var clock))
+        {
+            root.Add(new CountdownExpirationAnnouncer { Countdown = clock.Countdown, ActivityMessages = game.ActivityMessages, PlayerProvider = provider, Sounds = sounds });
+        }
+    }
 }

@@ -166,6 +166,7 @@ public static partial class HudTemplate
         root.Add(populator);
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
         CountdownObjects.Build(root, sounds, () => hud.IsShown);
+        CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);
         GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds);
         FutureObjects.Build(root, modalLayer, game, provider, sounds);
         FlightObjects.Build(hud, root, game, provider, populator, sounds);
