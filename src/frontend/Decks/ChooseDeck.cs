@@ -147,7 +147,8 @@ public sealed class CurrentDeckLabelUpdater : Component
         [DeckType.Skarn] = "USING [E042D3]SKARN PACK[-]",
         [DeckType.Zephra] = "USING [00FF00]ZEPHRA PACK[-]",
         [DeckType.WumbleDuvuzer] = "USING [C9651F]WUMBLE PACK[-]",
-        [DeckType.Tumbra] = "TUMBRA PACK[-]",
+        // Tumbra reads like the others, in the yellow of its box.
+        [DeckType.Tumbra] = "USING [FFD23F]TUMBRA PACK[-]",
     };
 
     protected override void OnEnable()

@@ -10,7 +10,10 @@ public static class DeckView
 {
     public const float TileWidth = 280;
     public const float TileHeight = 226;
-    public const float BoxScale = 0.72f;
+    public const float BoxScale = 0.68f;
+    public const float BoxX = -64;
+    public const float TextX = 72;
+    public const float TextWidth = 124;
 
     public static GameObject Build(HomeContext context, out GameObject detailsBox, out GameObject reminderBox)
     {
@@ -19,7 +22,7 @@ public static class DeckView
         var reminder = BuildReminder(context, texts, out reminderBox);
         var chooser = new ChooseDeckWindowController();
         context.DeckChooser = chooser;
-        var tiles = new GameObject("Decks").Placed(0, -40);
+        var tiles = new GameObject("Decks").Placed(0, -52);
         var decks = context.Decks.DeckMetadatas;
         for (var i = 0; i < decks.Count; i++)
         {
@@ -27,7 +30,8 @@ public static class DeckView
             tiles.Add(tile.Placed(((i % 3) - 1) * (TileWidth + 14), i < 3 ? TileHeight / 2 : -TileHeight / 2));
         }
 
-        var node = MenuWindows.Window(context, Windows.ChooseDeck, MenuTexts.DeckTitle, HomeLook.WindowSize, null, tiles);
+        var hint = HomeLook.Text("Hint", MenuTexts.DeckHint, 21, HomeLook.SoftInk, new Vector2(700, 28), new Vector2(0, 196));
+        var node = MenuWindows.Window(context, Windows.ChooseDeck, MenuTexts.DeckTitle, HomeLook.WindowSize, null, hint, tiles);
         node.Add(chooser);
         return node;
     }
@@ -56,14 +60,14 @@ public static class DeckView
         {
             new Sprite { Image = "deck." + deck.DeckType.ToString().ToLowerInvariant(), Size = boxSize },
             NameOnBand(deck, boxSize),
-        }.Placed(-72, 0);
+        }.Placed(BoxX, 0);
         var texts = CsvTexts(context, deck.DeckType);
-        var name = HomeLook.Text("Name", deck.DisplayName, 26, deck.DisplayNameColor, new Vector2(132, 34), new Vector2(66, 62), bold: true);
+        var name = HomeLook.Text("Name", deck.DisplayName, 26, deck.DisplayNameColor, new Vector2(TextWidth, 34), new Vector2(TextX, 62), bold: true);
         var nameLabel = name.RequireComponent<Label>();
         nameLabel.OutlineColor = HomeLook.Ink;
         nameLabel.OutlineWidth = 3;
         nameLabel.Align = TextAlign.Left;
-        var tagline = HomeLook.Text("Tagline", texts.Tagline, 19, HomeLook.SoftInk, new Vector2(132, 60), new Vector2(66, 16), wrap: true);
+        var tagline = HomeLook.Text("Tagline", texts.Tagline, 19, HomeLook.SoftInk, new Vector2(TextWidth, 60), new Vector2(TextX, 16), wrap: true);
         tagline.RequireComponent<Label>().Align = TextAlign.Left;
         var info = context.Keep(new ShowDeckDetailsModalAction { DeckType = deck.DeckType, DeckDetailsModal = details });
         var tile = new GameObject("Deck" + deck.DeckType)
@@ -74,12 +78,12 @@ public static class DeckView
             box,
             name,
             tagline,
-            HomeLook.Button("Info", "CARDS", new Vector2(66, -58), info.Act, primary: false, width: 132),
+            HomeLook.Button("Info", MenuTexts.DeckCardsButton, new Vector2(TextX, -58), info.Act, primary: false, width: TextWidth + 8),
             picker,
         };
         if (deck.ShowPartyHat)
         {
-            tile.Add(HomeLook.Picture("PartyHat", "partyhat", new Vector2(54, 60), new Vector2(-110, 92)));
+            tile.Add(HomeLook.Picture("PartyHat", "partyhat", new Vector2(54, 60), new Vector2(BoxX - 38, 87)));
         }
 
         return tile;

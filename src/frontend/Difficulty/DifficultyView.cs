@@ -56,10 +56,10 @@ public static class DifficultyView
             lockNode.SetActive(false);
         }
 
-        var face = new GameObject("Face")
-        {
-            new Sprite { Image = Opponents[level], Size = new Vector2(150, 150) },
-        }.Placed(0, 50);
+        var faceSprite = new Sprite { Image = Opponents[level], Size = new Vector2(150, 150) };
+        var face = new GameObject("Face") { faceSprite }.Placed(0, 50);
+        var play = HomeLook.Picture("Play", "ui.play", new Vector2(56, 56), new Vector2(0, -156));
+        var locked = HomeLook.Text("Locked", MenuTexts.LockedCaption, 24, HomeLook.SoftInk, new Vector2(220, 32), new Vector2(0, -130), bold: true);
         var choose = new ChooseDifficulty { EmoteBubble = bubble, m_Lock = lockNode, DifficultyLevel = level };
         var button = new Button();
         button.OnClick += choose.Act;
@@ -82,7 +82,9 @@ public static class DifficultyView
             HomeLook.Text("Opponent", OpponentNames[level], 24, HomeLook.Ink, new Vector2(220, 32), new Vector2(0, -50), bold: true),
             records[level * 2],
             records[(level * 2) + 1],
-            HomeLook.Picture("Play", "ui.play", new Vector2(56, 56), new Vector2(0, -156)),
+            play,
+            locked,
+            new LockedLevelLook { Level = level, Face = faceSprite, Play = play, Caption = locked },
         };
         column.Add(new ShakeAction { Target = column, ShakeDistance = 10, ShakeTime = 0.4f });
         return column;
@@ -102,5 +104,27 @@ public static class DifficultyView
         }.Placed(0, 152);
         node.SetActive(false);
         return bubble;
+    }
+}
+
+/// <summary>A level that cannot be played yet looks it: its opponent dimmed and "LOCKED" where the play mark would be.</summary>
+public sealed class LockedLevelLook : Component
+{
+    public const float LockedFaceAlpha = 0.5f;
+
+    public required int Level { get; init; }
+
+    public required Sprite Face { get; init; }
+
+    public required GameObject Play { get; init; }
+
+    public required GameObject Caption { get; init; }
+
+    protected override void OnEnable()
+    {
+        var locked = (PlayerProfileSettings.Instance?.AIDifficultyUnlocked ?? 0) < Level;
+        Face.Alpha = locked ? LockedFaceAlpha : 1;
+        Play.SetActive(!locked);
+        Caption.SetActive(locked);
     }
 }

@@ -116,14 +116,18 @@ public static class HomeScreens
         return row;
     }
 
+    /// <summary>The deck in use, on a small ink plate under the play buttons, clear of the stools at every shape.</summary>
     private static GameObject DeckLabel()
     {
-        var node = HomeLook.Text("DeckLabel", "", 22, HomeLook.Cream, new Vector2(420, 30), new Vector2(230, 60), bold: true);
+        var node = HomeLook.Text("DeckLabel", "", 22, HomeLook.Cream, new Vector2(HomeLook.DeckPlateSize.X - 40, 30), Vector2.Zero, bold: true);
         var label = node.RequireComponent<Label>();
-        label.Align = TextAlign.Left;
-        label.OutlineColor = HomeLook.Ink;
-        label.OutlineWidth = 3;
-        return new GameObject("CurrentDeck") { new Anchor { Point = AnchorPoint.BottomLeft }, node, new CurrentDeckLabelUpdater { Label = label } };
+        label.Overflow = LabelOverflow.Shrink;
+        return new GameObject("CurrentDeck")
+        {
+            new Sprite { Image = HomeLook.PlateArt, Kind = SpriteKind.Sliced, Border = HomeLook.PlateBorder, Size = HomeLook.DeckPlateSize },
+            node,
+            new CurrentDeckLabelUpdater { Label = label },
+        }.Placed(0, -266);
     }
 
     private static void AppQuit(HomeContext context) => Fizzbombs.Foundation.Platform.AppLifetime.Of(context.Device).Quit();

@@ -12,9 +12,10 @@ public static class ProfileCard
     public static GameObject Make(HomeContext context, Vector2 at)
     {
         var card = new GameObject("ProfileCard");
-        card.Add(Avatar(context, "Avatar", AvatarSize, new Vector2(0, 50), context.Push(Windows.Inventory)));
-        card.Add(HomeLook.Button("ChangeAvatar", MenuTexts.ChangeAvatar, new Vector2(0, -62), context.Push(Windows.Inventory), primary: false, width: 180));
-        card.Add(NameField(context, new Vector2(0, -150)));
+        card.Add(Avatar(context, "Avatar", AvatarSize, new Vector2(0, 62), context.Push(Windows.Inventory)));
+        card.Add(HomeLook.Button("ChangeAvatar", MenuTexts.ChangeAvatar, new Vector2(0, -50), context.Push(Windows.Inventory), primary: false, width: 180));
+        card.Add(HomeLook.Text("NameCaption", MenuTexts.NameCaption, 18, HomeLook.SoftInk, new Vector2(300, 24), new Vector2(0, -108), bold: true));
+        card.Add(NameField(context, new Vector2(0, -152)));
         return card.Placed(at.X, at.Y);
     }
 

@@ -23,6 +23,11 @@ public static class HomeLook
     public static readonly Vector2 WindowSize = new(920, 600);
     public static readonly Vector2 SmallWindowSize = new(720, 560);
 
+    /// <summary>The ink plate under small captions that sit on the busy backdrop.</summary>
+    public const string PlateArt = "panel.tooltip";
+    public static readonly Insets PlateBorder = Insets.All(22);
+    public static readonly Vector2 DeckPlateSize = new(280, 50);
+
     /// <summary>Seconds of the logo's gentle bob, and the height of it.</summary>
     public const float LogoBobSeconds = 2.4f;
     public const float LogoBobHeight = 8;

@@ -15,9 +15,13 @@ public sealed class MenuTexts
     public const string NearbyButton = "NEARBY";
     public const string ProfileTitle = "YOUR PROFILE";
     public const string ChangeAvatar = "CHANGE";
+    public const string NameCaption = "YOUR NAME";
     public const string InventoryTitle = "PICK YOUR AVATAR";
     public const string DeckTitle = "CHOOSE A DECK";
+    public const string DeckHint = "Tap a deck to play with it, or CARDS to see what is inside.";
+    public const string DeckCardsButton = "CARDS";
     public const string DifficultyTitle = "CHOOSE YOUR OPPONENT";
+    public const string LockedCaption = "LOCKED";
     public const string SettingsTitle = "SETTINGS";
     public const string NewsTitle = "NEWS";
     public const string NewsButton = "OK";

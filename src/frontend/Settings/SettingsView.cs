@@ -13,7 +13,7 @@ public static class SettingsView
     public static GameObject Build(HomeContext context)
     {
         var t = MenuTexts.Of(context.Device);
-        var audio = Row("Sound", 110, out var icon, out var heading, out var sub, out var button, out _);
+        var audio = Row("Sound", 110, out var icon, out var heading, out var sub, out var button, out var soundTick);
         var audioSwitch = new ToggleAudioButtonController
         {
             IconSprite = icon,
@@ -25,8 +25,7 @@ public static class SettingsView
             AudioDisabledSubheading = t["settings.audio.off.subheading"],
         };
         audio.Add(audioSwitch);
-        audio.Find("Box")!.SetActive(false);
-        audio.Find("Tick")!.SetActive(false);
+        audio.Add(new SoundMark { Tick = soundTick });
         button.OnClick += audioSwitch.Toggle;
 
         var frames = Row("SmoothMode", -16, out icon, out heading, out sub, out button, out var tick);
@@ -82,4 +81,33 @@ public static class SettingsView
             tick.Placed(250, 6),
         }.Placed(0, y);
     }
+}
+
+/// <summary>The sound row's check mark, so that all three rows read alike: ticked while the parlour is heard.</summary>
+public sealed class SoundMark : Component
+{
+    private PlayerProfileSettings? profile;
+
+    public required GameObject Tick { get; init; }
+
+    protected override void Start()
+    {
+        profile = PlayerProfileSettings.Instance;
+        if (profile is not null)
+        {
+            profile.OnIsAudioEnabledChanged += Show;
+        }
+
+        Show(profile?.IsAudioEnabled != false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (profile is not null)
+        {
+            profile.OnIsAudioEnabledChanged -= Show;
+        }
+    }
+
+    private void Show(bool on) => Tick.SetActive(on);
 }

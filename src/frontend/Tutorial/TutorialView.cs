@@ -39,6 +39,7 @@ public static class TutorialView
         beforeFinal();
         var lessons = new GameObject("Lessons").Placed(LessonX, 0);
         var checklist = Checklist(pages, out var checklistNode);
+        var back = HomeLook.IconButton("Back", UiLook.BackButtonArt, new Vector2(LessonX - (LessonSize.X / 2) + 58, (LessonSize.Y / 2) - 58), context.Back, 68);
         var steps = new List<TutorialSequenceStep>();
         foreach (var page in pages)
         {
@@ -61,8 +62,9 @@ public static class TutorialView
         flow.Add(new GameObject("BackLayer")
         {
             new Panel { Depth = UiLook.WindowDepth + 3 },
-            HomeLook.IconButton("Back", UiLook.BackButtonArt, new Vector2(LessonX - (LessonSize.X / 2) + 58, (LessonSize.Y / 2) - 58), context.Back, 68),
+            back,
         });
+        flow.Add(new CentreWithoutChecklist { Checklist = checklist.Window, Shift = -LessonX, Targets = [lessons, back] });
         flow.SetActive(false);
         return flow;
     }
@@ -105,6 +107,45 @@ public static class TutorialView
         var item = new TutorialChecklistItem { Fsm = fsm, Label = label };
         var node = new GameObject("Item") { fsm, item, new GameObject("Box") { box }.Placed(-100, 0), new GameObject("Label") { label }.Placed(40, 0) };
         return node;
+    }
+
+    /// <summary>The lessons stand in the middle while no checklist is beside them, and slide aside when it shows.</summary>
+    public sealed class CentreWithoutChecklist : Component
+    {
+        public const float SlideSeconds = 0.25f;
+
+        private float[] rest = [];
+        private float offset;
+
+        public required WindowTransitioner Checklist { get; init; }
+
+        public required float Shift { get; init; }
+
+        public required GameObject[] Targets { get; init; }
+
+        protected override void Start()
+        {
+            rest = [.. Targets.Select(t => t.Transform.LocalPosition.X)];
+            offset = Checklist.IsVisible ? 0 : Shift;
+            Place();
+        }
+
+        protected override void LateUpdate()
+        {
+            var goal = Checklist.IsVisible ? 0 : Shift;
+            var step = MathF.Abs(Shift) * Time.UnscaledDeltaSeconds / SlideSeconds;
+            offset = MathF.Abs(goal - offset) <= step ? goal : offset + (MathF.Sign(goal - offset) * step);
+            Place();
+        }
+
+        private void Place()
+        {
+            for (var i = 0; i < Targets.Length; i++)
+            {
+                var p = Targets[i].Transform.LocalPosition;
+                Targets[i].Transform.LocalPosition = new Vector3(rest[i] + offset, p.Y, p.Z);
+            }
+        }
     }
 
     /// <summary>Keeps each checklist item under the one before it.</summary>

@@ -89,6 +89,7 @@ public sealed class RecordTests
         Assert.Equal([Windows.ChooseDeck, Windows.Home], nav.HistoryStack.Select(w => w.Name));
         var medium = t.On(() => t.Ui.Find<LockDifficulty>("Menus/DifficultyWindow/Levels/Level1/LockHolder/Lock"));
         Assert.True(medium.Celebrated);
+        Assert.True(t.On(() => t.Ui.Find("Menus/DifficultyWindow/Levels/Level1/Play").ActiveSelf));
         Assert.False(t.On(() => GameOptions.ReturnChooseDifficultyScreen));
         var bubble = t.On(() => t.Ui.Find<SpeechBubble>("Menus/DifficultyWindow/Bubble"));
         Assert.Equal(LockDifficulty.MediumUnlockedMessage, bubble.Text);

@@ -9,10 +9,10 @@ using Fizzbombs.Frontend.Tutorial;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Decks;
 
-namespace Fizzbombs.Frontend.Tests.Parts;
+namespace Fizzbombs.Frontend.Tests.Menus;
 
 /// <summary>The locks, the deck choice, the switches, the inventory's order and the tutorial's end, by pointer where a player would.</summary>
-public sealed class MenuPartsTests
+public sealed class MenuWindowTests
 {
     private static HomeFixture Home(Action<Device>? more = null) => new(before: d =>
     {
@@ -46,6 +46,8 @@ public sealed class MenuPartsTests
         Assert.Equal("Home", t.Device.Scenes.Active?.Name);
         Assert.Equal(["Wins: 2", "Losses: 0"], t.On(() => new[] { "Wins", "Losses" }.Select(n => t.Ui.Find<Label>("Menus/DifficultyWindow/Levels/Level0/" + n).Text).ToArray()));
         Assert.False(t.On(() => t.Ui.Find("Menus/DifficultyWindow/Levels/Level1/Wins").ActiveSelf));
+        Assert.Equal([true, false, false], t.On(() => Enumerable.Range(0, 3).Select(l => t.Ui.Find("Menus/DifficultyWindow/Levels/Level" + l + "/Play").ActiveSelf).ToArray()));
+        Assert.True(t.On(() => t.Ui.Find("Menus/DifficultyWindow/Levels/Level1/Locked").ActiveSelf));
     }
 
     [Fact]
@@ -79,6 +81,7 @@ public sealed class MenuPartsTests
         t.Tap("Menus/SettingsWindow/Sound", 0.2);
         Assert.False(t.Profile.IsAudioEnabled);
         Assert.Equal("ICN.AudioOFF", t.On(() => t.Ui.Find<Sprite>("Menus/SettingsWindow/Sound/Icon").Image));
+        Assert.False(t.On(() => t.Ui.Find("Menus/SettingsWindow/Sound/Tick").ActiveSelf));
         t.Tap("Menus/SettingsWindow/SmoothMode", 0.2);
         Assert.True(t.Host.FrameRateUnlocked);
         t.Tap("Menus/SettingsWindow/SmoothMode", 0.2);

@@ -3,7 +3,7 @@ using Fizzbombs.Frontend.Names;
 using Fizzbombs.Frontend.News;
 using Fizzbombs.Rules;
 
-namespace Fizzbombs.Frontend.Tests.Parts;
+namespace Fizzbombs.Frontend.Tests.Menus;
 
 /// <summary>The name rules, the blacklist and news downloads, and the mail link.</summary>
 public sealed class NameAndNewsTests
