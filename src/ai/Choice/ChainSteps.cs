@@ -60,7 +60,19 @@ public sealed partial class AIGameState
                 || (t.AiWumble >= 2 && !Is(DifficultyLevel.Easy))
                 || (N >= 9 && table.UnseededRange(0, 100) < 10)
                 || (N >= 2 && N <= 8));
-        return fires ? Play(t, First(WumbleCritter), Outcome.Stop) : Outcome.Pass;
+        if (!fires)
+        {
+            return Outcome.Pass;
+        }
+
+        // Holding two, the AI always aims at the human, and the explosion throws its second critter away too.
+        var played = First(WumbleCritter)!;
+        if (AIHand.FindLast(c => c.Type == WumbleCritter) is { } second && second != played)
+        {
+            AIHand.Remove(second);
+        }
+
+        return Play(t, played, Outcome.Stop);
     }
 
     // 3.

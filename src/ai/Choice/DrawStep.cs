@@ -20,7 +20,7 @@ public sealed partial class AIGameState
             return stop;
         }
 
-        AIHand.AddRange(DiarrheaCards);
+        TakeBackDiarrheaCards();
         CatButted = false;
         StoleDefuseWhileBlind = false;
         if (SelfSlapTurns >= 1)

@@ -137,7 +137,7 @@ public sealed partial class AIGameState
 
         StoleDefuseWhileBlind = false;
         CatButted = false;
-        AIHand.AddRange(DiarrheaCards);
+        TakeBackDiarrheaCards();
         return Outcome.EndTurn(keepLastAction: true);
     }
 

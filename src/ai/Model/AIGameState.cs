@@ -101,6 +101,9 @@ public sealed partial class AIGameState
         var early = ChooseEarlyCard();
         SetAsideDiarrheaCards();
         ChooseToPlayCards(result, turnCount, lastAction, early);
+
+        // A turn that ends without a draw still holds its sprayed cards.
+        TakeBackDiarrheaCards();
         return result;
     }
 
@@ -136,6 +139,13 @@ public sealed partial class AIGameState
         }
 
         AIHand.RemoveAll(DiarrheaCards.Contains);
+    }
+
+    /// <summary>The draw frees the sprayed cards for the turns after it; they go back to the hand once.</summary>
+    private void TakeBackDiarrheaCards()
+    {
+        AIHand.AddRange(DiarrheaCards);
+        DiarrheaCards.Clear();
     }
 
     /// <summary>Every play of the AI goes through here.</summary>

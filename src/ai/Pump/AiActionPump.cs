@@ -26,11 +26,24 @@ public sealed class AiActionPump : Component
 
     private SinglePlayerManager? Driver => Manager ?? SinglePlayerManager.m;
 
+    private bool carrying;
+    private bool wokenWhileCarrying;
+
     /// <summary>Asks the AI for its answer and queues it; the argument is not used.</summary>
     public void DoAI(bool clean)
     {
         if (!Seat.IsAi || Driver is not { } manager)
         {
+            return;
+        }
+
+        // The rules raise a card's effect before the card leaves the hand, and some effects wake the AI at
+        // once (a lone Wumble Critter, a self slap, a steal answered at once): asked then, the AI would plan
+        // the card it is playing again. A draw that starts its next turn would wipe the new plan's draw
+        // index. So the AI is asked once the action in hand is done.
+        if (carrying)
+        {
+            wokenWhileCarrying = true;
             return;
         }
 
@@ -102,6 +115,11 @@ public sealed class AiActionPump : Component
 
         // A play may wake the AI again: its answer goes to the end, and a cleared queue loses nothing here.
         AIActions.Remove(action);
+        if (wokenWhileCarrying)
+        {
+            wokenWhileCarrying = false;
+            DoAI(true);
+        }
     }
 
     private void DrawForAi(SinglePlayerManager manager)
@@ -112,8 +130,16 @@ public sealed class AiActionPump : Component
             manager.HandOverPending = true;
         }
 
-        Seat.DrawCard();
-        manager.m_NextCardDrawIndex = -1;
+        carrying = true;
+        try
+        {
+            Seat.DrawCard();
+            manager.m_NextCardDrawIndex = -1;
+        }
+        finally
+        {
+            carrying = false;
+        }
     }
 
     private bool Play(SinglePlayerManager manager, CardAction action, int queued)
@@ -147,7 +173,16 @@ public sealed class AiActionPump : Component
             Seat.LetHumanSeeSharedFuture();
         }
 
-        Seat.PlayCard(action.Name);
+        carrying = true;
+        try
+        {
+            Seat.PlayCard(action.Name);
+        }
+        finally
+        {
+            carrying = false;
+        }
+
         return true;
     }
 

@@ -1,6 +1,7 @@
 using Fizzbombs.Foundation.Profile;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Session;
 using Fizzbombs.Rules.Table;
 
@@ -44,6 +45,7 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
 
     partial void UnbindFromRules()
     {
+        UnwatchHandOvers();
         if (TableServices.Current.SinglePlayer == this)
         {
             TableServices.Current.SinglePlayer = null;
@@ -56,7 +58,41 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
 
     public void SetPlayerHud(int index, IPlayerInterface hud) => PlayerHuds[index] = hud;
 
-    public void SetUpAI() => Setup();
+    public void SetUpAI()
+    {
+        Setup();
+        WatchHandOvers();
+    }
+
+    private Player? watchedAi;
+
+    // Only the human's draw under the AI's Vidi Dudi puts a drawn card in the AI's hand during the human's turn.
+    private void WatchHandOvers()
+    {
+        UnwatchHandOvers();
+        if (m_AIGameState is not null && GameOptions.Players.Count > 0)
+        {
+            watchedAi = GameOptions.Players[0];
+            watchedAi.OnDrawCard += AiDrew;
+        }
+    }
+
+    private void UnwatchHandOvers()
+    {
+        if (watchedAi is not null)
+        {
+            watchedAi.OnDrawCard -= AiDrew;
+            watchedAi = null;
+        }
+    }
+
+    private void AiDrew(Player ai, Card? card)
+    {
+        if (card is { DrawType: DrawType.Drawn } && GameOptions.CurrentPlayer is { } current && current != ai)
+        {
+            HumanDrawHandedToAi(RulesAiTable.Record(card));
+        }
+    }
 
     public void AddCardAction(Card card) => AddCardAction(RulesAiTable.Record(card));
 

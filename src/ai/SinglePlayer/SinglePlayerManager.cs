@@ -238,6 +238,23 @@ public sealed partial class SinglePlayerManager : Component
     }
 
     /// <summary>
+    /// The human drew under the AI's Vidi Dudi and the card reached the AI. The rules record no draw for
+    /// it, so the model would neither move its beliefs past the top card nor know the card it now holds.
+    /// </summary>
+    public void HumanDrawHandedToAi(CardAction card)
+    {
+        if (m_AIGameState is not { } ai)
+        {
+            return;
+        }
+
+        PlayerActions.Add(new CardAction("DrawCard", CardActionTypes.Draw) { Deck = GetAIDeck() });
+        card.Deck = GetAIDeck();
+        ai.AIHand.Add(card);
+        Game.LogManager($"Player Draw Handed To AI: {card.Name},{card.Type}");
+    }
+
+    /// <summary>
     /// The AI's defuse of a bomb handed to it outside its draw, decided on its real hand of the moment.
     /// Empty when it holds no Defuse it can play.
     /// </summary>

@@ -172,6 +172,12 @@ public sealed class ChainTests
         ai.AIHand[0].Diarrhea = true;
         Assert.Equal([Draw, Defuse], Cards.Types(Cards.Turn(ai)));
         Assert.Equal([Skip], Cards.Types(ai.AIHand));
+
+        // A turn ended by a Skip keeps the sprayed card in the model's hand, and only once.
+        ai = Model(DifficultyLevel.Hard, Pile(3, 0, 1), Skip, Skip, Defuse);
+        ai.AIHand[0].Diarrhea = true;
+        Assert.Equal([Skip], Cards.Types(Cards.Turn(ai)));
+        Assert.Equal([Defuse, Skip], Cards.Types(ai.AIHand));
     }
 
     [Fact]

@@ -138,12 +138,13 @@ public sealed class ValueAndPlacementTests
     }
 
     [Fact]
-    public void A_wumble_defuse_drops_the_ais_own_critter_and_goes_on_top()
+    public void A_wumble_defuse_goes_on_top_and_keeps_a_second_critter()
     {
+        // The explosion took one critter from the real hand before the hand was read.
         var ai = Model(DifficultyLevel.Hard, 6, 3, WumbleCritter, Defuse, Skip);
         var result = ai.PlayDefuse(true);
         Assert.Equal(0, result.Single().BombPlacement);
-        Assert.Equal([Skip], Cards.Types(ai.AIHand));
+        Assert.Equal([WumbleCritter, Skip], Cards.Types(ai.AIHand));
         Assert.Equal(3, ai.KnownBombPosition);
     }
 

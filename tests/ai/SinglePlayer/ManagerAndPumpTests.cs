@@ -20,8 +20,12 @@ public sealed class FakeSeat(FakeTable game, SinglePlayerManager manager) : IAiS
 
     public void LetHumanSeeSharedFuture() => HumanBusy = true;
 
+    /// <summary>Runs as the rules run a card's effect: before the card leaves the hand.</summary>
+    public Action? DuringPlay { get; set; }
+
     public void PlayCard(string id)
     {
+        DuringPlay?.Invoke();
         game.AiHand.RemoveAll(c => c.Name == id);
         Done.Add(id);
     }
@@ -138,6 +142,18 @@ public sealed class ManagerAndPumpTests
         Assert.Empty(seat.Done);
         Assert.Equal(Draw, pump.AIActions[^1].Type);
         Assert.DoesNotContain(pump.AIActions, a => a.Name == "gone");
+    }
+
+    [Fact]
+    public void A_wake_raised_by_the_ais_own_play_is_answered_once_the_card_has_left_the_hand()
+    {
+        seat.DuringPlay = () => pump.DoAI(true);
+        pump.AIActions.Add(new CardAction("hSkip", Skip));
+        Run(3.1);
+        Assert.Equal(["hSkip"], seat.Done);
+        Assert.NotEmpty(pump.AIActions);
+        Assert.DoesNotContain(pump.AIActions, a => a.Name == "hSkip");
+        Assert.DoesNotContain(manager.AIHand, c => c.Name == "hSkip");
     }
 
     [Fact]

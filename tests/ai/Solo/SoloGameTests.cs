@@ -42,13 +42,15 @@ public sealed class SoloGameTests(ITestOutputHelper output)
         return (cluster, rules, manager);
     }
 
-    // WumbleDuvuzer waits on the AI's view of a card that a Vidi Dudi hands it: its plan names a card it lacks.
     [Theory]
     [InlineData(0, DeckType.Orvel)]
     [InlineData(2, DeckType.Zephra)]
     [InlineData(1, DeckType.Jubbin)]
     [InlineData(0, DeckType.Skarn)]
     [InlineData(1, DeckType.Tumbra)]
+    [InlineData(0, DeckType.WumbleDuvuzer)]
+    [InlineData(1, DeckType.WumbleDuvuzer)]
+    [InlineData(2, DeckType.WumbleDuvuzer)]
     public void Games_end_with_a_winner(int difficulty, DeckType deck)
     {
         for (var seed = 1; seed <= 3; seed++)
@@ -76,8 +78,8 @@ public sealed class SoloGameTests(ITestOutputHelper output)
                 output.WriteLine($"{deck} {difficulty} seed {cluster.Seed}: {rules.PlayerRepository.Winner?.Id} won after {cluster.Seconds:0} s");
             }
 
-            // The AI's plans matched the real hand all game long: the pump never had to throw one away.
-            var lost = log.FindIndex(line => line.Contains("Card Not Found"));
+            // The AI's model of its hand matched the real one all game long, so the pump never threw a plan away.
+            var lost = log.FindIndex(line => line.Contains("Card Not Found") || line.Contains("AIHands out of sync"));
             Assert.True(lost < 0, string.Join("\n", log.Take(lost + 2).TakeLast(60)));
         }
     }
