@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
@@ -9,7 +10,7 @@ namespace Fizzbombs.Simulate.Solo;
 /// <summary>
 /// Plays the human as a person at the window would: it reads the table to decide, then finds the widget
 /// by name and acts with the pointer alone. What the screen does not offer, it cannot do, so a covered
-/// button or a refused drop shows as a stall. A screen the table does not have yet ends the game as unsupported.
+/// button or a refused drop shows as a stall.
 /// </summary>
 public sealed class SoloBot(Device device, DeviceRandom random)
 {
@@ -20,18 +21,20 @@ public sealed class SoloBot(Device device, DeviceRandom random)
 
     private static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
 
-    /// <summary>
-    /// Cards whose windows (seeing and altering the pile) the table does not have yet: the bot keeps them
-    /// in hand, so the games go on past them; the AI's Share the Future still reaches the missing window.
-    /// </summary>
-    private static readonly HashSet<CardCategory> WithoutScreen =
-    [
-        CardCategory.Future1, CardCategory.Future3, CardCategory.Future5, CardCategory.Alter2,
-        CardCategory.Alter3, CardCategory.Alter5, CardCategory.ShareTheFuture,
-    ];
+    /// <summary>The window each look at the pile opens in the human's HUD.</summary>
+    private static readonly Dictionary<PlayerPhase, string> FutureWindows = new()
+    {
+        [PlayerPhase.SeeingFuture] = "SeeTheFutureModal",
+        [PlayerPhase.SeeingShareFuture] = "SeeShareTheFutureModal",
+        [PlayerPhase.AlteringFuture] = "AlterTheFutureModal",
+    };
+
+    /// <summary>One in this many alter windows is reordered before Done.</summary>
+    public const int ReorderOneIn = 2;
 
     private readonly Pointer pointer = new(device);
     private double nextThought;
+    private bool reordered;
 
     private Ui Ui => Ui.Of(device);
 
@@ -84,7 +87,8 @@ public sealed class SoloBot(Device device, DeviceRandom random)
                 pointer.Tap(Ui.Find<Widget>(path + "/OpponentList/Seat/Avatar"));
                 return null;
             case PlayerPhase.SeeingFuture or PlayerPhase.AlteringFuture or PlayerPhase.SeeingShareFuture:
-                return $"no screen for {me.PlayerPhase}";
+                Look(path + "/Modals/" + FutureWindows[me.PlayerPhase]);
+                return null;
             case PlayerPhase.MyTurn when GameOptions.CurrentPlayer == me:
                 Move(me, path);
                 return null;
@@ -108,7 +112,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
 
     private void Move(Player me, string path)
     {
-        var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && !WithoutScreen.Contains(c.Category) && me.CanPlayCard(c));
+        var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && me.CanPlayCard(c));
         if (playable.Count > 0 && random.Next(PlayOneIn) == 0
             && Card(me, path, c => c == playable[random.Next(playable.Count)]) is { } card)
         {
@@ -121,6 +125,32 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         {
             pointer.Drag(top, Ui.Find<Widget>(path + "/Hand"), 10);
         }
+    }
+
+    /// <summary>
+    /// A look at the pile: the window's one button closes it. In the alter window the bot first drags the
+    /// next draw to the far end now and then, as a player hiding a bomb would, and presses Done on a later look.
+    /// </summary>
+    private void Look(string window)
+    {
+        if (!Shown(window) || device.Scenes.Find(window + "/Window/Button")?.GetComponent<Button>() is not { Interactable: true } button)
+        {
+            return;
+        }
+
+        var cards = device.Scenes.Find(window + "/Window/Cards/Row")?.Children.Where(c => c.ActiveSelf)
+            .Select(c => c.GetComponent<Widget>()).OfType<Widget>().OrderBy(w => w.Transform.Position.X).ToList() ?? [];
+        if (cards.Count > 1 && !reordered && random.Next(ReorderOneIn) == 0)
+        {
+            // Half a card beyond the last one, so the grid sorts the dragged card to the end.
+            reordered = true;
+            var last = Ui.ToPixel(cards[^1]);
+            pointer.Drag(cards[0], last + ((last - Ui.ToPixel(cards[^2])) * 0.5f), 10);
+            return;
+        }
+
+        reordered = false;
+        pointer.Tap(button.Widget);
     }
 
     private void Give(Player me, string path, string paw)
