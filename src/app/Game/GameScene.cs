@@ -61,7 +61,8 @@ public static class GameScene
         {
             Game = rules,
             Container = table,
-            PlayAgain = () => PlayAgain(device, rules),
+            // A nearby game has no rematch: its players meet again through the host window.
+            PlayAgain = device.Find<NetworkingSystem>() is { IsDestroyed: false, NetworkingType: NetworkingType.Multipeer } ? null : () => PlayAgain(device, rules),
             Leave = rules.Exit.ReturnHome,
         };
         table.Add(factory);

@@ -40,17 +40,16 @@ public sealed class VictoryModal : CentreModal
 
     public AvatarGrid AvatarGrid { get; private set; } = null!;
 
-    public required Action PlayAgain { get; init; }
-
     public required Action Leave { get; init; }
 
     public Player? Winner { get; set; }
 
     public Player? Viewer { get; set; }
 
-    public static VictoryModal Make(GameObject parent, TableSounds sounds, Action playAgain, Action leave)
+    /// <summary>Without a way to play again (a nearby game has no rematch) the one button is Leave, in the middle.</summary>
+    public static VictoryModal Make(GameObject parent, TableSounds sounds, Action? playAgain, Action leave)
     {
-        var modal = new VictoryModal { Sounds = sounds, PlayAgain = playAgain, Leave = leave };
+        var modal = new VictoryModal { Sounds = sounds, Leave = leave };
         var node = new GameObject("VictoryModal") { modal };
         node.SetParent(parent);
         modal.BuildFrame(70, 560, 470);
@@ -61,8 +60,12 @@ public sealed class VictoryModal : CentreModal
         w.AddWidget("Crown", new Sprite { Image = "crown", Width = 84, Height = 60 }, new Vector3(0, 140, 0));
         modal.stats = w.AddWidget("Stats", new Label { Width = 460, Height = 30, FontSize = 20, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, -52, 0));
         modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -110, 0));
-        modal.AddButton("PLAY AGAIN", new Vector3(-125, -190, 0), () => { modal.Close(); playAgain(); });
-        modal.AddButton("LEAVE", new Vector3(125, -190, 0), () => { modal.Close(); leave(); }, primary: false);
+        if (playAgain is not null)
+        {
+            modal.AddButton("PLAY AGAIN", new Vector3(-125, -190, 0), () => { modal.Close(); playAgain(); });
+        }
+
+        modal.AddButton("LEAVE", new Vector3(playAgain is null ? 0 : 125, -190, 0), () => { modal.Close(); leave(); }, primary: false);
         return modal;
     }
 

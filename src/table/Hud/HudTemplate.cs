@@ -17,7 +17,7 @@ public static partial class HudTemplate
     public const int HandDepth = 20;
     public const int PlacementDepth = 40;
 
-    public static PlayerHud Build(GameRules game, Player player, Action playAgain, Action leave)
+    public static PlayerHud Build(GameRules game, Player player, Action? playAgain, Action leave)
     {
         var root = new GameObject("PlayerHud");
         root.SetActive(false);

@@ -10,8 +10,8 @@ public sealed class PlayerHudFactory : Component, IPlayerHudFactory
     /// <summary>Parent of the HUDs; this object when unset.</summary>
     public GameObject? Container { get; init; }
 
-    /// <summary>What "play again" and "leave" do on the end screens.</summary>
-    public required Action PlayAgain { get; init; }
+    /// <summary>What "play again" and "leave" do on the end screens; no "play again" where the game offers no rematch.</summary>
+    public Action? PlayAgain { get; init; }
 
     public required Action Leave { get; init; }
 

@@ -25,6 +25,15 @@ public sealed class LobbyTests
         var queues = Enumerable.Range(0, 3).Select(i => world.On(i, () => string.Join(",", GameOptions.PlayerTurnQueue.Select(p => p.Id)))).Distinct();
         Assert.Single(queues);
         Assert.Single(Enumerable.Range(0, 3).Select(i => world.On(i, () => GameOptions.SyncedSeed)).Distinct());
+        // A nearby game has no rematch: its victory screen offers Leave alone.
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(["Button.LEAVE"], world.On(i, () => VictoryButtons(world.Cluster[i]))));
+    }
+
+    static List<string> VictoryButtons(Engine.Device device)
+    {
+        var modals = new List<Table.VictoryModal>();
+        device.Scenes.Active!.Root.GetComponentsInChildren(modals, includeInactive: true);
+        return [.. modals.SelectMany(m => m.GameObject.Find("Window")!.Children).Select(c => c.Name).Where(n => n.StartsWith("Button.", StringComparison.Ordinal))];
     }
 
     [Fact]
