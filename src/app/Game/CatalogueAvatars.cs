@@ -1,13 +1,13 @@
 using Fizzbombs.Ai;
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Profile;
-using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Table;
 
 namespace Fizzbombs.App.Game;
 
 /// <summary>
-/// The single-player roster's avatars, read from the avatar table, and the profile's name. Stands in until
+/// The single-player roster's avatars, from the avatar table, and the profile's name. Stands in until
 /// the menus' avatar catalogue fills this.
 /// </summary>
 public sealed class CatalogueAvatars(Device device) : ISinglePlayerAvatars
@@ -27,11 +27,5 @@ public sealed class CatalogueAvatars(Device device) : ISinglePlayerAvatars
 
     public string? PlayerName => PlayerProfileSettings.Instance?.PlayerName is { Length: > 0 } name ? name : DefaultName;
 
-    private List<PlayerAvatar> Read()
-    {
-        var text = AssetStore.Of(device).ReadText("avatars/avatars.csv");
-        return CsvParser.ParseCsv(new Fizzbombs.Rules.Assets.TextAsset("avatars", text))
-            .Select(r => new PlayerAvatar { Id = r.GetValueOrDefault("id", ""), SpriteName = r.GetValueOrDefault("spriteName", ""), DisplayName = r.GetValueOrDefault("displayName", "") })
-            .ToList();
-    }
+    private List<PlayerAvatar> Read() => [.. AvatarTable.Of(device).Rows.Select(r => r.NewPlayerAvatar())];
 }

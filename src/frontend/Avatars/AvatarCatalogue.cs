@@ -1,6 +1,6 @@
-using System.Globalization;
 using Fizzbombs.Rules.Assets;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Table;
 
 namespace Fizzbombs.Frontend.Avatars;
 
@@ -54,7 +54,7 @@ public sealed class PlayerAvatarRepository : Component, IAvatarCatalogue
 
     public AvatarEntry[] FindAllByAvatarPackType(AvatarPackType avatarPackType) => Array.FindAll(PlayerAvatars, a => a.AvatarPackType == avatarPackType);
 
-    /// <summary>The catalogue of "avatars/avatars.csv", each with the emote pack it names.</summary>
+    /// <summary>The catalogue of the avatar table, each with the emote pack it names.</summary>
     public static AvatarEntry[] FromAssets(Device device)
     {
         var packs = new Dictionary<string, EmotePack>(StringComparer.Ordinal);
@@ -62,33 +62,27 @@ public sealed class PlayerAvatarRepository : Component, IAvatarCatalogue
         {
             if (!packs.TryGetValue(id, out var pack))
             {
-                pack = new EmotePack { Id = id };
-                if (Assets.Source(device).ReadText("emotes/" + id + ".csv") is { } text)
-                {
-                    pack.Emotes = CsvParser.ParseCsv(TextAssetReader.SplitOnNewline(text))
-                        .Select(r => new Emote { Id = r["emoteId"], Transcript = r["transcript"], SoundName = r["soundName"] }).ToList();
-                }
-
+                var text = Assets.Source(device).ReadText(EmotePackLoader.Folder + "/" + id + ".csv");
+                pack = text is null ? new EmotePack() : EmotePackLoader.Parse(text).Item1;
+                pack.Id = id;
                 packs[id] = pack;
             }
 
             return pack;
         }
 
-        return [.. CsvParser.ParseCsv(Assets.Load(device, "avatars/avatars.csv")).Select(row => new AvatarEntry
+        return [.. AvatarTable.Of(device).Rows.Select(row =>
         {
-            PlayerAvatar = new PlayerAvatar
+            var avatar = row.NewPlayerAvatar();
+            avatar.EmotePack = PackOf(row.EmotePackId);
+            return new AvatarEntry
             {
-                Id = row["id"],
-                DisplayName = row["displayName"],
-                SpriteName = row["spriteName"],
-                EmotePackId = row["emotePackId"],
-                EmotePack = PackOf(row["emotePackId"]),
-            },
-            InventorySortOrder = int.Parse(row["inventorySortOrder"], CultureInfo.InvariantCulture),
-            Color = Color.Hex(row["color"]),
-            Scale = new Vector3(float.Parse(row["scale"], CultureInfo.InvariantCulture)),
-            AvatarPackType = Enum.Parse<AvatarPackType>(row["packType"]),
+                PlayerAvatar = avatar,
+                InventorySortOrder = row.SortOrder,
+                Color = row.Color,
+                Scale = new Vector3(row.Scale),
+                AvatarPackType = Enum.TryParse<AvatarPackType>(row.PackType, out var type) ? type : default,
+            };
         })];
     }
 }

@@ -33,6 +33,12 @@ public sealed class TurnsLeftBannerMetadataFactory(string csv, Func<int> turnsRe
         banner with { Text = "Keep in mind you still have " + TurnsLeft + (TurnsLeft == 1 ? " turn" : " turns") + " remaining" };
 }
 
+/// <summary>For activities that another part of the table already tells: no banner.</summary>
+public sealed class SilentBannerMetadataFactory : BannerMetadataFactory
+{
+    public override BannerMetadata? Create(Activity activity, Player? viewer) => null;
+}
+
 /// <summary>Banners made from player events rather than the activity stream.</summary>
 public abstract class BannerGenerator : Component
 {
@@ -85,7 +91,7 @@ public sealed class StartTurnBannerGenerator : BannerGenerator
         }
 
         var header = (p == Viewer ? "Your" : Possessive(TableLook.Literal(p.DisplayName))) + " turn";
-        ActivityBannerQueue.Enqueue(new BannerMetadata(header, turns > 1 ? turns + " turns left" : "", p, null) { IconSpriteName = "Ribbon.Your.Turn" });
+        ActivityBannerQueue.Enqueue(new BannerMetadata(header, turns > 1 ? turns + " turns left" : "", p, null) { IconSpriteName = "Ribbon.Your.Turn", StillTrue = () => GameOptions.CurrentPlayer == p });
     }
 
     private static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";

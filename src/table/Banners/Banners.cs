@@ -7,6 +7,11 @@ public sealed record BannerMetadata(string Title, string Text, Player? Subject, 
     public string IconSpriteName { get; init; } = "";
 
     public Player? Target { get; init; }
+
+    /// <summary>False once the news is out of date (a turn that has ended): it is then cut short or skipped.</summary>
+    public Func<bool>? StillTrue { get; init; }
+
+    public bool IsStale => StillTrue is { } holds && !holds();
 }
 
 /// <summary>Which activities a factory answers.</summary>
@@ -19,6 +24,10 @@ public sealed record BannerFactoryCriteria(string Name, ActivityType ActivityTyp
 public class BannerMetadataFactory
 {
     private readonly Dictionary<string, (string Title, string Text)> table = [];
+
+    protected BannerMetadataFactory()
+    {
+    }
 
     public BannerMetadataFactory(string csv)
     {
@@ -71,11 +80,21 @@ public sealed class GenericBannerMetadataFactory(string csv) : BannerMetadataFac
 
 /// <summary>
 /// One banner: a pill with the subject's avatar, a title and a line, sliding in under the turn strip,
-/// holding, and sliding away.
+/// holding, and sliding away. While disabled (a paw's clock is up) it slides away early and shows nothing.
 /// </summary>
 public sealed class ActivityBanner : Component
 {
     public const float HoldSeconds = 2.4f;
+    public const float InSeconds = 0.3f;
+    public const float OutSeconds = 0.3f;
+
+    /// <summary>An out-of-date banner still stays this long, so it does not flicker.</summary>
+    public const float MinimumSeconds = 1f;
+
+    /// <summary>Sent up the tree by a paw whose clock comes up, so the banner above it makes room.</summary>
+    public const string PawShownMessage = "PawShown";
+
+    private static readonly Vector3 Away = new(0, 90, 0);
 
     private Label title = null!;
     private Label text = null!;
@@ -83,6 +102,14 @@ public sealed class ActivityBanner : Component
     private Avatar target = null!;
     private Sprite icon = null!;
     private Panel panel = null!;
+    private Action? done;
+    private Tween hold;
+    private BannerMetadata? current;
+    private double shownAt;
+
+    public bool IsEnabled { get; private set; } = true;
+
+    public bool IsShowing => done is not null;
 
     public static ActivityBanner Make(GameObject parent)
     {
@@ -116,29 +143,99 @@ public sealed class ActivityBanner : Component
             avatar.Show(s);
         }
 
+        done = onDone;
+        current = data;
+        shownAt = Device.Time.Seconds;
         GameObject.SetActive(true);
         panel.Alpha = 0;
-        var home = Vector3.Zero;
-        Transform.LocalPosition = home + new Vector3(0, 90, 0);
-        Transform.MoveTo(home, 0.3f).SetEase(Ease.OutBack).SetTarget(GameObject);
+        Transform.LocalPosition = Away;
+        Transform.MoveTo(Vector3.Zero, InSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
         Tween.To(() => panel.Alpha, a => panel.Alpha = a, 1f, 0.2f).SetTarget(GameObject);
-        Tween.To(() => panel.Alpha, a => panel.Alpha = a, 0f, 0.3f).SetDelay(HoldSeconds).SetTarget(GameObject).OnComplete(() =>
+        hold = Tween.Wait(HoldSeconds).SetTarget(GameObject).OnComplete(Leave);
+    }
+
+    /// <summary>Makes room: the banner on screen leaves now and the queue waits until enabled again.</summary>
+    public void Disable()
+    {
+        IsEnabled = false;
+        if (IsShowing && hold.IsAlive)
+        {
+            hold.Kill();
+            Leave();
+        }
+    }
+
+    public void Enable() => IsEnabled = true;
+
+    protected override void Update()
+    {
+        if (hold.IsAlive && current is { IsStale: true } && Device.Time.Seconds - shownAt >= MinimumSeconds)
+        {
+            hold.Kill();
+            Leave();
+        }
+    }
+
+    private void Leave()
+    {
+        Transform.MoveTo(Away, OutSeconds).SetEase(Ease.InBack).SetTarget(GameObject);
+        Tween.To(() => panel.Alpha, a => panel.Alpha = a, 0f, OutSeconds).SetTarget(GameObject).OnComplete(() =>
         {
             GameObject.SetActive(false);
-            onDone();
+            var finished = done;
+            done = null;
+            finished?.Invoke();
         });
     }
 }
 
-/// <summary>Shows banners one after another; a long backlog drops its oldest so the table stays current.</summary>
+/// <summary>
+/// Disables the banner while any paw below it holds its clock up, whether the paw went down or its window
+/// closed under it.
+/// </summary>
+public sealed class BannerRoomForPaws : Component, IMessageReceiver
+{
+    private readonly HashSet<CatPawCountdown> paws = [];
+
+    public required ActivityBanner Banner { get; init; }
+
+    public void Receive(string message, object? argument)
+    {
+        if (message == ActivityBanner.PawShownMessage && argument is CatPawCountdown paw)
+        {
+            paws.Add(paw);
+            Banner.Disable();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (paws.Count == 0)
+        {
+            return;
+        }
+
+        paws.RemoveWhere(p => p.IsDestroyed || !p.IsVisible || !p.GameObject.ActiveInHierarchy);
+        if (paws.Count == 0)
+        {
+            Banner.Enable();
+        }
+    }
+}
+
+/// <summary>
+/// Shows banners one after another, each for its hold time; while the banner is disabled they wait. A long
+/// backlog drops its oldest so the table stays current.
+/// </summary>
 public sealed class ActivityBannerQueue : Component
 {
     public const int MaxWaiting = 3;
 
     private readonly Queue<BannerMetadata> waiting = new();
-    private bool showing;
 
     public required ActivityBanner Banner { get; init; }
+
+    public int Waiting => waiting.Count;
 
     public void Enqueue(BannerMetadata banner)
     {
@@ -148,21 +245,28 @@ public sealed class ActivityBannerQueue : Component
             waiting.Dequeue();
         }
 
-        if (!showing)
-        {
-            Next();
-        }
+        Pump();
     }
 
-    private void Next()
+    protected override void Update() => Pump();
+
+    private void Pump()
     {
-        if (!waiting.TryDequeue(out var next))
+        BannerMetadata? next = null;
+        while (!Banner.IsShowing && Banner.IsEnabled && waiting.TryDequeue(out var entry))
         {
-            showing = false;
+            if (!entry.IsStale)
+            {
+                next = entry;
+                break;
+            }
+        }
+
+        if (next is null)
+        {
             return;
         }
 
-        showing = true;
-        Banner.Show(next, Next);
+        Banner.Show(next, Pump);
     }
 }

@@ -47,6 +47,11 @@ public sealed class CatPawCountdown : Component
     {
         if (showThreshold >= secondsLeft)
         {
+            if (!isVisible)
+            {
+                GameObject.SendMessageUpwards(ActivityBanner.PawShownMessage, this);
+            }
+
             ShowHideFsm.Show();
             isVisible = true;
             CountdownLabel.Text = secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);

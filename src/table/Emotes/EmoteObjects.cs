@@ -9,7 +9,6 @@ public static class EmoteObjects
 {
     public static readonly Vector2 ButtonOffset = new(-50, -46);
     public static readonly Vector3 OwnBubble = new(-190, -40, 0);
-    public static readonly Vector3 FlagInMenu = new(52, 0, 0);
 
     public static void Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
     {
@@ -57,22 +56,20 @@ public static class EmoteObjects
         root.Add(new OwnVoice { Chat = chat, PlayerProvider = provider, Sounds = sounds });
     }
 
-    /// <summary>A flag beside the mute button of the seat's menu.</summary>
+    /// <summary>A flag beside the mute button of the seat's menu, for people only.</summary>
     private static void AddFlag(OpponentPlayerAvatar seat, FlaggedDeviceIdRepository flags)
     {
-        if (seat.GameObject.Find("Menu") is not { } menu || seat.player is not { IsAI: false })
+        if (seat.GameObject.Find("Menu")?.GetComponent<SeatMenu>() is not { } menu || seat.player is not { IsAI: false })
         {
             return;
         }
 
-        var sprite = menu.AddWidget("Flag", new Sprite { Image = "ui.flag", Width = 40, Height = 40 }, FlagInMenu);
-        var toggly = new TogglyButton { Sprite = sprite, OnSpriteName = "avatar.flagged", OffSpriteName = "ui.flag" };
-        sprite.GameObject.Add(toggly);
-        var flag = new FlagButtonController { TogglyButton = toggly, PlayerProvider = seat.PlayerProvider, FlaggedDeviceIdRepository = flags };
-        sprite.GameObject.Add(flag);
-        var press = new Button();
-        sprite.GameObject.Add(press);
-        press.OnClick += flag.Toggle;
+        FlagButtonController? flag = null;
+        var item = menu.AddItem("Flag", "ui.flag", SeatMenu.FlagText, () => flag?.Toggle());
+        var toggly = new TogglyButton { Sprite = item.Icon, Label = item.Text, OnSpriteName = "avatar.flagged", OffSpriteName = "ui.flag", OnLabelText = SeatMenu.UnflagText, OffLabelText = SeatMenu.FlagText };
+        item.Icon.GameObject.Add(toggly);
+        flag = new FlagButtonController { TogglyButton = toggly, PlayerProvider = seat.PlayerProvider, FlaggedDeviceIdRepository = flags };
+        item.Icon.GameObject.Add(flag);
     }
 }
 

@@ -56,7 +56,6 @@ public sealed class EmotePackRepository
 public sealed class EmotePackLoader : Component
 {
     public const string Folder = "emotes";
-    public const string AvatarTable = "avatars/avatars.csv";
 
     public required EmotePackRepository EmotePackRepository { get; init; }
 
@@ -66,12 +65,9 @@ public sealed class EmotePackLoader : Component
         if (EmotePackRepository.EmotePacks.Count == 0)
         {
             EmotePackRepository.Initialize(LoadEmotePacks(assets));
-            foreach (var row in CsvParser.ParseCsv(TextAssetReader.SplitOnNewline(assets.ReadText(AvatarTable))))
+            foreach (var row in AvatarTable.Of(Device).Rows)
             {
-                if (row.TryGetValue("id", out var id) && row.TryGetValue("emotePackId", out var pack))
-                {
-                    EmotePackRepository.PackOfAvatar[id] = pack;
-                }
+                EmotePackRepository.PackOfAvatar[row.Id] = row.EmotePackId;
             }
         }
 

@@ -251,20 +251,19 @@ public sealed class ShowPotLuckCard : Component
     }
 }
 
-/// <summary>The tower pile's mark by the draw pile: gone once anybody holds the tower, or when it was empty.</summary>
+/// <summary>
+/// The tower pile's mark by the draw pile: shown while the tower pile holds cards and nobody holds the
+/// tower. The pile is read every frame, since the HUD may start before the deal sets it aside.
+/// </summary>
 public sealed class TowerOfPowerIcon : Component
 {
     public required GameDeck GameDeck { get; init; }
 
-    public int TOPCount { get; private set; }
-
-    protected override void Start() => TOPCount = GameDeck.TowerOfPowerDeck.Count;
+    public int TOPCount => GameDeck.TowerOfPowerDeck.Count;
 
     protected override void Update()
     {
-        if (TOPCount == 0 || GameOptions.Players.Exists(p => !p.IsDead && p.TowerOfPowerFlag))
-        {
-            Transform.LocalScale = Vector3.Zero;
-        }
+        var shown = TOPCount > 0 && !GameOptions.Players.Exists(p => !p.IsDead && p.TowerOfPowerFlag);
+        Transform.LocalScale = shown ? Vector3.One : Vector3.Zero;
     }
 }

@@ -19,6 +19,7 @@ public static partial class HudTemplate
         var banner = ActivityBanner.Make(node);
         var queue = new ActivityBannerQueue { Banner = banner };
         node.Add(queue);
+        root.Add(new BannerRoomForPaws { Banner = banner });
         var csv = AssetStore.Of(Device.Current).ReadText("texts/activities.csv");
         announcer = new GameplayAnnouncer { Queue = queue, PlayerProvider = provider, Factory = new GenericBannerMetadataFactory(csv) };
         var turnsLeft = new TurnsLeftBannerMetadataFactory(csv, () => game.TurnQueue.TurnsRemaining);
@@ -26,6 +27,9 @@ public static partial class HudTemplate
         {
             announcer.BannerMetadataFactoryCriteria.Add(new BannerFactoryCriteria("Turns left", ActivityType.TurnsLeftNotification, turnsLeft));
         }
+
+        // The turn strip and the ribbon tell the player's own turn, the start-turn generator the others'.
+        announcer.BannerMetadataFactoryCriteria.Add(new BannerFactoryCriteria("Turn start", ActivityType.StartTurn, new SilentBannerMetadataFactory()));
 
         return queue;
     }
@@ -86,7 +90,7 @@ public static partial class HudTemplate
     private static PlacementModalBase MakePlacement(GameObject layer, GameRules game, PlayerProvider<Player> provider, bool isBury)
     {
         var panel = new Panel { Depth = PlacementDepth };
-        var node = new GameObject(isBury ? "BuryPlacementModal" : "BombPlacementModal") { panel, new Anchor { Point = AnchorPoint.Right, Offset = new Vector2(-210, 70) } };
+        var node = new GameObject(isBury ? "BuryPlacementModal" : "BombPlacementModal") { panel, new Anchor { Point = AnchorPoint.Right, Offset = new Vector2(-210, 24) } };
         node.SetParent(layer);
         node.AddWidget("Back", new Sprite { Image = "panel.modal", Kind = SpriteKind.Sliced, Border = new Insets(48, 80, 48, 48), Width = 380, Height = 470, BlocksInput = true });
         var title = node.AddWidget("Title", new Label { Width = 330, Height = 40, FontSize = 26, Bold = true, Color = Color.White, Overflow = LabelOverflow.Shrink, Wrap = false }, new Vector3(0, 200, 0));

@@ -16,19 +16,9 @@ public sealed class AvatarLook
         }
 
         look = new AvatarLook();
-        try
+        foreach (var row in AvatarTable.Of(device).Rows)
         {
-            var text = AssetStore.Of(device).ReadText("avatars/avatars.csv");
-            foreach (var row in CsvParser.ParseCsv(new Fizzbombs.Rules.Assets.TextAsset("avatars", text)))
-            {
-                if (row.TryGetValue("spriteName", out var sprite) && row.TryGetValue("color", out var colour))
-                {
-                    look.colours[sprite] = Color.Hex(colour);
-                }
-            }
-        }
-        catch (IOException)
-        {
+            look.colours[row.SpriteName] = row.Color;
         }
 
         device.Set(look);

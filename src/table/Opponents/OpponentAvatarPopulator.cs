@@ -88,24 +88,52 @@ public sealed class OpponentAvatarPopulator : Component
             TowerOfPowerIcon = icons.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 34, Height = 34 }, new Vector3(-56, 0, 0)),
             DiscardPile = DiscardPile.GameObject,
         });
-        var menu = node.AddChild(new GameObject("Menu") { new OpponentAvatarMenuModal() }, new Vector3(0, -110, 0));
-        var muteOn = menu.AddWidget("Unmuted", new Sprite { Image = "ICN.AudioON", Width = 40, Height = 40 });
-        var muteOff = menu.AddWidget("Muted", new Sprite { Image = "ICN.AudioOFF", Width = 40, Height = 40 });
-        menu.Add(new MuteButtonController { PlayerProvider = provider, Sounds = Sounds, m_MuteButtons = [muteOn.GameObject, muteOff.GameObject] });
-        menu.SetActive(false);
-        var nag = new NagOpponent { GameMessages = GameMessages, PlayerProvider = provider, Menu = menu.GetComponent<OpponentAvatarMenuModal>()!, m_MuteButton = [muteOn.GameObject, muteOff.GameObject] };
+        FurnishMenu(seat);
+    }
+
+    /// <summary>A tap on the seat picks it as the victim while one is wanted, else opens its menu.</summary>
+    private void FurnishMenu(OpponentPlayerAvatar seat)
+    {
+        var provider = seat.PlayerProvider;
+        var menu = SeatMenu.Make(seat.GameObject);
+        var badge = seat.Avatar.GameObject.AddWidget("Muted", new Sprite { Image = "avatar.muted", Width = 34, Height = 34 }, new Vector3(-38, -34, 0)).GameObject;
+        var mute = menu.AddItem("Mute", "ICN.AudioON", SeatMenu.MuteText, () => { });
+        var muter = new MuteButtonController { PlayerProvider = provider, Sounds = Sounds, Icon = mute.Icon, Text = mute.Text, Badge = badge };
+        menu.GameObject.Add(muter);
+        mute.Button.OnClick += muter.Toggle;
+        badge.SetActive(false);
+        var nag = new NagOpponent { GameMessages = GameMessages, PlayerProvider = provider, Avatar = seat.Avatar.GameObject };
+        seat.GameObject.Add(nag);
+        if (!GameOptions.IsSinglePlayerGame)
+        {
+            var hurry = menu.AddItem("Nag", "hourglass", SeatMenu.NagText, nag.SendNag);
+            seat.GameObject.Add(new NagButtonState { Nag = nag, Button = hurry.Button });
+        }
+
         var tap = new Button();
         seat.Avatar.GameObject.Add(tap);
-        seat.Avatar.GameObject.Add(nag);
         tap.OnClick += () =>
         {
-            seat.Select();
-            if (!GameOptions.IsSinglePlayerGame)
+            if (seat.IsInSelectionMode)
             {
-                nag.SendNag();
+                menu.Modal.Hide();
+                seat.Select();
+                return;
             }
+
+            menu.Modal.Toggle();
         };
     }
+}
+
+/// <summary>The nag button is pressable only while it is that opponent's turn.</summary>
+public sealed class NagButtonState : Component
+{
+    public required NagOpponent Nag { get; init; }
+
+    public required Button Button { get; init; }
+
+    protected override void Update() => Button.Interactable = Nag.CanNag;
 }
 
 /// <summary>Keeps a seat at a share of the visible half width, so seats spread from 4:3 to 21:9.</summary>

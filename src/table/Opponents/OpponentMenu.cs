@@ -140,7 +140,7 @@ public sealed class OpponentSleepHandler : Component
     }
 }
 
-/// <summary>A seat's little menu (mute), which closes by itself after a few seconds.</summary>
+/// <summary>A seat's little menu, which closes by itself a few seconds after it was last used.</summary>
 public sealed class OpponentAvatarMenuModal : Component
 {
     public float AutomaticDismissDelay { get; set; } = 5f;
@@ -152,9 +152,15 @@ public sealed class OpponentAvatarMenuModal : Component
     public void Show()
     {
         Transform.Rotation = 0;
-        GameObject.SetActive(true);
-        Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        Transform.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.OutBack).SetTarget(GameObject);
+        if (!IsVisible)
+        {
+            GameObject.SetActive(true);
+            Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            Transform.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.OutBack).SetTarget(GameObject);
+        }
+
+        // One dismissal at a time: a press inside the menu starts the wait again.
+        dismiss?.Stop();
         dismiss = GameObject.Parent?.GetComponent<OpponentPlayerAvatar>()?.Invoke(Hide, AutomaticDismissDelay);
     }
 
@@ -178,37 +184,16 @@ public sealed class OpponentAvatarMenuModal : Component
     }
 }
 
-/// <summary>Nags a slow opponent in multiplayer; against the AI it mutes and unmutes its chatter.</summary>
+/// <summary>Nags a slow opponent in a game with people; nagging somebody whose turn it is not sends nothing.</summary>
 public sealed class NagOpponent : Component
 {
     public required GameMessages GameMessages { get; init; }
 
     public required PlayerProvider<Player> PlayerProvider { get; init; }
 
-    public required OpponentAvatarMenuModal Menu { get; init; }
+    public required GameObject Avatar { get; init; }
 
-    public required GameObject[] m_MuteButton { get; init; }
-
-    protected override void Awake() => ShowMuted(GameOptions.IsSinglePlayerGame && GameOptions.SinglePlayerMuted);
-
-    private void ShowMuted(bool muted)
-    {
-        m_MuteButton[0].SetActive(!muted);
-        m_MuteButton[1].SetActive(muted);
-    }
-
-    public void SendNagOpponent()
-    {
-        if (!GameOptions.IsSinglePlayerGame)
-        {
-            Menu.Show();
-            return;
-        }
-
-        GameOptions.SinglePlayerMuted = !GameOptions.SinglePlayerMuted;
-        M.Log("NagOpponent", GameOptions.SinglePlayerMuted ? "SinglePlayer Muted" : "SinglePlayer UnMuted");
-        ShowMuted(GameOptions.SinglePlayerMuted);
-    }
+    public bool CanNag => !GameOptions.IsSinglePlayerGame && PlayerProvider.Value is { IsDead: false, PlayerPhase: PlayerPhase.MyTurn };
 
     public void SendNag()
     {
@@ -221,34 +206,44 @@ public sealed class NagOpponent : Component
         if (opponent.PlayerPhase == PlayerPhase.MyTurn && GameOptions.LocalPlayers().FirstOrDefault() is { } me)
         {
             GameMessages.SendNagPlayer(me, opponent);
-            Transform.PunchRotation(new Vector3(0, 0, 20), 0.4f).SetTarget(GameObject);
+            Avatar.Transform.PunchRotation(new Vector3(0, 0, 20), 0.4f).SetTarget(Avatar);
         }
     }
 }
 
-/// <summary>Mutes and unmutes an opponent's emotes.</summary>
+/// <summary>
+/// Mutes and unmutes an opponent's emotes; against the AI it also silences the AI's chatter. A badge on
+/// the seat shows the muted state while the menu is closed.
+/// </summary>
 public sealed class MuteButtonController : Component
 {
     public required PlayerProvider<Player> PlayerProvider { get; init; }
 
     public required TableSounds Sounds { get; init; }
 
-    public required GameObject[] m_MuteButtons { get; init; }
+    public required Sprite Icon { get; init; }
+
+    public required Label Text { get; init; }
+
+    public required GameObject Badge { get; init; }
 
     public string MutedPlayerSoundName { get; set; } = "MuffledPlayer";
 
-    protected override void OnEnable() => Refresh();
+    public bool IsMuted => PlayerProvider.Value is { } p && (p.IsMuted || (p.IsAI && GameOptions.IsSinglePlayerGame && GameOptions.SinglePlayerMuted));
+
+    protected override void Start() => Refresh();
 
     public void Refresh()
     {
-        var muted = PlayerProvider.Value?.IsMuted ?? false;
-        m_MuteButtons[0].SetActive(!muted);
-        m_MuteButtons[1].SetActive(muted);
+        var muted = IsMuted;
+        Icon.Image = muted ? "ICN.AudioOFF" : "ICN.AudioON";
+        Text.Text = muted ? SeatMenu.UnmuteText : SeatMenu.MuteText;
+        Badge.SetActive(muted);
     }
 
     public void Toggle()
     {
-        if (PlayerProvider.Value is { IsMuted: true })
+        if (IsMuted)
         {
             Unmute();
         }
@@ -260,14 +255,34 @@ public sealed class MuteButtonController : Component
 
     public void Mute()
     {
-        PlayerProvider.Value?.Mute();
+        SetMuted(true);
         Sounds.PlayOneShot(MutedPlayerSoundName);
-        Refresh();
     }
 
-    public void Unmute()
+    public void Unmute() => SetMuted(false);
+
+    private void SetMuted(bool muted)
     {
-        PlayerProvider.Value?.Unmute();
+        if (PlayerProvider.Value is not { } p)
+        {
+            return;
+        }
+
+        if (muted)
+        {
+            p.Mute();
+        }
+        else
+        {
+            p.Unmute();
+        }
+
+        if (p.IsAI && GameOptions.IsSinglePlayerGame)
+        {
+            GameOptions.SinglePlayerMuted = muted;
+            M.Log("NagOpponent", muted ? "SinglePlayer Muted" : "SinglePlayer UnMuted");
+        }
+
         Refresh();
     }
 }

@@ -27,6 +27,8 @@ public sealed class OpponentPlayerAvatar : Component
 
     public Player? player => PlayerProvider.Value;
 
+    public bool IsInSelectionMode => isInSelectionMode;
+
     public static OpponentPlayerAvatar Make(GameObject parent, Vector3 at, bool fanRight)
     {
         var seat = new OpponentPlayerAvatar();

@@ -44,6 +44,8 @@ public sealed class BombPlacementOptionsProvider
 /// <summary>The column of position buttons; one lights up when chosen.</summary>
 public sealed class BombPlacementButtonList : Component
 {
+    public const float ButtonScale = 0.74f;
+
     public Vector3 ButtonOffset { get; set; } = new(0, -54, 0);
 
     public required BombPlacementOptionsProvider BombPlacementOptionsProvider { get; init; }
@@ -67,12 +69,14 @@ public sealed class BombPlacementButtonList : Component
         for (var i = 0; i < options.Count; i++)
         {
             var option = options[i];
-            var back = new Sprite { Image = "button.secondary", Kind = SpriteKind.Sliced, Border = new Insets(34, 30, 34, 38), Width = 300, Height = 50 };
+            // The button art's rims need 68 units of height, so a full-size button is drawn and scaled down.
+            var back = new Sprite { Image = "button.secondary", Kind = SpriteKind.Sliced, Border = new Insets(34, 30, 34, 38), Width = 300 / ButtonScale, Height = 68 };
             var button = new Button();
             var node = new GameObject("Place." + option.Description) { back, button };
             node.SetParent(GameObject);
             node.Transform.LocalPosition = new Vector3(0, top, 0) + (ButtonOffset * i);
-            var text = node.AddWidget("Text", new Label { Text = option.Description, Width = 260, Height = 34, FontSize = 22, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, 4, 0));
+            node.Transform.LocalScale = new Vector3(ButtonScale, ButtonScale, 1);
+            var text = node.AddWidget("Text", new Label { Text = option.Description, Width = 340, Height = 44, FontSize = 29, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, 5, 0));
             var val = option.Val;
             buttons.Add((back, text, val));
             button.OnClick += () =>

@@ -1,0 +1,112 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Turns;
+
+namespace Fizzbombs.Table.Tests;
+
+/// <summary>The opponent's seat menu, and the banner making room for a paw and dropping stale news.</summary>
+public sealed class SeatAndBannerTests
+{
+    private static OpponentPlayerAvatar Seat(TableFixture t) =>
+        t.On(() => t.HumanHud.GetComponent<OpponentAvatarPopulator>()!.Seats[0]);
+
+    [Fact]
+    public void A_tap_on_the_seat_opens_its_menu_and_mute_silences_the_AI_until_unmuted()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var seat = Seat(t);
+        var menu = t.On(() => seat.GameObject.Find("Menu")!.GetComponent<SeatMenu>()!);
+        t.On(() => t.Pointer.Tap(seat.Avatar.GetComponent<Widget>()!));
+        t.Step(0.1);
+        Assert.True(t.On(() => menu.Modal.IsVisible));
+
+        var mute = t.On(() => menu.GameObject.Find("Mute")!.GetComponent<Widget>()!);
+        t.On(() => t.Pointer.Tap(mute));
+        t.Step(0.1);
+        Assert.True(t.On(() => seat.player!.IsMuted && GameOptions.SinglePlayerMuted));
+        Assert.True(t.On(() => seat.Avatar.GameObject.Find("Muted")!.ActiveSelf));
+
+        t.On(() => t.Pointer.Tap(mute));
+        t.Step(0.1);
+        Assert.False(t.On(() => seat.player!.IsMuted || GameOptions.SinglePlayerMuted));
+
+        t.Step(t.On(() => menu.Modal.AutomaticDismissDelay) + 0.2);
+        Assert.False(t.On(() => menu.Modal.IsVisible));
+    }
+
+    [Fact]
+    public void While_a_victim_is_wanted_a_tap_on_the_seat_chooses_it_and_opens_no_menu()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var seat = Seat(t);
+        Player? chosen = null;
+        t.On(() =>
+        {
+            var selector = t.HumanHud.GetComponent<OpponentAvatarPopulator>()!.OpponentAvatarSelector;
+            selector.Show([seat.player!], t.Human.Hand[0], p => chosen = p);
+            return t.Pointer.Tap(seat.Avatar.GetComponent<Widget>()!);
+        });
+        t.Step(0.1);
+        Assert.Same(t.On(() => seat.player), chosen);
+        Assert.False(t.On(() => seat.GameObject.Find("Menu")!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_banner_leaves_while_a_paw_holds_its_clock_up_and_then_skips_news_gone_stale()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var stale = false;
+        var countdown = t.On(() =>
+        {
+            var clock = new Countdown { Duration = 4 };
+            t.HumanHud.GameObject.Add(clock);
+            queue.Enqueue(new BannerMetadata("Before", "on screen when the paw comes", null, null));
+            ShownHudCountdownFactory.For(t.Device).Create(clock);
+
+            // Clocks run only between people; this one is started as if for a table of them.
+            GameOptions.IsSinglePlayerGame = false;
+            clock.StartCountdown(0);
+            GameOptions.IsSinglePlayerGame = true;
+            return clock;
+        });
+        t.Step(0.5);
+        Assert.True(t.On(() => queue.Banner.IsShowing));
+
+        t.StepUntil(() => !queue.Banner.IsEnabled, 3, "the paw to come up");
+        t.Step(ActivityBanner.OutSeconds + 0.1);
+        Assert.False(t.On(() => queue.Banner.IsShowing));
+        t.On(() =>
+        {
+            queue.Enqueue(new BannerMetadata("Old", "gone stale", null, null) { StillTrue = () => !stale });
+            queue.Enqueue(new BannerMetadata("Fresh", "still true", null, null));
+            return 0;
+        });
+        t.Step(0.5);
+        Assert.False(t.On(() => queue.Banner.IsShowing));
+
+        stale = true;
+        t.StepUntil(() => countdown.State == CountdownState.Stopped && queue.Banner.IsShowing, 4, "the paw to go and the banner to return");
+        Assert.Equal("FRESH", t.On(() => queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text));
+    }
+
+    [Fact]
+    public void The_avatar_table_leaves_out_lines_without_id_or_picture_and_defaults_bad_values()
+    {
+        var table = AvatarTable.Parse(
+            "id,displayName,spriteName,emotePackId,inventorySortOrder,color,scale,packType\n" +
+            "a,Ay,avatar.a,cheery,10,#35c6e8,1,Basic\n" +
+            ",No id,avatar.b,cheery,20,#ff4d5e,1,Basic\n" +
+            "c,Cee,,cheery,30,#ff4d5e,1,Basic\n" +
+            "d,Dee,avatar.d,grumpy,x,pink,?,Premium\n");
+        Assert.Equal(["a", "d"], table.Rows.Select(r => r.Id));
+        var d = table.FindBySprite("AVATAR.D")!;
+        Assert.Equal((0, TableLook.Soda, 1f, "grumpy"), (d.SortOrder, d.Color, d.Scale, d.NewPlayerAvatar().EmotePackId));
+        Assert.Empty(AvatarTable.Parse("").Rows);
+    }
+}
