@@ -1,5 +1,6 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Multiplayer.Online;
+using Fizzbombs.Rooms;
 
 namespace Fizzbombs.App;
 
@@ -11,10 +12,15 @@ public static class FizzbombsApp
 {
     public const string FirstScene = "Home";
 
-    public static void Install(Device device)
+    public static void Install(Device device) =>
+        Install(device, new WebSocketConnector(RoomServer(device) ?? RoomServerAddress.Loopback));
+
+    /// <summary>The whole app with its room client on the given connector: a headless run keeps its rooms in the process.</summary>
+    public static void Install(Device device, IRoomConnector rooms)
     {
         Diagnostics.DiagnosticsBoot.Install(device);
-        OnlineRoads.Install(device, RoomServer(device));
+        OnlineRooms.Install(device, rooms);
+        OnlineGame.Install(device);
         // Home first: the game scene's stand-in home is made only while no home is registered.
         Home.HomeRegistration.Register(device);
         Game.GameScene.Register(device);

@@ -2,6 +2,9 @@ using Fizzbombs.App;
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Navigation;
 using Fizzbombs.Foundation.Platform;
+using Fizzbombs.Nearby;
+using Fizzbombs.Rooms;
+using Fizzbombs.Rooms.Loopback;
 using Fizzbombs.Rules.Assets;
 
 namespace Fizzbombs.Simulate.Monkey;
@@ -12,8 +15,10 @@ namespace Fizzbombs.Simulate.Monkey;
 /// finished, stalled (a screen with no way out) or in error (an exception on the device or in the engine log).
 /// Error lines of the log do not fail it: developer keys write some on purpose, and offline requests fail
 /// as errors; they are kept by message for the closing tally.
+/// Nothing outside the process takes part, so a seed replays exactly: the rooms are a server in the process,
+/// and the nearby session neither sends beacons nor hears any.
 /// </summary>
-public sealed class MonkeyGame
+public sealed class MonkeyGame : IRoomClock
 {
     public const int DefaultInputs = 1000;
 
@@ -27,11 +32,14 @@ public sealed class MonkeyGame
     /// <summary>One input in this many is the app being killed and started again.</summary>
     public const int KillOneIn = 400;
 
+    /// <summary>A nearby session that advertises to nobody and listens on a port of the system's choosing.</summary>
+    private static readonly NearbySettings Isolated = NearbySettings.Loopback(0) with { BeaconTargets = [] };
+
     private static readonly double[] FrameSeconds = [1 / 240.0, 1 / 144.0, 1 / 120.0, 1 / 60.0, 1 / 60.0, 1 / 60.0, 1 / 30.0, 1 / 20.0, 0.1, 0.25];
 
     private readonly MemoryStorage storage = new();
     private readonly IAssetSource assets;
-    private readonly Action<Device> install;
+    private readonly InMemoryRoomServer rooms;
     private readonly DeviceRandom random;
     private Device device;
     private HeadlessHost host = null!;
@@ -43,14 +51,12 @@ public sealed class MonkeyGame
     private string bareSignature = "";
     private int bareEscapes;
 
-    /// <param name="install">Registers the scenes, and must register <see cref="FizzbombsApp.FirstScene"/>; the whole app by default.</param>
-    /// <param name="install">Registers the scenes, and must register <see cref="FizzbombsApp.FirstScene"/>; the whole app by default.</param>
-    public MonkeyGame(int seed, IAssetSource assets, int inputCount = DefaultInputs, Action<Device>? install = null)
+    public MonkeyGame(int seed, IAssetSource assets, int inputCount = DefaultInputs)
     {
         Seed = seed;
         InputCount = inputCount;
         this.assets = assets;
-        this.install = install ?? FizzbombsApp.Install;
+        rooms = new InMemoryRoomServer(this, seed: seed);
         random = new DeviceRandom(seed ^ 0x6d6b79);
         var (width, height) = MonkeyInputs.RandomSize(random);
         device = Launch(width, height);
@@ -67,6 +73,11 @@ public sealed class MonkeyGame
     public int InputsDone { get; private set; }
 
     public double Now => elapsed + device.Time.Seconds;
+
+    /// <summary>The room server's clock: this game's time, across relaunches.</summary>
+    double IRoomClock.Seconds => realElapsed + device.Time.RealSeconds;
+
+    private double realElapsed;
 
     private double elapsed;
 
@@ -123,7 +134,8 @@ public sealed class MonkeyGame
         launched.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == "monkey";
         launched.Log.OnMessage += Logged;
         launched.Set(assets);
-        install(launched);
+        launched.Set(Isolated);
+        FizzbombsApp.Install(launched, rooms.Connector());
         launched.Scenes.Load(FizzbombsApp.FirstScene);
         return launched;
     }
@@ -148,6 +160,7 @@ public sealed class MonkeyGame
 
         device.Log.OnMessage -= Logged;
         elapsed += device.Time.Seconds;
+        realElapsed += device.Time.RealSeconds;
         Relaunches++;
         device = Launch(host.PixelWidth, host.PixelHeight);
         inputs = new MonkeyInputs(device, host, random);
@@ -250,6 +263,7 @@ public sealed class MonkeyGame
 
     private void Check()
     {
+        rooms.Tick();
         if (device.FirstUnhandledError is { } error)
         {
             End("error", $"exception on {Screen()}: {error}");
