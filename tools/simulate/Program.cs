@@ -8,31 +8,47 @@ using Fizzbombs.Simulate.Runs;
 namespace Fizzbombs.Simulate;
 
 /// <summary>
-/// simulate rules --games N [--seed S] [--hostile M]: plays N whole games on headless devices, on
-/// every core, and checks them; --seed S plays the seeds S to S + N - 1, so a failing seed replays.
+/// simulate MODE --games N [--seed S] ...: plays N whole games of a mode on headless devices and checks them;
+/// --seed S plays the seeds S to S + N - 1, so a failing seed replays. "simulate modes" lists every mode with a
+/// game count that is enough for a quick check, one a line, which is how CI finds them all.
 /// </summary>
 public static class Program
 {
+    /// <summary>Every mode: its name, its options, a brief game count for a quick check, and what runs it.</summary>
+    private static readonly Mode[] Modes =
+    [
+        new("rules", "--games N [--seed S] [--hostile M]", 200, Rules),
+        new("solo", "--games N [--seed S]", 8, Solo.SoloProgram.Run),
+        new("monkey", "--games N [--seed S] [--inputs I]", 24, Monkey.MonkeyProgram.Run),
+        new("nearby", "--games N [--seed S]", 8, Nearby.NearbyProgram.Run),
+    ];
+
+    private sealed record Mode(string Name, string Options, int BriefGames, Func<string[], int> Run);
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "solo")
+        if (args is ["modes", ..])
         {
-            return Solo.SoloProgram.Run(args);
+            foreach (var mode in Modes)
+            {
+                Console.WriteLine($"{mode.Name} {mode.BriefGames}");
+            }
+
+            return 0;
         }
 
-        if (args.Length > 0 && args[0] == "nearby") return Nearby.NearbyProgram.Run(args);
-
-        if (args.Length > 0 && args[0] == "monkey")
+        if (args.Length == 0 || Array.Find(Modes, m => m.Name == args[0]) is not { } chosen)
         {
-            return Monkey.MonkeyProgram.Run(args);
-        }
-
-        if (args.Length == 0 || args[0] != "rules")
-        {
-            Console.Error.WriteLine("usage: simulate rules --games N [--seed S] [--hostile M] | solo --games N [--seed S] | monkey --games N [--seed S] [--inputs I]");
+            Console.Error.WriteLine("usage: simulate " + string.Join(" | ", Modes.Select(m => $"{m.Name} {m.Options}")) + " | modes");
             return 2;
         }
 
+        return chosen.Run(args);
+    }
+
+    /// <summary>simulate rules: whole games through the rules alone, on every core; --hostile M adds M hostile messages.</summary>
+    private static int Rules(string[] args)
+    {
         var games = Option(args, "--games") ?? 100;
         var hostile = Option(args, "--hostile") ?? 0;
         var seed = Option(args, "--seed") ?? Environment.TickCount & 0x3fffffff;
