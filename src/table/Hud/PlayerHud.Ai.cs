@@ -18,9 +18,9 @@ public sealed partial class PlayerHud
 
     public bool IsShareTheFuture(string id) => Player.Hand.Find(c => c.Id == id)?.Category == CardCategory.ShareTheFuture;
 
-    public void LetHumanSeeSharedFuture()
-    {
-    }
+    // Holds the pump until the human has looked; the rules open the human's window a moment later.
+    public void LetHumanSeeSharedFuture() =>
+        GameOptions.Players.Find(p => !p.IsAI && p.IsLocalPlayer)?.SetPlayerPhase(PlayerPhase.SeeingShareFuture);
 
     public void PlayCard(string id)
     {
