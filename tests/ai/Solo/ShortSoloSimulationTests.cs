@@ -3,7 +3,7 @@ using Fizzbombs.Simulate.Solo;
 
 namespace Fizzbombs.Ai.Tests.Solo;
 
-/// <summary>A short run of whole single-player apps, the human played by pointer: none may stall or fail.</summary>
+/// <summary>A short run of whole single-player apps, the human played by pointer: all finish, and the AI knows its own hand.</summary>
 public sealed class ShortSoloSimulationTests
 {
     [Fact]
@@ -11,6 +11,6 @@ public sealed class ShortSoloSimulationTests
     {
         var lines = new List<string>();
         var summary = SoloProgram.Run(games: 20, firstSeed: 20_261_229, new CachedAssetSource(FileAssetSource.BesideProgram()), lines.Add);
-        Assert.True(summary.Stalled == 0 && summary.Errors == 0, string.Join("\n", lines));
+        Assert.True(summary.Finished == summary.Games && summary.Drifted == 0 && summary.Repaired == 0, string.Join("\n", lines));
     }
 }

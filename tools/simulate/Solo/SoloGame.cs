@@ -34,7 +34,11 @@ public sealed class SoloGame
         device = new Device(new HeadlessHost(), seed: setup.Seed, name: "solo");
         device.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == "solo";
         device.Set(assets);
-        device.Log.OnMessage += (_, text, _) => Repairs += text.Contains("Card Not Found", StringComparison.Ordinal) ? 1 : 0;
+        device.Log.OnMessage += (_, text, _) =>
+        {
+            Repairs += text.Contains("Card Not Found", StringComparison.Ordinal) ? 1 : 0;
+            Drifts += text.Contains("AIHands out of sync", StringComparison.Ordinal) ? 1 : 0;
+        };
         using (device.Enter())
         {
             M.Init();
@@ -58,8 +62,14 @@ public sealed class SoloGame
 
     public List<double> DecisionMilliseconds { get; } = [];
 
+    /// <summary>The same decisions in the thread's processor time; empty where the system does not tell it.</summary>
+    public List<double> DecisionCpuMilliseconds { get; } = [];
+
     /// <summary>Plans the pump threw away because they named a card the AI did not hold.</summary>
     public int Repairs { get; private set; }
+
+    /// <summary>Decisions at which the AI's model of its hand no longer matched the real hand.</summary>
+    public int Drifts { get; private set; }
 
     public void Run()
     {
@@ -82,7 +92,7 @@ public sealed class SoloGame
     {
         if (TableServices.Current.SinglePlayer is { } driver and not TimedDriver)
         {
-            TableServices.Current.SinglePlayer = new TimedDriver(driver, DecisionMilliseconds);
+            TableServices.Current.SinglePlayer = new TimedDriver(driver, DecisionMilliseconds, DecisionCpuMilliseconds);
         }
 
         var rules = device.Find<GameRules>();

@@ -32,11 +32,17 @@ public static class SoloProgram
         return index >= 0 && index + 1 < args.Length ? int.Parse(args[index + 1], CultureInfo.InvariantCulture) : null;
     }
 
-    public sealed record Summary(int Games, int Finished, int Stalled, int Unsupported, int Errors, double Speedup, double DecisionP99Milliseconds)
+    /// <summary>
+    /// Clean: every game finished, the AI's model never drifted from its hand, and a decision's 99th
+    /// percentile stays under the limit (in processor time where the system tells it, else wall time).
+    /// A game counts as diverged when the AI's model of its own hand parted from the real one.
+    /// </summary>
+    public sealed record Summary(int Games, int Finished, int Stalled, int Unsupported, int Errors, double Speedup, double DecisionP99Milliseconds,
+        int Drifted = 0, int Repaired = 0)
     {
-        public bool Clean => Finished == Games && DecisionP99Milliseconds < DecisionLimitMilliseconds;
+        public bool Clean => Finished == Games && Drifted == 0 && Repaired == 0 && DecisionP99Milliseconds < DecisionLimitMilliseconds;
 
-        public string Line => $"games={Games} finished={Finished} stalled={Stalled} diverged=0 errors={Errors} speedup={Speedup:0}";
+        public string Line => $"games={Games} finished={Finished} stalled={Stalled} diverged={Drifted} errors={Errors} speedup={Speedup:0}";
     }
 
     public static Summary Run(int games, int firstSeed, IAssetSource assets, Action<string> print)
@@ -46,6 +52,8 @@ public static class SoloProgram
         var aiWins = new int[SoloSetup.Difficulties];
         var played = new int[SoloSetup.Difficulties];
         var decisions = new ConcurrentBag<double[]>();
+        var cpuDecisions = new ConcurrentBag<double[]>();
+        var drifted = new ConcurrentBag<int>();
         long gameMilliseconds = 0;
         var repaired = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -72,10 +80,17 @@ public static class SoloProgram
             Interlocked.Add(ref gameMilliseconds, (long)(game.Now * 1000));
             outcomes.AddOrUpdate(game.Outcome, 1, (_, n) => n + 1);
             decisions.Add([.. game.DecisionMilliseconds]);
+            cpuDecisions.Add([.. game.DecisionCpuMilliseconds]);
             if (game.Repairs > 0)
             {
                 Interlocked.Increment(ref repaired);
             }
+
+            if (game.Drifts > 0 || game.Repairs > 0)
+            {
+                drifted.Add(setup.Seed);
+            }
+
             if (game.Outcome == "finished")
             {
                 Interlocked.Increment(ref played[setup.Difficulty]);
@@ -106,14 +121,39 @@ public static class SoloProgram
         var rates = Enumerable.Range(0, SoloSetup.Difficulties).Select(d =>
             $"{DifficultyNames[d]}={(played[d] == 0 ? "-" : (100.0 * aiWins[d] / played[d]).ToString("0.0", CultureInfo.InvariantCulture) + "%")} of {played[d]}");
         print("AI win rate: " + string.Join(" ", rates));
-        var all = decisions.SelectMany(d => d).Order().ToArray();
-        var p99 = all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(all.Length * 0.99))];
-        print($"decisions={all.Length} median={(all.Length == 0 ? 0 : all[all.Length / 2]).ToString("0.000", CultureInfo.InvariantCulture)} ms p99={p99.ToString("0.000", CultureInfo.InvariantCulture)} ms max={(all.Length == 0 ? 0 : all[^1]).ToString("0.000", CultureInfo.InvariantCulture)} ms");
+        var wall = Percentiles(decisions);
+        var cpu = Percentiles(cpuDecisions);
+        print($"decisions={wall.Count} wall: {wall.Text}");
+        if (cpu.Count > 0)
+        {
+            print($"decisions={cpu.Count} thread cpu: {cpu.Text}");
+        }
+
         var summary = new Summary(games, outcomes.GetValueOrDefault("finished"), outcomes.GetValueOrDefault("stalled"),
             outcomes.GetValueOrDefault("unsupported"), outcomes.GetValueOrDefault("error") + outcomes.GetValueOrDefault("running"),
-            cpuMilliseconds <= 0 ? 0 : gameMilliseconds / cpuMilliseconds, p99);
-        print($"unsupported={summary.Unsupported} repaired={repaired} (games where the AI's plan named a card it lacked)");
+            cpuMilliseconds <= 0 ? 0 : gameMilliseconds / cpuMilliseconds, cpu.Count > 0 ? cpu.P99 : wall.P99, drifted.Count, repaired);
+        if (!drifted.IsEmpty)
+        {
+            print($"model drifted from the AI's hand in {drifted.Count} games, seeds {string.Join(" ", drifted.Order().Take(20))}");
+        }
+
+        print($"unsupported={summary.Unsupported} drifted={summary.Drifted} repaired={repaired} (games where the AI's plan named a card it lacked)");
         print(summary.Line);
         return summary;
+    }
+
+    private sealed record Spread(int Count, double Median, double P99, double Max)
+    {
+        public string Text => $"median={Ms(Median)} ms p99={Ms(P99)} ms max={Ms(Max)} ms";
+
+        private static string Ms(double value) => value.ToString("0.000", CultureInfo.InvariantCulture);
+    }
+
+    private static Spread Percentiles(IEnumerable<double[]> games)
+    {
+        var all = games.SelectMany(d => d).Order().ToArray();
+        return all.Length == 0
+            ? new Spread(0, 0, 0, 0)
+            : new Spread(all.Length, all[all.Length / 2], all[Math.Min(all.Length - 1, (int)(all.Length * 0.99))], all[^1]);
     }
 }

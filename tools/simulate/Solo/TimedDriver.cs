@@ -5,8 +5,11 @@ using Fizzbombs.Rules.Table;
 
 namespace Fizzbombs.Simulate.Solo;
 
-/// <summary>Stands in the rules' slot for the single-player driver and times each of the AI's decisions.</summary>
-public sealed class TimedDriver(ISinglePlayerDriver inner, List<double> decisionMilliseconds) : ISinglePlayerDriver
+/// <summary>
+/// Stands in the rules' slot for the single-player driver and times each of the AI's decisions: wall time,
+/// and the thread's processor time where the system tells it.
+/// </summary>
+public sealed class TimedDriver(ISinglePlayerDriver inner, List<double> decisionMilliseconds, List<double>? decisionCpuMilliseconds = null) : ISinglePlayerDriver
 {
     public ISinglePlayerDriver Inner => inner;
 
@@ -63,9 +66,16 @@ public sealed class TimedDriver(ISinglePlayerDriver inner, List<double> decision
 
     private T Time<T>(Func<T> decide)
     {
+        var cpu = decisionCpuMilliseconds is not null && ThreadClock.Available;
+        var startCpu = cpu ? ThreadClock.Milliseconds() : 0;
         var start = Stopwatch.GetTimestamp();
         var result = decide();
         decisionMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        if (cpu)
+        {
+            decisionCpuMilliseconds!.Add(ThreadClock.Milliseconds() - startCpu);
+        }
+
         return result;
     }
 }
