@@ -17,7 +17,8 @@ public static class Program
     /// <summary>Every mode: its name, its options, a brief game count for a quick check, and what runs it.</summary>
     private static readonly Mode[] Modes =
     [
-        new("rules", "--games N [--seed S] [--hostile M]", 200, Rules),
+        new("rules", "--games N [--seed S] [--hostile M]", 200, args => Rules(args, table: false)),
+        new("table", "--games N [--seed S]", 8, args => Rules(args, table: true)),
         new("solo", "--games N [--seed S]", 8, Solo.SoloProgram.Run),
         new("monkey", "--games N [--seed S] [--inputs I]", 24, Monkey.MonkeyProgram.Run),
         new("nearby", "--games N [--seed S]", 8, Nearby.NearbyProgram.Run),
@@ -46,15 +47,20 @@ public static class Program
         return chosen.Run(args);
     }
 
-    /// <summary>simulate rules: whole games through the rules alone, on every core; --hostile M adds M hostile messages.</summary>
-    private static int Rules(string[] args)
+    /// <summary>
+    /// simulate rules: whole games through the rules alone, on every core; --hostile M adds M hostile messages.
+    /// simulate table: the same games with the whole app's table on every device, played by pointer.
+    /// </summary>
+    private static int Rules(string[] args, bool table)
     {
         var games = Option(args, "--games") ?? 100;
         var hostile = Option(args, "--hostile") ?? 0;
         var seed = Option(args, "--seed") ?? Environment.TickCount & 0x3fffffff;
         Console.WriteLine($"seeds {seed} to {seed + games - 1}");
         var assets = new CachedAssetSource(FileAssetSource.BesideProgram());
-        var summary = Run(games, seed, assets, Console.WriteLine);
+        var summary = table
+            ? Run(games, seed, assets, Console.WriteLine, make: setup => Table.TableGame.Make(setup, assets), mode: "table")
+            : Run(games, seed, assets, Console.WriteLine);
         var ok = summary.Failed == 0;
         if (hostile > 0)
         {
@@ -80,7 +86,8 @@ public static class Program
     }
 
     /// <summary>Plays the games and reports each failure, the kinds played and the closing line.</summary>
-    public static Summary Run(int games, int firstSeed, IAssetSource assets, Action<string> print, Action<SimGame>? tamper = null)
+    public static Summary Run(int games, int firstSeed, IAssetSource assets, Action<string> print, Action<SimGame>? tamper = null,
+        Func<SimSetup, SimGame>? make = null, string mode = "rules")
     {
         var outcomes = new ConcurrentDictionary<string, int>();
         var played = new ConcurrentDictionary<CardCategory, int>();
@@ -89,7 +96,7 @@ public static class Program
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var setup = SimSetup.FromSeed(firstSeed + i);
-            var game = new SimGame(setup, assets, tamper);
+            var game = make?.Invoke(setup) ?? new SimGame(setup, assets, tamper);
             try
             {
                 game.Run();
@@ -110,7 +117,7 @@ public static class Program
             {
                 lock (print)
                 {
-                    print($"FAILED {setup}\n  replay: scripts/simulate rules --games 1 --seed {setup.Seed}\n  {failure}");
+                    print($"FAILED {setup}\n  replay: scripts/simulate {mode} --games 1 --seed {setup.Seed}\n  {failure}");
                 }
             }
         });

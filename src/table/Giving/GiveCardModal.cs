@@ -116,7 +116,7 @@ public abstract class GiveCardModal : Component
             requester.OnDisconnect += OnDisconnect;
         }
 
-        StealDropTarget.Callback = OnDropped;
+        StealDropTarget.Open(OnDropped);
         open = true;
         var (title, text) = Texts(requester);
         StealFsm.Show(title, text);
@@ -191,6 +191,7 @@ public abstract class GiveCardModal : Component
     public virtual void SendCard()
     {
         open = false;
+        StealDropTarget.Shut();
         var answer = callback;
         var given = card;
         callback = null;
@@ -225,6 +226,7 @@ public abstract class GiveCardModal : Component
     private void Close()
     {
         open = false;
+        StealDropTarget.Shut();
         callback = null;
         card = null;
         StealFsm.Hide();

@@ -1,3 +1,5 @@
+using Fizzbombs.Rules.Transports;
+
 namespace Fizzbombs.Table;
 
 /// <summary>Where the next hand card appears: the dealing places first, then a stored drop point, else the pile.</summary>
@@ -53,7 +55,24 @@ public sealed class PlayerHandDropTarget : Interactive
         cardBack.Alpha = 1;
         Tween.Value(1f, 0f, 0.3f, a => cardBack.Alpha = a).SetTarget(cardBack.GameObject);
         Destroy(cardBack.GameObject, 0.5f);
-        GameMessages.SendDrawCard(PlayerProvider.Value!, NextDrawnCard());
+        var player = PlayerProvider.Value!;
+        if (OfflineRoomClient.Of(Device) is { IsSettling: true } room)
+        {
+            StartRoutine(DrawWhenSettled(player, room));
+            return;
+        }
+
+        GameMessages.SendDrawCard(player, NextDrawnCard());
+    }
+
+    // A draw made while the room settles a departure would carry a sync integer from before it, as the turn clock's would.
+    private IEnumerator<Wait?> DrawWhenSettled(Player player, IRoomClient room)
+    {
+        yield return Wait.Until(() => !room.IsSettling);
+        if (GameOptions.CurrentPlayer == player && !player.IsDead)
+        {
+            GameMessages.SendDrawCard(player, NextDrawnCard());
+        }
     }
 
     private void Destroy(GameObject node, float seconds) => Invoke(() =>

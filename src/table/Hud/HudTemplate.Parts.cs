@@ -103,9 +103,11 @@ public static partial class HudTemplate
         var place = new Button();
         var placeNode = node.AddChild(new GameObject("Place") { placeBack, place }, new Vector3(0, -190, 0));
         placeNode.AddWidget("Text", new Label { Text = "PLACE", Width = 180, Height = 40, FontSize = 28, Bold = true, Color = Color.White }, new Vector3(0, 6, 0));
+        var countdown = new Countdown { Duration = Clocks.ChoiceWindowSeconds };
+        node.Add(countdown);
         PlacementModalBase modal = isBury
-            ? new BuryPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel }
-            : new BombPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel };
+            ? new BuryPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel, Countdown = countdown }
+            : new BombPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel, Countdown = countdown };
         node.Add(modal);
         return modal;
     }

@@ -16,6 +16,8 @@ public sealed class BombMeter : Component
     public List<BombMeterAnimator> BombMeterAnimators { get; } = [];
 
     private bool initialised;
+    private bool beanFlying;
+    private (bool Visible, float Chance, float Min, float Max) animated;
 
     public float Chance => VisibleBombDetector.IsBombVisible ? 1f : DeckStats.ExplodingChance;
 
@@ -45,7 +47,12 @@ public sealed class BombMeter : Component
     {
         if (BombMeterBeanAnimator is { } beans)
         {
-            beans.Animate(AnimateMeter);
+            beanFlying = true;
+            beans.Animate(() =>
+            {
+                beanFlying = false;
+                AnimateMeter();
+            });
         }
         else
         {
@@ -55,8 +62,22 @@ public sealed class BombMeter : Component
 
     public void OnBombVisibiltyChanged(bool visible) => AnimateMeter();
 
+    // The odds also move when a player goes or the local hand changes its mind about a bomb, and neither
+    // touches the pile: the meter follows whatever its reading depends on, once no bean is on its way.
+    protected override void Update()
+    {
+        if (initialised && !beanFlying && Reading() != animated)
+        {
+            AnimateMeter();
+        }
+    }
+
+    private (bool, float, float, float) Reading() =>
+        (VisibleBombDetector.IsBombVisible, DeckStats.ExplodingChance, DeckStats.ExplodingChanceMin, DeckStats.ExplodingChanceMax);
+
     public void AnimateMeter()
     {
+        animated = Reading();
         var chance = Chance;
         foreach (var animator in BombMeterAnimators)
         {
@@ -71,7 +92,7 @@ public abstract class BombMeterAnimator : Component
     public abstract void Animate(float chanceToExplode);
 }
 
-/// <summary>Whether a drawn bomb is on the table, from its draw until a defuse or the end of a turn.</summary>
+/// <summary>Whether a drawn bomb is on the table, from its draw until a defuse, an explosion or the end of a turn.</summary>
 public sealed class VisibleBombDetector : Component
 {
     private readonly List<Player> watched = [];
@@ -97,6 +118,7 @@ public sealed class VisibleBombDetector : Component
             p.OnPlayerDefuse -= EndDefuse;
             p.OnOpponentDefuse -= EndDefuse;
             p.OnEndTurn -= EndDefuse;
+            p.OnDeath -= EndDefuse;
         }
     }
 
@@ -109,6 +131,9 @@ public sealed class VisibleBombDetector : Component
             p.OnPlayerDefuse += EndDefuse;
             p.OnOpponentDefuse += EndDefuse;
             p.OnEndTurn += EndDefuse;
+
+            // A player who explodes takes the bomb out of the game, even one who was not the one drawing.
+            p.OnDeath += EndDefuse;
         }
     }
 

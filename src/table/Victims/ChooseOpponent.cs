@@ -1,3 +1,5 @@
+using Fizzbombs.Rules.Transports;
+
 namespace Fizzbombs.Table;
 
 /// <summary>
@@ -204,6 +206,32 @@ public sealed class ChooseOpponentAvatarController : Component
 
     private void Choose(Player chooser, Player victim, Card card)
     {
+        if (OfflineRoomClient.Of(Device) is { IsSettling: true } room)
+        {
+            StartRoutine(ChooseWhenSettled(chooser, victim, card, room));
+            return;
+        }
+
+        chooser.EndChoosingOpponent(card);
+        GameMessages.SendOpponentChosen(chooser, victim, card);
+    }
+
+    // A choice sent while the room settles a departure lands after it, when the victim may be the one who
+    // left and nobody would answer: it waits, and a victim who has gone by then means choosing again.
+    private IEnumerator<Wait?> ChooseWhenSettled(Player chooser, Player victim, Card card, IRoomClient room)
+    {
+        yield return Wait.Until(() => !room.IsSettling);
+        if (chooser.PlayerPhase != PlayerPhase.ChoosingOpponent || chooser.IsDead)
+        {
+            yield break;
+        }
+
+        if (victim.IsDead || !victim.IsConnected)
+        {
+            Show(card);
+            yield break;
+        }
+
         chooser.EndChoosingOpponent(card);
         GameMessages.SendOpponentChosen(chooser, victim, card);
     }

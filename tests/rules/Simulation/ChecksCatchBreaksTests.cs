@@ -24,15 +24,7 @@ public sealed class ChecksCatchBreaksTests
     [MemberData(nameof(Breaks))]
     public void A_broken_rule_fails_its_check(string breakage, string expected)
     {
-        var setup = SimSetup.FromSeed(4242) with
-        {
-            Players = 2,
-            LinkDelays = [0.05, 0.1],
-            FrameTimes = [0.03, 0.05],
-            IdleChances = [0, 0],
-            LeaveAt = [double.PositiveInfinity, double.PositiveInfinity],
-            LeaveInEffect = [0, 0],
-        };
+        var setup = SimSetup.Steady(4242);
         var broken = false;
         var game = new SimGame(setup, Assets, g =>
         {

@@ -1,5 +1,7 @@
 using System.Text;
 using Fizzbombs.Engine;
+using Fizzbombs.Rules;
+using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Table.Tests;
 
@@ -40,5 +42,21 @@ public sealed class FlaggingTests
         device.Host.Storage.WriteAtomic(FlaggedDeviceIdRepository.BACKING_STORE_FILENAME, Encoding.ASCII.GetBytes($"{A}\r\nnot an id\n{B}"));
         var flags = new FlaggedDeviceIdRepository(device);
         Assert.Equal([A, B], flags.DeviceIds);
+    }
+
+    [Fact]
+    public void Players_made_before_the_store_is_offered_are_recognised_like_those_made_after()
+    {
+        var device = new Device(new HeadlessHost(), 1);
+        using var _ = device.Enter();
+        device.Host.Storage.WriteAtomic(FlaggedDeviceIdRepository.BACKING_STORE_FILENAME, Encoding.ASCII.GetBytes(A + "\n"));
+
+        // As a lobby makes its players, before any game scene has offered the store to the rules.
+        var early = new Player("p1", "Early", null, false, A, 1);
+        var other = new Player("p2", "Other", null, false, B, 2);
+        GameOptions.Players.AddRange([early, other]);
+        FlaggedDeviceIdRepository.Install(device);
+        var late = new Player("p3", "Late", null, false, A, 3);
+        Assert.Equal([true, false, true], new[] { early.IsFlagged, other.IsFlagged, late.IsFlagged });
     }
 }

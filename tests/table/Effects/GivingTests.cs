@@ -46,6 +46,24 @@ public sealed class GivingTests
     }
 
     [Fact]
+    public void The_paw_carries_one_card_and_a_second_one_dropped_on_it_slides_home()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var (first, second) = t.On(() => (t.HumanHud.PlayerHand.HandCards[0], t.HumanHud.PlayerHand.HandCards[1]));
+        AiSteals(t);
+        t.Step(0.5);
+        t.On(() => t.Pointer.Drag(first.GetComponent<Widget>()!, Paw(t, "StealCardModal"), 10));
+        t.Step(0.1);
+        t.On(() => t.Pointer.Drag(second.GetComponent<Widget>()!, Paw(t, "StealCardModal"), 10));
+        t.StepUntil(() => Ai(t).Hand.Contains(first.Card), 3, "the first card to reach the thief");
+        t.Step(1);
+        Assert.Contains(second.Card, t.Human.Hand);
+        Assert.False(t.On(() => second.Parked));
+        Assert.Same(t.HumanHud.PlayerHandContainer, t.On(() => second.GameObject.Parent));
+    }
+
+    [Fact]
     public void With_every_card_sprayed_the_paw_takes_one_by_itself()
     {
         var t = new TableFixture();

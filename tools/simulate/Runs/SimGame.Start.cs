@@ -34,7 +34,15 @@ public sealed partial class SimGame
                 NetworkingSystem.Create(),
                 new HomeStart { IsHost = sim.Index == 0 },
             }));
-            device.Device.Scenes.Register("Game", scene => BuildGame(sim, scene));
+            if (RegisterGame is { } register)
+            {
+                register(sim);
+            }
+            else
+            {
+                device.Device.Scenes.Register("Game", scene => BuildGame(sim, scene));
+            }
+
             device.Device.Scenes.Load("Home");
         }
     }

@@ -55,6 +55,9 @@ public sealed partial class SimGame
     /// <summary>Whether quiet moments compare the devices (the checks' own tests switch it off to reach the others).</summary>
     public bool CompareStates { get; set; } = true;
 
+    /// <summary>Registers a device's game scene in place of the bare rules and their bot: the whole app's, say.</summary>
+    public Action<SimDevice>? RegisterGame { get; init; }
+
     /// <summary>A hook for the checks' own tests: breaks a rule on purpose.</summary>
     public Action<SimGame>? Tamper { get; }
 
@@ -63,7 +66,8 @@ public sealed partial class SimGame
         if (Failure is null)
         {
             Failure = failure;
-            Outcome = failure.StartsWith("Out of sync", StringComparison.Ordinal) || failure.StartsWith("Diverged", StringComparison.Ordinal) ? "diverged" : "error";
+            Outcome = failure.StartsWith("Out of sync", StringComparison.Ordinal) || failure.StartsWith("Diverged", StringComparison.Ordinal) ? "diverged"
+                : failure.StartsWith("Stalled", StringComparison.Ordinal) ? "stalled" : "error";
         }
     }
 

@@ -48,6 +48,17 @@ public sealed record SimSetup(int Seed, DeckType Deck, int Players, string RoomN
         return new SimSetup(seed, deck, players, new string(name), links, frames, idle, leaveAt, leaveInEffect);
     }
 
+    /// <summary>Two devices on short links, with nobody idling or leaving: for the checks' tests, which break something on purpose.</summary>
+    public static SimSetup Steady(int seed) => FromSeed(seed) with
+    {
+        Players = 2,
+        LinkDelays = [0.05, 0.1],
+        FrameTimes = [0.03, 0.05],
+        IdleChances = [0, 0],
+        LeaveAt = [double.PositiveInfinity, double.PositiveInfinity],
+        LeaveInEffect = [0, 0],
+    };
+
     public override string ToString() =>
         $"seed {Seed}: {Deck}, {Players} players, links {string.Join("/", LinkDelays.Select(d => $"{d * 1000:0}ms"))}, frames {string.Join("/", FrameTimes.Select(d => $"{d * 1000:0}ms"))}";
 }
