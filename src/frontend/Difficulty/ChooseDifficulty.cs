@@ -40,7 +40,7 @@ public sealed class ChooseDifficulty : ActionBase
         if (LockedMessage(DifficultyLevel, p.AIEasyWins, p.AIMediumWins) is { } message)
         {
             EmoteBubble.HangTime = Look.HomeLook.LockedBubbleSeconds;
-            EmoteBubble.Show(message);
+            EmoteBubble.Show(message, GameObject);
             GetComponent<ShakeAction>()?.Shake();
         }
 
@@ -139,7 +139,7 @@ public sealed class LockDifficulty : Component
         Celebrated = true;
         OnBroadcast?.Invoke(eventName);
         EmoteBubble.HangTime = Look.HomeLook.UnlockBubbleSeconds;
-        EmoteBubble.Show(message);
+        EmoteBubble.Show(message, GameObject.GetComponentInParent<ChooseDifficulty>()?.GameObject);
         GetComponent<ShakeAction>()?.Shake();
         StarParticles.SetActive(true);
         StarParticles.GetComponent<ParticleEmitter>()?.Play();

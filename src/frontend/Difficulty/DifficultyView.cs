@@ -92,16 +92,19 @@ public static class DifficultyView
 
     private static SpeechBubble Bubble()
     {
-        var frame = new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Size = new Vector2(680, 104), Depth = 20 };
-        var label = new Label { FontSize = 24, Bold = true, Color = HomeLook.Ink, Size = new Vector2(600, 66), Overflow = LabelOverflow.Shrink, Depth = 21 };
-        var bubble = new SpeechBubble { Label = label, Frame = frame };
+        var size = new Vector2(680, 96);
+        var frame = new Sprite { Image = HomeLook.PlateArt, Kind = SpriteKind.Sliced, Border = HomeLook.PlateBorder, Size = size, Depth = 20 };
+        var tail = new Sprite { Image = HomeLook.PlateTailArt, Size = new Vector2(36, 22), Depth = 21 };
+        var label = new Label { FontSize = 24, Bold = true, Color = HomeLook.Cream, Size = size - new Vector2(60, 24), Overflow = LabelOverflow.Shrink, Depth = 22 };
+        var bubble = new SpeechBubble { Label = label, Frame = frame, Tail = tail, TailReach = (size.X / 2) - 40 };
         var node = new GameObject("Bubble")
         {
             new Panel { Depth = UiLook.WindowDepth + 5 },
             frame,
             bubble,
-            new GameObject("Text") { label }.Placed(0, 10),
-        }.Placed(0, 152);
+            new GameObject("Tail") { tail }.Placed(0, -(size.Y / 2) - 8),
+            new GameObject("Text") { label },
+        }.Placed(0, 172);
         node.SetActive(false);
         return bubble;
     }

@@ -25,6 +25,7 @@ public static class HomeLook
 
     /// <summary>The ink plate under small captions that sit on the busy backdrop.</summary>
     public const string PlateArt = "panel.tooltip";
+    public const string PlateTailArt = "panel.tooltip.tail";
     public static readonly Insets PlateBorder = Insets.All(22);
     public static readonly Vector2 DeckPlateSize = new(280, 50);
 

@@ -48,6 +48,10 @@ public sealed class MenuWindowTests
         Assert.False(t.On(() => t.Ui.Find("Menus/DifficultyWindow/Levels/Level1/Wins").ActiveSelf));
         Assert.Equal([true, false, false], t.On(() => Enumerable.Range(0, 3).Select(l => t.Ui.Find("Menus/DifficultyWindow/Levels/Level" + l + "/Play").ActiveSelf).ToArray()));
         Assert.True(t.On(() => t.Ui.Find("Menus/DifficultyWindow/Levels/Level1/Locked").ActiveSelf));
+
+        // The bubble's tail moves to the level that was pressed.
+        t.Tap("Menus/DifficultyWindow/Levels/Level2", 0.3);
+        Assert.Equal(DifficultyView.ColumnWidth + 24, t.On(() => t.Ui.Find("Menus/DifficultyWindow/Bubble/Tail").Transform.LocalPosition.X), 1);
     }
 
     [Fact]
