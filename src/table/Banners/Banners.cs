@@ -61,16 +61,23 @@ public class BannerMetadataFactory
     {
         var you = activity.Subject == viewer;
         var targetYou = activity.Target is not null && activity.Target == viewer;
-        var name = you ? "You" : TableLook.Literal(activity.Subject.DisplayName);
+        var name = you ? YouMark : TableLook.Literal(activity.Subject.DisplayName);
         var target = activity.Target is null ? "" : targetYou ? "you" : TableLook.Literal(activity.Target.DisplayName);
-        return text
+        var parts = text
             .Replace("{subject.is}", you ? "are" : "is", StringComparison.Ordinal)
             .Replace("{subject.possessive}", you ? "Your" : Possessive(name), StringComparison.Ordinal)
             .Replace("{subject}", name, StringComparison.Ordinal)
             .Replace("{target.has}", targetYou ? "have" : "has", StringComparison.Ordinal)
             .Replace("{target.possessive}", targetYou ? "your" : Possessive(target), StringComparison.Ordinal)
-            .Replace("{target}", target, StringComparison.Ordinal);
+            .Replace("{target}", target, StringComparison.Ordinal)
+            .Split(YouMark);
+        return string.Concat(parts.Select((part, i) => i == 0 ? part : YouFor(parts[i - 1]) + part));
     }
+
+    // The viewer is "You" where a sentence starts and "you" inside one.
+    private const string YouMark = "\u0001";
+
+    private static string YouFor(string before) => before.TrimEnd().Length == 0 || before.TrimEnd()[^1] is '.' or '!' or '?' ? "You" : "you";
 
     private static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";
 }
@@ -116,12 +123,14 @@ public sealed class ActivityBanner : Component
         var banner = new ActivityBanner();
         var node = new GameObject("ActivityBanner") { banner, (banner.panel = new Panel { Depth = 15 }) };
         node.SetParent(parent);
-        node.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 520, Height = 80 });
-        banner.avatar = Avatar.Make(node, new Vector3(-214, 0, 0), 56);
-        banner.icon = node.AddWidget("Icon", new Sprite { Width = 52, Height = 52 }, new Vector3(216, 0, 0));
-        banner.target = Avatar.Make(node, new Vector3(216, 0, 0), 48);
-        banner.title = node.AddWidget("Title", new Label { Width = 360, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Grape, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(6, 14, 0));
-        banner.text = node.AddWidget("Text", new Label { Width = 360, Height = 26, FontSize = 17, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(6, -14, 0));
+        node.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 580, Height = 84 });
+        banner.avatar = Avatar.Make(node, new Vector3(-244, 0, 0), 56);
+        banner.icon = node.AddWidget("Icon", new Sprite { Width = 52, Height = 52 }, new Vector3(246, 0, 0));
+        banner.target = Avatar.Make(node, new Vector3(246, 0, 0), 48);
+        banner.title = node.AddWidget("Title", new Label { Width = 400, Height = 28, FontSize = 22, Bold = true, Color = TableLook.Grape, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(2, 19, 0));
+
+        // Two lines, so a long line of news stays big enough to read.
+        banner.text = node.AddWidget("Text", new Label { Width = 410, Height = 40, FontSize = 16, Bold = true, Color = TableLook.Ink, MaxLines = 2, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(2, -13, 0));
         node.SetActive(false);
         return banner;
     }

@@ -137,7 +137,10 @@ public sealed class AvatarEmoter : Component
 /// </summary>
 public sealed class AvatarEmoterFactory : Component
 {
-    public static readonly Vector3 SeatBubble = new(150, -20, 0);
+    /// <summary>Up and to the right of the avatar, clear of the seat's name; mirrored for seats near the right edge.</summary>
+    public static readonly Vector3 SeatBubble = new(165, 16, 0);
+
+    public const float MirrorFromShare = 0.5f;
 
     public required OpponentAvatarPopulator Seats { get; init; }
 
@@ -153,11 +156,11 @@ public sealed class AvatarEmoterFactory : Component
         {
             if (seat.player is { } p && voiced.Add(seat))
             {
-                Create(seat.Avatar.GameObject, p);
+                var mirrored = seat.GetComponent<SeatAnchor>()?.Share > MirrorFromShare;
+                var at = mirrored ? SeatBubble with { X = -SeatBubble.X } : SeatBubble;
+                AvatarEmoter.Make(seat.Avatar.GameObject, p, Sounds, at, at, tailLeft: !mirrored);
                 Furnish?.Invoke(seat);
             }
         }
     }
-
-    public AvatarEmoter Create(GameObject avatar, Player player) => AvatarEmoter.Make(avatar, player, Sounds, SeatBubble, SeatBubble);
 }

@@ -95,7 +95,18 @@ public sealed partial class PlayerHand : Component, IPointerWheel
         CreateHandCard(card);
     }
 
-    public void OnReceiveCardFromPlayer(Player p, Player giver, Card card) => OnDrawCard(p, card);
+    /// <summary>Where a player's given or stolen card comes from on screen: their seat; unset, the pile.</summary>
+    public Func<Player, Vector3?>? PlaceOf { get; set; }
+
+    public void OnReceiveCardFromPlayer(Player p, Player giver, Card card)
+    {
+        if (PlaceOf?.Invoke(giver) is { } from)
+        {
+            SpawnLocationProvider.AddNextSpawnLocation(from);
+        }
+
+        OnDrawCard(p, card);
+    }
 
     public HandCard CreateHandCard(Card card)
     {

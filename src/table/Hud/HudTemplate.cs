@@ -164,6 +164,7 @@ public static partial class HudTemplate
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
         var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
         root.Add(populator);
+        hand.PlaceOf = giver => populator.Seats.Find(s => s.player == giver)?.Hand.Transform.Position;
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
         CountdownObjects.Build(root, sounds, () => hud.IsShown);
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);

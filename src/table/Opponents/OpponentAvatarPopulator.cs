@@ -85,7 +85,7 @@ public sealed class OpponentAvatarPopulator : Component
             PlayerProvider = provider,
             TakeThatIcon = icons.AddWidget("TakeThat", new Sprite { Image = "icon.takethat", Width = 34, Height = 34 }),
             WumbleCritterIcon = icons.AddWidget("Wumble", new Sprite { Image = "icon.wumblecritter", Width = 34, Height = 34 }),
-            TowerOfPowerIcon = icons.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 34, Height = 34 }, new Vector3(-56, 0, 0)),
+            TowerOfPowerIcon = icons.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 34, Height = 34 }, new Vector3(-112, 0, 0)),
             DiscardPile = DiscardPile.GameObject,
         });
         FurnishMenu(seat);
@@ -96,7 +96,7 @@ public sealed class OpponentAvatarPopulator : Component
     {
         var provider = seat.PlayerProvider;
         var menu = SeatMenu.Make(seat.GameObject);
-        var badge = seat.Avatar.GameObject.AddWidget("Muted", new Sprite { Image = "avatar.muted", Width = 34, Height = 34 }, new Vector3(-38, -34, 0)).GameObject;
+        var badge = seat.Avatar.GameObject.AddWidget("Muted", new Sprite { Image = "avatar.muted", Width = 34, Height = 34 }, new Vector3(36, -36, 0)).GameObject;
         var mute = menu.AddItem("Mute", "ICN.AudioON", SeatMenu.MuteText, () => { });
         var muter = new MuteButtonController { PlayerProvider = provider, Sounds = Sounds, Icon = mute.Icon, Text = mute.Text, Badge = badge };
         menu.GameObject.Add(muter);

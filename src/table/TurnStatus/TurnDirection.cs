@@ -249,9 +249,10 @@ public sealed class IconController : Component
 
     public GameObject? DiscardPile { get; set; }
 
-    public Vector3 Pos1 { get; set; } = new(-40, 56, 0);
+    // Left of the avatar: above it a top seat's icons would slip under the turn strip, and the fan is on the right.
+    public Vector3 Pos1 { get; set; } = new(-74, 30, 0);
 
-    public Vector3 Pos2 { get; set; } = new(40, 56, 0);
+    public Vector3 Pos2 { get; set; } = new(-74, -30, 0);
 
     public Vector3 Pos0 => (Pos1 + Pos2) / 2;
 

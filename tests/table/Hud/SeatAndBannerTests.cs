@@ -1,5 +1,6 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Turns;
 
@@ -93,6 +94,18 @@ public sealed class SeatAndBannerTests
         stale = true;
         t.StepUntil(() => countdown.State == CountdownState.Stopped && queue.Banner.IsShowing, 4, "the paw to go and the banner to return");
         Assert.Equal("FRESH", t.On(() => queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text));
+    }
+
+    [Theory]
+    [InlineData("{subject} put a Vidi Dudi on {target}. Their next drawn card goes to {subject}.", true, "You put a Vidi Dudi on Zed. Their next drawn card goes to you.")]
+    [InlineData("The Wumble Critters found {subject}!", true, "The Wumble Critters found you!")]
+    [InlineData("{subject} stole a card from {target}.", false, "Zed stole a card from you.")]
+    public void Banner_texts_call_the_viewer_You_where_a_sentence_starts_and_you_inside_one(string text, bool viewerActs, string shown)
+    {
+        var me = new Player("me", "Me", null, true, "d1", 1);
+        var zed = new Player("zed", "Zed", null, false, "d2", 2);
+        var activity = viewerActs ? new Activity(ActivityType.TakeThatTargetChosen, me, zed) : new Activity(ActivityType.ReceivedSteal, zed, me);
+        Assert.Equal(shown, BannerMetadataFactory.Fill(text, activity, me));
     }
 
     [Fact]
