@@ -20,8 +20,6 @@ public sealed class VantorDebugManager : Component
 
     public static FileLogHandler? m_FileHandler => Device.CurrentOrNull?.Find<Booted>()?.FileHandler;
 
-    public static bool IsBooted(Device device) => device.Find<Booted>() is not null;
-
     public bool IsLogPanelVisible => m_LogHandler?.OpenButton is { } open && !open.GameObject.ActiveInHierarchy;
 
     public bool IsFilePanelVisible => m_FileHandler is not null && DebugSystem.Instance.Settings is not null;

@@ -130,8 +130,6 @@ public static partial class Utils
             }
         }
 
-        public bool TryGetKind(string file, out EDebugFileTypes type) => kinds.TryGetValue(file, out type);
-
         public List<string> KnownFolders(IStorage storage) =>
             folders ??= storage.Read(FolderIndex) is { } bytes
                 ? Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct().ToList()

@@ -18,8 +18,6 @@ public sealed class TrackingSystem
 
     public string FileName => m_Filename;
 
-    public DebugUIEventTracker? UIEventTracker => m_UIEventTracker;
-
     public void Init()
     {
         LogEvent("Application started");

@@ -73,8 +73,6 @@ public sealed class SpinnyButton : Component
 
     public required SpinnerFactory SpinnerFactory { get; init; }
 
-    public bool IsSpinning => spinner is { IsDestroyed: false };
-
     public void StartSpinning()
     {
         DisablyButton.Flip(false);

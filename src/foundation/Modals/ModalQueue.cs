@@ -31,8 +31,6 @@ public sealed class ModalQueue : Component
 
     public bool ShowingModal => currentModal is not null;
 
-    public IModal? CurrentModal => currentModal;
-
     public void Enqueue(IModal modal)
     {
         if (queue.Count == 0)

@@ -19,8 +19,6 @@ public sealed class GridController : Component
     /// <summary>Items ever added; <see cref="Clear"/> keeps counting.</summary>
     public int ItemCount { get; private set; }
 
-    public IReadOnlyDictionary<object, GameObject> CurrentItems => currentItems;
-
     private Grid Grid => grid ??= GameObject.GetComponent<Grid>()
         ?? throw new InvalidOperationException($"{this} needs a Grid on '{GameObject.Path}'.");
 

@@ -16,8 +16,6 @@ public sealed class NetworkMessageRouter
 
     public void RemoveHandler(string messageType) => handlers.Remove(messageType);
 
-    public bool HasHandler(string messageType) => handlers.ContainsKey(messageType);
-
     public void RouteMessage(string messageType, NetworkMessage networkMessage)
     {
         RulesLog.Log("NetworkMessages", "!!!RouteMessage1: " + messageType);
