@@ -29,12 +29,20 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         [PlayerPhase.AlteringFuture] = "AlterTheFutureModal",
     };
 
-    /// <summary>One in this many alter windows is reordered before Done.</summary>
+    /// <summary>One in this many alter windows with no bomb in sight is reordered before Done.</summary>
     public const int ReorderOneIn = 2;
+
+    /// <summary>What the bot plays, when it holds one, after its own look showed a bomb on top.</summary>
+    private static readonly HashSet<CardCategory> Dodges =
+    [
+        CardCategory.Skip, CardCategory.SuperSkip, CardCategory.Shuffle, CardCategory.Slap1, CardCategory.Slap2,
+        CardCategory.Slap3, CardCategory.SwapTopBottom, CardCategory.DrawFromBottom,
+    ];
 
     private readonly Pointer pointer = new(device);
     private double nextThought;
     private bool reordered;
+    private bool bombOnTop;
 
     private Ui Ui => Ui.Of(device);
 
@@ -113,6 +121,14 @@ public sealed class SoloBot(Device device, DeviceRandom random)
     private void Move(Player me, string path)
     {
         var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && me.CanPlayCard(c));
+        var dodge = bombOnTop ? playable.Find(c => Dodges.Contains(c.Category)) : null;
+        bombOnTop = false;
+        if (dodge is not null && Card(me, path, c => c == dodge) is { } escape)
+        {
+            pointer.Drag(escape, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+            return;
+        }
+
         if (playable.Count > 0 && random.Next(PlayOneIn) == 0
             && Card(me, path, c => c == playable[random.Next(playable.Count)]) is { } card)
         {
@@ -128,8 +144,9 @@ public sealed class SoloBot(Device device, DeviceRandom random)
     }
 
     /// <summary>
-    /// A look at the pile: the window's one button closes it. In the alter window the bot first drags the
-    /// next draw to the far end now and then, as a player hiding a bomb would, and presses Done on a later look.
+    /// A look at the pile: the window's one button closes it. A bomb seen on top of its own look makes the
+    /// bot dodge on its move. In the alter window it drags a bomb it sees to the far end (or, now and then,
+    /// the next draw), and presses Done on a later look.
     /// </summary>
     private void Look(string window)
     {
@@ -138,14 +155,21 @@ public sealed class SoloBot(Device device, DeviceRandom random)
             return;
         }
 
-        var cards = device.Scenes.Find(window + "/Window/Cards/Row")?.Children.Where(c => c.ActiveSelf)
-            .Select(c => c.GetComponent<Widget>()).OfType<Widget>().OrderBy(w => w.Transform.Position.X).ToList() ?? [];
-        if (cards.Count > 1 && !reordered && random.Next(ReorderOneIn) == 0)
+        var cards = (device.Scenes.Find(window + "/Window/Cards/Row") ?? device.Scenes.Find(window + "/Window/Cards"))?.Children
+            .Where(c => c.ActiveSelf).Select(c => c.GetComponent<SimpleCard>()).OfType<SimpleCard>().OrderBy(w => w.Transform.Position.X).ToList() ?? [];
+        if (window.EndsWith("/SeeTheFutureModal", StringComparison.Ordinal))
+        {
+            bombOnTop = cards.Count > 0 && cards[0].Category == CardCategory.Bomb;
+        }
+
+        var bomb = cards.FindIndex(c => c.Category == CardCategory.Bomb);
+        if (window.EndsWith("/AlterTheFutureModal", StringComparison.Ordinal) && cards.Count > 1 && !reordered
+            && ((bomb >= 0 && bomb < cards.Count - 1) || (bomb < 0 && random.Next(ReorderOneIn) == 0)))
         {
             // Half a card beyond the last one, so the grid sorts the dragged card to the end.
             reordered = true;
             var last = Ui.ToPixel(cards[^1]);
-            pointer.Drag(cards[0], last + ((last - Ui.ToPixel(cards[^2])) * 0.5f), 10);
+            pointer.Drag(cards[Math.Max(bomb, 0)], last + ((last - Ui.ToPixel(cards[^2])) * 0.5f), 10);
             return;
         }
 
@@ -155,7 +179,9 @@ public sealed class SoloBot(Device device, DeviceRandom random)
 
     private void Give(Player me, string path, string paw)
     {
-        var clean = me.Hand.FindAll(c => !c.IsDiarrhead);
+        // A Defuse goes only when nothing else can.
+        var clean = me.Hand.FindAll(c => !c.IsDiarrhead && !c.IsDefuse);
+        clean = clean.Count > 0 ? clean : me.Hand.FindAll(c => !c.IsDiarrhead);
         if (clean.Count > 0 && Card(me, path, c => c == clean[random.Next(clean.Count)]) is { } card)
         {
             pointer.Drag(card, Ui.Find<Widget>(paw), 10);
