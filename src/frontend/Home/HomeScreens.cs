@@ -58,7 +58,7 @@ public static class HomeScreens
 
     public static GameObject Profile(HomeContext context) =>
         MenuWindows.Window(context, Windows.Profile, MenuTexts.ProfileTitle, HomeLook.SmallWindowSize, null,
-            ProfileCard.Make(context, new Vector2(0, -10)));
+            ProfileCard.Make(context, new Vector2(0, -34)));
 
     private static GameObject Logo(Vector2 at, float scale) =>
         new GameObject("Logo") { new Sprite { Image = HomeLook.Logo, Size = new Vector2(606, 200) * scale }, new Bob() }.Placed(at.X, at.Y);
