@@ -131,7 +131,8 @@ public sealed class HostileSocketTests
                         await Task.WhenAny(closed, Task.Delay(200));
                 }
             }
-            catch (WebSocketException)
+            // The server may cut the attacker off in mid-send: that is the point.
+            catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
             {
             }
             socket.Abort();
