@@ -3,13 +3,16 @@ namespace Fizzbombs.Table;
 /// <summary>A speech bubble with a card's caption; it shows for a while and then fades away for good.</summary>
 public sealed class BubbleCaption : Component
 {
+    public const int Depth = 34;
+
     public float DisplayTime { get; set; } = 3f;
 
     public Label Label { get; private set; } = null!;
 
     public void Initialize(string caption, Color color, int sortOrder)
     {
-        var panel = new Panel { Depth = 700 + (sortOrder % 100) };
+        // Under the windows that ask something of the player; a later bubble still draws over an earlier one.
+        var panel = new Panel { Depth = Depth };
         GameObject.Add(panel);
         GameObject.AddWidget("Bubble", new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Border = new Insets(40, 30, 30, 46), Width = 230, Height = 96, Color = Color.White });
         GameObject.AddWidget("Rim", new Sprite { Width = 180, Height = 5, Color = color }, new Vector3(8, -28, 0));

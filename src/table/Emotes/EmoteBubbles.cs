@@ -11,10 +11,13 @@ public sealed class EmoteBubble : Component
 
     private Routine? hide;
 
+    /// <summary>Over the table and the seat menus, under the windows that ask something of the player.</summary>
+    public const int Depth = 38;
+
     public static EmoteBubble Make(GameObject parent, Vector3 at, bool tailLeft)
     {
         var bubble = new EmoteBubble();
-        var node = new GameObject("EmoteBubble") { bubble, new Panel { Depth = 55 } };
+        var node = new GameObject("EmoteBubble") { bubble, new Panel { Depth = Depth } };
         node.SetParent(parent);
         node.Transform.LocalPosition = at;
         var back = node.AddWidget("Back", new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Border = new Insets(40, 30, 30, 46), Width = 260, Height = 110 });
