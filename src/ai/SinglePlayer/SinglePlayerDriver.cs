@@ -66,7 +66,8 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
 
     private Player? watchedAi;
 
-    // Only the human's draw under the AI's Vidi Dudi puts a drawn card in the AI's hand during the human's turn.
+    // Only the human's draw under the AI's Vidi Dudi puts a drawn card in the AI's hand while the human,
+    // whose turn it is, waits for the hand-over.
     private void WatchHandOvers()
     {
         UnwatchHandOvers();
@@ -88,7 +89,8 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
 
     private void AiDrew(Player ai, Card? card)
     {
-        if (card is { DrawType: DrawType.Drawn } && GameOptions.CurrentPlayer is { } current && current != ai)
+        if (card is { DrawType: DrawType.Drawn } && GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.AwaitingOpponentDefuse } current
+            && current != ai && m_AIGameState?.AIHand.Exists(c => c.Name == card.Id) == false)
         {
             HumanDrawHandedToAi(RulesAiTable.Record(card));
         }
