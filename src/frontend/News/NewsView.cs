@@ -62,6 +62,10 @@ public static class NewsView
             window.Add(storeNode);
         }
 
+        var filler = HomeLook.Picture("Filler", HomeLook.Logo, new Vector2(606, 200) * 0.62f, Vector2.Zero);
+        filler.Add(new Bob());
+        window.Add(filler);
+        window.Add(new ShortNewsFiller { Content = content.RequireComponent<Sprite>(), Picture = filler, ViewTop = 10 + (ViewSize.Y / 2), ViewHeight = ViewSize.Y });
         window.Add(HomeLook.IconButton("Close", UiLook.CloseButtonArt, new Vector2((Size.X / 2) - 34, (Size.Y / 2) - 34), () => made!.CloseMessage(), 64));
         var root = new GameObject("NewsRoot") { new UiRoot { Depth = UiLook.ModalDepth + 100 }, window };
         made = new MessageOfTheDay
@@ -77,5 +81,34 @@ public static class NewsView
         context.Boxes.Add((() => made.IsShowing, made.CloseMessage));
         motd = made;
         return root;
+    }
+}
+
+/// <summary>A short message leaves the window half empty; the logo fills the room under it.</summary>
+public sealed class ShortNewsFiller : Component
+{
+    public const float LeastRoom = 150;
+
+    public required Widget Content { get; init; }
+
+    public required GameObject Picture { get; init; }
+
+    public required float ViewTop { get; init; }
+
+    public required float ViewHeight { get; init; }
+
+    protected override void LateUpdate()
+    {
+        var room = ViewHeight - Content.Height;
+        var fits = room >= LeastRoom;
+        if (Picture.ActiveSelf != fits)
+        {
+            Picture.SetActive(fits);
+        }
+
+        if (fits)
+        {
+            Picture.Transform.LocalPosition = new Vector3(0, ViewTop - Content.Height - (room / 2), 0);
+        }
     }
 }

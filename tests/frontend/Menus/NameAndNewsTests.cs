@@ -126,6 +126,7 @@ public sealed class NameAndNewsTests
         Assert.Equal([30f, 40f, 40f, 40f], lines.Select(l => l.FontSize));
         Assert.Equal("FOUR", lines[3].Text);
         Assert.True(lines[1].Transform.LocalPosition.Y < lines[0].Transform.LocalPosition.Y);
+        Assert.False(t.On(() => t.Ui.Find("MessageWindow/Filler").ActiveSelf), "the logo gives way to a long message");
         t.Tap("MessageWindow/Ok");
         Assert.False(motd.IsShowing);
         Assert.True(t.On(() => t.Ui.Find<UiRoot>("Menus").AcceptsInput));
