@@ -65,11 +65,12 @@ public sealed class PlayerHandDropTarget : Interactive
         GameMessages.SendDrawCard(player, NextDrawnCard());
     }
 
-    // A draw made while the room settles a departure would carry a sync integer from before it, as the turn clock's would.
+    // A draw made while the room settles a departure would carry a sync integer from before it, as the turn
+    // clock's would. Own plays made meanwhile come back only after it, so the turn may be taken up by then.
     private IEnumerator<Wait?> DrawWhenSettled(Player player, IRoomClient room)
     {
         yield return Wait.Until(() => !room.IsSettling);
-        if (GameOptions.CurrentPlayer == player && !player.IsDead)
+        if (player.PlayerPhase == PlayerPhase.MyTurn && GameOptions.CurrentPlayer == player && !player.IsDead)
         {
             GameMessages.SendDrawCard(player, NextDrawnCard());
         }
