@@ -23,7 +23,8 @@ public sealed class TableSimulationTests
     {
         { "a card leaves one device's hand on screen only", "does not show its rules" },
         { "one device's pile count sticks", "does not show its rules" },
-        { "a sheet covers one device's table", "changed nothing" },
+        { "a sheet covers one device's table", "Stalled on device1" },
+        { "both piles take no card", "was not played" },
     };
 
     [Theory]
@@ -31,14 +32,19 @@ public sealed class TableSimulationTests
     public void A_broken_table_fails_its_check(string breakage, string expected)
     {
         var setup = SimSetup.Steady(4242);
-        var broken = false;
+        // The second device breaks; a pile that takes nothing breaks on both, so that somebody soon tries it.
+        var broken = new bool[setup.Players];
+        var breaking = breakage == "both piles take no card" ? [0, 1] : new[] { 1 };
         var game = TableGame.Make(setup, Assets, g =>
         {
-            var device = g.Devices[1];
-            if (!broken && g.Now > 8)
+            foreach (var index in breaking)
             {
-                using var scope = device.Device.Enter();
-                broken = TableSeat.Hud(device.Device) is { } hud && Break(breakage, hud);
+                var device = g.Devices[index];
+                if (!broken[index] && g.Now > 8)
+                {
+                    using var scope = device.Device.Enter();
+                    broken[index] = TableSeat.Hud(device.Device) is { } hud && Break(breakage, hud);
+                }
             }
         });
         game.Run();
@@ -55,6 +61,9 @@ public sealed class TableSimulationTests
             case "one device's pile count sticks":
                 hud.DrawPile.CardsLeftLabel.Text = "99 cards left";
                 hud.GameObject.Add(new Sticky { Label = hud.DrawPile.CardsLeftLabel });
+                return true;
+            case "both piles take no card":
+                hud.PlayerHand.Refuses = _ => true;
                 return true;
             default:
                 hud.GameObject.AddChild(new GameObject("Sheet")

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Transports;
 using Fizzbombs.Simulate.Solo;
 using Fizzbombs.Table;
 
@@ -19,6 +21,9 @@ public sealed class TableBot
 
     /// <summary>Pressing this long without anything changing at the table means the screen does not answer.</summary>
     public const double NoEffectSeconds = 12;
+
+    /// <summary>A card dropped on the pile in the player's own turn is played within this time, or the table refused it.</summary>
+    public const double PlaySeconds = 0.4;
 
     /// <summary>One in this many looks at the turn plays a card that opens a window on the pile.</summary>
     public const int FuturePlayOneIn = 3;
@@ -41,6 +46,11 @@ public sealed class TableBot
     private string effect = "";
     private double effectSince;
     private int pressesSince;
+    private readonly List<(Vector2 At, int Plays)> releases = [];
+    private int plays;
+    private int playsAtPress;
+    private (double At, int Plays)? drop;
+    private bool subscribed;
 
     public TableBot(Device device, DeviceRandom random, double idleChance)
     {
@@ -49,7 +59,19 @@ public sealed class TableBot
         this.idleChance = idleChance;
         solo = new SoloBot(device, random);
         pointer = new Pointer(device);
-        Input.Of(device).OnEvent += e => pressesSince += e.Kind == InputEventKind.PointerDown ? 1 : 0;
+        Input.Of(device).OnEvent += e =>
+        {
+            if (e.Kind == InputEventKind.PointerDown)
+            {
+                pressesSince++;
+                playsAtPress = plays;
+            }
+            else if (e.Kind == InputEventKind.PointerUp)
+            {
+                // The play of a dropped card is raised while the release is handed out, before this hears of it.
+                releases.Add((e.Position, playsAtPress));
+            }
+        };
     }
 
     private Ui Ui => Ui.Of(device);
@@ -69,6 +91,17 @@ public sealed class TableBot
         else if (pressesSince > 0 && now - effectSince > NoEffectSeconds)
         {
             return $"{pressesSince} presses over {now - effectSince:0} s changed nothing; {Screen(hud)}";
+        }
+
+        if (Refused(hud, me, path, now) is { } refused)
+        {
+            return refused;
+        }
+
+        // While a drop waits for its play, or the news of an explosion covers the table, a person waits too.
+        if (drop is not null || Shown(path + "/Modals/OpponentExplodedModal"))
+        {
+            return null;
         }
 
         var key = $"{me.PlayerPhase} {GameOptions.CurrentPlayer == me} {string.Join(",", Modals(hud))}";
@@ -120,6 +153,41 @@ public sealed class TableBot
         return solo.Act(hud.Game, now);
     }
 
+    /// <summary>
+    /// A card let go over the pile in the player's own turn: the bots drop only cards the rules let them play
+    /// then, so one that is not played soon after was refused by the table.
+    /// </summary>
+    private string? Refused(PlayerHud hud, Player me, string path, double now)
+    {
+        if (!subscribed)
+        {
+            subscribed = true;
+            me.OnPlayCard += (_, _) => plays++;
+        }
+
+        var ownTurn = me.PlayerPhase == PlayerPhase.MyTurn && GameOptions.CurrentPlayer == me;
+        if (releases.Count > 0)
+        {
+            var pile = Ui.ToPixel(Ui.Find<Widget>(path + "/DiscardPile/DropSurface"));
+            var onPile = releases.FindLastIndex(r => Vector2.Distance(r.At, pile) < 2);
+            if (ownTurn && drop is null && onPile >= 0)
+            {
+                drop = (now, releases[onPile].Plays);
+            }
+
+            releases.Clear();
+        }
+
+        if (drop is not { } dropped || (plays == dropped.Plays && (now - dropped.At < PlaySeconds || OfflineRoomClient.Of(device).IsSettling)))
+        {
+            return null;
+        }
+
+        drop = null;
+        var centre = Ui.ToPixel(Ui.Find<Widget>(path + "/DiscardPile/DropSurface"));
+        return plays == dropped.Plays ? $"a card dropped on the pile at {dropped.At:0.0} s was not played (the pile's centre shows {Ui.HitTest(centre)?.Name ?? "nothing"}); {Screen(hud)}" : null;
+    }
+
     /// <summary>What the player sees: the open windows and the hand, for a failure's report.</summary>
     public string Screen(PlayerHud hud)
     {
@@ -135,7 +203,7 @@ public sealed class TableBot
         {
             reordered = true;
             var last = Ui.ToPixel(cards.MaxBy(c => c.Transform.Position.X)!);
-            pointer.Drag(cards.MinBy(c => c.Transform.Position.X)!, last + new System.Numerics.Vector2(40, 0), 10);
+            pointer.Drag(cards.MinBy(c => c.Transform.Position.X)!, last + new Vector2(40, 0), 10);
             return;
         }
 
@@ -153,6 +221,8 @@ public sealed class TableBot
             pointer.Tap(avatar);
         }
     }
+
+    private bool Shown(string path) => device.Scenes.Find(path) is { ActiveInHierarchy: true };
 
     /// <summary>The window's one button, while the window shows and the button can be pressed.</summary>
     private Widget? Button(string window) =>
