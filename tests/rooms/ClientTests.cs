@@ -108,13 +108,7 @@ public sealed class ClientTests
     {
         // Neither player says anything, and their frames come six seconds apart, as on a machine under heavy load.
         var f = new Fixture();
-        var (a, b) = (f.Connect("a"), f.Connect("b"));
-        a.Client.JoinOrCreateRoom("quiet", Fixture.Private());
-        f.Settle();
-        b.Client.JoinOrCreateRoom("quiet", Fixture.Private());
-        f.Settle();
-        a.Take();
-        b.Take();
+        var (a, b) = TwoInARoom(f);
         for (var i = 0; i < 10; i++)
         {
             f.Clock.Seconds += 6;
@@ -123,6 +117,33 @@ public sealed class ClientTests
         }
         Assert.Empty(a.Log.Concat(b.Log));
         Assert.Equal(2, a.Client.PlayerList.Count);
+    }
+
+    [Fact]
+    public void A_player_who_keeps_playing_while_the_others_are_quiet_is_not_timed_out()
+    {
+        // The server does not echo a sender's own moves, so a busy player may hear nothing back for long.
+        var f = new Fixture();
+        var (a, b) = TwoInARoom(f);
+        for (var i = 0; i < 30; i++)
+        {
+            a.Client.SendToAll("Move", [i.ToString()]);
+            f.Advance(1);
+        }
+        Assert.DoesNotContain(a.Log, l => l.StartsWith("disconnected"));
+        Assert.Equal(2, a.Client.PlayerList.Count);
+    }
+
+    static (Peer A, Peer B) TwoInARoom(Fixture f)
+    {
+        var (a, b) = (f.Connect("a"), f.Connect("b"));
+        a.Client.JoinOrCreateRoom("two", Fixture.Private());
+        f.Settle();
+        b.Client.JoinOrCreateRoom("two", Fixture.Private());
+        f.Settle();
+        a.Take();
+        b.Take();
+        return (a, b);
     }
 
     sealed class MuteConnector : IRoomConnector

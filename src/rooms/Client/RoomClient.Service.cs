@@ -21,8 +21,14 @@ public sealed partial class RoomClient
         {
             if (now - lastHeard > settings.ServerSilenceSeconds)
                 Lost(DisconnectCause.Timeout, now);
-            else if (now - lastSent >= settings.PingSeconds)
-                Transmit(new Ping(Answer: now - lastHeard >= settings.PingSeconds));
+            else if (now - lastSent >= settings.PingSeconds || (now - lastHeard >= settings.PingSeconds && now - lastAsked >= settings.PingSeconds))
+            {
+                // A player who keeps sending while nobody else says anything hears nothing back (the server does
+                // not echo), so the question goes out on its own schedule, not only with the quiet's keep-alive.
+                var ask = now - lastHeard >= settings.PingSeconds;
+                lastAsked = ask ? now : lastAsked;
+                Transmit(new Ping(Answer: ask));
+            }
         }
         if (retryAt <= now && phase == Phase.Joining && retrying is not null)
         {

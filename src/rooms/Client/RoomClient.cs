@@ -21,7 +21,7 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
     bool welcomed;
     int failures;
     double? nextAttempt;
-    double connectedAt, lastSent, lastHeard, lastServiced;
+    double connectedAt, lastSent, lastHeard, lastAsked, lastServiced;
     CreateRoom? retrying;
     int retriesLeft;
     double? retryAt;
@@ -57,6 +57,8 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
     public bool IsConnected => offline || phase >= Phase.Lobby;
     public bool InLobby => !offline && phase == Phase.Lobby;
     public bool InRoom => CurrentRoom is not null;
+    /// <summary>Whether a departure is being settled, and this client's own messages wait for it.</summary>
+    public bool IsHolding => holding;
     public Room? CurrentRoom { get; private set; }
     public RoomPlayer LocalPlayer { get; private set; } = new(-1, true);
     public bool IsMasterClient => CurrentRoom is { } room && room.MasterClientId == LocalPlayer.ActorNumber;

@@ -4,11 +4,12 @@ namespace Fizzbombs.Rooms;
 public sealed record RoomClientSettings
 {
     /// <summary>
-    /// A keep-alive goes out whenever nothing else has for this long, and asks for an answer when nothing has come
-    /// either. The server drops a client silent for 10 s, so two keep-alives in a row may be late or lost on a busy
-    /// machine before it does.
+    /// A keep-alive goes out whenever nothing else has for this long, and the server is asked for an answer whenever
+    /// nothing has come from it for this long. The server drops a client silent for 10 s: half of that leaves one
+    /// keep-alive 5 s to be late on a busy machine, while a room's quiet players, most of its players, cost the
+    /// server one frame each per 5 s.
     /// </summary>
-    public double PingSeconds { get; init; } = 3;
+    public double PingSeconds { get; init; } = 5;
     /// <summary>The connection is given up when nothing comes from the server for this long.</summary>
     public double ServerSilenceSeconds { get; init; } = 10;
     /// <summary>Tries per connect before the failure is reported; between them the wait doubles from the first.</summary>

@@ -34,6 +34,7 @@ sealed class WebSocketConnection : IRoomConnection
     int ended;
     long lastSentTicks = Environment.TickCount64;
     long lastReceivedTicks = Environment.TickCount64;
+    long lastAskedTicks;
 
     public WebSocketConnection(Uri address, ConnectionHooks hooks)
     {
@@ -130,8 +131,12 @@ sealed class WebSocketConnection : IRoomConnection
                 await Task.Delay(KeepAliveCheck, stop.Token);
                 var now = Environment.TickCount64;
                 var quiet = (long)(hooks.KeepAliveSeconds * 1000);
-                if (now - Interlocked.Read(ref lastSentTicks) >= quiet && hooks.KeepAlive())
-                    outbox.Writer.TryWrite(now - Interlocked.Read(ref lastReceivedTicks) >= quiet ? AnswerPingFrame : PingFrame);
+                var ask = now - Interlocked.Read(ref lastReceivedTicks) >= quiet && now - lastAskedTicks >= quiet;
+                if ((ask || now - Interlocked.Read(ref lastSentTicks) >= quiet) && hooks.KeepAlive())
+                {
+                    lastAskedTicks = ask ? now : lastAskedTicks;
+                    outbox.Writer.TryWrite(ask ? AnswerPingFrame : PingFrame);
+                }
             }
         }
         catch (OperationCanceledException)
