@@ -5,7 +5,10 @@ namespace Fizzbombs.Multiplayer.Tests;
 
 public sealed class StartTests
 {
-    /// <summary>A player leaves during the freeze, after the host has loaded the game, or as the others load it.</summary>
+    /// <summary>
+    /// A player leaves during the freeze, after the host has loaded the game, or as the others load it: every device
+    /// deals them in and, once the first turn is dealt, takes them and their cards out at the same point.
+    /// </summary>
     [Theory]
     [InlineData(0.5)]
     [InlineData(2.1)]
@@ -17,11 +20,14 @@ public sealed class StartTests
         world.Do(1, () => world.Lobbies(1).PrivateLobby.StartGame());
         world.StepFor(leaveAfter);
         world.Do(2, () => OnlineRooms.ClientOf(world[2])!.Disconnect());
-        world.StepUntil(() => world.Started(0) && world.Started(1), 20, "the two who stayed to start");
+        var leaver = world.On(2, () => GameOptions.LocalPlayerId);
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0) && Turning(1), 20, "the two who stayed to start");
         world.StepFor(1);
         Assert.Equal(world.TurnQueue(0), world.TurnQueue(1));
         Assert.Equal(3, world.On(0, () => GameOptions.PlayerTurnQueue.Count));
         Assert.Contains("(gone)", world.TurnQueue(0));
+        Assert.All(new[] { 0, 1 }, d => Assert.Empty(world.On(d, () => GameOptions.Players.Single(p => p.Id == leaver).Hand)));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class OnlineRooms
     /// <summary>Every room of this app carries this version; clients of other versions never meet.</summary>
     public const string GameVersion = "Fizzbombs-1";
 
-    /// <summary>The client's timings: a keep-alive every 3 s of quiet keeps even a silent lobby well inside the server's limit.</summary>
+    /// <summary>The client's timings, the room client's own.</summary>
     public static readonly RoomClientSettings Settings = new();
 
     OnlineRooms(Device device, RoomClient client)

@@ -31,8 +31,11 @@ public sealed class RoomClientTransport : IRoomClient
 
     public int LocalActorNumber => client.InRoom ? client.LocalPlayer.ActorNumber : 0;
 
-    /// <summary>True when the last call this device made was held back by a departure that is still being settled.</summary>
-    public bool IsSettling => heldOwnCopy && client.InRoom;
+    /// <summary>
+    /// True while the room settles a departure, and while the last call this device made was held back by one: what a
+    /// player did now would land after the departure, though it was decided before it.
+    /// </summary>
+    public bool IsSettling => client.InRoom && (heldOwnCopy || client.IsHolding);
 
     public void CreateRoom(string name)
     {

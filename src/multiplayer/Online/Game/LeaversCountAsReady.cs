@@ -6,8 +6,10 @@ using Fizzbombs.Rules.Session;
 namespace Fizzbombs.Multiplayer.Online;
 
 /// <summary>
-/// A player who left while the game loaded stays in every roster, marked gone, so every device builds the same
-/// game; it will never announce itself, so the host counts it as ready rather than wait for it and fail.
+/// A player who left while the game loaded stays in every roster, so every device builds the same game, and is taken
+/// out, cards and all, once the first turn is dealt, on every device at that point, whether the departure came
+/// before this scene or during it. It will never announce itself, so the host counts it as ready as soon as it
+/// leaves, rather than wait for it and fail.
 /// </summary>
 public sealed class LeaversCountAsReady : Component
 {
@@ -19,7 +21,11 @@ public sealed class LeaversCountAsReady : Component
         {
             player.OnDisconnect += Left;
             if (!player.IsConnected)
+            {
                 Left(player);
+                // Gone before the rules were listening: the departure is heard again where the others hear theirs.
+                Rules.Messages.Holds.Apply(player.Disconnect);
+            }
         }
     }
 
@@ -29,7 +35,7 @@ public sealed class LeaversCountAsReady : Component
             player.OnDisconnect -= Left;
     }
 
-    void Left(Player player)
+    public void Left(Player player)
     {
         var readiness = Rules.ReadinessMonitor;
         if (GameOptions.IsLobbyHost && !GameOptions.TurnsStarted && !readiness.ReadyPlayers.Contains(player) && !readiness.AllPlayersAreReady)

@@ -12,6 +12,7 @@ namespace Fizzbombs.Multiplayer.Online;
 public static class OnlineGame
 {
     public const string ObjectName = "OnlineGame";
+    public const string PromptObjectName = "OnlinePrompt";
 
     public static void Install(Device device, string gameScene = RematchGameAction.GameSceneName)
     {
@@ -25,6 +26,10 @@ public static class OnlineGame
 
     public static GameObject AddTo(Scene scene, GameRules rules)
     {
+        // The rematch asks the others in a box of its own: the table has none, and without one nobody could answer.
+        var prompt = scene.Root.GetComponentInChildren<Foundation.Modals.TwoButtonModal>(includeInactive: true);
+        if (prompt is null)
+            scene.Add(new GameObject(PromptObjectName) { new UiRoot { Depth = Foundation.Look.UiLook.ModalDepth }, Foundation.Modals.TwoButtonModal.Build(out prompt) });
         var monitor = new PhotonConnectionMonitor();
         var adapter = new PhotonConnectionAdapter { PlayerRepository = rules.PlayerRepository };
         var rematch = new RematchGameAction
@@ -33,15 +38,16 @@ public static class OnlineGame
             PlayerRepository = rules.PlayerRepository,
             ExitGameAction = rules.Exit,
             PlayerInterfaceRepository = rules.Interfaces,
-            TwoButtonModal = scene.Root.GetComponentInChildren<Foundation.Modals.TwoButtonModal>(),
+            TwoButtonModal = prompt,
         };
+        var leavers = new LeaversCountAsReady { Rules = rules };
         var node = new GameObject(ObjectName)
         {
             monitor,
             adapter,
-            new PhotonPlayerDisconnectionMonitor { PlayerRepository = rules.PlayerRepository },
+            new PhotonPlayerDisconnectionMonitor { PlayerRepository = rules.PlayerRepository, GameMessages = rules.Messages, Leaving = leavers.Left },
             new PhotonMasterClientSwitchedHandler(),
-            new LeaversCountAsReady { Rules = rules },
+            leavers,
             rematch,
         };
         var services = TableServices.Current;

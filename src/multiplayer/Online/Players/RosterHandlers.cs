@@ -78,6 +78,15 @@ public sealed class PhotonPlayerDisconnectionMonitor : RoomComponent
 {
     public required PlayerRepository PlayerRepository { get; init; }
 
+    /// <summary>
+    /// In a game, a departure takes its place among the moves, and one that comes while the game is still being dealt
+    /// waits for the first turn: every device deals the leaver in, then takes them out at the same point.
+    /// </summary>
+    public Rules.Messages.GameMessages? GameMessages { get; init; }
+
+    /// <summary>Hears the departure as it arrives, before it is applied.</summary>
+    public Action<Player>? Leaving { get; init; }
+
     protected override void Attach(RoomClient client) => client.PlayerLeft += Left;
 
     protected override void Detach(RoomClient client) => client.PlayerLeft -= Left;
@@ -85,6 +94,12 @@ public sealed class PhotonPlayerDisconnectionMonitor : RoomComponent
     void Left(RoomPlayer roomPlayer)
     {
         M.Log("Photon", "Player left the room: " + roomPlayer);
-        RosterLookup.Find(PlayerRepository, roomPlayer)?.Disconnect();
+        if (RosterLookup.Find(PlayerRepository, roomPlayer) is not { } player)
+            return;
+        Leaving?.Invoke(player);
+        if (GameMessages is { } messages)
+            messages.ReceiveDeparture(player);
+        else
+            player.Disconnect();
     }
 }
