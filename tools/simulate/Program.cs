@@ -22,6 +22,7 @@ public static class Program
         new("solo", "--games N [--seed S]", 8, Solo.SoloProgram.Run),
         new("monkey", "--games N [--seed S] [--inputs I]", 24, Monkey.MonkeyProgram.Run),
         new("nearby", "--games N [--seed S]", 8, Nearby.NearbyProgram.Run),
+        new("online", "--games N [--seed S]", 8, Online.OnlineProgram.Run),
     ];
 
     private sealed record Mode(string Name, string Options, int BriefGames, Func<string[], int> Run);
