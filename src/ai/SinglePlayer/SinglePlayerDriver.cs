@@ -45,7 +45,7 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
 
     partial void UnbindFromRules()
     {
-        UnwatchHandOvers();
+        UnwatchAiHand();
         if (TableServices.Current.SinglePlayer == this)
         {
             TableServices.Current.SinglePlayer = null;
@@ -61,32 +61,45 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
     public void SetUpAI()
     {
         Setup();
-        WatchHandOvers();
+        WatchAiHand();
     }
 
     private Player? watchedAi;
 
-    // Only the human's draw under the AI's Vidi Dudi puts a drawn card in the AI's hand while the human,
-    // whose turn it is, waits for the hand-over.
-    private void WatchHandOvers()
+    // The cards that reach the AI's hand by ways the model's own plans do not cover.
+    private void WatchAiHand()
     {
-        UnwatchHandOvers();
+        UnwatchAiHand();
         if (m_AIGameState is not null && GameOptions.Players.Count > 0)
         {
             watchedAi = GameOptions.Players[0];
             watchedAi.OnDrawCard += AiDrew;
+            watchedAi.OnReceiveCardFromPlayer += AiReceived;
         }
     }
 
-    private void UnwatchHandOvers()
+    private void UnwatchAiHand()
     {
         if (watchedAi is not null)
         {
             watchedAi.OnDrawCard -= AiDrew;
+            watchedAi.OnReceiveCardFromPlayer -= AiReceived;
             watchedAi = null;
         }
     }
 
+    // A steal from a human guarded by the tower gives the AI the tower pile's next card, of which the
+    // model hears nothing else; a card the human chose is already in the model's hand.
+    private void AiReceived(Player ai, Player giver, Card card)
+    {
+        if (!card.IsFizzbomb && m_AIGameState is { } model && !model.AIHand.Exists(c => c.Name == card.Id))
+        {
+            DoPlayerGiveStealCard(card);
+        }
+    }
+
+    // Only the human's draw under the AI's Vidi Dudi puts a drawn card in the AI's hand while the human,
+    // whose turn it is, waits for the hand-over.
     private void AiDrew(Player ai, Card? card)
     {
         if (card is { DrawType: DrawType.Drawn } && GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.AwaitingOpponentDefuse } current
