@@ -56,8 +56,9 @@ public sealed class AvatarGrid : Component
         for (var i = 0; i < players.Count; i++)
         {
             var x = (Cell * i) - (Cell * (players.Count - 1) / 2);
-            var avatar = Avatar.Make(GameObject, new Vector3(x, 0, 0), 60);
+            var avatar = Avatar.Make(GameObject, new Vector3(x, 0, 0), 64);
             avatar.Show(players[i]);
+            avatar.GameObject.AddWidget("Name", new Label { Text = TableLook.Literal(players[i].DisplayName), Width = Cell - 6, Height = 22, FontSize = 15, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, -46, 0));
         }
     }
 }

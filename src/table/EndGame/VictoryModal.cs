@@ -52,20 +52,20 @@ public sealed class VictoryModal : CentreModal
         var modal = new VictoryModal { Sounds = sounds, Leave = leave };
         var node = new GameObject("VictoryModal") { modal };
         node.SetParent(parent);
-        modal.BuildFrame(70, 560, 470);
+        modal.BuildFrame(70, 560, 500);
         var w = modal.window;
-        w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 84, Height = 84 }, new Vector3(-228, 206, 0));
-        modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 34, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(20, 201, 0));
-        modal.winnerAvatar = Avatar.Make(w, new Vector3(0, 62, 0), 120);
-        w.AddWidget("Crown", new Sprite { Image = "crown", Width = 84, Height = 60 }, new Vector3(0, 140, 0));
-        modal.stats = w.AddWidget("Stats", new Label { Width = 460, Height = 30, FontSize = 20, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, -52, 0));
-        modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -110, 0));
+        w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 84, Height = 84 }, new Vector3(-228, 214, 0));
+        modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 34, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(20, 210, 0));
+        modal.winnerAvatar = Avatar.Make(w, new Vector3(0, 64, 0), 120);
+        w.AddWidget("Crown", new Sprite { Image = "crown", Width = 84, Height = 60 }, new Vector3(0, 142, 0));
+        modal.stats = w.AddWidget("Stats", new Label { Width = 460, Height = 30, FontSize = 20, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, -38, 0));
+        modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -96, 0));
         if (playAgain is not null)
         {
-            modal.AddButton("PLAY AGAIN", new Vector3(-125, -190, 0), () => { modal.Close(); playAgain(); });
+            modal.AddButton("PLAY AGAIN", new Vector3(-125, -196, 0), () => { modal.Close(); playAgain(); });
         }
 
-        modal.AddButton("LEAVE", new Vector3(playAgain is null ? 0 : 125, -190, 0), () => { modal.Close(); leave(); }, primary: false);
+        modal.AddButton("LEAVE", new Vector3(playAgain is null ? 0 : 125, -196, 0), () => { modal.Close(); leave(); }, primary: false);
         return modal;
     }
 

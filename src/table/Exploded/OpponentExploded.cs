@@ -76,9 +76,9 @@ public sealed class OpponentExplodedModal : Component, ITableModal
         node.AddWidget("Shade", new Sprite { Width = 4000, Height = 4000, Color = TableLook.Shade, BlocksInput = true });
         modal.window = node.AddChild(new GameObject("Window"), new Vector3(0, 20, 0));
         modal.window.AddWidget("Back", new Sprite { Image = "panel.modal", Kind = SpriteKind.Sliced, Border = new Insets(48, 80, 48, 48), Width = 820, Height = 520 });
-        modal.name = modal.window.AddWidget("Name", new Label { Width = 720, Height = 50, FontSize = 40, Bold = true, Color = TableLook.Cherry, OutlineColor = TableLook.Ink, OutlineWidth = 4, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, 196, 0));
+        modal.name = modal.window.AddWidget("Name", new Label { Width = 720, Height = 50, FontSize = 38, Bold = true, Color = TableLook.Cherry, OutlineColor = TableLook.Ink, OutlineWidth = 4, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, 220, 0));
         modal.window.AddWidget("Said", new Label { Text = ExplodedTexts.Said, Width = 600, Height = 28, FontSize = 22, Bold = true, Color = TableLook.Ink }, new Vector3(0, 146, 0));
-        modal.grid = AvatarGrid.Make(modal.window, new Vector3(0, 70, 0));
+        modal.grid = AvatarGrid.Make(modal.window, new Vector3(0, 66, 0));
         var factsNode = modal.window.AddChild(new GameObject("WhatRemains"), new Vector3(0, -100, 0));
         modal.facts = new OpponentExplodedModalFacts();
         factsNode.Add(modal.facts);
@@ -113,7 +113,8 @@ public sealed class OpponentExplodedModal : Component, ITableModal
         if (grid.GameObject.All<Avatar>().Find(a => a.Player == RecentlyDeceased) is { } burning)
         {
             burning.Icon.Color = TableLook.Orange;
-            burning.GameObject.AddWidget("Fire", new Sprite { Image = "fire", Width = 90, Height = 90 }, new Vector3(0, 30, 0));
+            // The flames sit on the avatar's shoulder, so whose face it is still shows.
+            burning.GameObject.AddWidget("Fire", new Sprite { Image = "fire", Width = 56, Height = 56 }, new Vector3(26, 26, 0));
             burning.Transform.Shake(6, 1.2f).SetTarget(burning.GameObject);
             Confetti.Burst(burning.GameObject, "spark", 10, 22, TableLook.Orange);
         }

@@ -46,9 +46,9 @@ public sealed class SlapAnimationController : Component
         var count = node.AddWidget("Turns", new Label
         {
             Text = turns == 1 ? "+1 TURN" : "+" + turns + " TURNS",
-            Width = 200,
-            Height = 40,
-            FontSize = 30,
+            Width = 260,
+            Height = 50,
+            FontSize = 38,
             Bold = true,
             Color = TableLook.Orange,
             OutlineColor = TableLook.Ink,
@@ -61,7 +61,7 @@ public sealed class SlapAnimationController : Component
             impact.Transform.LocalRotation = -20 + (i * 25);
             impact.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
             impact.Transform.ScaleTo(1.1f, SmackSeconds * 0.6f).SetEase(Ease.OutBack).SetTarget(impact.GameObject);
-            count.Alpha = 1;
+            PopCount(count, i == 0);
             Sounds.PlayTable(HitSound);
             yield return Wait.Seconds(SmackSeconds);
         }
@@ -75,6 +75,20 @@ public sealed class SlapAnimationController : Component
         yield return Wait.Seconds(0.3f);
         node.Destroy();
         NotifySlapAnimationComplete();
+    }
+
+    /// <summary>The count pops up with the first smack and bumps with each one after.</summary>
+    private static void PopCount(Label count, bool first)
+    {
+        if (first)
+        {
+            count.Alpha = 1;
+            count.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+            count.Transform.ScaleTo(1f, SmackSeconds).SetEase(Ease.OutBack).SetTarget(count.GameObject);
+            return;
+        }
+
+        count.Transform.PunchScale(new Vector3(0.25f, 0.25f, 0), SmackSeconds).SetTarget(count.GameObject);
     }
 
     public void NotifySlapAnimationComplete()
