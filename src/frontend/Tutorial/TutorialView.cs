@@ -189,9 +189,9 @@ public static class TutorialView
         var area = new GameObject("Practice").Placed(0, -36);
         TutorialLessonWindow? lesson = page.Step switch
         {
-            TutorialChecklistStep.Tap => new TutorialTapWindow { DoneFsm = Done(nextButton, succeeded) },
-            TutorialChecklistStep.Play => new TutorialDragWindow { DoneFsm = Done(nextButton, succeeded) },
-            TutorialChecklistStep.Draw => new TutorialDrawWindow { DoneFsm = Done(nextButton, succeeded) },
+            TutorialChecklistStep.Tap => new TutorialTapWindow { DoneFsm = Done(nextButton, succeeded, area) },
+            TutorialChecklistStep.Play => new TutorialDragWindow { DoneFsm = Done(nextButton, succeeded, area) },
+            TutorialChecklistStep.Draw => new TutorialDrawWindow { DoneFsm = Done(nextButton, succeeded, area) },
             _ => null,
         };
         if (lesson is not null)
@@ -217,6 +217,7 @@ public static class TutorialView
                 break;
             case "finish":
                 area.Add(HomeLook.Picture("Trophy", "ui.trophy", new Vector2(150, 150), Vector2.Zero));
+                area.Add(new GameObject("Twinkle") { Twinkle() });
                 break;
             default:
                 PracticeCards(context, page.Step, area);
@@ -226,8 +227,31 @@ public static class TutorialView
         return area;
     }
 
-    private static EventMachine Done(GameObject nextButton, Action succeeded) => new EventMachine().On("Complete", () =>
+    /// <summary>Stars that keep twinkling round the trophy of the last lesson.</summary>
+    private static ParticleEmitter Twinkle()
     {
+        var stars = ParticlePresets.Sparkle();
+        stars.Burst = 0;
+        stars.Rate = 10;
+        stars.Speed = (10, 40);
+        stars.Lifetime = (0.7f, 1.3f);
+        stars.StartSize = (14, 24);
+        stars.StartColor = HomeLook.Orange;
+        stars.Loop = true;
+        stars.PlayOnEnable = true;
+        stars.DestroyWhenDone = false;
+        stars.EmitBox = new Vector2(180, 180);
+        return stars;
+    }
+
+    private static EventMachine Done(GameObject nextButton, Action succeeded, GameObject area) => new EventMachine().On("Complete", () =>
+    {
+        // The gesture is learnt: its pointing hand gives way to the button.
+        foreach (var hint in area.Children.Where(c => c.Name == "Hint"))
+        {
+            hint.SetActive(false);
+        }
+
         if (!nextButton.ActiveSelf)
         {
             nextButton.SetActive(true);
