@@ -23,6 +23,12 @@ public abstract class Component
 
     internal bool Awoken { get; set; }
 
+    /// <summary>
+    /// The device the component woke on. Kept apart from the scene, since an object taken out of its scene
+    /// must still be disabled and destroyed there, or its device would keep calling on it.
+    /// </summary>
+    internal Device? Owner { get; set; }
+
     internal bool Started { get; set; }
 
     internal bool EnabledCalled { get; set; }

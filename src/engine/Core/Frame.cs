@@ -142,6 +142,9 @@ internal sealed class Frame
         Routines.Resume(endOfFrame: true);
         device.Hooks.RunEndOfFrame(device);
         live.RemoveAll(isGone);
+
+        // The snapshot would otherwise keep the components destroyed this frame until the next.
+        snapshot.Clear();
     }
 
     private void RunStarts()
@@ -157,7 +160,8 @@ internal sealed class Frame
             }
         }
 
-        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // One disabled before its start is registered again when enabled; kept here it would never be let go.
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed || !c.EnabledCalled);
     }
 
     private void Snapshot()

@@ -68,12 +68,13 @@ internal static class Lifecycle
         }
 
         component.Awoken = true;
-        component.Device.Guard(component.RunAwake);
+        component.Owner = component.Device;
+        component.Owner.Guard(component.RunAwake);
     }
 
     public static void RefreshComponent(Component component)
     {
-        var device = component.GameObject.Scene?.Device;
+        var device = component.Owner;
         if (device is null || !component.Awoken)
         {
             return;
@@ -105,11 +106,10 @@ internal static class Lifecycle
             Destroy(child);
         }
 
-        var device = node.Scene?.Device;
         node.MarkDestroyed();
         foreach (var component in node.ComponentList.ToArray())
         {
-            DestroyComponent(component, device);
+            DestroyComponent(component, component.Owner);
         }
 
         node.SetActiveInHierarchy(false);

@@ -55,6 +55,57 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AnObjectTakenOutOfItsSceneIsDisabledThereAndLetGo()
+    {
+        var log = new List<string>();
+        GameObject? root = null;
+        var device = NewDevice(s => root = s.Root);
+        device.Step(1 / 60.0);
+
+        var held = TakeOutPutBackAndDestroy(device, root!, log);
+        var neverStarted = HideBeforeStartAndDrop(device, root!);
+
+        Assert.Equal(["awake", "enable", "start", "update", "late", "disable", "enable", "update", "late", "disable", "destroy"], log);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(held.IsAlive, "the device still holds a component of an object taken out of its scene");
+        Assert.False(neverStarted.IsAlive, "the device still holds a component hidden before its start");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference HideBeforeStartAndDrop(Device device, GameObject root)
+    {
+        var recorder = new Recorder { Log = [] };
+        var node = new GameObject("B") { recorder };
+        root.Add(node);
+        node.SetActive(false);
+        device.Step(1 / 60.0);
+        node.SetParent(null);
+        device.Step(1 / 60.0);
+        return new WeakReference(recorder);
+    }
+
+    // Apart, so that no local of the test keeps the component alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TakeOutPutBackAndDestroy(Device device, GameObject root, List<string> log)
+    {
+        var recorder = new Recorder { Log = log };
+        var node = new GameObject("A") { recorder };
+        root.Add(node);
+        device.Step(1 / 60.0);
+        node.SetParent(null);
+        device.Step(1 / 60.0);
+
+        // Put back, it wakes again; destroyed while out of its scene, it still hears of it.
+        root.Add(node);
+        device.Step(1 / 60.0);
+        node.SetParent(null);
+        node.Destroy();
+        device.Step(1 / 60.0);
+        return new WeakReference(recorder);
+    }
+
+    [Fact]
     public void OldSceneIsDestroyedBeforeTheNewOneWakes()
     {
         var log = new List<string>();
