@@ -20,8 +20,11 @@ public sealed unsafe class FrameRenderer(SDL_Renderer* renderer) : IDisposable
         fixed (SDL_Vertex* vertexPointer = vertices)
         fixed (int* indexPointer = frame.Indices)
         {
-            foreach (var batch in frame.Batches)
+            // By index: a foreach over the list's interface would allocate an enumerator every frame.
+            var batches = frame.Batches;
+            for (var i = 0; i < batches.Count; i++)
             {
+                var batch = batches[i];
                 SetClip(batch.Clip);
                 var texture = textures.Get(batch.Texture);
                 if (texture == null)

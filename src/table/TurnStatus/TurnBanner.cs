@@ -20,7 +20,33 @@ public sealed class TurnsRemainingTextUpdate : Component
     public Func<(string Title, string Subtitle)?>? Override { get; set; }
 
     private Player? shown;
-    private string last = "";
+    private string lastTitle = "";
+    private string lastSub = "";
+
+    // The strip is read every frame while the table waits; its texts are made only when they change.
+    private (string? Name, string Turn, string Defusing) named;
+    private (int Turns, string Text) turnsLeft;
+
+    private (string? Name, string Turn, string Defusing) Texts(Player player)
+    {
+        if (named.Name != player.DisplayName || named.Turn is null)
+        {
+            var name = TableLook.Literal(player.DisplayName);
+            named = (player.DisplayName, name.ToUpperInvariant() + "'S TURN", name + " is defusing a Fizzbomb!");
+        }
+
+        return named;
+    }
+
+    private string TurnsLeft(int turns)
+    {
+        if (turnsLeft.Turns != turns || turnsLeft.Text is null)
+        {
+            turnsLeft = (turns, turns + " turns left · play cards, then draw");
+        }
+
+        return turnsLeft.Text;
+    }
 
     protected override void Update()
     {
@@ -40,24 +66,24 @@ public sealed class TurnsRemainingTextUpdate : Component
             : viewer.PlayerPhase == PlayerPhase.Defusing ? "DEFUSE IT!"
             : viewer.IsDead ? "YOU POPPED"
             : mine ? "YOUR TURN"
-            : TableLook.Literal(current.DisplayName).ToUpperInvariant() + "'S TURN";
+            : Texts(current).Turn;
         var turns = TurnsRemaining();
         var sub = GameOptions.GetActivePlayerCount() <= 1 ? "" : viewer.PlayerPhase switch
         {
             PlayerPhase.Defusing => "Drag a Defuse onto the pile",
-            PlayerPhase.MyTurn when turns > 1 => turns + " turns left · play cards, then draw",
+            PlayerPhase.MyTurn when turns > 1 => TurnsLeft(turns),
             PlayerPhase.MyTurn => "Play cards, then drag the top card to your hand",
             _ when mine => "",
-            _ => current.PlayerPhase == PlayerPhase.Defusing ? TableLook.Literal(current.DisplayName) + " is defusing a Fizzbomb!" : "Waiting...",
+            _ => current.PlayerPhase == PlayerPhase.Defusing ? Texts(current).Defusing : "Waiting...",
         };
         if (Override?.Invoke() is { } moment)
         {
             (title, sub) = moment;
         }
 
-        if (title + sub != last)
+        if (title != lastTitle || sub != lastSub)
         {
-            last = title + sub;
+            (lastTitle, lastSub) = (title, sub);
             Title.Text = title;
             Subtitle.Text = sub;
             Punch.Scale(Title.Transform, new Vector3(0.08f, 0.08f, 0), 0.3f, Vector3.One);

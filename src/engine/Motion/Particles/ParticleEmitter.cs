@@ -216,7 +216,7 @@ public sealed class ParticleEmitter : Widget
         if (Image is { } image && AssetStore.Of(context.Ui.Device).Picture(image) is { } picture)
         {
             var pixels = Math.Max(StartSize.Max * Math.Max(EndSize, 1), 1) * context.PixelsPerUnit;
-            return picture.TextureFor(pixels, pixels);
+            return picture.TextureFor(pixels, pixels, context.Ui.Device.Time.FrameCount);
         }
 
         return SoftDot.Texture;
