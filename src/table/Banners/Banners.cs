@@ -147,6 +147,7 @@ public sealed class ActivityBanner : Component
         }
 
         text.Text = data.Text;
+        title.Transform.LocalPosition = new Vector3(2, data.Text.Length == 0 ? 0 : 19, 0);
         if (data.Subject is { } s)
         {
             avatar.Show(s);

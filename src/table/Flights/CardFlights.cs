@@ -1,5 +1,15 @@
 namespace Fizzbombs.Table;
 
+/// <summary>What a Vidi Dudi's flight says while the card is on its way.</summary>
+public static class FlightTexts
+{
+    public static readonly Vector3 CaptionOffset = new(190, 170, 0);
+
+    public static string GoesTo(Player receiver) => "Vidi Dudi! This card goes to " + TableLook.Literal(receiver.DisplayName);
+
+    public static string ComesFrom(Player drawer) => "Vidi Dudi! " + TableLook.Literal(drawer.DisplayName) + "'s card comes to you";
+}
+
 /// <summary>
 /// The card a player marked by a Vidi Dudi draws, shown rising from that player's hand and then flying
 /// off, shrinking, to the seat of whoever laid the Vidi Dudi.
@@ -27,6 +37,7 @@ public sealed class ShowTakeThat : Component
         Card.Launch(start - new Vector3(0, 120, 0), 1);
         Card.Goal = start + new Vector3(0, 170, 0);
         TargetPlayerPos = Places.Of(receiver, hand: true);
+        BubbleCaptionFactory.Create(FlightTexts.GoesTo(receiver), TableLook.Pink, Places.Layer, start + FlightTexts.CaptionOffset);
         Timer = ShowSeconds;
         ScaleDown = false;
     }
@@ -71,6 +82,7 @@ public sealed class ShowTakeThatDraw : Component
     {
         Card.Face.Show(CardCategory.TakeThat);
         Card.Launch(Places.Draw, TableLook.PileScale);
+        BubbleCaptionFactory.Create(FlightTexts.ComesFrom(drawer), TableLook.Pink, Places.Layer, Places.Draw + FlightTexts.CaptionOffset);
         Card.Goal = Places.Of(drawer, hand: true);
         Card.GoalScale = 0.5f;
         Card.MoveFraction = 0.06f;
