@@ -140,6 +140,30 @@ public sealed class Game : IDisposable
         return best.To - best.From >= minimumWidth ? (best.From + best.To) / 2 : null;
     }
 
+    /// <summary>The runs of a colour down a column, from one layout height to a lower one, as (top, bottom) pairs.</summary>
+    public List<(float Top, float Bottom)> RunsDown(SKBitmap shot, float x, float from, float to, SKColor colour, int tolerance = 24)
+    {
+        var runs = new List<(float Top, float Bottom)>();
+        float? top = null;
+        for (var y = from; y >= to; y -= 1)
+        {
+            var p = ToScreen(new Vector2(x, y));
+            var inside = p.X >= 0 && p.X < shot.Width && p.Y >= 0 && p.Y < shot.Height && Near(shot.GetPixel((int)p.X, (int)p.Y), colour, tolerance);
+            if (inside)
+            {
+                top ??= y;
+            }
+
+            if ((!inside || y - 1 < to) && top is { } t)
+            {
+                runs.Add((t, y));
+                top = null;
+            }
+        }
+
+        return runs;
+    }
+
     /// <summary>Asks the game to quit as the system does (SIGINT); its exit code.</summary>
     public int Quit()
     {
@@ -181,8 +205,8 @@ public sealed class Game : IDisposable
         return found >= 3;
     }
 
-    private static bool Near(SKColor a, SKColor b) =>
-        Math.Abs(a.Red - b.Red) < 24 && Math.Abs(a.Green - b.Green) < 24 && Math.Abs(a.Blue - b.Blue) < 24;
+    private static bool Near(SKColor a, SKColor b, int tolerance = 24) =>
+        Math.Abs(a.Red - b.Red) < tolerance && Math.Abs(a.Green - b.Green) < tolerance && Math.Abs(a.Blue - b.Blue) < tolerance;
 
     private IEnumerable<SKColor> Pixels(SKBitmap shot, Vector2 centre, Vector2 size)
     {

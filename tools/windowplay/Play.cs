@@ -34,9 +34,12 @@ public sealed class Play(Game game, Action<string> print)
     private static readonly Vector2 BombBanner = new(-189, 200);
     private const float HandArtTop = -190;
     private const float HandArtBottom = -320;
-    private static readonly Vector2 HideHeader = new(289, 270);
-    private static readonly Vector2 HideAtBottom = new(430, 36);
-    private static readonly Vector2 HidePlace = new(430, -114);
+    // The hiding window: its header's column, a column down its choices clear of their words, and its
+    // button, a fixed way below the header's top; the choices between them are as many as the pile allows.
+    private const float HideHeaderX = 289;
+    private const float HideChoicesX = 317;
+    private const float HideButtonX = 430;
+    private const float HideButtonBelowHeader = 413;
     private static readonly Vector2 OutOkButton = new(-9, -133);
     private static readonly Vector2 PlayAgainButton = new(-126, -186);
     private static readonly Vector2 LeaveButton = new(124, -186);
@@ -107,16 +110,16 @@ public sealed class Play(Game game, Action<string> print)
             }
 
             var shot = Photograph();
-            if (Has(shot, BombBanner, new(60, 40), Cream, 0.8) && game.Cluster(shot, HandArtTop, HandArtBottom, Lime, 60, 40) is { } defuse)
+            if (Has(shot, BombBanner, new(60, 40), Cream, 0.8) && game.Cluster(shot, HandArtTop, HandArtBottom, Lime, 60, 80) is { } defuse)
             {
                 game.Drag(new Vector2(defuse, (HandArtTop + HandArtBottom) / 2), DiscardPile);
                 defuses++;
             }
-            else if (Has(shot, HideHeader, new(20, 14), Grape))
+            else if (HideAt(shot) is { } hide)
             {
-                game.Click(HideAtBottom);
+                game.Click(hide.Choice);
                 Thread.Sleep(400);
-                game.Click(HidePlace);
+                game.Click(hide.Button);
             }
             else if (Has(shot, DrawPileTop, new(40, 40), CardBack, 0.4))
             {
@@ -128,6 +131,24 @@ public sealed class Play(Game game, Action<string> print)
         }
 
         return (draws, defuses);
+    }
+
+    /// <summary>
+    /// Where to press in the window that hides a defused bomb, when it shows: the choice just above the last
+    /// ("On the bottom"), found as the cream insides of the choices down a column, and the button that places it.
+    /// </summary>
+    private (Vector2 Choice, Vector2 Button)? HideAt(SKBitmap shot)
+    {
+        var header = game.RunsDown(shot, HideHeaderX, 330, 100, Grape).Find(r => r.Top - r.Bottom >= 12);
+        if (header == default)
+        {
+            return null;
+        }
+
+        var buttonY = header.Top - HideButtonBelowHeader;
+        var choices = game.RunsDown(shot, HideChoicesX, header.Bottom - 20, buttonY + 40, Cream)
+            .Where(r => r.Top - r.Bottom is > 26 and < 48).Select(r => (r.Top + r.Bottom) / 2).ToList();
+        return choices.Count < 2 ? null : (new Vector2(HideChoicesX + 40, choices[^2]), new Vector2(HideButtonX, buttonY));
     }
 
     private void Await(string screen, TimeSpan within, Func<SKBitmap, bool> shows)

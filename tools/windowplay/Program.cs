@@ -4,7 +4,7 @@ namespace Fizzbombs.WindowPlay;
 
 /// <summary>
 /// windowplay EXECUTABLE [--display :N] [--shots FOLDER]: plays one single-player game by mouse in the real
-/// window, on a new Xvfb unless a display is given. Closes with one line, "windowplay: ok ..." or
+/// window: on the display given (started as an Xvfb when nothing answers there), else on a new Xvfb. Closes with one line, "windowplay: ok ..." or
 /// "windowplay: FAILED ...", and exits 0 only when the game reached its end and the player came back home.
 /// On a failure the last screenshot is kept in the shots folder.
 /// </summary>

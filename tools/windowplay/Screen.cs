@@ -20,38 +20,47 @@ public sealed class Screen : IDisposable
     /// <summary>Like ":85".</summary>
     public string Name { get; }
 
-    /// <summary>The given display, or a new Xvfb on the first free number from 100.</summary>
+    /// <summary>
+    /// The given display when an X server answers there, else a new Xvfb on it; with none given, a new Xvfb on
+    /// the first free number from 100.
+    /// </summary>
     public static Screen Open(string? display, int width, int height)
     {
         if (display is not null)
         {
-            return new Screen(display, null);
+            var given = new Screen(display, null);
+            return given.Answers() ? given : Start(int.Parse(display.TrimStart(':'), System.Globalization.CultureInfo.InvariantCulture), width, height)
+                ?? throw new InvalidOperationException($"Xvfb would not start on display {display}.");
         }
 
         for (var number = 100; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {width}x{height}x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            xvfb.BeginErrorReadLine();
-            xvfb.BeginOutputReadLine();
-            var screen = new Screen($":{number}", xvfb);
-            if (Poll.Until(() => xvfb.HasExited || screen.Answers(), TimeSpan.FromSeconds(10)) && !xvfb.HasExited)
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}") && Start(number, width, height) is { } screen)
             {
                 return screen;
             }
-
-            screen.Dispose();
         }
 
         throw new InvalidOperationException("Xvfb would not start on any display from :100 to :399.");
+    }
+
+    private static Screen? Start(int number, int width, int height)
+    {
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {width}x{height}x24 -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        xvfb.BeginErrorReadLine();
+        xvfb.BeginOutputReadLine();
+        var screen = new Screen($":{number}", xvfb);
+        if (Poll.Until(() => xvfb.HasExited || screen.Answers(), TimeSpan.FromSeconds(10)) && !xvfb.HasExited)
+        {
+            return screen;
+        }
+
+        screen.Dispose();
+        return null;
     }
 
     /// <summary>Runs xdotool with the given words and returns what it printed.</summary>
@@ -77,10 +86,14 @@ public sealed class Screen : IDisposable
 
     public void Dispose()
     {
+        // Asked to stop, Xvfb removes its lock and socket; killed outright it would leave them and keep the number taken.
         if (server is { HasExited: false })
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            Process.Start("kill", $"-TERM {server.Id}")!.WaitForExit();
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+            }
         }
 
         server?.Dispose();
