@@ -116,7 +116,8 @@ public sealed class RematchGameAction : ActionBase, IRematch
 
     public void PromptPlayersForRematch(Player playerThatInitiatedRematch, string newRoomCode)
     {
-        if (RoomCodeEntry.Normalise(newRoomCode) is not { } code || !PlayerRepository.HasWinner)
+        // The game must be over, though its winner may have left since: that leaves nobody standing, not no game.
+        if (RoomCodeEntry.Normalise(newRoomCode) is not { } code || (!PlayerRepository.HasWinner && ExitGameAction.Game.HealthMonitor.Crowned is null))
             return;
         var state = State;
         // Two requests at once: both devices see both, and keep the one of the smaller player id.

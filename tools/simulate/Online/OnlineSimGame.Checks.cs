@@ -47,7 +47,8 @@ public sealed partial class OnlineSimGame
             return;
         }
 
-        foreach (var room in active.Where(n => n.Bot.GamesStarted == 1 && Rules(n) is not null).GroupBy(n => n.Client.CurrentRoom?.Name ?? "").Where(g => g.Key != ""))
+        // A room holds one game at a time; the game and the rematch's game are told apart by their count.
+        foreach (var room in active.Where(n => Rules(n) is not null && n.Client.CurrentRoom is not null).GroupBy(n => (n.Client.CurrentRoom!.Name, n.Bot.GamesStarted)))
             CompareTables([.. room]);
         if (Failure is null && active.All(Settled))
             Finish(active);
@@ -66,7 +67,7 @@ public sealed partial class OnlineSimGame
         if (links.InFlight > 0 || !room.All(Quiet))
             return;
         var tables = room.Select(n => (n.Index, Table: On(n, () => Table(n)))).ToList();
-        var key = room[0].Client.CurrentRoom!.Name;
+        var key = room[0].Client.CurrentRoom!.Name + "#" + room[0].Bot.GamesStarted;
         if (lastCompared.GetValueOrDefault(key) == tables[0].Table)
             return;
         lastCompared[key] = tables[0].Table;
@@ -100,12 +101,15 @@ public sealed partial class OnlineSimGame
         || node.Bot.Done && Scene(node) == Frontend.Home.HomeScene.Name
         || node.Bot.LobbySeconds(Now) > AloneSeconds && Roster(node.Index) == 1;
 
-    /// <summary>The players who reached the rematch's game are in it together: one room, one seed, one turn order.</summary>
+    /// <summary>
+    /// The players who reached the rematch's game are in it together: one room, one seed, one set of seats (the turn
+    /// order itself is compared with the tables, whenever nothing is on its way, since it turns as the game goes on).
+    /// </summary>
     void Finish(List<Node> active)
     {
         foreach (var room in active.Where(n => n.Bot.GamesStarted >= 2).GroupBy(n => n.Client.CurrentRoom?.Name))
         {
-            var starts = room.Select(n => On(n, () => $"seed {GameOptions.SyncedSeed} turns {string.Join(",", GameOptions.PlayerTurnQueue.Select(p => p.Id))}")).Distinct().ToList();
+            var starts = room.Select(n => On(n, () => $"seed {GameOptions.SyncedSeed} seats {string.Join(",", GameOptions.PlayerTurnQueue.Select(p => p.Id).Order(StringComparer.Ordinal))}")).Distinct().ToList();
             if (starts.Count > 1)
             {
                 Fail("diverged", $"Diverged: the rematch started apart in room {room.Key}: {string.Join(" / ", starts)}");
