@@ -12,6 +12,9 @@ public sealed unsafe class FrameRenderer(SDL_Renderer* renderer) : IDisposable
 
     public int CachedTextures => textures.Count;
 
+    /// <summary>True when drawing the texture needs no pixels made: its present version is uploaded.</summary>
+    public bool Holds(Texture texture) => textures.Holds(texture);
+
     /// <summary>Draws the frame moved by an offset in pixels, without showing it yet.</summary>
     public void Draw(DrawList frame, Vector2 offset)
     {

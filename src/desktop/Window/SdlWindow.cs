@@ -149,6 +149,9 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     /// <summary>Textures uploaded and still in use.</summary>
     public int CachedTextures => frames.CachedTextures;
 
+    /// <summary>True when drawing the texture needs no pixels made: its present version is uploaded.</summary>
+    public bool Holds(Texture texture) => frames.Holds(texture);
+
     /// <summary>Shows a plain frame when nothing drew one, so the window never shows stale pixels.</summary>
     public void PresentEmpty(Color clear)
     {

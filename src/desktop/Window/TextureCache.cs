@@ -10,13 +10,17 @@ namespace Fizzbombs.Desktop;
 /// </summary>
 public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 {
-    public const int IdleFramesBeforeRelease = 120;
+    // As long as pictures keep their sizes: a texture's pixels are let go once uploaded, so a release makes them again.
+    public const int IdleFramesBeforeRelease = Ui.IdlePictureFrames;
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = [];
     private long frame;
 
     public int Count => entries.Count;
+
+    /// <summary>True when the texture's present version is uploaded, so drawing it makes no pixels.</summary>
+    public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version && entry.Handle != null;
 
     /// <summary>The texture's SDL copy; null when it cannot be made, which is said once per texture.</summary>
     public SDL_Texture* Get(Texture texture)
@@ -37,6 +41,10 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         if (handle == null && !reportedBefore)
         {
             Console.Error.WriteLine($"A {texture.PixelWidth}x{texture.PixelHeight} texture could not be uploaded: {SDL3.SDL_GetError()}");
+        }
+        else if (handle != null)
+        {
+            texture.Uploaded();
         }
 
         entries[texture] = new Entry { Handle = handle, Version = texture.Version, LastUsed = frame };

@@ -104,6 +104,12 @@ public sealed class PictureTexture(SKPicture picture, int pixelWidth, int pixelH
         return bitmap;
     }
 
+    public override void Uploaded()
+    {
+        bitmap?.Dispose();
+        bitmap = null;
+    }
+
     internal void Release()
     {
         if (bitmap is not null)

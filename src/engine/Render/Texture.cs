@@ -17,6 +17,14 @@ public abstract class Texture
 
     /// <summary>Premultiplied RGBA pixels of <see cref="PixelWidth"/> by <see cref="PixelHeight"/>.</summary>
     public abstract SKBitmap Rasterize();
+
+    /// <summary>
+    /// Told by a host that now holds a copy of the pixels of this version: a texture that can make them
+    /// again lets its own go, so a picture is not kept twice. The version stays, as nothing changed.
+    /// </summary>
+    public virtual void Uploaded()
+    {
+    }
 }
 
 /// <summary>A texture over pixels that already exist.</summary>

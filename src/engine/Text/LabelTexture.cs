@@ -79,6 +79,12 @@ public sealed class LabelTexture : Texture
         return bitmap;
     }
 
+    public override void Uploaded()
+    {
+        bitmap?.Dispose();
+        bitmap = null;
+    }
+
     private void Paint(SKCanvas canvas, Color? only, float dx, float dy, float stroke)
     {
         var text = layout!;

@@ -59,6 +59,22 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(1, window.CachedTextures);
     }
 
+    [Fact]
+    public void A_picture_lets_its_pixels_go_once_uploaded_and_is_drawn_from_the_copy()
+    {
+        var picture = SvgPicture.Parse("square", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#ff4d5e\"/></svg>");
+        var texture = picture.TextureFor(8, 8);
+        var made = texture.Rasterize();
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, texture, Vector2.Zero, new Vector2(40, 40), Color.White);
+
+        window.Present(frame);
+        Assert.True(window.Holds(texture));
+        window.Draw(frame);
+        Near((0xff, 0x4d, 0x5e), window.ReadPixel(20, 20), "a picture drawn from its uploaded copy");
+        Assert.NotSame(made, texture.Rasterize());
+    }
+
     private static void Quad(DrawList frame, Texture texture, Vector2 topLeft, Vector2 bottomRight, Color tint) =>
         frame.AddQuad(texture, topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y),
             Vector2.Zero, Vector2.One, tint);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using System.Numerics;
 using Fizzbombs.Desktop;
@@ -60,8 +59,8 @@ public sealed class TimedScreen(SdlWindow window) : IScreen
     }
 
     /// <summary>
-    /// Pictures and texts are rasterised on their first draw, inside the window's upload; that is our work,
-    /// so it is done here first, outside the drawing calls' time. Both textures keep their pixels once made.
+    /// Pictures and texts are rasterised when the window uploads one it does not hold; that is our work, so
+    /// it is done here first, outside the drawing calls' time. A texture keeps its pixels until uploaded.
     /// </summary>
     private void RasterizeNew(DrawList frame)
     {
@@ -69,15 +68,12 @@ public sealed class TimedScreen(SdlWindow window) : IScreen
         for (var i = 0; i < batches.Count; i++)
         {
             var texture = batches[i].Texture;
-            if (!seen.TryGetValue(texture, out var version) || version.Value != texture.Version)
+            if (!window.Holds(texture))
             {
                 texture.Rasterize();
-                seen.AddOrUpdate(texture, new StrongBox<int>(texture.Version));
             }
         }
     }
-
-    private readonly ConditionalWeakTable<Texture, StrongBox<int>> seen = new();
 
     // The bench runs unlocked throughout, so frames are as long as their work.
     public void SetFrameRate(bool unlocked) => window.SetFrameRate(unlocked: true);
