@@ -9,6 +9,7 @@ public static class EmoteObjects
 {
     public static readonly Vector2 ButtonOffset = new(-50, -46);
     public static readonly Vector3 OwnBubble = new(-190, -40, 0);
+    public const float MenuMargin = 60;
 
     public static void Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
     {
@@ -45,6 +46,11 @@ public static class EmoteObjects
                 grid.Build();
                 back.Width = Math.Max(1, grid.Columns) * ChatMenuGridController.CellWidth + 40;
             }
+
+            // A big pack on a narrow window: the whole menu shrinks to stay on screen.
+            var visible = menuNode.GetComponentInParent<UiRoot>()?.VisibleWidth ?? back.Width;
+            var fit = Math.Min(1f, (visible - MenuMargin) / back.Width);
+            menuNode.Transform.LocalScale = new Vector3(fit, fit, 1);
 
             controller.Press();
         };
