@@ -31,11 +31,21 @@ public sealed class SeeTheFutureEventHandler : Component
         {
             var sharer = GameOptions.CurrentPlayer is { } current && current != player ? current.DisplayName : "Somebody";
             SeeShareTheFutureModal.Note = FutureTexts.Format(FutureTexts.SharedNote, sharer);
-            SeeShareTheFutureModal.RevealCards(cards, () => player.SetPlayerPhase(GameOptions.CurrentPlayer == player ? PlayerPhase.MyTurn : PlayerPhase.WaitingForTurn));
+            SeeShareTheFutureModal.RevealCards(cards, () => EndSharedLook(player));
             return;
         }
 
         SeeTheFutureModal.RevealCards(cards, player.EndSeeingTheFuture);
+    }
+
+    // The shared look happens in somebody else's turn, and they may attack meanwhile (a two-card attack
+    // makes this player defuse): closing the window then leaves the new phase alone.
+    private static void EndSharedLook(Player player)
+    {
+        if (player.PlayerPhase == PlayerPhase.SeeingShareFuture)
+        {
+            player.SetPlayerPhase(GameOptions.CurrentPlayer == player ? PlayerPhase.MyTurn : PlayerPhase.WaitingForTurn);
+        }
     }
 }
 

@@ -48,6 +48,8 @@ public sealed class PlayerHandDropTarget : Interactive
 
     public void DropCard(CardBack cardBack)
     {
+        // The drawn back fades over the hand for a moment: it must not catch the press meant for a hand card.
+        cardBack.MakeUndrawable();
         DrawPile.Remove(cardBack);
         var at = cardBack.Transform.Position;
         SpawnLocationProvider.AddNextSpawnLocation(new Vector3(at.X, at.Y, at.Z));
@@ -90,6 +92,11 @@ public sealed class PlayerHandDropTarget : Interactive
 /// <summary>Scrambles the hand three times when it is disguised by a Cat Butt, with touch off meanwhile.</summary>
 public sealed class CatButtShuffler : Component
 {
+    /// <summary>Above the hand and the piles, below every window that asks the player something.</summary>
+    public const int BlockDepth = HudTemplate.HandDepth + 5;
+
+    private GameObject? block;
+
     public required PlayerProvider<Player> PlayerProvider { get; init; }
 
     public required PlayerHand PlayerHand { get; init; }
@@ -102,7 +109,16 @@ public sealed class CatButtShuffler : Component
 
     public int NumShuffles { get; set; } = 3;
 
-    protected override void Start() => PlayerProvider.Value!.OnDisguiseHand += OnDisguiseHand;
+    protected override void Start()
+    {
+        PlayerProvider.Value!.OnDisguiseHand += OnDisguiseHand;
+
+        // Turning touch off reaches what is there: a card drawn or dealt meanwhile, or the pile's top card
+        // readied by the turn, would come with touch on, and then find the pile deaf. A sheet stills them all.
+        block = new GameObject("ScrambleBlock") { new Panel { Depth = BlockDepth }, new Sprite { Width = 4000, Height = 4000, Alpha = 0, BlocksInput = true } };
+        block.SetParent(GameObject);
+        block.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {
@@ -121,6 +137,7 @@ public sealed class CatButtShuffler : Component
         {
             PlayerHand.StopDraggingCard();
             SetTouch(false);
+            block?.SetActive(true);
         }
 
         yield return Wait.Seconds(ReshuffleAfterCatButtDelay);
@@ -133,6 +150,7 @@ public sealed class CatButtShuffler : Component
         if (human)
         {
             SetTouch(true);
+            block?.SetActive(false);
         }
 
         var ordered = PlayerHand.HandCards.OrderBy(c => c.OPosition.X).ToList();

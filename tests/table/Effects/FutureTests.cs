@@ -61,4 +61,28 @@ public sealed class FutureTests
         Assert.Equal(order, Top(t, 3));
         Assert.Equal(PlayerPhase.MyTurn, t.Human.PlayerPhase);
     }
+
+    [Fact]
+    public void Closing_the_shared_look_leaves_a_defuse_that_began_meanwhile_alone()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var top = Top(t, 3);
+        t.On(() =>
+        {
+            t.Human.StartSeeSharingTheFuture([.. top]);
+            return 0;
+        });
+        t.Step(0.5);
+
+        // As a two-card attack in the sharer's turn would, while the window is still open.
+        t.On(() =>
+        {
+            t.Human.SetPlayerPhase(PlayerPhase.Defusing);
+            return 0;
+        });
+        t.On(() => t.Pointer.Tap(Button(t, "SeeShareTheFutureModal")));
+        t.Step(0.5);
+        Assert.Equal(PlayerPhase.Defusing, t.Human.PlayerPhase);
+    }
 }

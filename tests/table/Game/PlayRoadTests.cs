@@ -49,13 +49,16 @@ public sealed class PlayRoadTests
     }
 
     [Fact]
-    public void Dragging_the_top_card_onto_the_hand_draws_it()
+    public void Dragging_the_top_card_onto_the_hand_draws_it_and_its_fading_back_takes_no_press()
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
         var before = t.Human.Hand.Count;
         var top = t.On(() => t.HumanHud.DrawPile.TopCard!);
         Drag(t, top, HandSurface(t));
+        var where = t.On(() => Ui.Of(t.Device).ToPixel(HandSurface(t)));
+        Assert.False(t.On(() => top.GameObject.IsDestroyed));
+        Assert.Null(t.On(() => Ui.Of(t.Device).HitTest(where)?.GetComponent<CardBack>()));
         t.StepUntil(() => t.Human.Hand.Count == before + 1 || t.Human.PlayerPhase == PlayerPhase.Defusing, 2, "the draw");
         Assert.Equal(before + 1, t.On(() => t.HumanHud.PlayerHand.HandCards.Count));
     }

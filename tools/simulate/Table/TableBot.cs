@@ -49,6 +49,8 @@ public sealed class TableBot
     private readonly List<(Vector2 At, int Plays)> releases = [];
     private int plays;
     private int playsAtPress;
+    private bool pressedCard;
+    private string? covered;
     private (double At, int Plays)? drop;
     private bool subscribed;
 
@@ -65,8 +67,11 @@ public sealed class TableBot
             {
                 pressesSince++;
                 playsAtPress = plays;
+                var hit = Ui.HitTest(e.Position);
+                pressedCard = hit?.GetComponent<HandCard>() is not null;
+                covered ??= Covering(e.Position, hit);
             }
-            else if (e.Kind == InputEventKind.PointerUp)
+            else if (e.Kind == InputEventKind.PointerUp && pressedCard)
             {
                 // The play of a dropped card is raised while the release is handed out, before this hears of it.
                 releases.Add((e.Position, playsAtPress));
@@ -96,6 +101,11 @@ public sealed class TableBot
         if (Refused(hud, me, path, now) is { } refused)
         {
             return refused;
+        }
+
+        if (covered is { } cover)
+        {
+            return $"{cover}; {Screen(hud)}";
         }
 
         // While a drop waits for its play, or the news of an explosion covers the table, a person waits too.
@@ -154,8 +164,9 @@ public sealed class TableBot
     }
 
     /// <summary>
-    /// A card let go over the pile in the player's own turn: the bots drop only cards the rules let them play
-    /// then, so one that is not played soon after was refused by the table.
+    /// A hand card let go over the pile in the player's own turn: the bots drop only cards the rules let them
+    /// play then, so one that is not played soon after was refused by the table. A press that caught no card
+    /// (the hand is being shuffled, say) drops nothing.
     /// </summary>
     private string? Refused(PlayerHud hud, Player me, string path, double now)
     {
@@ -186,6 +197,22 @@ public sealed class TableBot
         drop = null;
         var centre = Ui.ToPixel(Ui.Find<Widget>(path + "/DiscardPile/DropSurface"));
         return plays == dropped.Plays ? $"a card dropped on the pile at {dropped.At:0.0} s was not played (the pile's centre shows {Ui.HitTest(centre)?.Name ?? "nothing"}); {Screen(hud)}" : null;
+    }
+
+    /// <summary>
+    /// A press aimed at the middle of a hand card that something else took: a neighbour in a tight hand may
+    /// lie over it, and a hand being shuffled takes no touch, but nothing else may cover the hand.
+    /// </summary>
+    private string? Covering(Vector2 at, GameObject? hit)
+    {
+        if (hit is null || hit.GetComponent<HandCard>() is not null || hit.Name is "Hand" or "ScrambleBlock"
+            || TableSeat.Hud(device) is not { } hud
+            || hud.PlayerHand.HandCards.Find(c => Vector2.Distance(Ui.ToPixel(c.GetComponent<Widget>()!), at) < 1) is not { } aimed)
+        {
+            return null;
+        }
+
+        return $"the press on {aimed.Card.Id} at {device.Time.Seconds:0.0} s landed on {hit.Name} in {hit.Parent?.Name}/{hit.Parent?.Parent?.Name}";
     }
 
     /// <summary>What the player sees: the open windows and the hand, for a failure's report.</summary>
