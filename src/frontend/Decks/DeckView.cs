@@ -31,7 +31,7 @@ public static class DeckView
         }
 
         var hint = HomeLook.Text("Hint", MenuTexts.DeckHint, 21, HomeLook.SoftInk, new Vector2(700, 28), new Vector2(0, 196));
-        var node = MenuWindows.Window(context, Windows.ChooseDeck, MenuTexts.DeckTitle, HomeLook.WindowSize, null, hint, tiles);
+        var node = MenuWindows.Window(context, Windows.ChooseDeck, MenuTexts.DeckTitle, HomeLook.WindowSize, context.BackFromDeck, hint, tiles);
         node.Add(chooser);
         return node;
     }

@@ -46,6 +46,40 @@ public sealed class HomeContext
 
     public void Back() => Navigation.Pop();
 
+    /// <summary>Pushes a window with another beneath it in place of the current one, which leaves no way back to itself.</summary>
+    public void PushInPlace(string beneath, string window)
+    {
+        Navigation.Enqueue(() =>
+        {
+            var leaving = Navigation.CurrentWindow;
+            Navigation.CurrentWindow = Window(beneath);
+            if (leaving is not null && leaving != Navigation.CurrentWindow)
+            {
+                leaving.Hide(true, Navigation.PerformTransition);
+            }
+            else
+            {
+                Navigation.PerformTransition();
+            }
+        });
+        Navigation.Push(Window(window));
+    }
+
+    /// <summary>Set when the tutorial hands over to the deck window: going back from there leads home, not into the lessons again.</summary>
+    public bool TutorialHandedOver { get; set; }
+
+    public void BackFromDeck()
+    {
+        if (TutorialHandedOver)
+        {
+            TutorialHandedOver = false;
+            Navigation.PopToRoot();
+            return;
+        }
+
+        Back();
+    }
+
     /// <summary>Makes the window the bottom of the stack in place of the current one, keeping no way back to it.</summary>
     public void ReplaceRoot(string window) => Navigation.Enqueue(() =>
     {

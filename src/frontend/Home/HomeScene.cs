@@ -76,7 +76,7 @@ public static class HomeScene
 
         var home = HomeScreens.Home(context, PlaySinglePlayer, context.Push(Windows.Tutorial));
         root.Add(home);
-        root.Add(HomeScreens.Welcome(context, context.Push(Windows.Tutorial)));
+        root.Add(HomeScreens.Welcome(context));
         root.Add(HomeScreens.Profile(context));
         root.Add(InventoryView.Build(context));
         root.Add(deckWindow);

@@ -38,9 +38,12 @@ public static class HomeScreens
         return screen;
     }
 
-    public static GameObject Welcome(HomeContext context, Action startTutorial)
+    public static GameObject Welcome(HomeContext context)
     {
         Action skip = () => context.ReplaceRoot(Windows.Home);
+
+        // The lessons open with home beneath them, so that the way back never leads to this first-start window.
+        Action learn = () => context.PushInPlace(Windows.Home, Windows.Tutorial);
         var screen = MenuWindows.Screen(context, Windows.Welcome,
             Logo(new Vector2(0, 246), 0.6f),
             WindowLook.Placed(new GameObject("Panel")
@@ -50,7 +53,7 @@ public static class HomeScreens
             HomeLook.Text("Title", MenuTexts.WelcomeTitle, 38, HomeLook.Ink, new Vector2(560, 52), new Vector2(0, 106), bold: true),
             HomeLook.Text("Text", MenuTexts.WelcomeText, 24, HomeLook.SoftInk, new Vector2(560, 34), new Vector2(0, 62)),
             ProfileCard.Make(context, new Vector2(-150, -100)),
-            HomeLook.Button("Learn", MenuTexts.LearnButton, new Vector2(150, -100), startTutorial, width: 250),
+            HomeLook.Button("Learn", MenuTexts.LearnButton, new Vector2(150, -100), learn, width: 250),
             HomeLook.Button("Skip", MenuTexts.SkipButton, new Vector2(150, -196), skip, primary: false, width: 250));
         screen.Add(new BackRoute { Back = skip });
         return screen;

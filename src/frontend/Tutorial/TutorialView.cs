@@ -48,6 +48,9 @@ public static class TutorialView
             steps.Add(new TutorialSequenceStep(window.RequireComponent<WindowTransitioner>(), page.Step));
         }
 
+        // The last lesson's button hands over to the deck window, whose way back then leads home.
+        lessons.Children[^1].Find("Next")!.RequireComponent<Button>().OnClick += () => context.TutorialHandedOver = true;
+
         var tutorialNav = new NavigationController { StartingWindow = steps[0].Window };
         var sequence = new TutorialSequence
         {

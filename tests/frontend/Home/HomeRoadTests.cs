@@ -68,7 +68,12 @@ public sealed class HomeRoadTests
         Next(t, "draw");
         Next(t, "finish");
 
+        // The lessons hand over to the decks; the way back from there is home, neither the lessons nor the welcome.
         Assert.Equal(Windows.ChooseDeck, t.CurrentName);
+        t.Key(Key.Escape);
+        Assert.Equal(Windows.Home, t.CurrentName);
+        Assert.Empty(t.On(() => t.Ui.Find<Foundation.Navigation.NavigationController>("Menus").HistoryStack));
+        t.Tap("Menus/HomeWindow/Play");
         t.Tap("Menus/ChooseDeckWindow/Decks/DeckSkarn");
         Assert.Equal(Windows.Difficulty, t.CurrentName);
         t.Tap("Menus/DifficultyWindow/Levels/Level0", 0.2);
