@@ -13,7 +13,8 @@ public abstract class Component
 
     public Transform Transform => GameObject.Transform;
 
-    public Device Device => GameObject.Device;
+    /// <summary>The scene's device, or the one it woke on once taken out of its scene, so that its last calls still reach it.</summary>
+    public Device Device => GameObject.Scene?.Device ?? Owner ?? GameObject.Device;
 
     public DeviceTime Time => Device.Time;
 
