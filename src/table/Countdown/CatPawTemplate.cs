@@ -35,10 +35,13 @@ public static class CatPawTemplate
     }
 }
 
-/// <summary>Puts the HUD's paw for the turn timer at the right of the hand, and offers it to the device.</summary>
+/// <summary>
+/// Puts the HUD's paw for the turn timer at the right edge above the hand, where a long hand's last cards
+/// stay in view under it, and offers it to the device.
+/// </summary>
 public static class CountdownObjects
 {
-    public static readonly Vector3 TurnPawOffset = new(-150, 170, 0);
+    public static readonly Vector3 TurnPawOffset = new(-112, 300, 0);
 
     public static CatPawCountdownFactory Build(GameObject root, TableSounds sounds, Func<bool> shown)
     {
