@@ -36,14 +36,14 @@ public sealed record BenchSettings
 }
 
 /// <summary>What the players of one target saw, passed from the load process as one line.</summary>
-public sealed record LoadResult(int Seated, long Sent, long Deliveries, long Lost, long Misordered, double P99Milliseconds)
+public sealed record LoadResult(int Seated, long Sent, long Deliveries, long Lost, long Misordered, double P99Milliseconds, long KeepAlives)
 {
-    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"result {Seated} {Sent} {Deliveries} {Lost} {Misordered} {P99Milliseconds}");
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"result {Seated} {Sent} {Deliveries} {Lost} {Misordered} {P99Milliseconds} {KeepAlives}");
 
     public static LoadResult Parse(string line)
     {
         var f = line.Split(' ');
-        return new LoadResult(int.Parse(f[1]), long.Parse(f[2]), long.Parse(f[3]), long.Parse(f[4]), long.Parse(f[5]), double.Parse(f[6], CultureInfo.InvariantCulture));
+        return new LoadResult(int.Parse(f[1]), long.Parse(f[2]), long.Parse(f[3]), long.Parse(f[4]), long.Parse(f[5]), double.Parse(f[6], CultureInfo.InvariantCulture), long.Parse(f[7]));
     }
 }
 
@@ -54,5 +54,5 @@ public sealed record BenchResult(string Name, LoadResult Load, double CpuSeconds
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{Name}: players={Load.Seated} sent={Load.Sent} deliveries={Load.Deliveries} lost={Load.Lost} misordered={Load.Misordered} " +
-        $"cpu_us_per_delivery={CpuMicrosecondsPerDelivery:F1} p99_ms={Load.P99Milliseconds:F2} memory_mb={MemoryBytes / 1048576.0:F0}");
+        $"cpu_us_per_delivery={CpuMicrosecondsPerDelivery:F1} p99_ms={Load.P99Milliseconds:F2} memory_mb={MemoryBytes / 1048576.0:F0} keepalives={Load.KeepAlives}");
 }

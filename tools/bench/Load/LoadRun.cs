@@ -22,7 +22,7 @@ public sealed class LoadRun(Target target, BenchSettings settings)
     readonly List<BenchPlayer> players = [];
     readonly List<Task> readers = [];
     int[] lastSeen = [];
-    long sent, delivered, totalDelivered, misordered;
+    long sent, delivered, totalDelivered, misordered, keepAlives;
     bool measuring;
 
     /// <summary>Seats the players, says so on the standard output and waits for "go" on the standard input.</summary>
@@ -70,7 +70,10 @@ public sealed class LoadRun(Target target, BenchSettings settings)
                 var now = Environment.TickCount64;
                 for (var i = (int)(keepAliveTurn++ % KeepAliveSlices); i < players.Count; i += KeepAliveSlices)
                     if (now - players[i].LastSentTicks > KeepAliveMilliseconds)
+                    {
+                        keepAlives++;
                         _ = players[i].SendAsync(Ping);
+                    }
             }
             await Task.Delay(Step);
         }
@@ -85,7 +88,7 @@ public sealed class LoadRun(Target target, BenchSettings settings)
         foreach (var p in players)
             p.Socket.Abort();
         await Task.WhenAll(readers);
-        return new LoadResult(seated, sent, measured, lost, misordered, latency.Percentile(0.99));
+        return new LoadResult(seated, sent, measured, lost, misordered, latency.Percentile(0.99), keepAlives);
     }
 
     async Task SeatAsync(int port)

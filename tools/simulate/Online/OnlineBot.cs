@@ -53,8 +53,6 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
 
     string? lastScene;
 
-    Ui Ui => Ui.Of(device);
-
     public void Act(double now)
     {
         var scene = device.Scenes.Active?.Name;
