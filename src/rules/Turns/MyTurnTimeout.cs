@@ -143,13 +143,15 @@ public sealed class MyTurnTimeout : RuleComponent
         StartRoutine(DrawWhenSettled());
     }
 
-    // A draw made while the room settles a departure would carry a sync integer from before it.
+    // A draw made while the room or the nearby session settles a departure would carry a sync integer from before it.
     private IEnumerator<Wait?> DrawWhenSettled()
     {
         var room = Transports.OfflineRoomClient.Of(Device);
-        if (room.IsSettling)
+        var nearby = Device.Find<Transports.INearbySession>();
+        bool Settling() => room.IsSettling || nearby?.IsSettling == true;
+        if (Settling())
         {
-            yield return Wait.Until(() => !room.IsSettling);
+            yield return Wait.Until(() => !Settling());
         }
 
         // Only a player still holding an ordinary turn draws; after a cancelled choice that is the case.
