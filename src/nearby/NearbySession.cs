@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net.Sockets;
 using Fizzbombs.Nearby.Discovery;
 using Fizzbombs.Nearby.Links;
+using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Nearby.Relay;
 
 namespace Fizzbombs.Nearby;
@@ -10,20 +11,23 @@ namespace Fizzbombs.Nearby;
 /// A device's nearby peer session: it advertises a game or browses for games, hosts members or joins a host, and
 /// carries texts between peers. Members reach each other through their host, which relays in one order and gives
 /// departures their place in it. Work happens on background threads; every event is raised from <see cref="Service"/>,
-/// which the caller runs on its own thread, once a frame.
+/// which the caller runs on its own thread, once a frame. The sockets of the network are the default medium.
 /// </summary>
-public sealed class NearbySession(string localPeerId, NearbySettings? settings = null) : IDisposable
+public sealed class NearbySession(string localPeerId, NearbySettings? settings = null, NearbyMedium? medium = null) : IDisposable
 {
     readonly NearbySettings settings = settings ?? new NearbySettings();
-    readonly Clock clock = new();
+    readonly NearbyMedium medium = medium ?? NearbyMedium.Sockets;
+    readonly Clock clock = (medium ?? NearbyMedium.Sockets).NewClock();
     readonly ConcurrentQueue<string> failures = new();
     readonly Dictionary<string, Advertised> advertised = [];
     readonly List<string> connected = [];
     readonly Queue<(string Text, string[] Targets)> held = new();
-    HostLinks? host;
-    Advertiser? advertiser;
+    IHostSide? host;
+    IDisposable? advertiser;
     Browser? browser;
+    IDisposable? listening;
     MemberLink? member;
+    IDisposable? connection;
     string? hostPeerId;
     int settling;
     int echoes;
@@ -81,8 +85,8 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         var game = Guid.NewGuid().ToString("N");
         try
         {
-            host = new HostLinks(localPeerId, game, settings, clock);
-            advertiser = new Advertiser(new Beacon(settings.ServiceType, localPeerId, game, host.Port, new(info), false), settings, failures.Enqueue);
+            host = medium.Host(localPeerId, game, settings, clock);
+            advertiser = medium.Advertise(new Beacon(settings.ServiceType, localPeerId, game, host.Port, new(info), false), settings, failures.Enqueue);
             return true;
         }
         catch (Exception e) when (e is SocketException or ArgumentException)
@@ -110,7 +114,9 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         advertised.Clear();
         try
         {
-            browser = new Browser(settings, localPeerId, () => clock.Now);
+            var b = new Browser(settings, localPeerId, () => clock.Now);
+            listening = medium.Listen(b, settings);
+            browser = b;
             return true;
         }
         catch (Exception e) when (e is SocketException or ArgumentException)
@@ -120,10 +126,18 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         }
     }
 
+    /// <summary>Forgets the hosts heard so far: each one still advertising is reported again when next heard.</summary>
+    public void ForgetHosts()
+    {
+        advertised.Clear();
+        browser?.Forget();
+    }
+
     /// <summary>Stops listening; the hosts last heard stay joinable until browsing starts again.</summary>
     public void StopBrowsing()
     {
-        browser?.Dispose();
+        listening?.Dispose();
+        listening = null;
         browser = null;
     }
 
@@ -141,7 +155,8 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         }
 
         hostPeerId = hostId;
-        member = new MemberLink(entry.Endpoint, localPeerId, entry.Game, settings, clock);
+        member = new MemberLink(localPeerId, entry.Game, settings, clock);
+        connection = medium.Connect(entry.Endpoint, member, settings);
         return true;
     }
 
@@ -179,7 +194,13 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
         StopAdvertising();
         host?.Dispose();
         host = null;
-        member?.Dispose();
+        EndMembership();
+    }
+
+    void EndMembership()
+    {
+        connection?.Dispose();
+        connection = null;
         member = null;
         hostPeerId = null;
         connected.Clear();
@@ -191,6 +212,7 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
     /// <summary>Raises what has happened since the last call, in order.</summary>
     public void Service()
     {
+        medium.Pump();
         while (failures.TryDequeue(out var failure))
         {
             Failed?.Invoke(failure);
@@ -280,13 +302,7 @@ public sealed class NearbySession(string localPeerId, NearbySettings? settings =
             case LinkEnded f:
                 var lost = hostPeerId is { } id && connected.Contains(id) ? id : null;
                 var others = connected.Where(p => p != lost).ToList();
-                member?.Dispose();
-                member = null;
-                hostPeerId = null;
-                connected.Clear();
-                held.Clear();
-                settling = 0;
-                echoes = 0;
+                EndMembership();
                 foreach (var peer in others)
                 {
                     PeerChanged?.Invoke(peer, PeerState.NotConnected);

@@ -13,81 +13,32 @@ sealed record HostSeen(Advertised Entry) : BrowserNews;
 sealed record HostGone(string PeerId) : BrowserNews;
 
 /// <summary>
-/// Listens for beacons of one service. A host is reported when first heard and again whenever its advertisement
-/// changes (a new game, a new dictionary); it is gone when it says goodbye or has not been heard for a while.
+/// The hosts of one service as heard. A host is reported when first heard and again whenever its advertisement
+/// changes (a new game, a new dictionary); it is gone when it says goodbye or has not been heard for a while. The
+/// medium hands it the beacons it hears and calls <see cref="Expire"/> now and then.
 /// </summary>
-sealed class Browser : IDisposable
+sealed class Browser(NearbySettings settings, string localPeerId, Func<double> now)
 {
-    readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     readonly Dictionary<string, Advertised> hosts = [];
-    readonly NearbySettings settings;
-    readonly string localPeerId;
-    readonly Func<double> now;
-    readonly Timer timer;
-    readonly CancellationTokenSource stopping = new();
-
-    public Browser(NearbySettings settings, string localPeerId, Func<double> now)
-    {
-        this.settings = settings;
-        this.localPeerId = localPeerId;
-        this.now = now;
-        // Every copy on this computer listens on the same port; each one gets every broadcast.
-        socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
-        socket.EnableBroadcast = true;
-        try
-        {
-            socket.Bind(new IPEndPoint(IPAddress.Any, settings.BeaconPort));
-        }
-        catch
-        {
-            socket.Dispose();
-            throw;
-        }
-
-        timer = new Timer(_ => Expire(), null, 250, 250);
-        _ = Task.Run(Listen);
-    }
 
     public ConcurrentQueue<BrowserNews> News { get; } = new();
 
-    public Advertised? Find(string peerId)
+    public void Forget()
     {
         lock (hosts)
         {
-            return hosts.GetValueOrDefault(peerId);
+            hosts.Clear();
+            News.Clear();
         }
     }
 
-    async Task Listen()
+    public void Heard(Beacon beacon, IPAddress from)
     {
-        var buffer = new byte[Beacon.MaxBytes + 1];
-        while (!stopping.IsCancellationRequested)
+        if (beacon.Service != settings.ServiceType || beacon.Peer == localPeerId)
         {
-            SocketReceiveFromResult result;
-            try
-            {
-                result = await socket.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), stopping.Token);
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
-            {
-                if (stopping.IsCancellationRequested)
-                {
-                    return;
-                }
-
-                continue;
-            }
-
-            if (result.ReceivedBytes <= Beacon.MaxBytes && Beacon.Decode(buffer.AsSpan(0, result.ReceivedBytes)) is { } beacon
-                && beacon.Service == settings.ServiceType && beacon.Peer != localPeerId)
-            {
-                Heard(beacon, ((IPEndPoint)result.RemoteEndPoint).Address);
-            }
+            return;
         }
-    }
 
-    void Heard(Beacon beacon, IPAddress from)
-    {
         lock (hosts)
         {
             var known = hosts.GetValueOrDefault(beacon.Peer);
@@ -110,7 +61,7 @@ sealed class Browser : IDisposable
         }
     }
 
-    void Expire()
+    public void Expire()
     {
         lock (hosts)
         {
@@ -127,6 +78,62 @@ sealed class Browser : IDisposable
 
     static bool SameInfo(IReadOnlyDictionary<string, string> a, IReadOnlyDictionary<string, string> b) =>
         a.Count == b.Count && a.All(p => b.TryGetValue(p.Key, out var v) && v == p.Value);
+}
+
+/// <summary>Listens for beacons on the beacon port and hands them to its browser.</summary>
+sealed class BeaconListener : IDisposable
+{
+    readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+    readonly Browser browser;
+    readonly Timer timer;
+    readonly CancellationTokenSource stopping = new();
+
+    public BeaconListener(Browser browser, NearbySettings settings)
+    {
+        this.browser = browser;
+        // Every copy on this computer listens on the same port; each one gets every broadcast.
+        socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        socket.EnableBroadcast = true;
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Any, settings.BeaconPort));
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+
+        timer = new Timer(_ => browser.Expire(), null, 250, 250);
+        _ = Task.Run(Listen);
+    }
+
+    async Task Listen()
+    {
+        var buffer = new byte[Beacon.MaxBytes + 1];
+        while (!stopping.IsCancellationRequested)
+        {
+            SocketReceiveFromResult result;
+            try
+            {
+                result = await socket.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), stopping.Token);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
+            {
+                if (stopping.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
+            if (result.ReceivedBytes <= Beacon.MaxBytes && Beacon.Decode(buffer.AsSpan(0, result.ReceivedBytes)) is { } beacon)
+            {
+                browser.Heard(beacon, ((IPEndPoint)result.RemoteEndPoint).Address);
+            }
+        }
+    }
 
     public void Dispose()
     {

@@ -8,7 +8,7 @@ namespace Fizzbombs.Nearby.Links;
 /// One TCP connection carrying frames behind their 4-byte length. Reading runs on its own task and hands each frame
 /// over as it comes; writing is queued, so a member that does not read never blocks the relay.
 /// </summary>
-sealed class FramedLink
+sealed class FramedLink : IWire
 {
     readonly Socket socket;
     readonly Channel<byte[]> outgoing;

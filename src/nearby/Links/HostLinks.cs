@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Nearby.Relay;
 
 namespace Fizzbombs.Nearby.Links;
@@ -9,7 +10,7 @@ namespace Fizzbombs.Nearby.Links;
 /// The host's sockets around its relay: members connect here, and every call into the relay is made under one lock,
 /// so the relay sees one order. Frames for the host's own device wait in <see cref="Inbox"/> for the main thread.
 /// </summary>
-sealed class HostLinks : IRelayOutput, IDisposable
+sealed class HostLinks : IRelayOutput, IHostSide
 {
     readonly Socket listener;
     readonly NearbySettings settings;

@@ -8,66 +8,68 @@ namespace Fizzbombs.Nearby.Links;
 /// <summary>The end of a member's link: the host refused it, fell silent or went away.</summary>
 sealed record LinkEnded(string Reason) : Frame;
 
+/// <summary>What carries one link's frames: a framed socket, or the in-process medium's pipe.</summary>
+interface IWire
+{
+    /// <summary>Queues a frame; false when the queue is full, so the peer cannot keep up.</summary>
+    bool Send(byte[] frame);
+
+    /// <summary>Sends what is queued, then closes.</summary>
+    void Finish();
+
+    void Abort();
+}
+
 /// <summary>
 /// A member's connection to its host. Frames from the host wait in <see cref="Inbox"/> for the main thread; the link
-/// speaks when it has been quiet and gives up on a host that has been silent too long.
+/// speaks when it has been quiet and gives up on a host that has been silent too long. The medium attaches the wire
+/// once connected, hands over what arrives and calls <see cref="Tick"/> now and then.
 /// </summary>
 sealed class MemberLink : IDisposable
 {
     readonly NearbySettings settings;
     readonly Clock clock;
-    readonly Timer ticker;
-    FramedLink? link;
+    readonly Hello hello;
+    IWire? wire;
     double lastHeard, lastSent;
     bool welcomed;
     int ended;
 
-    public MemberLink(IPEndPoint host, string peerId, string game, NearbySettings settings, Clock clock)
+    public MemberLink(string peerId, string game, NearbySettings settings, Clock clock)
     {
         this.settings = settings;
         this.clock = clock;
+        hello = new Hello(peerId, game);
         lastHeard = lastSent = clock.Now;
-        ticker = new Timer(_ => Tick(), null, 250, 250);
-        _ = Task.Run(() => Connect(host, new Hello(peerId, game)));
     }
 
     public ConcurrentQueue<Frame> Inbox { get; } = new();
 
+    public string PeerId => hello.PeerId;
+
+    public bool HasEnded => Volatile.Read(ref ended) != 0;
+
     public void Send(Frame frame)
     {
         lastSent = clock.Now;
-        if (link is { } l && !l.Send(FrameCodec.Encode(frame)))
+        if (wire is { } w && !w.Send(FrameCodec.Encode(frame)))
         {
             End("cannot keep up");
         }
     }
 
-    async Task Connect(IPEndPoint host, Hello hello)
+    /// <summary>The connection is made: greet the host.</summary>
+    public void Attach(IWire connected)
     {
-        var socket = new Socket(host.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        try
-        {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(settings.ConnectSeconds));
-            await socket.ConnectAsync(host, timeout.Token);
-        }
-        catch (Exception e) when (e is SocketException or OperationCanceledException)
-        {
-            socket.Dispose();
-            End("The host did not answer.");
-            return;
-        }
-
-        var l = new FramedLink(socket, settings.MaxFrameBytes, settings.MaxQueuedFrames);
-        link = l;
-        l.Start(Received, reason => End(reason), () => End("The host has gone."));
+        wire = connected;
         Send(hello);
-        if (Volatile.Read(ref ended) != 0)
+        if (HasEnded)
         {
-            l.Abort();
+            connected.Abort();
         }
     }
 
-    void Received(byte[] data)
+    public void Received(byte[] data)
     {
         lastHeard = clock.Now;
         Frame frame;
@@ -98,7 +100,7 @@ sealed class MemberLink : IDisposable
         }
     }
 
-    void Tick()
+    public void Tick()
     {
         var now = clock.Now;
         if (now - lastHeard > (welcomed ? settings.SilenceSeconds : settings.ConnectSeconds))
@@ -111,14 +113,14 @@ sealed class MemberLink : IDisposable
         }
     }
 
-    void End(string reason)
+    public void End(string reason)
     {
         if (Interlocked.Exchange(ref ended, 1) != 0)
         {
             return;
         }
 
-        link?.Abort();
+        wire?.Abort();
         Inbox.Enqueue(new LinkEnded(reason));
     }
 
@@ -126,7 +128,47 @@ sealed class MemberLink : IDisposable
     public void Dispose()
     {
         Interlocked.Exchange(ref ended, 1);
+        wire?.Finish();
+    }
+}
+
+/// <summary>A member link over TCP: it connects on a task of its own and ticks on a timer.</summary>
+sealed class TcpMemberLink : IDisposable
+{
+    readonly Timer ticker;
+
+    public TcpMemberLink(IPEndPoint host, MemberLink link, NearbySettings settings)
+    {
+        Link = link;
+        ticker = new Timer(_ => link.Tick(), null, 250, 250);
+        _ = Task.Run(() => Connect(host, settings));
+    }
+
+    public MemberLink Link { get; }
+
+    async Task Connect(IPEndPoint host, NearbySettings settings)
+    {
+        var socket = new Socket(host.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(settings.ConnectSeconds));
+            await socket.ConnectAsync(host, timeout.Token);
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            socket.Dispose();
+            Link.End("The host did not answer.");
+            return;
+        }
+
+        var framed = new FramedLink(socket, settings.MaxFrameBytes, settings.MaxQueuedFrames);
+        framed.Start(Link.Received, reason => Link.End(reason), () => Link.End("The host has gone."));
+        Link.Attach(framed);
+    }
+
+    public void Dispose()
+    {
         ticker.Dispose();
-        link?.Finish();
+        Link.Dispose();
     }
 }

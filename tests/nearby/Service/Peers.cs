@@ -1,24 +1,35 @@
 using System.Net;
 using System.Net.Sockets;
+using Fizzbombs.Nearby.Medium;
 
 namespace Fizzbombs.Nearby.Tests.Service;
 
-/// <summary>Sessions on loopback with a beacon port of their own, and a recorder of what each one reports.</summary>
+/// <summary>
+/// Sessions on loopback with a beacon port of their own, or on the in-process medium with a clock that the waits
+/// advance, and a recorder of what each one reports.
+/// </summary>
 sealed class Peers : IDisposable
 {
+    const double Frame = 0.005;
+
     readonly List<Peer> peers = [];
+    readonly InProcessMedium? medium;
+    double time;
 
     public NearbySettings Settings { get; }
 
-    public Peers(Func<NearbySettings, NearbySettings>? adjust = null)
+    public Peers(Func<NearbySettings, NearbySettings>? adjust = null, bool inProcess = false)
     {
-        var settings = NearbySettings.Loopback(FreeUdpPort()) with { BeaconIntervalSeconds = 0.1, HostExpirySeconds = 0.6 };
+        var settings = NearbySettings.Loopback(inProcess ? 47810 : FreeUdpPort()) with { BeaconIntervalSeconds = 0.1, HostExpirySeconds = 0.6 };
         Settings = adjust?.Invoke(settings) ?? settings;
+        medium = inProcess ? new InProcessMedium(() => time) { LinkDelay = _ => 0.03 } : null;
     }
+
+    double Now => medium is null ? Environment.TickCount64 / 1000.0 : time;
 
     public Peer Add()
     {
-        var peer = new Peer(new NearbySession(Guid.NewGuid().ToString(), Settings));
+        var peer = new Peer(new NearbySession(Guid.NewGuid().ToString(), Settings, medium));
         peers.Add(peer);
         return peer;
     }
@@ -26,31 +37,38 @@ sealed class Peers : IDisposable
     /// <summary>Services every session until the condition holds; fails after a few seconds.</summary>
     public void Until(Func<bool> condition, string what, double seconds = 5)
     {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
+        var end = Now + seconds;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "still waiting for " + what);
-            foreach (var peer in peers)
-            {
-                peer.Session.Service();
-            }
-
-            Thread.Sleep(5);
+            Assert.True(Now < end, "still waiting for " + what);
+            Service();
         }
     }
 
     /// <summary>Services every session for a while, for things that must not happen.</summary>
     public void For(double seconds)
     {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
+        var end = Now + seconds;
+        while (Now < end)
         {
-            foreach (var peer in peers)
-            {
-                peer.Session.Service();
-            }
+            Service();
+        }
+    }
 
+    void Service()
+    {
+        foreach (var peer in peers)
+        {
+            peer.Session.Service();
+        }
+
+        if (medium is null)
+        {
             Thread.Sleep(5);
+        }
+        else
+        {
+            time += Frame;
         }
     }
 

@@ -1,14 +1,19 @@
 namespace Fizzbombs.Nearby.Tests.Service;
 
-/// <summary>Real sockets on loopback: discovery, joining, the relay between members, and hosts that go.</summary>
+/// <summary>
+/// Discovery, joining, the relay between members, and hosts that go: over real sockets on loopback, and the same over
+/// the in-process medium that simulations use.
+/// </summary>
 public sealed class SessionTests
 {
     static readonly Dictionary<string, string> Game = new() { ["displayName"] = "Pip", ["SyncedSeed"] = "7" };
 
-    [Fact]
-    public void Members_find_the_host_join_and_reach_each_other_through_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Members_find_the_host_join_and_reach_each_other_through_it(bool inProcess)
     {
-        using var peers = new Peers();
+        using var peers = new Peers(inProcess: inProcess);
         var host = peers.Add();
         var a = peers.Add();
         var b = peers.Add();
@@ -37,10 +42,12 @@ public sealed class SessionTests
         Assert.False(a.Session.IsSettling);
     }
 
-    [Fact]
-    public void A_host_that_leaves_releases_its_members_and_leaves_the_list()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_host_that_leaves_releases_its_members_and_leaves_the_list(bool inProcess)
     {
-        using var peers = new Peers();
+        using var peers = new Peers(inProcess: inProcess);
         var host = peers.Add();
         var a = peers.Add();
         var watcher = peers.Add();
@@ -69,10 +76,12 @@ public sealed class SessionTests
         peers.Until(() => watcher.Saw("lost " + host.Id), "the host to expire", seconds: 2);
     }
 
-    [Fact]
-    public void A_rehosted_game_replaces_its_entry_and_a_join_from_the_old_one_is_refused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rehosted_game_replaces_its_entry_and_a_join_from_the_old_one_is_refused(bool inProcess)
     {
-        using var peers = new Peers();
+        using var peers = new Peers(inProcess: inProcess);
         var host = peers.Add();
         var guest = peers.Add();
         host.Session.Host(Game);
@@ -87,10 +96,12 @@ public sealed class SessionTests
         Assert.DoesNotContain(host.Log, l => l.StartsWith("Conn", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_game_closed_to_newcomers_refuses_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_closed_to_newcomers_refuses_them(bool inProcess)
     {
-        using var peers = new Peers();
+        using var peers = new Peers(inProcess: inProcess);
         var host = peers.Add();
         var late = peers.Add();
         host.Session.Host(Game);
