@@ -13,14 +13,18 @@ using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Multiplayer.Nearby;
 
-/// <summary>What the home scene lends the nearby lobbies.</summary>
+/// <summary>
+/// What the home scene lends the nearby lobbies. <paramref name="ChooseDeck"/> opens the deck choice, primed to run
+/// the given follow-up once a deck is picked; without it a host plays the current deck.
+/// </summary>
 public sealed record NearbyLobbyHome(
     NavigationController Navigation,
     MessageBoxModal MessageBox,
     GameStartMessages StartMessages,
     PlayerRepository Roster,
     ActionBase StartGameAction,
-    PlayerAvatarRepository? Avatars = null);
+    PlayerAvatarRepository? Avatars = null,
+    Action<ActionBase>? ChooseDeck = null);
 
 /// <summary>
 /// The nearby lobbies of the home scene: a small menu (host or join), the host window, the game list and the join
@@ -45,6 +49,11 @@ public sealed partial class NearbyLobbies : Component
 
     public required GameLobbyListController GameList { get; init; }
 
+    public Action<ActionBase>? ChooseDeck { get; init; }
+
+    /// <summary>The deck choice's follow-up on the host's road.</summary>
+    public required CallbackAction OpenHostWindow { get; init; }
+
     protected override void Awake() => Device.Set(this);
 
     protected override void OnDestroy()
@@ -57,7 +66,18 @@ public sealed partial class NearbyLobbies : Component
 
     public void OpenMenu() => Navigation.Push(Menu);
 
-    public void Host() => Navigation.Push(HostWindow);
+    /// <summary>Hosting starts at the deck choice, as every road into a game does; the host window follows the pick.</summary>
+    public void Host()
+    {
+        if (ChooseDeck is { } choose)
+        {
+            choose(OpenHostWindow);
+        }
+        else
+        {
+            Navigation.Push(HostWindow);
+        }
+    }
 
     public void Join() => Navigation.Push(ListWindow);
 
@@ -87,12 +107,27 @@ public sealed partial class NearbyLobbies : Component
                 node.Add(new GameObject("StartMessages") { startMessages, new StartMessagesInitializer { Messages = startMessages } });
             }
 
-            node.Add(Build(new NearbyLobbyHome(context.Navigation, box, startMessages, roster, start, context.Avatars)));
+            node.Add(Build(new NearbyLobbyHome(context.Navigation, box, startMessages, roster, start, context.Avatars, DeckChoice(context))));
             context.Menus.GameObject.Add(node);
             lobbies = node.GetComponentInChildren<NearbyLobbies>()!;
         }
 
         lobbies.OpenMenu();
+    }
+
+    /// <summary>The home scene's deck window, primed with a follow-up and opened; none when the scene has no deck window.</summary>
+    static Action<ActionBase>? DeckChoice(HomeContext context)
+    {
+        if (context.DeckChooser is not { } chooser || !context.Windows.TryGetValue(Frontend.Home.Windows.ChooseDeck, out var window))
+        {
+            return null;
+        }
+
+        return next =>
+        {
+            chooser.Initialize(next);
+            context.Navigation.Push(window);
+        };
     }
 
     /// <summary>Registers the start-up handlers of a start-messages component this object brought.</summary>
@@ -110,8 +145,12 @@ public sealed partial class NearbyLobbies : Component
         var join = JoinWindowNode(shared, out var joinController, out var joinWindow);
         var list = ListWindowNode(shared, joinController, out var listController, out var listWindow);
         var host = HostWindowNode(shared, out var hostController, out var hostWindow);
+        var openHost = new CallbackAction();
+        openHost.Initialize(() => home.Navigation.Push(hostWindow));
         var lobbies = new NearbyLobbies
         {
+            ChooseDeck = home.ChooseDeck,
+            OpenHostWindow = openHost,
             Menu = menuWindow,
             HostWindow = hostWindow,
             ListWindow = listWindow,
@@ -122,7 +161,7 @@ public sealed partial class NearbyLobbies : Component
             GameList = listController,
         };
         shared.Lobbies = lobbies;
-        return new GameObject("NearbyLobbies") { lobbies, shared.Node, menu, host, list, join };
+        return new GameObject("NearbyLobbies") { lobbies, openHost, shared.Node, menu, host, list, join };
     }
 
     /// <summary>The lobby machinery one home scene shares between its nearby windows.</summary>

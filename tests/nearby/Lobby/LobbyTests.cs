@@ -4,7 +4,7 @@ using Fizzbombs.Rules.Session;
 
 namespace Fizzbombs.Nearby.Tests.Lobby;
 
-/// <summary>Whole lobbies over real sockets on loopback: found, joined, agreed on, started, left and hosted again.</summary>
+/// <summary>Whole lobbies over the in-process medium: found, joined, agreed on, started, left and hosted again.</summary>
 public sealed class LobbyTests
 {
     [Fact]
@@ -70,5 +70,47 @@ public sealed class LobbyTests
         world.Do(1, () => world.Lobbies(1).GameList.gameInfoToGridItem[hostId].OnJoinGame());
         world.StepUntil(() => world.StartEnabled(0), 10, "the host to be ready");
         Assert.Equal(seed, world.On(1, () => GameOptions.SyncedSeed));
+    }
+
+    [Fact]
+    public void A_guest_that_steps_out_as_the_host_starts_is_out_of_the_game_on_every_device()
+    {
+        using var world = new NearbyWorld(seed: 8, devices: 3);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.Join(1, host: 0);
+        world.Join(2, host: 0);
+        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.Players.Count) == 3) && world.StartEnabled(0), 10, "three rosters and an enabled Start");
+
+        // The guest's departure reaches the others while they hand over from the lobby to the game.
+        var leaver = world.On(2, () => GameOptions.LocalPlayerId);
+        world.Do(2, () => world.Lobbies(2).Navigation.Pop());
+        world.StepUntil(() => world.On(2, () => world[2].Find<MultipeerConnectivity>()!.Session.IsMember) == false, 5, "the guest to leave");
+        world.Do(0, () => world.Lobbies(0).HostController.StartGame());
+        world.StepUntil(() => Enumerable.Range(0, 2).All(i => world.On(i, () => GameStarter.Instance is { HasStarted: true } && GameOptions.TurnsStarted)), 15, "both games to start");
+        world.StepFor(2);
+
+        foreach (var device in new[] { 0, 1 })
+        {
+            Assert.True(world.On(device, () => GameOptions.Players.Find(p => p.Id == leaver) is null or { IsDead: true }), $"device {device} still counts the guest who left: " + world.On(device, () => string.Join(",", GameOptions.Players.Select(p => p.Id[..6] + (p.IsDead ? "(out)" : "")))) + " left " + leaver[..6]);
+        }
+
+        Assert.Single(Enumerable.Range(0, 2).Select(i => world.On(i, () => string.Join(",", GameOptions.PlayerTurnQueue.Where(p => !p.IsDead).Select(p => p.Id)))).Distinct());
+    }
+
+    [Fact]
+    public void Pausing_empties_the_game_list_and_the_host_is_listed_again_when_next_heard()
+    {
+        using var world = new NearbyWorld(seed: 9, devices: 2);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.Do(1, () => world.Lobbies(1).Join());
+        var hostId = world.On(0, () => GameOptions.LocalPlayerId);
+        bool Listed() => world.On(1, () => world.Lobbies(1).GameList.gameInfoToGridItem.ContainsKey(hostId));
+        world.StepUntil(Listed, 10, "the game to be listed");
+
+        world.Do(1, () => Engine.Input.Of(world[1]).Push(Engine.InputEvent.Minimised()));
+        world.Step();
+        Assert.False(Listed());
+        Assert.True(world.On(1, () => world.Lobbies(1).GameList.SearchingWindow.ActiveSelf));
+        world.StepUntil(Listed, 2, "the game to be listed again");
     }
 }

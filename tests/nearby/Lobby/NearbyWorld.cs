@@ -1,13 +1,7 @@
-using System.Net;
-using System.Net.Sockets;
-using Fizzbombs.App.Game;
 using Fizzbombs.Engine;
-using Fizzbombs.Foundation.Actions;
-using Fizzbombs.Foundation.Look;
-using Fizzbombs.Foundation.Modals;
-using Fizzbombs.Foundation.Navigation;
 using Fizzbombs.Foundation.Profile;
 using Fizzbombs.Multiplayer.Nearby;
+using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
@@ -16,85 +10,58 @@ using Fizzbombs.Testing;
 namespace Fizzbombs.Nearby.Tests.Lobby;
 
 /// <summary>
-/// Headless devices whose nearby sessions meet over real sockets on loopback, on a beacon port of their own. Each has
-/// a small home scene with the nearby lobbies and the real game scene. Frames are stepped; the sockets run in real time,
-/// so every step also waits a moment.
+/// Headless devices whose nearby sessions meet over the in-process medium on the cluster's clock, each with a small
+/// home scene with the nearby lobbies and the real game scene.
 /// </summary>
-sealed class NearbyWorld : IDisposable
+sealed class NearbyWorld : LobbyWorld, IDisposable
 {
-    public const string Home = "Home";
-
     public NearbyWorld(int seed, int devices)
+        : this(seed, devices, new Clocked())
     {
-        var settings = NearbySettings.Loopback(FreeUdpPort()) with { BeaconIntervalSeconds = 0.1, HostExpirySeconds = 1 };
-        Cluster = new HeadlessCluster(seed, devices, device =>
+    }
+
+    NearbyWorld(int seed, int devices, Clocked time)
+        : base(seed, devices, device =>
         {
-            device.Set(settings);
-            device.Scenes.Register(Home, BuildHome);
-            GameScene.Register(device);
-        });
+            device.Set(NearbySettings.Loopback(47810) with { BeaconIntervalSeconds = 0.1, HostExpirySeconds = 1 });
+            device.Set<NearbyMedium>(time.Medium);
+        })
+    {
+        time.World = this;
         for (var i = 0; i < devices; i++)
         {
             Do(i, () => Device.Current.Preferences.SetString("PlayerName", "Player" + i));
-            Cluster[i].Scenes.Load(Home);
         }
 
-        Step();
+        Open();
     }
 
-    public HeadlessCluster Cluster { get; }
-
-    public T On<T>(int device, Func<T> read)
+    /// <summary>The medium's clock is the world's, which exists only once the medium is made.</summary>
+    sealed class Clocked
     {
-        using var _ = Cluster[device].Enter();
-        return read();
-    }
+        public Clocked() => Medium = new InProcessMedium(() => World?.Cluster.Seconds ?? 0) { LinkDelay = _ => 0.05 };
 
-    public void Do(int device, Action act)
-    {
-        using var _ = Cluster[device].Enter();
-        act();
+        public NearbyWorld? World { get; set; }
+
+        public InProcessMedium Medium { get; }
     }
 
     public NearbyLobbies Lobbies(int device) => On(device, () => Cluster[device].Find<NearbyLobbies>()!);
 
-    public void Step()
-    {
-        Cluster.Step();
-        Thread.Sleep(1);
-    }
-
-    public void StepUntil(Func<bool> condition, double seconds, string what)
-    {
-        var until = Cluster.Seconds + seconds;
-        while (!condition())
-        {
-            if (Cluster.Seconds > until)
-            {
-                throw new TimeoutException($"Still waiting for {what} after {seconds} s (seed {Cluster.Seed}).\n{Describe()}");
-            }
-
-            Step();
-        }
-    }
-
-    public void StepFor(double seconds)
-    {
-        var until = Cluster.Seconds + seconds;
-        while (Cluster.Seconds < until)
-        {
-            Step();
-        }
-    }
-
     /// <summary>Each device's roster, peers and, on the host, what each member last reported.</summary>
-    public string Describe() => string.Join("\n", Enumerable.Range(0, Cluster.Devices.Count).Select(i => On(i, () =>
+    public override string Describe() => string.Join("\n", Enumerable.Range(0, Cluster.Devices.Count).Select(i => On(i, () =>
     {
         var session = Cluster[i].Find<MultipeerConnectivity>()?.Session;
-        var readiness = Lobbies(i).HostController.ServerBroadcaster.PeerConnectionReadinessMonitor;
-        return $"device {i} {GameOptions.LocalPlayerId[..6]} host={GameOptions.IsLobbyHost} transport={NetworkingSystem.Instance?.NetworkingType} "
-            + $"roster=[{string.Join(",", GameOptions.Players.Select(p => p.Id[..6]))}] peers=[{string.Join(",", session?.ConnectedPeers.Select(p => p[..6]) ?? [])}] "
-            + $"list=[{string.Join(",", Lobbies(i).GameList.AvailableGames.Select(g => g.SyncedSeed()))}] seed={GameOptions.SyncedSeed} hosting={session?.IsHosting} "
+        var line = $"device {i} {GameOptions.LocalPlayerId[..6]} scene={Cluster[i].Scenes.Active?.Name} host={GameOptions.IsLobbyHost} transport={NetworkingSystem.Instance?.NetworkingType} "
+            + $"roster=[{string.Join(",", GameOptions.Players.Select(p => p.Id[..6] + (p.IsDead ? "(out)" : "")))}] peers=[{string.Join(",", session?.ConnectedPeers.Select(p => p[..6]) ?? [])}] "
+            + $"seed={GameOptions.SyncedSeed} hosting={session?.IsHosting} turns={GameOptions.TurnsStarted}";
+        if (Cluster[i].Find<NearbyLobbies>() is not { IsDestroyed: false } lobbies)
+        {
+            return line;
+        }
+
+        var readiness = lobbies.HostController.ServerBroadcaster.PeerConnectionReadinessMonitor;
+        return line + $" list=[{string.Join(",", lobbies.GameList.AvailableGames.Select(g => g.SyncedSeed()))}] "
             + $"hash={readiness.ValidConnectionsHash.Length} reports=[{string.Join(",", readiness.peerIdToStateHash.Select(p => p.Key[..6] + ":" + p.Value.Length))}]";
     })));
 
@@ -109,40 +76,10 @@ sealed class NearbyWorld : IDisposable
 
     public bool StartEnabled(int host) => On(host, () => Lobbies(host).HostController.HostWindowButtonController.StartGameButton.IsEnabled);
 
-    static void BuildHome(Scene scene)
-    {
-        var device = scene.Device;
-        if (device.Find<NetworkingSystem>() is not { IsDestroyed: false })
-        {
-            scene.Add(NetworkingSystem.Create());
-        }
+    protected override GameObject BuildLobbies(LobbyHome home) =>
+        NearbyLobbies.Build(new NearbyLobbyHome(home.Navigation, home.MessageBox, home.StartMessages, home.Roster, home.StartGameAction));
 
-        var menu = WindowLook.Window("Menu", "Fizzbombs", new System.Numerics.Vector2(600, 400), out var root);
-        var navigation = new NavigationController { StartingWindow = root };
-        var boxNode = MessageBoxModal.Build(out var box);
-        var start = new CallbackAction();
-        start.Initialize(() => device.Scenes.Load(GameScene.Name));
-        var startMessages = new GameStartMessages { StartGameAction = start };
-        var roster = new PlayerRepository();
-        scene.Add(new GameObject("Home") { navigation, start, startMessages, roster, new PlayerProfileSettings(), new HomeStart { StartMessages = startMessages } });
-        scene.Add(menu);
-        scene.Add(boxNode);
-        scene.Add(NearbyLobbies.Build(new NearbyLobbyHome(navigation, box, startMessages, roster, start)));
-    }
-
-    sealed class HomeStart : Component
-    {
-        public required GameStartMessages StartMessages { get; init; }
-
-        protected override void Start() => StartMessages.Initialize();
-    }
-
-    static int FreeUdpPort()
-    {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        probe.Bind(new IPEndPoint(IPAddress.Any, 0));
-        return ((IPEndPoint)probe.LocalEndPoint!).Port;
-    }
+    protected override IEnumerable<Component> HomeExtras() => [new PlayerProfileSettings()];
 
     public void Dispose()
     {

@@ -139,11 +139,59 @@ public sealed class MultipeerPlayerConnectionMonitor : Component
 
     public required PlayerRepository PlayerRepository { get; init; }
 
-    protected override void Start() => MCPeerConnectionsMonitor.OnPeerDisconnected += Dropped;
+    /// <summary>
+    /// How a player is marked gone. The game scene's copy hands it to the rules, which apply it at the place of a
+    /// message arriving now: behind a timed step or the first turn, as on every other device.
+    /// </summary>
+    public Action<Player>? Depart { get; init; }
+
+    /// <summary>Whether the players who went before this started are marked too: the game scene's copy does.</summary>
+    public bool CatchUpOnStart { get; init; }
+
+    protected override void Start()
+    {
+        MCPeerConnectionsMonitor.OnPeerDisconnected += Dropped;
+        if (CatchUpOnStart)
+        {
+            CatchUp();
+        }
+    }
 
     protected override void OnDestroy() => MCPeerConnectionsMonitor.OnPeerDisconnected -= Dropped;
 
-    void Dropped(MultipeerPeerInfo peer) => PlayerRepository.FindById(peer.PeerId)?.Disconnect();
+    void Dropped(MultipeerPeerInfo peer)
+    {
+        if (PlayerRepository.FindById(peer.PeerId) is { } player)
+        {
+            Mark(player);
+        }
+    }
+
+    void Mark(Player player)
+    {
+        if (Depart is { } depart)
+        {
+            depart(player);
+        }
+        else
+        {
+            player.Disconnect();
+        }
+    }
+
+    // A member whose session dropped while the lobby handed over to the game was heard by the lobby alone: the
+    // roster still holds it. Every device marks it before the game's first message, which comes after the drop.
+    void CatchUp()
+    {
+        var session = MultipeerConnectivity.Of(Device).Session;
+        foreach (var player in PlayerRepository.Players.ToList())
+        {
+            if (!player.IsLocalPlayer && player.IsConnected && !session.ConnectedPeers.Contains(player.Id))
+            {
+                Mark(player);
+            }
+        }
+    }
 }
 
 /// <summary>Selects the message transport; the nearby lobby needs the nearby client before it sends anything.</summary>

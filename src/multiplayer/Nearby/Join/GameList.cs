@@ -71,6 +71,7 @@ public sealed class GameLobbyListController : Component, IApplicationPauseListen
         connectivity = MultipeerConnectivity.Of(Device);
         connectivity.OnFoundHost += Found;
         connectivity.OnLostHost += Lost;
+        Input.Of(Device).OnEvent += Heard;
     }
 
     protected override void OnDestroy()
@@ -79,6 +80,17 @@ public sealed class GameLobbyListController : Component, IApplicationPauseListen
         {
             connectivity.OnFoundHost -= Found;
             connectivity.OnLostHost -= Lost;
+        }
+
+        Input.Of(Device).OnEvent -= Heard;
+    }
+
+    // A minimised window is the desktop's pause.
+    void Heard(InputEvent input)
+    {
+        if (input.Kind == InputEventKind.WindowMinimised)
+        {
+            OnApplicationPause(true);
         }
     }
 
@@ -120,12 +132,16 @@ public sealed class GameLobbyListController : Component, IApplicationPauseListen
         ResyncSearchingWindow();
     }
 
-    /// <summary>The app went to the background: what is listed may be gone when it returns.</summary>
+    /// <summary>
+    /// The app went to the background: what is listed may be gone when it returns. The session forgets the hosts it
+    /// heard too, so that the next advertisement of one still there lists it again.
+    /// </summary>
     public void OnApplicationPause(bool paused)
     {
         if (paused)
         {
             Reset();
+            connectivity?.Session.ForgetHosts();
         }
     }
 

@@ -1,5 +1,6 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Nearby;
+using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Transports;
@@ -75,7 +76,10 @@ public sealed class MultipeerConnectivity : INearbySession
         return settings;
     }
 
-    /// <summary>The device's session, made on first use together with the component that services it.</summary>
+    /// <summary>
+    /// The device's session, made on first use together with the component that services it; over the medium set on
+    /// the device (a simulation's in-process one), else the network's sockets.
+    /// </summary>
     public static MultipeerConnectivity Of(Device device)
     {
         if (device.Find<MultipeerConnectivity>() is { } existing)
@@ -85,7 +89,7 @@ public sealed class MultipeerConnectivity : INearbySession
 
         using (device.Enter())
         {
-            var connectivity = new MultipeerConnectivity(device, new NearbySession(GameOptions.LocalPlayerId, DefaultSettings(device)));
+            var connectivity = new MultipeerConnectivity(device, new NearbySession(GameOptions.LocalPlayerId, DefaultSettings(device), device.Find<NearbyMedium>()));
             device.Set(connectivity);
             device.Set<INearbySession>(connectivity);
             MultipeerConnectivityBridge.Install(device, connectivity);

@@ -23,12 +23,12 @@ public static class NearbyGame
             if (scene.Name == GameScene && !GameOptions.IsSinglePlayerGame && NetworkingSystem.Instance?.NetworkingType == NetworkingType.Multipeer
                 && scene.Root.GetComponentInChildren<ExitGameAction>() is { } exit)
             {
-                AddTo(scene, exit.Game.PlayerRepository);
+                AddTo(scene, exit.Game);
             }
         };
     }
 
-    public static GameObject AddTo(Scene scene, PlayerRepository roster)
+    public static GameObject AddTo(Scene scene, GameRules game)
     {
         var peers = new MCPeerConnectionsMonitor();
         var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = peers, MonitorOnStart = true };
@@ -36,10 +36,47 @@ public static class NearbyGame
         {
             peers,
             host,
-            new MultipeerPlayerConnectionMonitor { MCPeerConnectionsMonitor = peers, PlayerRepository = roster },
+            new MultipeerPlayerConnectionMonitor
+            {
+                MCPeerConnectionsMonitor = peers,
+                PlayerRepository = game.PlayerRepository,
+                CatchUpOnStart = true,
+                Depart = player => Depart(game, player),
+            },
         });
         TableServices.Current.Connection = new Monitors(host);
         return node;
+    }
+
+    /// <summary>
+    /// A departure applied where a message arriving now would be, as the rules place their own. Before the first turn
+    /// there are no moves to keep it in order with, and it applies at once. A departure still held when the game scene goes is dropped: the table is gone.
+    /// </summary>
+    static void Depart(GameRules game, Player player)
+    {
+        var holds = game.Messages.Holds;
+        if (!holds.FirstTurnStarted)
+        {
+            Leave(game, player);
+
+            // The host's start waits for every player of the roster to say it is ready; one who left never will.
+            if (GameOptions.IsLobbyHost)
+            {
+                game.ReadinessMonitor.PlayerIsReady(player);
+            }
+
+            return;
+        }
+
+        holds.Apply(() => Leave(game, player));
+    }
+
+    static void Leave(GameRules game, Player player)
+    {
+        if (!game.HealthMonitor.IsDestroyed && player.IsConnected)
+        {
+            player.Disconnect();
+        }
     }
 
     sealed class Monitors(MultipeerHostConnectionMonitor host) : IConnectionMonitors
