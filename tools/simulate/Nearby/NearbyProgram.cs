@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using Fizzbombs.Rules.Assets;
 using Fizzbombs.Simulate.Runs;
@@ -6,8 +7,9 @@ using Fizzbombs.Simulate.Runs;
 namespace Fizzbombs.Simulate.Nearby;
 
 /// <summary>
-/// simulate nearby --games N [--seed S]: whole games over real nearby sessions on loopback, several at once, each on
-/// a beacon port of its own. Every failure prints its seed; the run fails when any game does not finish.
+/// simulate nearby --games N [--seed S]: whole nearby games of the app, by pointer from the home window through the
+/// lobby to a winner, on headless devices over the in-process medium, on every core. Every failure prints its seed;
+/// the run fails when any game does not finish clean.
 /// </summary>
 public static class NearbyProgram
 {
@@ -18,11 +20,11 @@ public static class NearbyProgram
         Console.WriteLine($"seeds {seed} to {seed + games - 1}");
         var assets = new CachedAssetSource(FileAssetSource.BesideProgram());
         var outcomes = new ConcurrentDictionary<string, int>();
-        var leavers = 0;
+        int leavers = 0, hostsLeft = 0, lobbyExits = 0, outsiders = 0;
         double gameSeconds = 0;
-        double realSeconds = 0;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var started = DateTime.UtcNow;
-        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount) }, i =>
+        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             var setup = SimSetup.FromSeed(seed + i);
             var game = new NearbySimGame(setup, assets);
@@ -40,7 +42,9 @@ public static class NearbyProgram
             {
                 gameSeconds += game.Now;
                 leavers += game.Leavers;
-                realSeconds += game.RealSeconds;
+                hostsLeft += game.HostLeft ? 1 : 0;
+                lobbyExits += game.LobbyExits;
+                outsiders += game.Outsiders;
                 if (game.Failure is { } failure)
                 {
                     Console.WriteLine($"FAILED {setup}\n  replay: scripts/simulate nearby --games 1 --seed {setup.Seed}\n  {failure}");
@@ -50,11 +54,11 @@ public static class NearbyProgram
 
         var finished = outcomes.GetValueOrDefault("finished");
         var errors = outcomes.GetValueOrDefault("error") + outcomes.GetValueOrDefault("running");
-        // Game time over each game's own wall time: the pace the sockets were asked to keep up with.
-        var speedup = realSeconds <= 0 ? 0 : gameSeconds / realSeconds;
-        Console.WriteLine($"games={games} finished={finished} stalled={outcomes.GetValueOrDefault("stalled")} diverged={outcomes.GetValueOrDefault("diverged")} errors={errors} speedup={speedup:0}");
-        Console.WriteLine($"guests who left mid-game: {leavers}");
+        // Per core: the game time played over the processor time spent, whatever else shares the machine.
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+        Console.WriteLine($"guests who stepped out of a lobby and back: {lobbyExits}; guests left out as the host started: {outsiders}; guests who left mid-game: {leavers}; hosts who left mid-game: {hostsLeft}");
         Console.WriteLine($"wall {(DateTime.UtcNow - started).TotalSeconds:0} s");
+        Console.WriteLine($"games={games} finished={finished} stalled={outcomes.GetValueOrDefault("stalled")} diverged={outcomes.GetValueOrDefault("diverged")} errors={errors} speedup={(cpu <= 0 ? 0 : gameSeconds / cpu):0}");
         return finished == games ? 0 : 1;
     }
 

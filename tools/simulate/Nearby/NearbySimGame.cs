@@ -1,81 +1,128 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Fizzbombs.App;
 using Fizzbombs.Engine;
-using Fizzbombs.Foundation.Actions;
-using Fizzbombs.Nearby;
+using Fizzbombs.Multiplayer.Nearby;
+using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
-using Fizzbombs.Rules.Messages;
-using Fizzbombs.Rules.Players;
-using Fizzbombs.Rules.Transports;
-using Fizzbombs.Simulate.Bots;
+using Fizzbombs.Rules.Session;
 using Fizzbombs.Simulate.Runs;
+using Fizzbombs.Table;
 using Vantor.Debugging;
 
 namespace Fizzbombs.Simulate.Nearby;
 
 /// <summary>
-/// One whole game on headless devices over real nearby sessions on loopback, on a beacon port of its own: the first
-/// device hosts, the others find it and join, the start messages begin the game and bots stand in for the table.
-/// Guests the seed picks leave mid-game. Game time runs <see cref="Speed"/> times faster than the sockets' time.
+/// One nearby game of the whole app on headless devices that meet over the in-process medium, all on one clock, so a
+/// seed replays exactly. Every device starts at its home window; the first hosts with the seed's deck, the others
+/// find the game in their list and join, some step out of the lobby and come back, and the host starts once all are
+/// in. The table is played by pointer. Guests the seed picks close their app mid-game; now and then the host does,
+/// and then every guest must see the alert and come home. It checks that the devices agree on the winner and the
+/// cards, that everyone leaves the victory window for home, and that nothing throws or falls out of sync.
 /// </summary>
 public sealed class NearbySimGame
 {
-    public const double Speed = 16;
     public const double StallSeconds = 240;
-    public const double MaxRealSeconds = 600;
+    public const double MaxGameSeconds = 4 * 3600;
+
+    /// <summary>Game time after a device knows the winner before its table is read: what is in flight lands.</summary>
+    public const double SettleSeconds = 1.5;
+
+    /// <summary>Game time the guests have to reach the table once the host's game has started.</summary>
+    public const double JoinSeconds = 15;
+
+    /// <summary>In one game in this many the host may start as the last guest steps out.</summary>
+    public const int RaceStartOneIn = 6;
+
+    /// <summary>Game time every guest has had the full roster before the host starts, unless the start is raced.</summary>
+    public const double SettledLobbySeconds = 1;
+
+    /// <summary>A host leaves mid-game in one game in this many.</summary>
+    public const int HostLeavesOneIn = 8;
+
+    /// <summary>The last lines of each device's engine log, printed with a stall.</summary>
+    public static readonly int TrailLines = int.TryParse(Environment.GetEnvironmentVariable("SIMULATE_TRAIL"), out var lines) ? lines : 12;
 
     readonly List<Node> nodes = [];
-    readonly Stopwatch real = new();
-    double lastProgress;
-    long lastSent;
+    readonly List<Queue<string>> trails = [];
+    readonly InProcessMedium medium;
+    double? startedAt;
+    double? hostLeaveAt;
+    readonly bool raceStart;
+    bool compared;
+    string lastSignature = "";
+    double lastChange;
 
-    sealed class Node(int index, Device device, NearbyLink link, string id, double frame)
+    sealed class Node(int index, Device device, NearbyDriver driver, double frame)
     {
         public int Index { get; } = index;
         public Device Device { get; } = device;
-        public NearbyLink Link { get; } = link;
-        public string Id { get; } = id;
+        public NearbyDriver Driver { get; } = driver;
         public double FrameTime { get; } = frame;
         public double NextFrame { get; set; } = frame;
-        public bool Left { get; set; }
+        public bool Closed { get; set; }
+        public bool SawAlert { get; set; }
+        public bool Played { get; set; }
+        public double? InLobbySince { get; set; }
+        public double? CrownedAt { get; set; }
+
+        /// <summary>The winner and the table as this device saw them a moment after the win.</summary>
+        public string? Ending { get; set; }
         public GameRules? Rules => Device.Find<GameRules>();
+        public string Scene => Device.Scenes.Active?.Name ?? "-";
     }
 
     public NearbySimGame(SimSetup setup, IAssetSource assets)
     {
         Setup = setup;
-        var settings = NearbySettings.Loopback(FreeUdpPort()) with
+        var random = new DeviceRandom(setup.Seed ^ 0x4e42);
+        var delays = new Dictionary<string, double>(StringComparer.Ordinal);
+        medium = new InProcessMedium(() => Now) { LinkDelay = id => delays.GetValueOrDefault(id) };
+        raceStart = random.Next(RaceStartOneIn) == 0;
+        if (setup.Players > 2 && random.Next(HostLeavesOneIn) == 0)
         {
-            BeaconIntervalSeconds = 0.1,
-            FramesPerSecond = 20 * Speed,
-            FrameBurst = (int)(60 * Speed),
-        };
+            hostLeaveAt = random.Range(5f, 200f);
+        }
+
         for (var i = 0; i < setup.Players; i++)
         {
             var index = i;
             var device = new Device(new HeadlessHost(), seed: unchecked((setup.Seed * 31) + i), name: "device" + i);
-            device.Log.WritesToConsole = false;
-            device.Set(assets);
+            device.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var trail = new Queue<string>();
+            trails.Add(trail);
             device.Log.OnMessage += (level, text, _) =>
             {
+                trail.Enqueue($"{Now:0.00} {level} {text}");
+                if (trail.Count > TrailLines)
+                {
+                    trail.Dequeue();
+                }
+
                 if (level >= LogLevel.Error && text.Contains("Out of sync", StringComparison.Ordinal))
                 {
-                    Fail("Out of sync on device" + index + ": " + text);
+                    Fail($"Out of sync on device{index}: {text}");
                 }
             };
-            using var scope = device.Enter();
-            M.Init();
-            var id = device.Random.NextGuid();
-            GameOptions.LocalPlayerId = id;
-            var session = new NearbySession(id, settings);
-            var link = new NearbyLink(device, session);
-            device.Set<INearbySession>(link);
-            device.Set<IRoomClient>(link);
-            device.Hooks.BeforeUpdate += session.Service;
-            nodes.Add(new Node(i, device, link, id, setup.FrameTimes[i]));
+            device.Set(assets);
+            device.Set<NearbyMedium>(medium);
+            device.Preferences.SetString("PlayerName", "Player" + i);
+            device.Preferences.SetInt("TutorialSeen", 1);
+            FizzbombsApp.Install(device);
+            device.Scenes.Load(FizzbombsApp.FirstScene);
+            using (device.Enter())
+            {
+                delays[GameOptions.LocalPlayerId] = setup.LinkDelays[i];
+            }
+
+            var driver = new NearbyDriver(device, new DeviceRandom(unchecked((setup.Seed * 7919) + i)))
+            {
+                IsHost = i == 0,
+                Deck = setup.Deck,
+                IdleChance = setup.IdleChances[i],
+                LobbyExitsLeft = i > 0 && random.NextDouble() < 0.3 ? 1 : 0,
+            };
+            nodes.Add(new Node(i, device, driver, setup.FrameTimes[i]));
         }
     }
 
@@ -83,262 +130,246 @@ public sealed class NearbySimGame
 
     public double Now { get; private set; }
 
-    public double RealSeconds => real.Elapsed.TotalSeconds;
-
     public string Outcome { get; private set; } = "running";
 
-    public int Leavers => nodes.Count(n => n.Left);
-
     public string? Failure { get; private set; }
+
+    public int Leavers => nodes.Count(n => n.Index > 0 && n.Closed) - Outsiders;
+
+    public bool HostLeft => nodes[0].Closed;
+
+    public int LobbyExits { get; private set; }
+
+    /// <summary>Guests who were out of the lobby when the host started.</summary>
+    public int Outsiders { get; private set; }
 
     public void Fail(string failure)
     {
         if (Failure is null)
         {
-            Failure = failure;
+            Failure = Environment.GetEnvironmentVariable("SIMULATE_TRAIL") is null ? failure : failure + "\n" + Trails();
             Outcome = failure.StartsWith("Out of sync", StringComparison.Ordinal) || failure.StartsWith("Diverged", StringComparison.Ordinal) ? "diverged" : "error";
         }
     }
 
     public void Run()
     {
-        real.Start();
-        try
-        {
-            Gather();
-            if (Failure is null)
-            {
-                Start();
-                Play();
-            }
-        }
-        finally
-        {
-            nodes.ForEach(n => n.Link.Session.Dispose());
-        }
-    }
-
-    /// <summary>The host advertises, the guests browse and join; then the game is closed to newcomers.</summary>
-    void Gather()
-    {
-        var host = nodes[0];
-        host.Link.Session.Host(new Dictionary<string, string> { ["SyncedSeed"] = Setup.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-        foreach (var guest in nodes.Skip(1))
-        {
-            guest.Link.Session.Browse();
-        }
-
-        var everyone = nodes.Count - 1;
-        StepUntil(() =>
-        {
-            foreach (var guest in nodes.Skip(1).Where(g => !g.Link.Session.IsMember))
-            {
-                guest.Link.Session.Join(host.Id, null);
-            }
-
-            return nodes.All(n => n.Link.Session.ConnectedPeers.Count == everyone);
-        }, 10, "everyone to join");
-        host.Link.Session.AcceptsMembers = false;
-        host.Link.Session.StopAdvertising();
-        nodes.ForEach(n => n.Link.Session.StopBrowsing());
-    }
-
-    void StepUntil(Func<bool> condition, double realSeconds, string what)
-    {
-        var end = RealSeconds + realSeconds;
-        while (Failure is null && !condition())
-        {
-            if (RealSeconds > end)
-            {
-                Fail($"Error: still waiting for {what} after {realSeconds} s");
-                return;
-            }
-
-            foreach (var node in nodes)
-            {
-                node.Device.Step(node.FrameTime);
-            }
-
-            Thread.Sleep(2);
-        }
-    }
-
-    void Start()
-    {
-        var ids = nodes.ConvertAll(n => n.Id);
-        foreach (var node in nodes)
-        {
-            using var scope = node.Device.Enter();
-            var options = GameOptions.State;
-            options.IsLobbyHost = node.Index == 0;
-            options.HostPlayerId = ids[0];
-            for (var i = 0; i < ids.Count; i++)
-            {
-                options.Players.Add(new Player(ids[i], "p" + i, null, i == node.Index, "device" + i, i + 1));
-            }
-
-            if (node.Index == 0)
-            {
-                GameOptions.DeckType = Setup.Deck;
-            }
-
-            var sim = node;
-            node.Device.Scenes.Register("Home", scene => scene.Add(new GameObject("Home") { NetworkingSystem.Create(), new HomeStart { IsHost = sim.Index == 0 } }));
-            node.Device.Scenes.Register("Game", scene => BuildGame(sim, scene));
-            node.Device.Scenes.Load("Home");
-        }
-    }
-
-    void BuildGame(Node node, Scene scene)
-    {
-        var rules = GameRules.FromAssets(node.Device);
-        rules.AddTo(scene);
-        // The host stays: its going ends a nearby game for everyone, which is not what this run checks.
-        var guest = node.Index > 0;
-        scene.Add(new GameObject("Bot")
-        {
-            new Bot
-            {
-                Game = rules,
-                Me = GameOptions.Players.Find(p => p.IsLocalPlayer)!,
-                Room = node.Link,
-                Seed = unchecked((Setup.Seed * 7919) + node.Index),
-                IdleChance = Setup.IdleChances[node.Index],
-                LeaveInEffectChance = guest ? Setup.LeaveInEffect[node.Index] : 0,
-                RequestLeave = () => Leave(node),
-            },
-        });
-    }
-
-    void Play()
-    {
-        var paced = Stopwatch.StartNew();
+        var exits = nodes.Sum(n => n.Driver.LobbyExitsLeft);
         while (Failure is null && Outcome == "running")
         {
-            var active = nodes.Where(n => !n.Left).ToList();
-            var next = active.Min(n => n.NextFrame);
-            Now = next;
-            foreach (var node in active.Where(n => n.NextFrame <= next))
+            var open = nodes.Where(n => !n.Closed).ToList();
+            Now = open.Min(n => n.NextFrame);
+            foreach (var node in open.Where(n => n.NextFrame <= Now))
             {
-                node.Device.Step(node.FrameTime);
-                node.NextFrame += node.FrameTime;
-                if (node.Device.FirstUnhandledError is { } error)
-                {
-                    Fail($"Error on device{node.Index} at {Now:0.00} s: {error}");
-                }
-
-                if (node.Index > 0 && Now >= Setup.LeaveAt[node.Index])
-                {
-                    Leave(node);
-                }
-            }
-
-            var ahead = (Now / Speed) - paced.Elapsed.TotalSeconds;
-            if (ahead > 0.001)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                Step(node);
             }
 
             Watch();
         }
+
+        LobbyExits = exits - nodes.Sum(n => n.Driver.LobbyExitsLeft);
+        nodes.ForEach(n => n.Device.Find<MultipeerConnectivity>()?.Session.Dispose());
     }
 
-    void Leave(Node node)
+    void Step(Node node)
     {
-        if (!node.Left && node.Index > 0 && nodes.Count(n => !n.Left) > 1)
+        node.Device.Step(node.FrameTime);
+        node.NextFrame += node.FrameTime;
+        if (node.Device.FirstUnhandledError is { } error)
         {
-            node.Left = true;
-            node.Link.Session.Leave();
+            Fail($"Error on device{node.Index} at {Now:0.00} s: {error}");
+            return;
         }
+
+        using var scope = node.Device.Enter();
+        if (node.Driver.Act(Now) is { } stuck)
+        {
+            Fail($"Error on device{node.Index} at {Now:0.00} s: cannot go on by pointer: {stuck}");
+        }
+
+        if (node.Scene == NearbyGame.GameScene && node.Device.Scenes.Find("Table")?.GetComponentInChildren<GameAlert>() is { GameObject.ActiveInHierarchy: true })
+        {
+            node.SawAlert = true;
+        }
+    }
+
+    /// <summary>Closes a device's app: its session ends as a lost connection would, and it is stepped no more.</summary>
+    void Close(Node node)
+    {
+        node.Closed = true;
+        node.Device.Find<MultipeerConnectivity>()?.Session.Dispose();
     }
 
     void Watch()
     {
-        var sent = nodes.Sum(n => n.Link.Sent);
-        if (sent != lastSent)
+        if (Failure is not null)
         {
-            lastSent = sent;
-            lastProgress = Now;
+            return;
         }
 
-        if (Now - lastProgress > StallSeconds || RealSeconds > MaxRealSeconds)
+        var open = nodes.Where(n => !n.Closed).ToList();
+        foreach (var node in open.Where(n => n.Scene == NearbyGame.GameScene))
         {
-            Failure = $"Stalled at {Now:0.0} s of game time";
+            node.Played = true;
+        }
+
+        if (startedAt is null)
+        {
+            Gather();
+            if (InScope(nodes[0], () => nodes[0].Scene == NearbyGame.GameScene && GameStarter.Instance is { HasStarted: true }))
+            {
+                startedAt = Now;
+
+                // Home again after this game, nobody opens another.
+                nodes.ForEach(n => n.Driver.Finished = true);
+            }
+        }
+        else if (!HostLeft)
+        {
+            Depart();
+        }
+
+        // A guest that stepped out just as the host started is left out of the game; its app is closed.
+        if (startedAt is { } started && Now > started + JoinSeconds)
+        {
+            foreach (var outsider in open.Where(n => n.Index > 0 && !n.Closed && !n.Played))
+            {
+                Outsiders++;
+                Close(outsider);
+            }
+
+            open = nodes.Where(n => !n.Closed).ToList();
+        }
+
+        if (HostLeft)
+        {
+            // Every guest is told and comes home; none may stay at the table.
+            if (open.All(n => n.Scene != NearbyGame.GameScene))
+            {
+                Outcome = open.All(n => n.SawAlert) ? "finished" : Fail2("a guest came home without the alert: " + string.Join(", ", open.Where(n => !n.SawAlert).Select(n => "device" + n.Index)));
+                return;
+            }
+        }
+        else if (startedAt is not null)
+        {
+            Crowned(open);
+            if (compared && open.All(n => n.Scene == FizzbombsApp.FirstScene))
+            {
+                Outcome = "finished";
+                return;
+            }
+        }
+
+        var signature = Signature(open);
+        if (signature != lastSignature)
+        {
+            lastSignature = signature;
+            lastChange = Now;
+        }
+
+        if (Now - lastChange > StallSeconds || Now > MaxGameSeconds)
+        {
+            Failure = $"Stalled at {Now:0.0} s:\n{Describe()}\n{Trails()}";
             Outcome = "stalled";
-            return;
+        }
+    }
+
+    string Trails() => string.Join("\n", trails.Select((t, i) => $" device{i} log:\n   " + string.Join("\n   ", t)));
+
+    string Fail2(string failure)
+    {
+        Fail("Error: " + failure);
+        return Outcome;
+    }
+
+    /// <summary>
+    /// The host may start once every guest is through with stepping out and all are in its roster; unless the seed
+    /// races the start against the last guest stepping out, each guest has also been back in the lobby a moment.
+    /// </summary>
+    void Gather()
+    {
+        var host = nodes[0];
+        foreach (var guest in nodes.Skip(1))
+        {
+            guest.InLobbySince = guest.Driver.InLobby && InScope(guest, () => GameOptions.Players.Count) == nodes.Count ? guest.InLobbySince ?? Now : null;
         }
 
-        var active = nodes.Where(n => !n.Left).ToList();
-        var crowned = active.Select(n => n.Rules?.HealthMonitor.Crowned?.Id).ToList();
-        if (crowned.Any(id => id is null))
+        host.Driver.MayStart = nodes.Skip(1).All(g => g.Driver.LobbyExitsLeft == 0 && g.Driver.InLobby && (raceStart || Now >= g.InLobbySince + SettledLobbySeconds))
+            && InScope(host, () => GameOptions.Players.Count) == nodes.Count;
+    }
+
+    /// <summary>Guests close their app at the seed's time into the game; the host now and then does too.</summary>
+    void Depart()
+    {
+        var playingFor = Now - startedAt!.Value;
+        if (nodes.Any(n => n.CrownedAt is not null))
         {
             return;
         }
 
-        if (crowned.Distinct().Count() != 1)
+        foreach (var node in nodes.Skip(1).Where(n => !n.Closed && playingFor >= Setup.LeaveAt[n.Index]))
         {
-            Fail("Diverged: different winners: " + string.Join(", ", crowned));
+            if (nodes.Count(n => !n.Closed) > 2)
+            {
+                Close(node);
+            }
+        }
+
+        if (hostLeaveAt is { } at && playingFor >= at)
+        {
+            Close(nodes[0]);
+        }
+    }
+
+    /// <summary>Once every device still playing has seen the winner a while, their winners and tables must agree.</summary>
+    void Crowned(List<Node> open)
+    {
+        foreach (var node in open.Where(n => n.Ending is null && n.Rules?.HealthMonitor.Crowned is not null))
+        {
+            node.CrownedAt ??= Now;
+            if (Now >= node.CrownedAt + SettleSeconds)
+            {
+                node.Ending = InScope(node, () => $"winner {node.Rules!.HealthMonitor.Crowned!.Id[..6]}\n{Snapshot(node)}");
+            }
+        }
+
+        if (compared || !open.All(n => n.Ending is not null))
+        {
             return;
         }
 
-        // What is still on its way lands before the tables are compared.
-        var until = RealSeconds + 0.5;
-        while (RealSeconds < until)
+        compared = true;
+        var first = open[0];
+        if (open.FirstOrDefault(n => n.Ending != first.Ending) is { } other)
         {
-            active.ForEach(n => n.Device.Step(n.FrameTime));
-            Thread.Sleep(5);
+            Fail($"Diverged between device{first.Index} and device{other.Index}:\n{first.Ending}\n---\n{other.Ending}");
         }
-
-        var states = active.Select(n => (n.Index, State: Snapshot(n))).ToList();
-        if (states.FirstOrDefault(s => s.State != states[0].State) is { State: not null } other)
-        {
-            Fail($"Diverged between device{states[0].Index} and device{other.Index}:\n{states[0].State}\n---\n{other.State}");
-            return;
-        }
-
-        Outcome = "finished";
     }
 
     /// <summary>What every device must agree on at the end: the pile, every hand, who is out.</summary>
     static string Snapshot(Node node)
     {
-        using var scope = node.Device.Enter();
         var rules = node.Rules!;
         var text = new StringBuilder();
         text.Append("pile: ").AppendJoin(' ', rules.Deck.Cards.Select(c => c.Id)).AppendLine();
-        foreach (var player in GameOptions.Of(node.Device).Players)
+        // Each device lists the players in the order it came to know them.
+        foreach (var player in GameOptions.Players.OrderBy(p => p.Id, StringComparer.Ordinal))
         {
-            text.Append(player.Username).Append(player.IsDead ? " (out)" : "").Append(": ").AppendJoin(' ', player.Hand.Select(c => c.Id)).AppendLine();
+            text.Append(player.Id[..6]).Append(player.IsDead ? " (out)" : "").Append(": ").AppendJoin(' ', player.Hand.Select(c => c.Id)).AppendLine();
         }
 
         return text.ToString();
     }
 
-    static int FreeUdpPort()
-    {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.LocalEndPoint!).Port;
-    }
+    string Signature(List<Node> open) => string.Join("|", open.Select(n => InScope(n, () =>
+        $"{n.Scene}:{n.Driver.Doing}:{n.Rules?.Deck.Count}:{string.Join(",", GameOptions.Players.Select(p => p.Hand.Count))}")));
 
-    /// <summary>The home scene of a device: the start messages over the nearby transport, and the host's own way in.</summary>
-    sealed class HomeStart : Component
-    {
-        public required bool IsHost { get; init; }
+    string Describe() => string.Join("\n", nodes.Select(n => n.Closed ? $" device{n.Index}: closed" : InScope(n, () =>
+        $" device{n.Index}: {n.Scene}, {n.Driver.Doing}, roster {GameOptions.Players.Count}, current {GameOptions.CurrentPlayer?.Id[..6]}, me {GameOptions.Players.Find(p => p.IsLocalPlayer)?.PlayerPhase}, peers [{string.Join(",", n.Device.Find<MultipeerConnectivity>()?.Session.ConnectedPeers.Select(p => p[..6]) ?? [])}], players [{string.Join(",", GameOptions.Players.Select(p => p.Id[..6] + (p.IsDead ? "(out)" : "")))}]")));
 
-        protected override void Start()
-        {
-            NetworkingSystem.Instance!.SwitchTo(NetworkingType.Multipeer);
-            var load = new CallbackAction();
-            load.Initialize(() => Device.Scenes.Load("Game"));
-            var messages = new GameStartMessages { StartGameAction = load };
-            GameObject.Add(load);
-            GameObject.Add(messages);
-            messages.Initialize();
-            if (IsHost)
-            {
-                Invoke(() => Device.Scenes.Load("Game"), 0.5f);
-            }
-        }
+    static T InScope<T>(Node node, Func<T> read)
+    {
+        using var scope = node.Device.Enter();
+        return read();
     }
 }
