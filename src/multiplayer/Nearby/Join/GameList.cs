@@ -71,7 +71,6 @@ public sealed class GameLobbyListController : Component, IApplicationPauseListen
         connectivity = MultipeerConnectivity.Of(Device);
         connectivity.OnFoundHost += Found;
         connectivity.OnLostHost += Lost;
-        Input.Of(Device).OnEvent += Heard;
     }
 
     protected override void OnDestroy()
@@ -80,17 +79,6 @@ public sealed class GameLobbyListController : Component, IApplicationPauseListen
         {
             connectivity.OnFoundHost -= Found;
             connectivity.OnLostHost -= Lost;
-        }
-
-        Input.Of(Device).OnEvent -= Heard;
-    }
-
-    // A minimised window is the desktop's pause.
-    void Heard(InputEvent input)
-    {
-        if (input.Kind == InputEventKind.WindowMinimised)
-        {
-            OnApplicationPause(true);
         }
     }
 
