@@ -49,26 +49,19 @@ public static class NearbyGame
     }
 
     /// <summary>
-    /// A departure applied where a message arriving now would be, as the rules place their own. Before the first turn
-    /// there are no moves to keep it in order with, and it applies at once. A departure still held when the game scene goes is dropped: the table is gone.
+    /// A departure applied where a message arriving now would be, as the rules place their own: one before the first
+    /// turn waits for it on every device. The host's start waits for every player of the roster to say it is ready,
+    /// and one who left never will, so it counts as ready. A departure still held when the game scene goes is
+    /// dropped: the table is gone.
     /// </summary>
     static void Depart(GameRules game, Player player)
     {
-        var holds = game.Messages.Holds;
-        if (!holds.FirstTurnStarted)
+        if (!game.Messages.Holds.FirstTurnStarted && GameOptions.IsLobbyHost)
         {
-            Leave(game, player);
-
-            // The host's start waits for every player of the roster to say it is ready; one who left never will.
-            if (GameOptions.IsLobbyHost)
-            {
-                game.ReadinessMonitor.PlayerIsReady(player);
-            }
-
-            return;
+            game.ReadinessMonitor.PlayerIsReady(player);
         }
 
-        holds.Apply(() => Leave(game, player));
+        game.Messages.Holds.Apply(() => Leave(game, player));
     }
 
     static void Leave(GameRules game, Player player)
