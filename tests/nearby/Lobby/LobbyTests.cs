@@ -113,4 +113,22 @@ public sealed class LobbyTests
         Assert.True(world.On(1, () => world.Lobbies(1).GameList.SearchingWindow.ActiveSelf));
         world.StepUntil(Listed, 2, "the game to be listed again");
     }
+
+    [Fact]
+    public void A_host_that_goes_mid_game_sends_its_guests_home_with_the_alert()
+    {
+        using var world = new NearbyWorld(seed: 10, devices: 3);
+        world.Do(0, () => world.Lobbies(0).Host());
+        world.Join(1, host: 0);
+        world.Join(2, host: 0);
+        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.Players.Count) == 3) && world.StartEnabled(0), 10, "three rosters and an enabled Start");
+        world.Do(0, () => world.Lobbies(0).HostController.StartGame());
+        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.TurnsStarted)), 15, "the game to start");
+
+        world.Do(0, () => world[0].Find<MultipeerConnectivity>()!.Session.Dispose());
+        bool Alerted(int i) => world.On(i, () => world[i].Scenes.Find("Table")?.GetComponentInChildren<Table.GameAlert>() is { GameObject.ActiveInHierarchy: true } alert
+            && alert.GameObject.Find("Text")?.GetComponent<Engine.Label>()?.Text == "from game host!");
+        world.StepUntil(() => Alerted(1) && Alerted(2), 15, "both guests to show the alert");
+        world.StepUntil(() => Enumerable.Range(1, 2).All(i => world.On(i, () => world[i].Scenes.Active?.Name) == NearbyWorld.Home), 10, "both guests to come home");
+    }
 }

@@ -55,6 +55,9 @@ public sealed class NearbyDriver(Device device, DeviceRandom random)
     /// <summary>What the player was last doing, for a failure's report.</summary>
     public string Doing { get; private set; } = "starting";
 
+    /// <summary>Whether this player saw the victory window, its own or another's.</summary>
+    public bool SawVictory { get; private set; }
+
     /// <summary>Message boxes looked at; a guest whose host left the lobby reads one.</summary>
     public int BoxesSeen { get; private set; }
 
@@ -183,6 +186,7 @@ public sealed class NearbyDriver(Device device, DeviceRandom random)
         {
             // The window is read a moment before it is left.
             victorySeen ??= now;
+            SawVictory = true;
             Doing = "leaving the won game";
             if (now >= victorySeen + VictorySeconds)
             {
@@ -193,6 +197,12 @@ public sealed class NearbyDriver(Device device, DeviceRandom random)
         }
 
         if (rules.PlayerRepository.HasWinner || GameOptions.Players.Find(p => p.IsLocalPlayer) is not { } me)
+        {
+            return null;
+        }
+
+        // As the rules' own bots do: a move made while a departure settles would carry a sync integer from before it.
+        if (device.Find<MultipeerConnectivity>()?.Session.IsSettling == true)
         {
             return null;
         }

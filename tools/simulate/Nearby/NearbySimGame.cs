@@ -31,6 +31,9 @@ public sealed class NearbySimGame
     /// <summary>Game time the guests have to reach the table once the host's game has started.</summary>
     public const double JoinSeconds = 15;
 
+    /// <summary>The rules' words for a lost host.</summary>
+    public const string HostLostText = "from game host!";
+
     /// <summary>In one game in this many the host may start as the last guest steps out.</summary>
     public const int RaceStartOneIn = 6;
 
@@ -187,7 +190,9 @@ public sealed class NearbySimGame
             Fail($"Error on device{node.Index} at {Now:0.00} s: cannot go on by pointer: {stuck}");
         }
 
-        if (node.Scene == NearbyGame.GameScene && node.Device.Scenes.Find("Table")?.GetComponentInChildren<GameAlert>() is { GameObject.ActiveInHierarchy: true })
+        // The alert that tells of the lost host, not one of those that tell of a player who left.
+        if (node.Scene == NearbyGame.GameScene && node.Device.Scenes.Find("Table")?.GetComponentInChildren<GameAlert>() is { GameObject.ActiveInHierarchy: true } alert
+            && alert.GameObject.Find("Text")?.GetComponent<Label>()?.Text == HostLostText)
         {
             node.SawAlert = true;
         }
@@ -243,10 +248,11 @@ public sealed class NearbySimGame
 
         if (HostLeft)
         {
-            // Every guest is told and comes home; none may stay at the table.
+            // Every guest is told and comes home; none may stay at the table. The last one left has won instead.
             if (open.All(n => n.Scene != NearbyGame.GameScene))
             {
-                Outcome = open.All(n => n.SawAlert) ? "finished" : Fail2("a guest came home without the alert: " + string.Join(", ", open.Where(n => !n.SawAlert).Select(n => "device" + n.Index)));
+                var untold = open.Where(n => !n.SawAlert && !n.Driver.SawVictory).ToList();
+                Outcome = untold.Count == 0 ? "finished" : Fail2("a guest came home without the alert: " + string.Join(", ", untold.Select(n => "device" + n.Index)));
                 return;
             }
         }

@@ -32,10 +32,11 @@ public static class NearbyGame
     {
         var peers = new MCPeerConnectionsMonitor();
         var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = peers, MonitorOnStart = true };
+        // The players' watch hears a drop before the host's: a lost host's alert is the last word, not its seat's.
         var node = scene.Add(new GameObject(ObjectName)
         {
             peers,
-            host,
+            new AlertBinding(),
             new MultipeerPlayerConnectionMonitor
             {
                 MCPeerConnectionsMonitor = peers,
@@ -43,6 +44,7 @@ public static class NearbyGame
                 CatchUpOnStart = true,
                 Depart = player => Depart(game, player),
             },
+            host,
         });
         TableServices.Current.Connection = new Monitors(host);
         return node;
@@ -56,6 +58,13 @@ public static class NearbyGame
     /// </summary>
     static void Depart(GameRules game, Player player)
     {
+        // A lost host ends the game for everyone here; nothing is left to keep in order with it.
+        if (!GameOptions.IsLobbyHost && player.Id == GameOptions.HostPeerId)
+        {
+            Leave(game, player);
+            return;
+        }
+
         if (!game.Messages.Holds.FirstTurnStarted && GameOptions.IsLobbyHost)
         {
             game.ReadinessMonitor.PlayerIsReady(player);
@@ -69,6 +78,24 @@ public static class NearbyGame
         if (!game.HealthMonitor.IsDestroyed && player.IsConnected)
         {
             player.Disconnect();
+        }
+    }
+
+    /// <summary>
+    /// The table's alert, once the local HUD has made it, is the one the rules tell a lost host with; without it they
+    /// would go home without a word.
+    /// </summary>
+    sealed class AlertBinding : Component
+    {
+        protected override void Update()
+        {
+            var services = TableServices.Current;
+            if (services.Alert is null && Device.Scenes.Active?.Root.GetComponentInChildren<Table.GameAlert>(includeInactive: true) is { } alert)
+            {
+                services.Alert = alert;
+            }
+
+            Enabled = services.Alert is null;
         }
     }
 
