@@ -58,7 +58,7 @@ public sealed partial class NearbyLobbies
         var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, At(0, -half.Y + 80), () => made!.StartGame(), out var startButton);
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var window = WindowLook.Window("NearbyHost", NearbyTexts.HostTitle, Size, out transitioner,
-            badges, grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), start, back, ErrorLine(At(0, -half.Y + 30)));
+            badges, Hint(NearbyTexts.HostHint, At(0, half.Y - 240)), grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), start, back, ErrorLine(At(0, -half.Y + 30)));
         var buttons = new HostWindowButtonController
         {
             StartGameButton = startButton,
@@ -92,8 +92,9 @@ public sealed partial class NearbyLobbies
         gridNode.Add(grid);
         var searching = WindowLook.Placed(new GameObject("Searching")
         {
-            WindowLook.Placed(new GameObject("Spinner") { SpinningPicture() }, At(0, 50)),
-            WindowLook.Text("Text", NearbyTexts.Searching, UiLook.BodyFontSize, UiColors.Ink, new Vector2(700, 50), At(0, -50), bold: true),
+            WindowLook.Placed(SpinningPicture(), At(0, 60)),
+            WindowLook.Text("Text", NearbyTexts.Searching, UiLook.BodyFontSize, UiColors.Ink, new Vector2(700, 50), At(0, -40), bold: true),
+            Hint(NearbyTexts.SearchingHint, At(0, -90)),
         }, At(0, 0));
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var window = WindowLook.Window("NearbyGames", NearbyTexts.ListTitle, Size, out transitioner, searching, gridNode, back, ErrorLine(At(0, -(Size.Y / 2) + 40)));
@@ -137,10 +138,22 @@ public sealed partial class NearbyLobbies
         };
     }
 
-    static Component SpinningPicture()
+    /// <summary>The busy dots, in ink's grape so they read on the cream window, turning while the list is empty.</summary>
+    static GameObject SpinningPicture() => new("Spinner")
     {
-        var sprite = new Sprite { Image = "spinner", Size = new Vector2(90, 90) };
-        return sprite;
+        new Sprite { Image = "spinner", Size = new Vector2(90, 90), Color = UiColors.Grape },
+        new Turning { DegreesPerSecond = NearbyTexts.SpinDegreesPerSecond },
+    };
+
+    /// <summary>A line that says what to do next, smaller and softer than the window's own text.</summary>
+    static GameObject Hint(string text, Vector2 at) =>
+        WindowLook.Text("Hint", text, UiLook.BodyFontSize * 0.8f, UiColors.Grape, new Vector2(820, 40), at);
+
+    sealed class Turning : Component
+    {
+        public float DegreesPerSecond { get; init; }
+
+        protected override void Update() => Transform.LocalRotation -= DegreesPerSecond * Time.UnscaledDeltaSeconds;
     }
 
     static GameObject JoinWindowNode(Shared parts, out JoinWindowController controller, out WindowTransitioner transitioner)
@@ -150,7 +163,7 @@ public sealed partial class NearbyLobbies
         var grid = Avatars(parts, out var avatars);
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var window = WindowLook.Window("NearbyJoin", "", Size, out transitioner,
-            badges, grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), back);
+            badges, Hint(NearbyTexts.JoinHint, At(0, half.Y - 240)), grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), back);
         var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = parts.Peers };
         var pinger = new HostPinger { MultipeerLobbyMessages = parts.Messages, PingTimeoutAction = Timeout(window, NearbyTexts.PingTimeoutSeconds, "PingTimeout") };
         window.Add(new GameObject("HostWatch") { host, pinger, new LobbyHostDisconnectionHandler { MultipeerHostConnectionMonitor = host, StatusBadgeProvider = badge } });

@@ -8,8 +8,8 @@ public static class NearbyTexts
     public const string MenuTitle = "Nearby";
     public const string HostTitle = "Host a Game";
     public const string ListTitle = "Nearby Games";
-    public const string Host = "Host";
-    public const string Join = "Join";
+    public const string Host = "HOST";
+    public const string Join = "JOIN";
     public const string MenuHint = "Play with people on this network. No codes, no server.";
     public const string PlayersJoining = "PLAYERS JOINING...";
     public const string StartingGame = "STARTING GAME!";
@@ -19,6 +19,9 @@ public static class NearbyTexts
     public const string HostDisconnected = "HOST DISCONNECTED!";
     public const string GameSuffix = "'s game";
     public const string Searching = "Looking for games nearby...";
+    public const string SearchingHint = "A friend on this network taps Nearby, then Host.";
+    public const string HostHint = "Friends on this network tap Nearby, then Join, to find your game.";
+    public const string JoinHint = "The host starts the game once everyone is in.";
     public const string MulticastError = "[b]Multicast Error:[/b] ";
 
     public static readonly Color StartingGameColor = Color.Hex("#ffd23f");
@@ -31,4 +34,7 @@ public static class NearbyTexts
     public const float BrokenGameSeconds = 10;
 
     public const float PingTimeoutSeconds = 4;
+
+    /// <summary>How fast the searching spinner turns, in degrees a second.</summary>
+    public const float SpinDegreesPerSecond = 240;
 }

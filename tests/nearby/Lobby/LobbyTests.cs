@@ -1,5 +1,6 @@
 using Fizzbombs.Multiplayer.Nearby;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Session;
 
 namespace Fizzbombs.Nearby.Tests.Lobby;
@@ -11,10 +12,7 @@ public sealed class LobbyTests
     public void Three_devices_meet_agree_and_start_the_same_game()
     {
         using var world = new NearbyWorld(seed: 5, devices: 3);
-        world.Do(0, () => world.Lobbies(0).Host());
-        world.Join(1, host: 0);
-        world.Join(2, host: 0);
-        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.Players.Count) == 3) && world.StartEnabled(0), 10, "three rosters and an enabled Start");
+        world.Gather();
 
         var hash = world.On(0, () => world.Lobbies(0).HostController.ServerBroadcaster.PeerConnectionReadinessMonitor.ValidConnectionsHash);
         var ids = Enumerable.Range(0, 3).Select(i => world.On(i, () => GameOptions.LocalPlayerId)).Order(StringComparer.Ordinal);
@@ -76,10 +74,7 @@ public sealed class LobbyTests
     public void A_guest_that_steps_out_as_the_host_starts_is_out_of_the_game_on_every_device()
     {
         using var world = new NearbyWorld(seed: 8, devices: 3);
-        world.Do(0, () => world.Lobbies(0).Host());
-        world.Join(1, host: 0);
-        world.Join(2, host: 0);
-        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.Players.Count) == 3) && world.StartEnabled(0), 10, "three rosters and an enabled Start");
+        world.Gather();
 
         // The guest's departure reaches the others while they hand over from the lobby to the game.
         var leaver = world.On(2, () => GameOptions.LocalPlayerId);
@@ -114,21 +109,23 @@ public sealed class LobbyTests
         world.StepUntil(Listed, 2, "the game to be listed again");
     }
 
-    [Fact]
-    public void A_host_that_goes_mid_game_sends_its_guests_home_with_the_alert()
+    // A lone guest is not crowned by its host's going: the game ended, nobody won it.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_host_that_goes_mid_game_sends_its_guests_home_with_the_alert(int devices)
     {
-        using var world = new NearbyWorld(seed: 10, devices: 3);
-        world.Do(0, () => world.Lobbies(0).Host());
-        world.Join(1, host: 0);
-        world.Join(2, host: 0);
-        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.Players.Count) == 3) && world.StartEnabled(0), 10, "three rosters and an enabled Start");
+        using var world = new NearbyWorld(seed: 10, devices: devices);
+        world.Gather();
         world.Do(0, () => world.Lobbies(0).HostController.StartGame());
-        world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => GameOptions.TurnsStarted)), 15, "the game to start");
+        world.StepUntil(() => Enumerable.Range(0, devices).All(i => world.On(i, () => GameOptions.TurnsStarted)), 15, "the game to start");
 
         world.Do(0, () => world[0].Find<MultipeerConnectivity>()!.Session.Dispose());
         bool Alerted(int i) => world.On(i, () => world[i].Scenes.Find("Table")?.GetComponentInChildren<Table.GameAlert>() is { GameObject.ActiveInHierarchy: true } alert
             && alert.GameObject.Find("Text")?.GetComponent<Engine.Label>()?.Text == "from game host!");
-        world.StepUntil(() => Alerted(1) && Alerted(2), 15, "both guests to show the alert");
-        world.StepUntil(() => Enumerable.Range(1, 2).All(i => world.On(i, () => world[i].Scenes.Active?.Name) == NearbyWorld.Home), 10, "both guests to come home");
+        var guests = Enumerable.Range(1, devices - 1).ToList();
+        world.StepUntil(() => guests.All(Alerted), 15, "the guests to show the alert");
+        Assert.All(guests, i => Assert.False(world.On(i, () => GameOptions.Players.Exists(p => p.IsLocalPlayer && p.PlayerPhase == PlayerPhase.Won))));
+        world.StepUntil(() => guests.All(i => world.On(i, () => world[i].Scenes.Active?.Name) == NearbyWorld.Home), 10, "the guests to come home");
     }
 }

@@ -74,6 +74,19 @@ sealed class NearbyWorld : LobbyWorld, IDisposable
         Do(guest, () => Lobbies(guest).GameList.gameInfoToGridItem[hostId].OnJoinGame());
     }
 
+    /// <summary>The first device hosts, every other joins, until all rosters are full and Start is enabled.</summary>
+    public void Gather()
+    {
+        var count = Cluster.Devices.Count;
+        Do(0, () => Lobbies(0).Host());
+        for (var guest = 1; guest < count; guest++)
+        {
+            Join(guest, host: 0);
+        }
+
+        StepUntil(() => Enumerable.Range(0, count).All(i => On(i, () => GameOptions.Players.Count) == count) && StartEnabled(0), 10, "full rosters and an enabled Start");
+    }
+
     public bool StartEnabled(int host) => On(host, () => Lobbies(host).HostController.HostWindowButtonController.StartGameButton.IsEnabled);
 
     protected override GameObject BuildLobbies(LobbyHome home) =>

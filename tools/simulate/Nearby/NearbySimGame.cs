@@ -248,10 +248,10 @@ public sealed class NearbySimGame
 
         if (HostLeft)
         {
-            // Every guest is told and comes home; none may stay at the table. The last one left has won instead.
+            // Every guest is told and comes home; none may stay at the table.
             if (open.All(n => n.Scene != NearbyGame.GameScene))
             {
-                var untold = open.Where(n => !n.SawAlert && !n.Driver.SawVictory).ToList();
+                var untold = open.Where(n => !n.SawAlert).ToList();
                 Outcome = untold.Count == 0 ? "finished" : Fail2("a guest came home without the alert: " + string.Join(", ", untold.Select(n => "device" + n.Index)));
                 return;
             }

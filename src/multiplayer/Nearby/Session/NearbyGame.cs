@@ -32,7 +32,6 @@ public static class NearbyGame
     {
         var peers = new MCPeerConnectionsMonitor();
         var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = peers, MonitorOnStart = true };
-        // The players' watch hears a drop before the host's: a lost host's alert is the last word, not its seat's.
         var node = scene.Add(new GameObject(ObjectName)
         {
             peers,
@@ -42,7 +41,7 @@ public static class NearbyGame
                 MCPeerConnectionsMonitor = peers,
                 PlayerRepository = game.PlayerRepository,
                 CatchUpOnStart = true,
-                Depart = player => Depart(game, player),
+                Depart = player => Depart(scene.Device, game, player),
             },
             host,
         });
@@ -56,12 +55,12 @@ public static class NearbyGame
     /// and one who left never will, so it counts as ready. A departure still held when the game scene goes is
     /// dropped: the table is gone.
     /// </summary>
-    static void Depart(GameRules game, Player player)
+    static void Depart(Device device, GameRules game, Player player)
     {
-        // A lost host ends the game for everyone here; nothing is left to keep in order with it.
-        if (!GameOptions.IsLobbyHost && player.Id == GameOptions.HostPeerId)
+        // A member whose host is lost hears every peer go at once; none of them left the game, it ended. The watch on
+        // the host says so and goes home, and nobody here is crowned by default.
+        if (!GameOptions.IsLobbyHost && MultipeerConnectivity.Of(device).Session is { IsMember: false })
         {
-            Leave(game, player);
             return;
         }
 
