@@ -68,7 +68,8 @@ public static class Program
             WindowIcon.Apply(host.Window, pixels);
         }
 
-        var device = new Device(host, seed: Environment.TickCount);
+        // Two copies started in the same millisecond must not share a seed: it makes the player's id and name.
+        var device = new Device(host, seed: System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
         device.Log.WritesToConsole = true;
 
         // Read now, so a damaged file is reported as the game starts rather than at its first use.
