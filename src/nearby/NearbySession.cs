@@ -10,8 +10,9 @@ namespace Fizzbombs.Nearby;
 /// <summary>
 /// A device's nearby peer session: it advertises a game or browses for games, hosts members or joins a host, and
 /// carries texts between peers. Members reach each other through their host, which relays in one order and gives
-/// departures their place in it. Work happens on background threads; every event is raised from <see cref="Service"/>,
-/// which the caller runs on its own thread, once a frame. The sockets of the network are the default medium.
+/// departures their place in it. Every event is raised from <see cref="Service"/>, which the caller runs on its own
+/// thread, once a frame. Over the network's sockets (the default medium) the work happens on background threads; over
+/// the in-process medium it happens in that call.
 /// </summary>
 public sealed class NearbySession(string localPeerId, NearbySettings? settings = null, NearbyMedium? medium = null) : IDisposable
 {

@@ -9,7 +9,8 @@ namespace Fizzbombs.Simulate.Nearby;
 /// <summary>
 /// simulate nearby --games N [--seed S]: whole nearby games of the app, by pointer from the home window through the
 /// lobby to a winner, on headless devices over the in-process medium, on every core. Every failure prints its seed;
-/// the run fails when any game does not finish clean.
+/// the run fails when any game does not finish clean. SIMULATE_TRACE=i writes device i's engine log, SIMULATE_TRAIL=N
+/// adds the last N lines of each device's log to a failure, and SIMULATE_TAPS prints every tap and what it hit.
 /// </summary>
 public static class NearbyProgram
 {

@@ -91,12 +91,18 @@ public sealed class NearbySimGame
         {
             var index = i;
             var device = new Device(new HeadlessHost(), seed: unchecked((setup.Seed * 31) + i), name: "device" + i);
-            device.Log.WritesToConsole = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The app's diagnostics take the console over; a traced device's lines are copied out here instead.
+            var traced = Environment.GetEnvironmentVariable("SIMULATE_TRACE") == i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var trail = new Queue<string>();
             trails.Add(trail);
             device.Log.OnMessage += (level, text, _) =>
             {
                 trail.Enqueue($"{Now:0.00} {level} {text}");
+                if (traced)
+                {
+                    Console.Error.WriteLine($"device{index} {Now:0.00} {level} {text}");
+                }
+
                 if (trail.Count > TrailLines)
                 {
                     trail.Dequeue();
