@@ -1,7 +1,10 @@
+using System.Numerics;
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Table.Tests;
@@ -94,6 +97,38 @@ public sealed class SeatAndBannerTests
         stale = true;
         t.StepUntil(() => countdown.State == CountdownState.Stopped && queue.Banner.IsShowing, 4, "the paw to go and the banner to return");
         Assert.Equal("FRESH", t.On(() => queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text));
+    }
+
+    [Fact]
+    public void The_tower_mark_follows_the_tower_pile_whenever_it_is_filled_and_goes_while_somebody_holds_the_tower()
+    {
+        var t = new TableFixture();
+        t.On(() => GameOptions.DeckType = DeckType.WumbleDuvuzer);
+        t.StartToHumanTurn();
+        var tower = t.On(() => GameStarter.Instance!.Game.GameDeck.TowerOfPowerDeck);
+        var mark = t.On(() => t.HumanHud.DrawPile.GameObject.Find("TowerOfPower")!.Transform);
+        var set = t.On(() => tower.Cards.ToList());
+        Assert.NotEmpty(set);
+
+        // As before the deal: an empty pile shows no mark, and the mark comes once the pile is set aside.
+        t.On(() =>
+        {
+            tower.Cards.Clear();
+            return 0;
+        });
+        t.Step(0.1);
+        Assert.Equal(Vector3.Zero, t.On(() => mark.LocalScale));
+        t.On(() =>
+        {
+            set.ForEach(c => tower.Add(c));
+            return 0;
+        });
+        t.Step(0.1);
+        Assert.Equal(Vector3.One, t.On(() => mark.LocalScale));
+
+        t.On(() => t.Human.TowerOfPowerFlag = true);
+        t.Step(0.1);
+        Assert.Equal(Vector3.Zero, t.On(() => mark.LocalScale));
     }
 
     [Theory]
