@@ -12,10 +12,14 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
     public const float GlowAlpha = 0.6f;
     public const float MoveDelay = 0.5f;
 
+    /// <summary>How near its place in the row a sliding card must be before it takes the pointer.</summary>
+    public const float CatchDistance = 60;
+
     private CardCommandAction nextAction = null!;
     private CardCommand command = null!;
     private Vector3 texturePosition;
     private Sprite glow = null!;
+    private Widget body = null!;
 
     public Card Card => command.Card;
 
@@ -50,10 +54,10 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
     /// <summary>Builds the card object with its widgets; the hand then initialises it.</summary>
     public static HandCard Make()
     {
-        var hand = new HandCard();
+        var hand = new HandCard { body = new Widget { Width = TableLook.CardWidth, Height = TableLook.CardHeight } };
         var node = new GameObject("HandCard")
         {
-            new Widget { Width = TableLook.CardWidth, Height = TableLook.CardHeight },
+            hand.body,
             hand,
             new DragDropHandCard(),
         };
@@ -83,8 +87,9 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
 
     protected override void OnDestroy() => Detach();
 
-    // A view made under a hidden hand never wakes, so its destruction runs no OnDestroy: a card event
-    // that reaches a view already gone detaches the view instead of drawing on it.
+    // A view made under a hidden hand never wakes, so its destruction runs no OnDestroy; a view taken out of
+    // the hand waits off the scene for its destruction. A card event that reaches such a view detaches it
+    // instead of drawing on it (a card given away may be unmarked on its way into the pile).
     private void Detach()
     {
         if (command?.Card is { } card)
@@ -100,7 +105,7 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
 
     private void Refresh(Card card)
     {
-        if (IsDestroyed || GameObject.IsDestroyed)
+        if (IsDestroyed || GameObject.IsDestroyed || GameObject.Scene is null)
         {
             Detach();
             return;
@@ -275,6 +280,10 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
         var lift = Hovered && !PlayerHand.IsDraggingAny ? TableLook.HoverLift : 0f;
         var goal = OPosition + new Vector3(0, lift, 0);
         Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, goal, k);
+
+        // A card sliding in from a seat or back from a pile may cross the piles on its way: until it is
+        // near its place it lets the pointer through, so it cannot swallow a drop meant for the pile.
+        body.Enabled = Vector3.Distance(Transform.LocalPosition, goal) < CatchDistance;
         var visualGoal = Hovered ? Vector3.Zero : texturePosition;
         Visual.Transform.LocalPosition = Vector3.Lerp(Visual.Transform.LocalPosition, visualGoal, k);
         if (Transform.LocalPosition.Y <= 0.5f)

@@ -68,8 +68,9 @@ public sealed class TableBot
                 pressesSince++;
                 playsAtPress = plays;
                 var hit = Ui.HitTest(e.Position);
-                pressedCard = hit?.GetComponent<HandCard>() is not null;
-                covered ??= Covering(e.Position, hit);
+                var aimed = Aimed(e.Position);
+                pressedCard = aimed is not null && hit?.GetComponent<HandCard>() == aimed;
+                covered ??= Covering(aimed, hit);
             }
             else if (e.Kind == InputEventKind.PointerUp && pressedCard)
             {
@@ -201,19 +202,23 @@ public sealed class TableBot
 
     /// <summary>
     /// A press aimed at the middle of a hand card that something else took: a neighbour in a tight hand may
-    /// lie over it, and a hand being shuffled takes no touch, but nothing else may cover the hand.
+    /// lie over it, a hand being shuffled takes no touch and a card still sliding into place lets the pointer
+    /// through, but nothing else may cover the hand.
     /// </summary>
-    private string? Covering(Vector2 at, GameObject? hit)
+    private string? Covering(HandCard? aimed, GameObject? hit)
     {
-        if (hit is null || hit.GetComponent<HandCard>() is not null || hit.Name is "Hand" or "ScrambleBlock"
-            || TableSeat.Hud(device) is not { } hud
-            || hud.PlayerHand.HandCards.Find(c => Vector2.Distance(Ui.ToPixel(c.GetComponent<Widget>()!), at) < 1) is not { } aimed)
+        if (aimed is null || hit is null || hit.GetComponent<HandCard>() is not null || hit.Name is "Hand" or "ScrambleBlock")
         {
             return null;
         }
 
         return $"the press on {aimed.Card.Id} at {device.Time.Seconds:0.0} s landed on {hit.Name} in {hit.Parent?.Name}/{hit.Parent?.Parent?.Name}";
     }
+
+    /// <summary>The hand card whose middle the press aims at, when that card rests in its place in the row.</summary>
+    private HandCard? Aimed(Vector2 at) =>
+        TableSeat.Hud(device)?.PlayerHand.HandCards.Find(c => Vector2.Distance(Ui.ToPixel(c.GetComponent<Widget>()!), at) < 1
+            && Vector3.Distance(c.Transform.LocalPosition, c.OPosition) < HandCard.CatchDistance);
 
     /// <summary>What the player sees: the open windows and the hand, for a failure's report.</summary>
     public string Screen(PlayerHud hud)
