@@ -25,18 +25,27 @@ public sealed class OnlineWorld : LobbyWorld
     }
 
     OnlineWorld(int seed, int devices, Clock clock, InMemoryRoomServer server)
+        : this(seed, devices, clock, server, new Switch(server.Connector()))
+    {
+    }
+
+    OnlineWorld(int seed, int devices, Clock clock, InMemoryRoomServer server, Switch connector)
         : base(seed, devices, device =>
         {
-            OnlineRooms.Install(device, server.Connector());
+            OnlineRooms.Install(device, connector);
             OnlineGame.Install(device);
         })
     {
         this.clock = clock;
         Server = server;
+        connector.World = this;
         Open();
     }
 
     public InMemoryRoomServer Server { get; }
+
+    /// <summary>While set, every connection attempt is refused at once, as with no server at the address.</summary>
+    public bool Unreachable { get; set; }
 
     public OnlineLobbies Lobbies(int device) => On(device, () => Cluster[device].Find<OnlineLobbies>()!);
 
@@ -52,6 +61,30 @@ public sealed class OnlineWorld : LobbyWorld
 
     // The way back from a rematch, as the menus run it.
     protected override void HomeStarted(Device device) => device.Find<OnlineLobbies>()?.ResumeRematch();
+
+    sealed class Switch(IRoomConnector server) : IRoomConnector
+    {
+        public OnlineWorld? World { get; set; }
+
+        public IRoomConnection Open(ConnectionHooks hooks) => World is { Unreachable: true } ? new Refused() : server.Open(hooks);
+    }
+
+    sealed class Refused : IRoomConnection
+    {
+        bool told;
+
+        public void Send(byte[] frame)
+        {
+        }
+
+        public bool TryTake(out ConnectionEvent e)
+        {
+            e = new ConnectionEvent(ConnectionEventKind.Closed, Cause: DisconnectCause.Unreachable);
+            return !told && (told = true);
+        }
+
+        public void Close() => told = true;
+    }
 
     sealed class Clock : IRoomClock
     {

@@ -11,7 +11,7 @@ namespace Fizzbombs.Multiplayer.Online;
 public sealed partial class OnlineLobbies
 {
     static GameObject PrivateWindow(Shared parts, PhotonRoomCodeGenerator codes, ApiVersionValidator validator, PinEntryModal pin,
-        PhotonNetworkDownHandler networkDown, out PrivateInternetGameWindowController controller)
+        out PrivateInternetGameWindowController controller)
     {
         PrivateInternetGameWindowController? made = null;
         var half = OnlineLobbyParts.WindowSize / 2;
@@ -24,7 +24,7 @@ public sealed partial class OnlineLobbies
         var window = Window("PrivateGame", LobbyTexts.PrivateTitle, out var transitioner,
             badges, share, grid, OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start, makePublic, back);
         var startGate = new Gate();
-        var (status, freeze, min) = Machinery(parts, window, startGate, badge, [startButton, publicButton, backButton]);
+        var (status, freeze, min, networkDown) = Machinery(parts, window, startGate, badge, [startButton, publicButton, backButton]);
         window.Add(new GameObject("Gates")
         {
             startGate,
@@ -78,7 +78,7 @@ public sealed partial class OnlineLobbies
         var window = Window("RandomGame", LobbyTexts.RandomTitle, out var transitioner,
             badges, grid, OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start, back);
         var startGate = new Gate();
-        var (status, freeze, min) = Machinery(parts, window, startGate, badge, [startButton, backButton]);
+        var (status, freeze, min, _) = Machinery(parts, window, startGate, badge, [startButton, backButton]);
         var max = new Gate();
         var ended = new Gate();
         var any = new Gate();

@@ -74,13 +74,12 @@ public sealed partial class OnlineLobbies : Component
         var messages = new PhotonGameMessages { PlayerReadyController = ready };
         var factory = new PlayerFactory();
         var adapter = new PhotonConnectionAdapter { PlayerRepository = roster };
-        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = home.MessageBox };
         var validator = new ApiVersionValidator();
         var codes = new PhotonRoomCodeGenerator();
         var bridge = new PunEventBridge();
         var shared = new GameObject("Online")
         {
-            readyGate, ready, messages, factory, adapter, networkDown, validator, codes, bridge,
+            readyGate, ready, messages, factory, adapter, validator, codes, bridge,
             new PhotonSettings(),
             new PhotonCcuLimitReachedHandler { MessageBoxModal = home.MessageBox },
             new PhotonRoomJoinHandler { PlayerRepository = roster, PlayerFactory = factory },
@@ -93,11 +92,10 @@ public sealed partial class OnlineLobbies : Component
         };
         var pinNode = PinBox(out var pin);
         var parts = new Shared(home, roster, readyGate, messages, adapter, bridge);
-        var privateNode = PrivateWindow(parts, codes, validator, pin, networkDown, out var privateLobby);
+        var privateNode = PrivateWindow(parts, codes, validator, pin, out var privateLobby);
         var randomNode = RandomWindow(parts, privateLobby, out var randomLobby);
         var pushRandom = new PushWindowAction { TargetWindow = randomLobby.GetComponent<WindowTransitioner>()!, NavigationController = home.Navigation };
         privateLobby.PushWindowJoinRandomInternetGame = pushRandom;
-        networkDown.NetworkDownAction = new PopToRootWindowAction { NavigationController = home.Navigation };
         var create = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation, createGameOnShow = true };
         var join = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation };
         var menu = MenuWindow(create, join, pushRandom, home.Navigation, out var menuWindow);
@@ -112,15 +110,18 @@ public sealed partial class OnlineLobbies : Component
             JoinRandomGame = pushRandom,
             Navigation = home.Navigation,
         };
-        shared.Add(new GameObject("OnlineActions") { pushRandom, create, join, networkDown.NetworkDownAction });
+        shared.Add(new GameObject("OnlineActions") { pushRandom, create, join });
         return new GameObject("OnlineLobbies") { lobbies, shared, menu, privateNode, randomNode, pinNode };
     }
 
     sealed record Shared(OnlineLobbyHome Home, PlayerRepository Roster, Gate ReadyGate, PhotonGameMessages Messages,
         PhotonConnectionAdapter Adapter, PunEventBridge Bridge);
 
-    /// <summary>The gates, status line, starter and freeze of one lobby window, added to its node.</summary>
-    static (PhotonClientStatusUpdater Status, LobbyFrozenUiDisabler Freeze, Gate Min) Machinery(Shared parts, GameObject node, Gate startGate,
+    /// <summary>
+    /// The gates, status line, starter, freeze and network-down handler of one lobby window, added to its node. The
+    /// handler lives and dies with its window, so every showing can tell the player once that the service is away.
+    /// </summary>
+    static (PhotonClientStatusUpdater Status, LobbyFrozenUiDisabler Freeze, Gate Min, PhotonNetworkDownHandler NetworkDown) Machinery(Shared parts, GameObject node, Gate startGate,
         StatusBadgeProvider badge, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons)
     {
         var min = new Gate();
@@ -128,14 +129,15 @@ public sealed partial class OnlineLobbies : Component
         var status = new PhotonClientStatusUpdater { StatusBadgeProvider = badge, GameStartGate = startGate, MinPlayersReachedGate = min };
         var freeze = new LobbyFrozenUiDisabler { GameStartMessages = parts.Home.StartMessages, Buttons = buttons, LobbyFrozenTimeout = timeout };
         var leave = new PopToRootWindowAction { NavigationController = parts.Home.Navigation };
+        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = parts.Home.MessageBox, NetworkDownAction = leave };
         node.Add(new GameObject("Machinery")
         {
             min, new MinPlayerCountGateController { PlayerRepository = parts.Roster, Gate = min },
-            status, freeze, timeout, leave,
+            status, freeze, timeout, leave, networkDown,
             new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = parts.Home.MessageBox, LeaveGameAction = leave },
             new InternetGameStarter { GameStartMessages = parts.Home.StartMessages, StartGameAction = parts.Home.StartGameAction, StartGate = startGate },
         });
-        return (status, freeze, min);
+        return (status, freeze, min, networkDown);
     }
 
     static GameObject Window(string name, string title, out WindowTransitioner transitioner, params GameObject[] content) =>
