@@ -64,6 +64,9 @@ public sealed class ZephraCritterModal : Component
         }
 
         bombCard.Face.SetArt(BombFace);
+
+        // A long hand scrolls so the calmed bomb is in view.
+        PlayerHand.MoveHandCardToCenter(bombCard);
         var w = TableLook.CardWidth / 2;
         var d = 0.9f * w;
         var bombRight = bombCard.Transform.Position.X > critterCard.Transform.Position.X;
