@@ -121,6 +121,9 @@ public sealed class GameAlert : Component, IGameAlert
 {
     public const float HoldSeconds = 2.2f;
 
+    /// <summary>Over the piles, the seats and every window: it says why the game is over.</summary>
+    public const int AlertDepth = 70;
+
     private Label title = null!;
     private Label text = null!;
     private Panel panel = null!;
@@ -130,7 +133,7 @@ public sealed class GameAlert : Component, IGameAlert
         var alert = new GameAlert();
         var node = new GameObject("Alert") { alert };
         node.SetParent(parent);
-        alert.panel = new Panel { Depth = 5 };
+        alert.panel = new Panel { Depth = AlertDepth };
         node.Add(alert.panel);
         node.AddWidget("Back", new Sprite { Image = "panel.window", Kind = SpriteKind.Sliced, Border = Insets.All(44), Width = 520, Height = 170 });
         node.AddWidget("Icon", new Sprite { Image = "Exclamation", Width = 64, Height = 64 }, new Vector3(-200, 0, 0));

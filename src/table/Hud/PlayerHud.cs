@@ -90,6 +90,12 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
         Player = hudPlayer;
         hudPlayer.OnPlayerPhaseChange += OnPhaseChange;
         PlayerProvider.Value = hudPlayer;
+        if (!hudPlayer.IsAI)
+        {
+            // The rules tell a lost game with this; without it the players would go home without a word.
+            TableServices.Current.Alert = Alert;
+        }
+
         BombMeter?.Initialize();
         GameObject.SetActive(true);
         OnPhaseChange(hudPlayer, hudPlayer.PlayerPhase);

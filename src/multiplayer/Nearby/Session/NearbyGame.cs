@@ -35,7 +35,6 @@ public static class NearbyGame
         var node = scene.Add(new GameObject(ObjectName)
         {
             peers,
-            new AlertBinding(),
             new MultipeerPlayerConnectionMonitor
             {
                 MCPeerConnectionsMonitor = peers,
@@ -77,24 +76,6 @@ public static class NearbyGame
         if (!game.HealthMonitor.IsDestroyed && player.IsConnected)
         {
             player.Disconnect();
-        }
-    }
-
-    /// <summary>
-    /// The table's alert, once the local HUD has made it, is the one the rules tell a lost host with; without it they
-    /// would go home without a word.
-    /// </summary>
-    sealed class AlertBinding : Component
-    {
-        protected override void Update()
-        {
-            var services = TableServices.Current;
-            if (services.Alert is null && Device.Scenes.Active?.Root.GetComponentInChildren<Table.GameAlert>(includeInactive: true) is { } alert)
-            {
-                services.Alert = alert;
-            }
-
-            Enabled = services.Alert is null;
         }
     }
 
