@@ -51,7 +51,7 @@ public sealed class SvgPicture
         {
             var side = MathF.Pow(2, bucket / 4f);
             var scale = side / MathF.Max(Width, Height);
-            texture = new PictureTexture(picture, Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
+            texture = new PictureTexture(this, picture, Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
             buckets[bucket] = texture;
         }
 
@@ -76,9 +76,12 @@ public sealed class SvgPicture
 }
 
 /// <summary>An SVG rasterised at one size, on first request by the host that draws it.</summary>
-public sealed class PictureTexture(SKPicture picture, int pixelWidth, int pixelHeight) : Texture
+public sealed class PictureTexture(SvgPicture owner, SKPicture picture, int pixelWidth, int pixelHeight) : Texture
 {
     private SKBitmap? bitmap;
+
+    /// <summary>The picture this is a size of.</summary>
+    public SvgPicture Picture => owner;
 
     /// <summary>The frame that last drew this size.</summary>
     public long LastUsedFrame { get; internal set; }

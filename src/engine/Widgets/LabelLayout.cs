@@ -41,12 +41,14 @@ public sealed partial class Label
         var scale = context.PixelsPerUnit;
         texture ??= new LabelTexture(FontSet.Of(Device));
 
-        // While the scale changes (a pop-in) the text is made again only in quarter-octave steps up or at half
-        // size down; once it holds still it is made once more at exactly its scale, so resting text is crisp.
+        // While the scale changes (a pop-in) the text is made again only in quarter-octave steps up, and never
+        // on the way down (a pop-out); once it holds still it is made once more at exactly its scale, so resting
+        // text is crisp.
         var still = lastScale == 0 || MathF.Abs(scale - lastScale) <= scale * 1e-4f;
+        var shrinking = !still && scale < lastScale;
         lastScale = scale;
         var exact = MathF.Abs(texture.Scale - scale) <= scale * 1e-3f;
-        var sharpEnough = scale <= texture.Scale * 1.001f && scale >= texture.Scale * 0.5f;
+        var sharpEnough = scale <= texture.Scale * 1.001f && (scale >= texture.Scale * 0.5f || shrinking);
         if (textureDirty || !sharpEnough || (still && !exact) || (baked && bakedColor != Color))
         {
             scale = still ? scale : MathF.Pow(2, MathF.Ceiling(MathF.Log2(MathF.Max(scale, 1e-3f)) * 4) / 4);

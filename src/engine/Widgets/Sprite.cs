@@ -115,10 +115,10 @@ public sealed partial class Sprite : Widget
         else if (ResolvePicture(context.Ui.Device) is { } found)
         {
             var scale = Kind == SpriteKind.Sliced ? BorderScale : 1f;
-            var frame = context.Ui.Device.Time.FrameCount;
-            texture = Kind == SpriteKind.Sliced
-                ? found.TextureFor(found.Width * scale * context.PixelsPerUnit, found.Height * scale * context.PixelsPerUnit, frame)
-                : found.TextureFor(rect.Width * context.PixelsPerUnit, rect.Height * context.PixelsPerUnit, frame);
+            var pixels = Kind == SpriteKind.Sliced
+                ? new Vector2(found.Width, found.Height) * scale * context.PixelsPerUnit
+                : new Vector2(rect.Width, rect.Height) * context.PixelsPerUnit;
+            texture = PictureTexture(found, pixels, context.Ui.Device.Time.FrameCount);
         }
         else
         {
@@ -153,6 +153,28 @@ public sealed partial class Sprite : Widget
         {
             AssetStore.Of(Device).Check(image);
         }
+    }
+
+    private PictureTexture? shown;
+    private float lastLargest;
+
+    /// <summary>
+    /// The picture at the size drawn; while the sprite shrinks (a pop-out) the larger pixels already made
+    /// serve, and it is made at its own size again once it holds still.
+    /// </summary>
+    private PictureTexture PictureTexture(SvgPicture found, Vector2 pixels, long frame)
+    {
+        var largest = MathF.Max(pixels.X, pixels.Y);
+        var shrinking = largest < lastLargest * (1 - 1e-4f);
+        lastLargest = largest;
+        if (shrinking && shown is not null && shown.Picture == found && MathF.Max(shown.PixelWidth, shown.PixelHeight) >= largest)
+        {
+            shown.LastUsedFrame = frame;
+            return shown;
+        }
+
+        shown = found.TextureFor(pixels.X, pixels.Y, frame);
+        return shown;
     }
 
     private Insets SliceInsets => Border.IsZero && picture?.Slice is { } declared ? declared : Border;

@@ -8,6 +8,39 @@ public sealed class RenderTests
     private const string Dot = """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#35c6e8"/></svg>""";
 
     [Fact]
+    public void APopOutMakesNoNewPixelsAndWhatRestsSmallerIsMadeAtItsSize()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Bubble")
+        {
+            new Sprite { Image = "dot", Size = new(200, 200) },
+            new GameObject("Text") { new Label { Text = "Hello there", FontSize = 40 } },
+        }), prepare: d =>
+        {
+            AssetStore.Of(d).AddSvg("dot", Dot);
+            Ui.Of(d).DrawWhenHeadless = true;
+        });
+        var bubble = device.Ui.Find("Bubble").Transform;
+        var made = new HashSet<(Texture, int)>();
+        for (var frame = 0; frame <= 20; frame++)
+        {
+            var s = 1 - (frame * 0.045f);
+            bubble.LocalScale = new System.Numerics.Vector3(s, s, 1);
+            device.Step();
+            foreach (var batch in device.Host.LastFrame!.Batches)
+            {
+                made.Add((batch.Texture, batch.Texture.Version));
+            }
+        }
+
+        // The picture and the text as first made, and nothing else, until the bubble holds still.
+        Assert.Equal(2, made.Count);
+        device.Step(2);
+        var rest = device.Host.LastFrame!.Batches;
+        Assert.True(rest.Single(b => b.Texture is PictureTexture).Texture.PixelWidth < 100, "a picture resting at a tenth of its size is made smaller");
+        Assert.Equal(0.1f, ((LabelTexture)rest.Single(b => b.Texture is LabelTexture).Texture).Scale, 0.01f);
+    }
+
+    [Fact]
     public void ASceneDrawsItsSpritesPicturesAndTextIntoPixels()
     {
         var device = new UiTestDevice(root =>
