@@ -13,17 +13,11 @@ namespace Fizzbombs.Simulate.Table;
 /// Plays one seat of a table game by pointer alone. It reads the screen, works the windows of seeing and
 /// altering the pile and the choice of a victim among the seats that light up, plays the kinds that open
 /// those windows, and leaves the rest of the table to the single-player bot. Now and then it lets a
-/// decision run into its clock. Presses that change nothing on the screen for a while are a stall.
+/// decision run into its clock. What its presses did is judged in the other part of this class.
 /// </summary>
-public sealed class TableBot
+public sealed partial class TableBot
 {
     public const double ThinkSeconds = 0.5;
-
-    /// <summary>Pressing this long without anything changing at the table means the screen does not answer.</summary>
-    public const double NoEffectSeconds = 12;
-
-    /// <summary>A card dropped on the pile in the player's own turn is played within this time, or the table refused it.</summary>
-    public const double PlaySeconds = 0.4;
 
     /// <summary>One in this many looks at the turn plays a card that opens a window on the pile.</summary>
     public const int FuturePlayOneIn = 3;
@@ -43,16 +37,6 @@ public sealed class TableBot
     private string situation = "";
     private bool idle;
     private bool reordered;
-    private string effect = "";
-    private double effectSince;
-    private int pressesSince;
-    private readonly List<(Vector2 At, int Plays)> releases = [];
-    private int plays;
-    private int playsAtPress;
-    private bool pressedCard;
-    private string? covered;
-    private (double At, int Plays)? drop;
-    private bool subscribed;
 
     public TableBot(Device device, DeviceRandom random, double idleChance)
     {
@@ -61,23 +45,7 @@ public sealed class TableBot
         this.idleChance = idleChance;
         solo = new SoloBot(device, random);
         pointer = new Pointer(device);
-        Input.Of(device).OnEvent += e =>
-        {
-            if (e.Kind == InputEventKind.PointerDown)
-            {
-                pressesSince++;
-                playsAtPress = plays;
-                var hit = Ui.HitTest(e.Position);
-                var aimed = Aimed(e.Position);
-                pressedCard = aimed is not null && hit?.GetComponent<HandCard>() == aimed;
-                covered ??= Covering(aimed, hit);
-            }
-            else if (e.Kind == InputEventKind.PointerUp && pressedCard)
-            {
-                // The play of a dropped card is raised while the release is handed out, before this hears of it.
-                releases.Add((e.Position, playsAtPress));
-            }
-        };
+        Input.Of(device).OnEvent += Heard;
     }
 
     private Ui Ui => Ui.Of(device);
@@ -87,26 +55,9 @@ public sealed class TableBot
     {
         var me = hud.Player;
         var path = "Table/" + hud.GameObject.Name;
-        var seen = Effect(hud, me);
-        if (seen != effect)
+        if (Judge(hud, me, path, now) is { } stall)
         {
-            effect = seen;
-            effectSince = now;
-            pressesSince = 0;
-        }
-        else if (pressesSince > 0 && now - effectSince > NoEffectSeconds)
-        {
-            return $"{pressesSince} presses over {now - effectSince:0} s changed nothing; {Screen(hud)}";
-        }
-
-        if (Refused(hud, me, path, now) is { } refused)
-        {
-            return refused;
-        }
-
-        if (covered is { } cover)
-        {
-            return $"{cover}; {Screen(hud)}";
+            return stall;
         }
 
         // While a drop waits for its play, or the news of an explosion covers the table, a person waits too.
@@ -164,62 +115,6 @@ public sealed class TableBot
         return solo.Act(hud.Game, now);
     }
 
-    /// <summary>
-    /// A hand card let go over the pile in the player's own turn: the bots drop only cards the rules let them
-    /// play then, so one that is not played soon after was refused by the table. A press that caught no card
-    /// (the hand is being shuffled, say) drops nothing.
-    /// </summary>
-    private string? Refused(PlayerHud hud, Player me, string path, double now)
-    {
-        if (!subscribed)
-        {
-            subscribed = true;
-            me.OnPlayCard += (_, _) => plays++;
-        }
-
-        var ownTurn = me.PlayerPhase == PlayerPhase.MyTurn && GameOptions.CurrentPlayer == me;
-        if (releases.Count > 0)
-        {
-            var pile = Ui.ToPixel(Ui.Find<Widget>(path + "/DiscardPile/DropSurface"));
-            var onPile = releases.FindLastIndex(r => Vector2.Distance(r.At, pile) < 2);
-            if (ownTurn && drop is null && onPile >= 0)
-            {
-                drop = (now, releases[onPile].Plays);
-            }
-
-            releases.Clear();
-        }
-
-        if (drop is not { } dropped || (plays == dropped.Plays && (now - dropped.At < PlaySeconds || OfflineRoomClient.Of(device).IsSettling)))
-        {
-            return null;
-        }
-
-        drop = null;
-        var centre = Ui.ToPixel(Ui.Find<Widget>(path + "/DiscardPile/DropSurface"));
-        return plays == dropped.Plays ? $"a card dropped on the pile at {dropped.At:0.0} s was not played (the pile's centre shows {Ui.HitTest(centre)?.Name ?? "nothing"}); {Screen(hud)}" : null;
-    }
-
-    /// <summary>
-    /// A press aimed at the middle of a hand card that something else took: a neighbour in a tight hand may
-    /// lie over it, a hand being shuffled takes no touch and a card still sliding into place lets the pointer
-    /// through, but nothing else may cover the hand.
-    /// </summary>
-    private string? Covering(HandCard? aimed, GameObject? hit)
-    {
-        if (aimed is null || hit is null || hit.GetComponent<HandCard>() is not null || hit.Name is "Hand" or "ScrambleBlock")
-        {
-            return null;
-        }
-
-        return $"the press on {aimed.Card.Id} at {device.Time.Seconds:0.0} s landed on {hit.Name} in {hit.Parent?.Name}/{hit.Parent?.Parent?.Name}";
-    }
-
-    /// <summary>The hand card whose middle the press aims at, when that card rests in its place in the row.</summary>
-    private HandCard? Aimed(Vector2 at) =>
-        TableSeat.Hud(device)?.PlayerHand.HandCards.Find(c => Vector2.Distance(Ui.ToPixel(c.GetComponent<Widget>()!), at) < 1
-            && Vector3.Distance(c.Transform.LocalPosition, c.OPosition) < HandCard.CatchDistance);
-
     /// <summary>What the player sees: the open windows and the hand, for a failure's report.</summary>
     public string Screen(PlayerHud hud)
     {
@@ -262,8 +157,4 @@ public sealed class TableBot
         && button.GetComponent<Button>() is { Interactable: true } ? button.GetComponent<Widget>() : null;
 
     private static IEnumerable<string> Modals(PlayerHud hud) => hud.ModalLayer.Children.Where(m => m.ActiveSelf).Select(m => m.Name);
-
-    /// <summary>What a press is meant to change: the phase, whose turn, the cards, the pile and the windows.</summary>
-    private static string Effect(PlayerHud hud, Player me) =>
-        $"{me.PlayerPhase} {GameOptions.CurrentPlayer?.Id} {me.Hand.Count} {hud.Game.Deck.Count} {hud.PlayerHand.HandCards.Count} {string.Join(",", Modals(hud))}";
 }
