@@ -62,22 +62,45 @@ public class BannerMetadataFactory
         var you = activity.Subject == viewer;
         var targetYou = activity.Target is not null && activity.Target == viewer;
         var name = you ? YouMark : TableLook.Literal(activity.Subject.DisplayName);
-        var target = activity.Target is null ? "" : targetYou ? "you" : TableLook.Literal(activity.Target.DisplayName);
-        var parts = text
+        var target = activity.Target is null ? "" : targetYou ? YouMark : TableLook.Literal(activity.Target.DisplayName);
+        var filled = text
             .Replace("{subject.is}", you ? "are" : "is", StringComparison.Ordinal)
-            .Replace("{subject.possessive}", you ? "Your" : Possessive(name), StringComparison.Ordinal)
+            .Replace("{subject.possessive}", you ? YourMark : Possessive(name), StringComparison.Ordinal)
             .Replace("{subject}", name, StringComparison.Ordinal)
             .Replace("{target.has}", targetYou ? "have" : "has", StringComparison.Ordinal)
-            .Replace("{target.possessive}", targetYou ? "your" : Possessive(target), StringComparison.Ordinal)
-            .Replace("{target}", target, StringComparison.Ordinal)
-            .Split(YouMark);
-        return string.Concat(parts.Select((part, i) => i == 0 ? part : YouFor(parts[i - 1]) + part));
+            .Replace("{target.possessive}", targetYou ? YourMark : Possessive(target), StringComparison.Ordinal)
+            .Replace("{target}", target, StringComparison.Ordinal);
+        var result = new System.Text.StringBuilder(filled.Length + 8);
+        foreach (var c in filled)
+        {
+            if (c == YouMark[0] || c == YourMark[0])
+            {
+                var word = c == YouMark[0] ? "you" : "your";
+                result.Append(StartsSentence(result) ? char.ToUpperInvariant(word[0]) + word[1..] : word);
+            }
+            else
+            {
+                result.Append(c);
+            }
+        }
+
+        return result.ToString();
     }
 
-    // The viewer is "You" where a sentence starts and "you" inside one.
+    // The viewer is "You" or "Your" where a sentence starts and "you" or "your" inside one.
     private const string YouMark = "\u0001";
+    private const string YourMark = "\u0002";
 
-    private static string YouFor(string before) => before.TrimEnd().Length == 0 || before.TrimEnd()[^1] is '.' or '!' or '?' ? "You" : "you";
+    private static bool StartsSentence(System.Text.StringBuilder before)
+    {
+        var i = before.Length - 1;
+        while (i >= 0 && char.IsWhiteSpace(before[i]))
+        {
+            i--;
+        }
+
+        return i < 0 || before[i] is '.' or '!' or '?';
+    }
 
     private static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";
 }

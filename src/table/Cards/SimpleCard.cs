@@ -61,7 +61,7 @@ public sealed class SimpleCard : Widget
         }, new Vector3(0, -81, 0));
         spray = Overlay("card.spray");
         disguise = Overlay("card.disguise");
-        mark = Overlay("card.mark");
+        mark = Overlay("card.marked");
     }
 
     private Sprite Overlay(string image)
