@@ -17,19 +17,22 @@ public static class LobbyTexts
         "The cat is checking the door...",
     ];
 
-    public const string OnlineTitle = "Play Online";
-    public const string CreateGame = "New Game";
-    public const string JoinGame = "Join by Code";
-    public const string RandomGame = "Random Game";
-    public const string PrivateTitle = "Private Game";
-    public const string RandomTitle = "Random Game";
-    public const string Start = "Start";
-    public const string MakePublic = "Make Public";
-    public const string Share = "Copy Code";
-    public const string Copied = "Copied!";
-    public const string CodeTitle = "Enter Code";
+    public const string OnlineTitle = "PLAY ONLINE";
+    public const string CreateGame = "NEW GAME";
+    public const string JoinGame = "JOIN BY CODE";
+    public const string RandomGame = "RANDOM GAME";
+    public const string PrivateTitle = "PRIVATE GAME";
+    public const string RandomTitle = "RANDOM GAME";
+    public const string Start = "START";
+    public const string MakePublic = "MAKE PUBLIC";
+    public const string Share = "COPY CODE";
+    public const string Copied = "COPIED!";
+    public const string CodeTitle = "ENTER CODE";
     public const string CodePlaceholder = "123 456";
-    public const string Join = "Join";
+    public const string Join = "JOIN";
+    public const string OnlineHint = "Make a game for friends, join one with its code, or play strangers.";
+    public const string PrivateHint = "Share the code: friends tap ONLINE, then JOIN BY CODE.";
+    public const string RandomHint = "Players who chose the same deck join you here.";
     public const string SixDigits = "A code has six digits.";
     public const string PlayerCountTemplate = "[playerCount] [players] [89D415]JOINED[-]";
 }

@@ -4,6 +4,7 @@ using Fizzbombs.Foundation.Buttons;
 using Fizzbombs.Foundation.Gates;
 using Fizzbombs.Foundation.Look;
 using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Frontend.Look;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Multiplayer.Online;
@@ -17,12 +18,13 @@ public sealed partial class OnlineLobbies
         var half = OnlineLobbyParts.WindowSize / 2;
         var badges = OnlineLobbyParts.Badge(out var badge);
         var grid = OnlineLobbyParts.AvatarGrid(parts.Roster, out var avatars);
-        var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, At(170, -half.Y + 80), () => made!.StartGame(), out var startButton);
-        var makePublic = OnlineLobbyParts.Button("MakePublic", LobbyTexts.MakePublic, At(-170, -half.Y + 80), () => made!.SendMakeLobbyPublic(), out var publicButton, primary: false);
+        var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, default, () => made!.StartGame(), out var startButton);
+        var makePublic = OnlineLobbyParts.Button("MakePublic", LobbyTexts.MakePublic, default, () => made!.SendMakeLobbyPublic(), out var publicButton, primary: false);
+        var actions = WindowLook.Placed(new GameObject("Actions") { new ButtonRow(), makePublic, start }, At(0, -half.Y + 80));
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var share = SharePanel(out var shareController);
         var window = Window("PrivateGame", LobbyTexts.PrivateTitle, out var transitioner,
-            badges, share, grid, OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start, makePublic, back);
+            badges, share, grid, OnlineLobbyParts.GridHint(grid, LobbyTexts.PrivateHint, share), OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), actions, back);
         var startGate = new Gate();
         var (status, freeze, min, networkDown) = Machinery(parts, window, startGate, badge, [startButton, publicButton, backButton]);
         window.Add(new GameObject("Gates")
@@ -62,7 +64,8 @@ public sealed partial class OnlineLobbies
     {
         ShareGameCodeController? made = null;
         var code = WindowLook.Text("Code", "", 64, UiColors.Ink, new Vector2(360, 80), At(0, 190), bold: true);
-        var button = WindowLook.TextButton("Share", LobbyTexts.Share, At(0, 115), () => made!.Share(), out var caption, primary: false);
+        var button = OnlineLobbyParts.TextButton("Share", LobbyTexts.Share, At(0, 115), () => made!.Share(), primary: false);
+        var caption = button.Find("Caption")!.RequireComponent<Label>();
         made = new ShareGameCodeController { CodeLabel = code.RequireComponent<Label>(), ShareCaption = caption };
         controller = made;
         return new GameObject("SharePanel") { code, button, made };
@@ -76,7 +79,7 @@ public sealed partial class OnlineLobbies
         var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, At(0, -half.Y + 80), parts.Messages.SendReadyToStartGame, out var startButton);
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var window = Window("RandomGame", LobbyTexts.RandomTitle, out var transitioner,
-            badges, grid, OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start, back);
+            badges, grid, OnlineLobbyParts.GridHint(grid, LobbyTexts.RandomHint), OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start, back);
         var startGate = new Gate();
         var (status, freeze, min, _) = Machinery(parts, window, startGate, badge, [startButton, backButton]);
         var max = new Gate();
@@ -123,8 +126,8 @@ public sealed partial class OnlineLobbies
             field,
         }, At(0, 30));
         var hint = WindowLook.Text("Hint", "", UiLook.BodyFontSize * 0.8f, UiColors.Cherry, new Vector2(460, 40), At(0, -40));
-        var join = WindowLook.TextButton("Join", LobbyTexts.Join, At(0, -120), () => made!.OnSubmit(), out _);
-        var close = WindowLook.IconButton("Close", UiLook.CloseButtonArt, At(250, 150), () => made!.OnCloseButtonPressed());
+        var join = OnlineLobbyParts.TextButton("Join", LobbyTexts.Join, At(0, -120), () => made!.OnSubmit());
+        var close = HomeLook.IconButton("Close", UiLook.CloseButtonArt, At(266, 156), () => made!.OnCloseButtonPressed(), 64);
         var box = WindowLook.Modal("PinEntry", new Vector2(600, 380), out var transitioner, out var title, fieldNode, hint, join, close);
         title.Text = LobbyTexts.CodeTitle;
         made = new PinEntryModal { WindowTransitioner = transitioner, PinTextField = field, PinLabel = hint.RequireComponent<Label>() };

@@ -5,6 +5,7 @@ using Fizzbombs.Foundation.Gates;
 using Fizzbombs.Foundation.Look;
 using Fizzbombs.Foundation.Modals;
 using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Frontend.Look;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Turns;
@@ -149,9 +150,10 @@ public sealed partial class OnlineLobbies : Component
     {
         var size = new Vector2(640, 520);
         return WindowLook.Window("OnlineMenu", LobbyTexts.OnlineTitle, size, out transitioner,
-            WindowLook.IconButton("Back", UiLook.BackButtonArt, At(-(size.X / 2) + 70, (size.Y / 2) - 62), navigation.Pop),
-            WindowLook.TextButton("Create", LobbyTexts.CreateGame, At(0, 90), create.Act, out _),
-            WindowLook.TextButton("Join", LobbyTexts.JoinGame, At(0, -10), join.Act, out _),
-            WindowLook.TextButton("Random", LobbyTexts.RandomGame, At(0, -110), random.Act, out _, primary: false));
+            OnlineLobbyParts.BackButton(size, navigation.Pop),
+            OnlineLobbyParts.TextButton("Create", LobbyTexts.CreateGame, At(0, 90), create.Act),
+            OnlineLobbyParts.TextButton("Join", LobbyTexts.JoinGame, At(0, -10), join.Act),
+            OnlineLobbyParts.TextButton("Random", LobbyTexts.RandomGame, At(0, -110), random.Act),
+            WindowLook.Text("Hint", LobbyTexts.OnlineHint, UiLook.BodyFontSize * 0.75f, HomeLook.SoftInk, new Vector2(size.X - 120, 70), At(0, -190), wrap: true));
     }
 }

@@ -4,6 +4,7 @@ using Fizzbombs.Foundation.Buttons;
 using Fizzbombs.Foundation.Look;
 using Fizzbombs.Foundation.Navigation;
 using Fizzbombs.Foundation.Widgets;
+using Fizzbombs.Frontend.Look;
 
 namespace Fizzbombs.Multiplayer.Online;
 
@@ -14,6 +15,16 @@ public static class OnlineLobbyParts
     public static readonly Vector2 BadgeSize = new(560, 64);
     public const float TileWidth = 170;
 
+    /// <summary>Every text button of the lobbies is this wide, so a long caption keeps the size of a short one.</summary>
+    public const float ButtonWidth = 300;
+
+    /// <summary>A button that cannot be pressed yet is a shade of itself, caption and all, not a different button.</summary>
+    public const float DisabledBrightness = 0.7f;
+
+    /// <summary>The back button as the menus place it.</summary>
+    public const float BackInset = 58;
+    public const float BackSize = 68;
+
     public static GameObject Badge(out StatusBadgeProvider provider)
     {
         var container = new GameObject("Badges");
@@ -22,10 +33,10 @@ public static class OnlineLobbyParts
             Container = container,
             Prefab = () =>
             {
-                var label = WindowLook.Text("Status", "", UiLook.BodyFontSize, Color.White, BadgeSize - new Vector2(40, 10), default, bold: true);
+                var label = WindowLook.Text("Status", "", UiLook.BodyFontSize, UiColors.Cream, BadgeSize - new Vector2(48, 14), default, bold: true);
                 return WindowLook.Placed(new GameObject("StatusBadge")
                 {
-                    new Sprite { Color = UiColors.Ink, Size = BadgeSize },
+                    new Sprite { Image = HomeLook.PlateArt, Kind = SpriteKind.Sliced, Border = HomeLook.PlateBorder, Size = BadgeSize },
                     label,
                     new StatusBadge { StatusLabel = label.RequireComponent<Label>(), StatusText = LobbyTexts.Connecting },
                 }, new Vector2(0, 150));
@@ -46,7 +57,7 @@ public static class OnlineLobbyParts
         node.Add(factory);
         grid = new InternetLobbyAvatarGridController { PlayerRepository = roster, GridController = controller, LobbyAvatarFactory = factory };
         node.Add(grid);
-        node.Transform.LocalPosition = new Vector3(0, -60, 0);
+        node.Transform.LocalPosition = new Vector3(0, -45, 0);
         return node;
     }
 
@@ -80,23 +91,39 @@ public static class OnlineLobbyParts
         };
     }
 
+    /// <summary>A soft line in the middle of the grid, shown while it holds no tile.</summary>
+    public static GameObject GridHint(GameObject grid, string text, GameObject? onlyWith = null)
+    {
+        var hint = WindowLook.Text("Hint", text, UiLook.BodyFontSize * 0.85f, HomeLook.SoftInk, new Vector2(760, 90), new Vector2(0, -40), wrap: true);
+        return new GameObject("GridHint") { hint, new EmptyGridHint { Grid = grid, Hint = hint, OnlyWith = onlyWith } };
+    }
+
     public static GameObject CountLabel(Rules.Players.PlayerRepository roster, Vector2 at)
     {
         var label = new Label { FontSize = UiLook.BodyFontSize, Bold = true, Color = UiColors.Ink, Size = new Vector2(500, 40) };
         return WindowLook.Placed(new GameObject("PlayerCount") { label, new PlayerCountLabelUpdater { Label = label, PlayerRepository = roster } }, at);
     }
 
+    /// <summary>A text button in the menus' look; the primary one moves the player on, the others are side roads.</summary>
+    public static GameObject TextButton(string name, string caption, Vector2 at, Action onClick, bool primary = true) =>
+        HomeLook.Button(name, caption, at, onClick, primary, ButtonWidth);
+
     public static GameObject Button(string name, string caption, Vector2 at, Action onClick, out DisablyButton disabler, bool primary = true)
     {
-        var node = WindowLook.TextButton(name, caption, at, onClick, out _, primary);
-        disabler = new DisablyButton();
+        var node = TextButton(name, caption, at, onClick, primary);
+        Widget[] shaded = [node.RequireComponent<Sprite>(), node.Find("Caption")!.RequireComponent<Label>()];
+        disabler = new DisablyButton { Widgets = shaded, Brightness = DisabledBrightness };
         node.Add(disabler);
         return node;
     }
 
+    /// <summary>The top-left back button of a window of the given size.</summary>
+    public static GameObject BackButton(Vector2 windowSize, Action back) =>
+        HomeLook.IconButton("Back", UiLook.BackButtonArt, new Vector2((-windowSize.X / 2) + BackInset, (windowSize.Y / 2) - BackInset), back, BackSize);
+
     public static GameObject BackButton(NavigationController navigation, out DisablyButton disabler)
     {
-        var node = WindowLook.IconButton("Back", UiLook.BackButtonArt, new Vector2(-(WindowSize.X / 2) + 70, (WindowSize.Y / 2) - 62), navigation.Pop);
+        var node = BackButton(WindowSize, navigation.Pop);
         disabler = new DisablyButton();
         node.Add(disabler);
         return node;
