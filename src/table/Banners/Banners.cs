@@ -191,14 +191,20 @@ public sealed class ActivityBanner : Component
     public void Disable()
     {
         IsEnabled = false;
+        CutShort();
+    }
+
+    public void Enable() => IsEnabled = true;
+
+    /// <summary>The news is over (the game has ended): a banner on screen leaves now.</summary>
+    public void CutShort()
+    {
         if (IsShowing && hold.IsAlive)
         {
             hold.Kill();
             Leave();
         }
     }
-
-    public void Enable() => IsEnabled = true;
 
     protected override void Update()
     {
@@ -283,8 +289,18 @@ public sealed class ActivityBannerQueue : Component
 
     protected override void Update() => Pump();
 
+    /// <summary>Once somebody has won, no news is current: the victory window tells the rest.</summary>
+    public static bool GameHasEnded => GameOptions.Players.Any(p => p.PlayerPhase == PlayerPhase.Won);
+
     private void Pump()
     {
+        if (GameHasEnded)
+        {
+            waiting.Clear();
+            Banner.CutShort();
+            return;
+        }
+
         BannerMetadata? next = null;
         while (!Banner.IsShowing && Banner.IsEnabled && waiting.TryDequeue(out var entry))
         {
