@@ -58,7 +58,8 @@ public sealed class PlayerHandDropTarget : Interactive
         Tween.Value(1f, 0f, 0.3f, a => cardBack.Alpha = a).SetTarget(cardBack.GameObject);
         Destroy(cardBack.GameObject, 0.5f);
         var player = PlayerProvider.Value!;
-        if (OfflineRoomClient.Of(Device) is { IsSettling: true } room)
+        var room = OfflineRoomClient.Of(Device);
+        if (!Settled(room))
         {
             StartRoutine(DrawWhenSettled(player, room));
             return;
@@ -67,16 +68,19 @@ public sealed class PlayerHandDropTarget : Interactive
         GameMessages.SendDrawCard(player, NextDrawnCard());
     }
 
-    // A draw made while the room settles a departure would carry a sync integer from before it, as the turn
-    // clock's would. Own plays made meanwhile come back only after it, so the turn may be taken up by then.
+    // A draw carries a sync integer of the cards as they are when it is sent; made while the room settles a
+    // departure, or while the rules still hold moves back, it would be applied after what changes them. Own
+    // plays made meanwhile come first, so the turn may be taken up by then.
     private IEnumerator<Wait?> DrawWhenSettled(Player player, IRoomClient room)
     {
-        yield return Wait.Until(() => !room.IsSettling);
+        yield return Wait.Until(() => Settled(room));
         if (player.PlayerPhase == PlayerPhase.MyTurn && GameOptions.CurrentPlayer == player && !player.IsDead)
         {
             GameMessages.SendDrawCard(player, NextDrawnCard());
         }
     }
+
+    private bool Settled(IRoomClient room) => !room.IsSettling && GameMessages.Holds is { Waiting: 0, Pending: 0 };
 
     private void Destroy(GameObject node, float seconds) => Invoke(() =>
     {
