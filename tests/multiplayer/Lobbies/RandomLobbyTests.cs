@@ -50,6 +50,9 @@ public sealed class RandomLobbyTests
         world.Do(1, () => world.Lobbies(1).PrivateLobby.SendMakeLobbyPublic());
         world.StepUntil(() => Enumerable.Range(0, 2).All(i => world.On(i, () => world.Lobbies(i).RandomLobby.IsActiveAndEnabled)), 10, "both in the random lobby");
         Assert.All(Enumerable.Range(0, 2), i => Assert.True(world.On(i, () => world.Lobbies(i).RandomLobby.StartGameButton.ActiveSelf)));
+        // Already in the room: the status tells how the room stands, not that the device is connecting.
+        world.StepFor(0.5);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.Equal(Multiplayer.LobbyTexts.WaitingForMorePlayers, world.On(i, () => world.Lobbies(i).RandomLobby.PhotonClientStatusUpdater.Status)));
         Assert.Equal(code, world.On(0, () => OnlineRooms.ClientOf(world[0])!.CurrentRoom!.Name));
 
         world.Do(2, () => world.Lobbies(2).JoinRandomGame.Act());

@@ -104,8 +104,17 @@ public sealed class JoinRandomInternetGameWindowController : WindowController
             PlayerReadyGate?.Close();
         }
 
-        PhotonClientStatusUpdater.OnConnecting();
-        PhotonConnectionAdapter.ConnectToPhoton();
+        if (fromPrivate)
+        {
+            // The room came along from the private lobby: no connecting to tell, the gates say how it stands.
+            Invoke(PhotonClientStatusUpdater.EvaluateGates, 0);
+        }
+        else
+        {
+            PhotonClientStatusUpdater.OnConnecting();
+            PhotonConnectionAdapter.ConnectToPhoton();
+        }
+
         LobbyAvatarGridController.Initialize();
         hasAttemptedToConnect = true;
         StartGameButton.SetActive(fromPrivate);
