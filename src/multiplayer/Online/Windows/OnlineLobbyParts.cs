@@ -11,7 +11,8 @@ namespace Fizzbombs.Multiplayer.Online;
 /// <summary>The widgets both online lobby windows are made of, in the house look.</summary>
 public static class OnlineLobbyParts
 {
-    public static readonly Vector2 WindowSize = new(1040, 640);
+    /// <summary>As wide as the menus allow on a 4:3 screen, which shows 960 units across.</summary>
+    public static readonly Vector2 WindowSize = new(920, 640);
     public static readonly Vector2 BadgeSize = new(560, 64);
     public const float TileWidth = 170;
 
