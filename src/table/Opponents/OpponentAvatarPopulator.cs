@@ -88,7 +88,21 @@ public sealed class OpponentAvatarPopulator : Component
             TowerOfPowerIcon = icons.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 34, Height = 34 }, new Vector3(-112, 0, 0)),
             DiscardPile = DiscardPile.GameObject,
         });
+        FurnishHourglass(seat);
         FurnishMenu(seat);
+    }
+
+    /// <summary>Above the avatar's right shoulder, where the bomb shows while defusing: a giver is never defusing.</summary>
+    private static void FurnishHourglass(OpponentPlayerAvatar seat)
+    {
+        var holder = seat.GameObject.AddChild(new GameObject("Hourglass"), new Vector3(40, 50, 0));
+        var glass = holder.AddWidget("Glass", new Sprite { Image = "hourglass", Width = 30, Height = 38 });
+        var dial = holder.AddChild(new GameObject("Dial"), new Vector3(34, 2, 0));
+        dial.AddWidget("Face", new Sprite { Image = "clock.face", Width = 46, Height = 46 });
+        var needle = dial.AddWidget("Needle", new Sprite { Image = "clock.needle", Width = 46, Height = 46 });
+        var needleAnimator = new CountdownNeedleAnimator { Needle = needle.Transform, ManualFlag = true, TotalSecondsInDial = HourglassScript.DialSeconds };
+        holder.Add(needleAnimator);
+        holder.Add(new HourglassScript { PlayerProvider = seat.PlayerProvider, Picture = glass, NeedleAnimator = needleAnimator, CountdownObject = dial });
     }
 
     /// <summary>A tap on the seat picks it as the victim while one is wanted, else opens its menu.</summary>
@@ -110,6 +124,13 @@ public sealed class OpponentAvatarPopulator : Component
             seat.GameObject.Add(new NagButtonState { Nag = nag, Button = hurry.Button });
         }
 
+        // The hint is for the people at the table; an AI's seat only offers to mute it.
+        var hints = seat.GameObject.AddChild(new GameObject("Hints"));
+        seat.GameObject.Add(new HiddenWhileSelectable { Seat = seat, Target = hints });
+        var hint = hints.AddWidget("TapHint", new Label { Text = SeatMenu.TapHintText, Width = 160, Height = 20, FontSize = 14, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 2, Wrap = false, Overflow = LabelOverflow.Shrink, Alpha = 0 }, new Vector3(0, -96, 0));
+        hint.GameObject.Add(new TapTextScript { Label = hint });
+        hint.GameObject.Add(new AITurnOff { PlayerProvider = provider });
+
         var tap = new Button();
         seat.Avatar.GameObject.Add(tap);
         tap.OnClick += () =>
@@ -124,6 +145,16 @@ public sealed class OpponentAvatarPopulator : Component
             menu.Modal.Toggle();
         };
     }
+}
+
+/// <summary>While a tap on the seat picks a victim, what tells of its menu is hidden.</summary>
+public sealed class HiddenWhileSelectable : Component
+{
+    public required OpponentPlayerAvatar Seat { get; init; }
+
+    public required GameObject Target { get; init; }
+
+    protected override void Update() => Target.SetActive(!Seat.IsInSelectionMode);
 }
 
 /// <summary>The nag button is pressable only while it is that opponent's turn.</summary>

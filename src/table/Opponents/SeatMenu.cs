@@ -14,6 +14,7 @@ public sealed class SeatMenu : Component
     public const string NagText = "HURRY UP";
     public const string FlagText = "FLAG";
     public const string UnflagText = "UNFLAG";
+    public const string TapHintText = "Tap for menu";
 
     private readonly List<GameObject> items = [];
 

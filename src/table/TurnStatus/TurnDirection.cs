@@ -181,19 +181,30 @@ public sealed class Dot : Component
     }
 }
 
-/// <summary>A spinning hourglass while its player picks a card to give; its dial counts ten seconds in multiplayer.</summary>
+/// <summary>
+/// A spinning hourglass while the player picks a card to give away, between people only; after five
+/// seconds a ten-second dial comes up beside it and steps down once a second, starting over at nought.
+/// </summary>
 public sealed class HourglassScript : Component
 {
+    public const int DialSeconds = 10;
+    public const float DelaySeconds = 5;
+    public const float SpinDegreesPerSecond = 180;
+
     public required PlayerProvider<Player> PlayerProvider { get; init; }
 
     public required Sprite Picture { get; init; }
 
-    public Label? CountdownObject { get; init; }
+    public required CountdownNeedleAnimator NeedleAnimator { get; init; }
+
+    public required GameObject CountdownObject { get; init; }
 
     private float rot;
     private float Timer = 1;
-    private int TimeLeft = 10;
-    private float DelayTimer = 5;
+    private int TimeLeft = DialSeconds;
+    private float DelayTimer = DelaySeconds;
+
+    public int SecondsLeft => TimeLeft;
 
     protected override void Update()
     {
@@ -201,9 +212,11 @@ public sealed class HourglassScript : Component
         if (!choosing)
         {
             Picture.GameObject.SetActive(false);
-            CountdownObject?.GameObject.SetActive(false);
-            TimeLeft = 10;
-            DelayTimer = 5;
+            CountdownObject.SetActive(false);
+            TimeLeft = DialSeconds;
+            DelayTimer = DelaySeconds;
+            Timer = 1;
+            NeedleAnimator.TickManual(DialSeconds, false);
         }
         else if (!GameOptions.IsSinglePlayerGame)
         {
@@ -211,22 +224,26 @@ public sealed class HourglassScript : Component
             DelayTimer -= Time.DeltaSeconds;
             if (DelayTimer < 0)
             {
-                CountdownObject?.GameObject.SetActive(true);
+                CountdownObject.SetActive(true);
                 Timer -= Time.DeltaSeconds;
                 if (Timer < 0)
                 {
                     Timer = 1;
-                    TimeLeft = TimeLeft - 1 < 0 ? 10 : TimeLeft - 1;
-                }
-
-                if (CountdownObject is not null)
-                {
-                    CountdownObject.Text = TimeLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    TimeLeft--;
+                    if (TimeLeft < 0)
+                    {
+                        TimeLeft = DialSeconds;
+                        NeedleAnimator.TickManual(DialSeconds, false);
+                    }
+                    else
+                    {
+                        NeedleAnimator.TickManual(TimeLeft, true);
+                    }
                 }
             }
         }
 
-        rot -= Time.DeltaSeconds * 180;
+        rot -= Time.DeltaSeconds * SpinDegreesPerSecond;
         if (rot < -360)
         {
             rot = 0;
