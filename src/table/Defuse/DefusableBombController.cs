@@ -99,7 +99,15 @@ public sealed class DefusableBombController : Component
         }
     }
 
-    public void ActivateHand() => PlayerHand.Depth = PlayerHandDepth;
+    // Raised again a while after a placement that cannot matter, for a second bomb still to defuse; with
+    // no defuse on any more the hand stays down, under the windows that ask for a place or a card.
+    public void ActivateHand()
+    {
+        if (Modal is not null)
+        {
+            PlayerHand.Depth = PlayerHandDepth;
+        }
+    }
 
     public void OnDefuse(Player player)
     {

@@ -1,3 +1,5 @@
+using Fizzbombs.Rules.Transports;
+
 namespace Fizzbombs.Table;
 
 /// <summary>
@@ -135,7 +137,6 @@ public abstract class GiveCardModal : Component
 
     private void OnDropped(HandCard handCard)
     {
-        DetachAttacker();
         Countdown.CancelCountdown();
         handCard.SetDepth(HandCardDepthAfterAttachToStealDropTarget);
         handCard.Transform.MoveTo(Vector3.Zero, AttachSeconds).SetTarget(handCard.GameObject);
@@ -155,7 +156,6 @@ public abstract class GiveCardModal : Component
             return;
         }
 
-        DetachAttacker();
         var cards = PlayerHand.HandCards.FindAll(c => !c.Parked || c.GameObject.Parent == StealDropTarget.GameObject);
         if (cards.Count == 0)
         {
@@ -190,8 +190,17 @@ public abstract class GiveCardModal : Component
     /// <summary>The end of the paw's exit: the card goes to whoever asked.</summary>
     public virtual void SendCard()
     {
+        // An answer sent while the room settles a departure lands after it, when its requester may be gone:
+        // it waits, and a requester who left meanwhile has closed the window and taken the card back.
+        if (OfflineRoomClient.Of(Device) is { IsSettling: true } room)
+        {
+            StartRoutine(SendWhenSettled(room));
+            return;
+        }
+
         open = false;
         StealDropTarget.Shut();
+        DetachAttacker();
         var answer = callback;
         var given = card;
         callback = null;
@@ -202,11 +211,23 @@ public abstract class GiveCardModal : Component
         }
     }
 
+    private IEnumerator<Wait?> SendWhenSettled(IRoomClient room)
+    {
+        yield return Wait.Until(() => !room.IsSettling);
+        SendCard();
+    }
+
+    // The requester may leave while the paw carries a card off, before it is sent: nobody would take it
+    // then, so it comes back to the hand, and a phase already moved on is left alone.
     public void OnDisconnect(Player player)
     {
         DetachAttacker();
         Countdown.CancelCountdown();
-        me?.EndChoosingCardToGiveUp();
+        if (me is { PlayerPhase: PlayerPhase.ChoosingCardToGive })
+        {
+            me.EndChoosingCardToGiveUp();
+        }
+
         Close();
     }
 
