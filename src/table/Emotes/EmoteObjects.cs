@@ -9,6 +9,13 @@ public static class EmoteObjects
 {
     public static readonly Vector2 ButtonOffset = new(-50, -46);
     public static readonly Vector3 OwnBubble = new(-190, -40, 0);
+
+    /// <summary>Where the own bubble goes when beside the button it would reach the turn strip: under the button, tail up.</summary>
+    public static readonly Vector3 OwnBubbleLow = new(-100, -100, 0);
+
+    /// <summary>Half the turn strip's width and a margin, from the HUD's template.</summary>
+    public const float StripHalfWidth = 240;
+    public const float StripMargin = 12;
     public const float MenuMargin = 60;
 
     public static void Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
@@ -92,7 +99,49 @@ public sealed class OwnVoice : Component
     {
         if (PlayerProvider.Value is { } me)
         {
-            AvatarEmoter.Make(Chat, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
+            var emoter = AvatarEmoter.Make(Chat, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
+            Chat.Add(new OwnBubblePlacement { Bubbles = [emoter.Controller.OverEmoteBubble, emoter.Controller.UnderEmoteBubble] });
+        }
+    }
+}
+
+/// <summary>
+/// Keeps the player's own bubble off the turn strip's instruction: beside the chat button where the window
+/// is wide enough, else under it with the tail pointing up at the button.
+/// </summary>
+public sealed class OwnBubblePlacement : Component
+{
+    public required EmoteBubble[] Bubbles { get; init; }
+
+    public const float BubbleHalfWidth = 130;
+
+    private bool? low;
+
+    protected override void LateUpdate()
+    {
+        if (GameObject.GetComponentInParent<UiRoot>() is not { } root)
+        {
+            return;
+        }
+
+        var buttonX = (root.VisibleWidth / 2) + EmoteObjects.ButtonOffset.X;
+        var besideLeftEdge = buttonX + EmoteObjects.OwnBubble.X - BubbleHalfWidth;
+        var lowNow = besideLeftEdge < EmoteObjects.StripHalfWidth + EmoteObjects.StripMargin;
+        if (low == lowNow)
+        {
+            return;
+        }
+
+        low = lowNow;
+        foreach (var bubble in Bubbles)
+        {
+            bubble.Transform.LocalPosition = lowNow ? EmoteObjects.OwnBubbleLow : EmoteObjects.OwnBubble;
+            if (bubble.GameObject.Find("Back") is { } back)
+            {
+                back.Transform.LocalScale = new Vector3(-1, lowNow ? -1 : 1, 1);
+            }
+
+            bubble.Label.Transform.LocalPosition = new Vector3(0, lowNow ? -10 : 10, 0);
         }
     }
 }
