@@ -23,6 +23,8 @@ public sealed class RematchGameAction : ActionBase, IRematch
     public const string Yes = "Yes";
     public const string No = "No";
     public const string GameSceneName = "Game";
+    public const string WaitingTitle = "PLAY AGAIN?";
+    public const string WaitingForAnswers = "Waiting for the others to answer...";
 
     public required GameMessages GameMessages { get; init; }
 
@@ -151,7 +153,20 @@ public sealed class RematchGameAction : ActionBase, IRematch
         if (RespondedToPrompt || PlayerRepository.FirstLocalPlayer is not { } local)
             return;
         RespondedToPrompt = true;
+        if (acceptRematch)
+            ShowWaitingOnBanner();
         GameMessages.SendRematchResponse(local, acceptRematch);
+    }
+
+    /// <summary>A player who said yes sees on the turn strip that the others are still deciding, not a table gone still.</summary>
+    void ShowWaitingOnBanner()
+    {
+        if (Device.Scenes.Active?.Root.GetComponentInChildren<TurnsRemainingTextUpdate>() is not { } banner)
+            return;
+        var before = banner.Override;
+        banner.Override = () => before?.Invoke() ?? (!leaving && GameOptions.Players.Any(p => p.rematchGamePlayerState == RematchGamePlayerState.WaitingOnResponse)
+            ? (WaitingTitle, WaitingForAnswers)
+            : null);
     }
 
     public void PlayerRematchResponse(Player player, bool acceptsRematch)

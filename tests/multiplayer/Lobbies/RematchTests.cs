@@ -43,6 +43,9 @@ public sealed class RematchTests
         var before = world.InRoom(0);
         world.Do(0, () => Rematch(world, 0).Act());
         world.StepUntil(() => world.On(1, () => Rematch(world, 1).autoDeclineTimer > 0), 5, "the prompt");
+        // The asker's strip says the other is still deciding.
+        world.StepFor(0.2);
+        Assert.Equal(RematchGameAction.WaitingForAnswers, world.On(0, () => world[0].Scenes.Active!.Root.GetComponentInChildren<Table.TurnsRemainingTextUpdate>()!.Subtitle.Text));
         world.Do(1, () => Rematch(world, 1).AnswerPrompt(true));
         MeetAgain(world);
         Assert.NotEqual(before, world.InRoom(0));
