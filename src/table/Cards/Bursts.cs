@@ -8,7 +8,8 @@ public sealed class Confetti : Component
     private float life = 1.4f;
     private Sprite sprite = null!;
 
-    public static void Burst(GameObject parent, string image, int count, float size, Color tint)
+    /// <summary>Over what is around them by default; a negative depth throws them from behind their parent's window.</summary>
+    public static void Burst(GameObject parent, string image, int count, float size, Color tint, int depth = 200)
     {
         var random = parent.Device.Random;
         for (var i = 0; i < count; i++)
@@ -22,7 +23,7 @@ public sealed class Confetti : Component
             var node = new GameObject("Bit") { bit };
             node.SetParent(parent);
             bit.sprite = node.AddWidget("Pic", new Sprite { Image = image, Width = size, Height = size, Color = i % 3 == 0 ? tint : Color.White });
-            bit.sprite.Depth = 200;
+            bit.sprite.Depth = depth;
         }
     }
 

@@ -93,7 +93,8 @@ public sealed partial class DefuseModal
         congrats.Transform.ScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack).SetTarget(congrats);
         hud.DiscardPile.Highlight(false);
         hud.Sounds.Play("defuse.cheer");
-        Confetti.Burst(congrats, "smiley", 14, 60, TableLook.Lemon);
+        // From behind the window, so the smileys fly out around the title instead of over it.
+        Confetti.Burst(congrats, "smiley", 14, 60, TableLook.Lemon, depth: -1);
         hud.ChatButtonPanel?.SetActive(true);
     }
 
