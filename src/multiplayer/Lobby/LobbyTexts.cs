@@ -32,6 +32,7 @@ public static class LobbyTexts
     public const string Join = "JOIN";
     public const string OnlineHint = "Make a game for friends, join one with its code, or play strangers.";
     public const string PrivateHint = "Share the code: friends tap ONLINE, then JOIN BY CODE.";
+    public const string StartsInTemplate = "GAME STARTS IN {0}";
     public const string RandomHint = "Players who chose the same deck join you here.";
     public const string SixDigits = "A code has six digits.";
     public const string PlayerCountTemplate = "[playerCount] [players] [89D415]JOINED[-]";

@@ -19,6 +19,9 @@ public sealed class RandomLobbyTests
         world.Do(1, () => world.Lobbies(1).JoinRandomGame.Act());
         world.StepUntil(() => Roster(world, 0) == 2 && Roster(world, 1) == 2, 10, "two players in one random room");
         Assert.False(Started(world, 0));
+        // The first was alone on the waiting lines; the second arrival moves both on to the viable line.
+        world.StepFor(0.5);
+        Assert.All(new[] { 0, 1 }, d => Assert.Equal(Multiplayer.LobbyTexts.WaitingForMorePlayers, world.On(d, () => world.Lobbies(d).RandomLobby.PhotonClientStatusUpdater.Status)));
         world.StepUntil(() => Started(world, 0) && Started(world, 1), OnlineLobbies.RandomCountdownSeconds + 10, "the countdown's game");
         Assert.Equal(world.On(0, () => GameOptions.SyncedSeed), world.On(1, () => GameOptions.SyncedSeed));
     }

@@ -40,12 +40,15 @@ public sealed class PhotonClientStatusUpdater : RoomComponent
     {
         base.OnEnable();
         GameStartGate.OnChanged += EvaluateGates;
+        // The line follows the room's count too: a second player ends the lone waiting lines.
+        MinPlayersReachedGate.OnChanged += EvaluateGates;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         GameStartGate.OnChanged -= EvaluateGates;
+        MinPlayersReachedGate.OnChanged -= EvaluateGates;
         StopWaiting();
     }
 

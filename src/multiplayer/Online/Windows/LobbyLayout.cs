@@ -34,3 +34,23 @@ public sealed class EmptyGridHint : Component
     protected override void LateUpdate() =>
         Hint.SetActive(OnlyWith is not { ActiveSelf: false } && !Grid.Children.Any(c => c.ActiveSelf && !c.IsDestroyed));
 }
+
+/// <summary>The seconds until a gathered random game starts, shown while its countdown runs.</summary>
+public sealed class CountdownLine : Component
+{
+    public required Rules.Turns.Countdown Countdown { get; init; }
+
+    public required Label Label { get; init; }
+
+    int shown = -1;
+
+    protected override void LateUpdate()
+    {
+        var running = Countdown.State == Rules.Turns.CountdownState.Running;
+        Label.GameObject.SetActive(running);
+        if (!running || Countdown.SecondsLeft == shown)
+            return;
+        shown = Countdown.SecondsLeft;
+        Label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LobbyTexts.StartsInTemplate, shown);
+    }
+}

@@ -86,6 +86,8 @@ public sealed partial class OnlineLobbies
         var ended = new Gate();
         var any = new Gate();
         var countdown = new Countdown { Duration = RandomCountdownSeconds };
+        var line = WindowLook.Text("Countdown", "", UiLook.BodyFontSize, UiColors.Cherry, new Vector2(500, 40), At(0, 85), bold: true);
+        window.Add(new GameObject("CountdownLine") { line, new CountdownLine { Countdown = countdown, Label = line.RequireComponent<Label>() } });
         window.Add(new GameObject("Gates")
         {
             max, ended, any, countdown,
