@@ -11,11 +11,11 @@ public sealed record TroubleJoiningDialog(string Title, string Description, stri
 {
     public const string CodePlaceholder = "[code]";
 
-    public static readonly TroubleJoiningDialog Default = new("Can't Join", "Game [code] is full or has already started.", "OK");
-    public static readonly TroubleJoiningDialog OnlyOne = new("Nobody Here Yet", "You're the first in game [code]. Share the code and your friends can join you.", "OK");
-    public static readonly TroubleJoiningDialog RoomApiIsNewer = new("Update Needed", "That game was made with a newer version of Fizzbombs. Update to join it.", "OK");
-    public static readonly TroubleJoiningDialog RoomApiIsOlder = new("Game Too Old", "That game was made with an older version of Fizzbombs.", "OK");
-    public static readonly TroubleJoiningDialog CreateFailed = new("Can't Make a Game", "No new game could be made just now. Please try again.", "OK");
+    public static readonly TroubleJoiningDialog Default = new("CAN'T JOIN", "Game [code] is full or has already started.", "OK");
+    public static readonly TroubleJoiningDialog OnlyOne = new("NOBODY HERE YET", "You're the first in game [code]. Share the code and your friends can join you.", "OK");
+    public static readonly TroubleJoiningDialog RoomApiIsNewer = new("UPDATE NEEDED", "That game was made with a newer version of Fizzbombs. Update to join it.", "OK");
+    public static readonly TroubleJoiningDialog RoomApiIsOlder = new("GAME TOO OLD", "That game was made with an older version of Fizzbombs.", "OK");
+    public static readonly TroubleJoiningDialog CreateFailed = new("CAN'T MAKE A GAME", "No new game could be made just now. Please try again.", "OK");
 
     public string DescriptionWithCodeReplacement(string code) => Description.Replace(CodePlaceholder, code, StringComparison.Ordinal);
 }
