@@ -20,7 +20,7 @@ public sealed partial class OnlineLobbies
         var grid = OnlineLobbyParts.AvatarGrid(parts.Roster, out var avatars);
         var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, default, () => made!.StartGame(), out var startButton);
         var makePublic = OnlineLobbyParts.Button("MakePublic", LobbyTexts.MakePublic, default, () => made!.SendMakeLobbyPublic(), out var publicButton, primary: false);
-        var actions = WindowLook.Placed(new GameObject("Actions") { new ButtonRow(), makePublic, start }, At(0, -half.Y + 80));
+        var actions = WindowLook.Placed(new GameObject("LobbyButtons") { new ButtonRow(), makePublic, start }, At(0, -half.Y + 80));
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var share = SharePanel(out var shareController);
         var window = Window("PrivateGame", LobbyTexts.PrivateTitle, out var transitioner,
@@ -86,7 +86,7 @@ public sealed partial class OnlineLobbies
         var ended = new Gate();
         var any = new Gate();
         var countdown = new Countdown { Duration = RandomCountdownSeconds };
-        var line = WindowLook.Text("Countdown", "", UiLook.BodyFontSize, UiColors.Cherry, new Vector2(500, 40), At(0, 85), bold: true);
+        var line = WindowLook.Text("StartsIn", "", UiLook.BodyFontSize, UiColors.Cherry, new Vector2(500, 40), At(0, 85), bold: true);
         window.Add(new GameObject("CountdownLine") { line, new CountdownLine { Countdown = countdown, Label = line.RequireComponent<Label>() } });
         window.Add(new GameObject("Gates")
         {

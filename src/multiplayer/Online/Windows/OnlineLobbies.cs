@@ -154,6 +154,6 @@ public sealed partial class OnlineLobbies : Component
             OnlineLobbyParts.TextButton("Create", LobbyTexts.CreateGame, At(0, 90), create.Act),
             OnlineLobbyParts.TextButton("Join", LobbyTexts.JoinGame, At(0, -10), join.Act),
             OnlineLobbyParts.TextButton("Random", LobbyTexts.RandomGame, At(0, -110), random.Act),
-            WindowLook.Text("Hint", LobbyTexts.OnlineHint, UiLook.BodyFontSize * 0.75f, HomeLook.SoftInk, new Vector2(size.X - 120, 70), At(0, -190), wrap: true));
+            WindowLook.Text("OnlineHint", LobbyTexts.OnlineHint, UiLook.BodyFontSize * 0.75f, HomeLook.SoftInk, new Vector2(size.X - 120, 70), At(0, -190), wrap: true));
     }
 }

@@ -95,7 +95,7 @@ public static class OnlineLobbyParts
     /// <summary>A soft line in the middle of the grid, shown while it holds no tile.</summary>
     public static GameObject GridHint(GameObject grid, string text, GameObject? onlyWith = null)
     {
-        var hint = WindowLook.Text("Hint", text, UiLook.BodyFontSize * 0.85f, HomeLook.SoftInk, new Vector2(760, 90), new Vector2(0, -40), wrap: true);
+        var hint = WindowLook.Text("EmptyHint", text, UiLook.BodyFontSize * 0.85f, HomeLook.SoftInk, new Vector2(760, 90), new Vector2(0, -40), wrap: true);
         return new GameObject("GridHint") { hint, new EmptyGridHint { Grid = grid, Hint = hint, OnlyWith = onlyWith } };
     }
 
