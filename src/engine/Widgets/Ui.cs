@@ -88,6 +88,7 @@ public sealed partial class Ui
     private void BeforeUpdate()
     {
         orderFresh = false;
+        ForgetDestroyed();
         Input.ApplyQueued(dispatch);
     }
 

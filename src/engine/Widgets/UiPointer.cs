@@ -235,6 +235,40 @@ public sealed partial class Ui
         }
     }
 
+    /// <summary>
+    /// Lets go of what the pointer last touched once it is destroyed: the device outlives its scenes,
+    /// and a remembered widget would keep a whole old scene alive.
+    /// </summary>
+    private void ForgetDestroyed()
+    {
+        if (Hovered is { IsDestroyed: true })
+        {
+            Hovered = null;
+        }
+
+        if (pointer is { Over.IsDestroyed: true })
+        {
+            pointer.Over = null;
+        }
+
+        if (pressObject is { IsDestroyed: true })
+        {
+            pressObject = null;
+        }
+
+        pressHandler = Gone(pressHandler) ? null : pressHandler;
+        clickCandidate = Gone(clickCandidate) ? null : clickCandidate;
+        dragHandler = Gone(dragHandler) ? null : dragHandler;
+        hoverHandler = Gone(hoverHandler) ? null : hoverHandler;
+        if (Gone(Focus))
+        {
+            Focus = null;
+            Input.HasTextFocus = false;
+        }
+    }
+
+    private static bool Gone(object? handler) => handler is Component { IsDestroyed: true };
+
     private static bool Alive(object? handler) => handler is Component { IsActiveAndEnabled: true } or not Component and not null;
 
     private void Call(Action action)

@@ -101,4 +101,33 @@ public sealed class PointerRoutingTests
         Assert.Equal([1, 0], clicks);
         Assert.Equal(Vector2.Zero, Input.Of(devices[1].Device).PointerPosition);
     }
+
+    [Fact]
+    public void APressHeldWhileTheSceneChangesLetsTheOldSceneGo()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Play") { new Sprite { Size = new(200, 80) }, new Button() }));
+        device.Ui.DrawWhenHeadless = true;
+        var old = PressAndHold(device);
+
+        device.Device.Scenes.Load("Test");
+        device.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(old.IsAlive, "the pointer still holds a button of the scene it left");
+        device.Pointer.Release();
+        device.Step();
+    }
+
+    // Apart, so that no local of the test keeps the button alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PressAndHold(UiTestDevice device)
+    {
+        var button = device.Find<Button>("Play");
+        device.Pointer.MoveTo(device.Find<Sprite>("Play")).Press();
+        device.Step();
+        Assert.Same(button.GameObject, device.Ui.Hovered);
+        return new WeakReference(button);
+    }
 }
