@@ -51,9 +51,28 @@ public static class OnlineGame
             rematch,
         };
         var services = TableServices.Current;
-        services.Connection = new Monitors(monitor, services.Connection is Monitors earlier ? earlier.Other : services.Connection);
+        var monitors = new Monitors(monitor, services.Connection is Monitors earlier ? earlier.Other : services.Connection);
+        services.Connection = monitors;
         services.DisconnectOnline = adapter.Disconnect;
+        node.Add(new LetGo { Monitors = monitors, Disconnect = services.DisconnectOnline });
         return scene.Add(node);
+    }
+
+    /// <summary>Takes this game's watches out of the device's services as its scene goes, so they keep no finished game alive.</summary>
+    sealed class LetGo : Component
+    {
+        public required Monitors Monitors { get; init; }
+
+        public required Action Disconnect { get; init; }
+
+        protected override void OnDestroy()
+        {
+            var services = Device.Service<TableServices>();
+            if (services.Connection == Monitors)
+                services.Connection = Monitors.Other;
+            if (services.DisconnectOnline == Disconnect)
+                services.DisconnectOnline = null;
+        }
     }
 
     /// <summary>The online watch beside whatever watches the nearby host.</summary>
