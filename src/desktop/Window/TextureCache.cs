@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Fizzbombs.Engine;
 using SDL;
 using SkiaSharp;
@@ -6,18 +7,19 @@ namespace Fizzbombs.Desktop;
 
 /// <summary>
 /// SDL textures for the engine's textures, uploaded again when a texture's version moves on and
-/// released once unused for <see cref="IdleFramesBeforeRelease"/> frames.
+/// released once unused for <see cref="IdleFramesBeforeRelease"/> frames, or once the texture itself is gone.
+/// The cache holds its textures weakly: a finished scene's labels must not live on as keys of copies nobody can draw.
 /// </summary>
 public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 {
     // As long as pictures keep their sizes: a texture's pixels are let go once uploaded, so a release makes them again.
     public const int IdleFramesBeforeRelease = Ui.IdlePictureFrames;
 
-    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> stale = [];
+    private readonly ConditionalWeakTable<Texture, Entry> entries = [];
+    private readonly List<Entry> uploaded = [];
     private long frame;
 
-    public int Count => entries.Count;
+    public int Count => uploaded.Count;
 
     /// <summary>True when the texture's present version is uploaded, so drawing it makes no pixels.</summary>
     public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version && entry.Handle != null;
@@ -47,7 +49,16 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             texture.Uploaded();
         }
 
-        entries[texture] = new Entry { Handle = handle, Version = texture.Version, LastUsed = frame };
+        if (entry is null)
+        {
+            entry = new Entry { Texture = new WeakReference<Texture>(texture) };
+            entries.Add(texture, entry);
+            uploaded.Add(entry);
+        }
+
+        entry.Handle = handle;
+        entry.Version = texture.Version;
+        entry.LastUsed = frame;
         return handle;
     }
 
@@ -55,29 +66,35 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public void EndFrame()
     {
         frame++;
-        stale.Clear();
-        foreach (var (texture, entry) in entries)
+        var kept = 0;
+        for (var i = 0; i < uploaded.Count; i++)
         {
-            if (frame - entry.LastUsed > IdleFramesBeforeRelease)
+            var entry = uploaded[i];
+            var alive = entry.Texture.TryGetTarget(out var texture);
+            if (alive && frame - entry.LastUsed <= IdleFramesBeforeRelease)
             {
-                stale.Add(texture);
+                uploaded[kept++] = entry;
+                continue;
+            }
+
+            Destroy(entry);
+            if (alive)
+            {
+                entries.Remove(texture!);
             }
         }
 
-        foreach (var texture in stale)
-        {
-            Destroy(entries[texture]);
-            entries.Remove(texture);
-        }
+        uploaded.RemoveRange(kept, uploaded.Count - kept);
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
+        foreach (var entry in uploaded)
         {
             Destroy(entry);
         }
 
+        uploaded.Clear();
         entries.Clear();
     }
 
@@ -124,6 +141,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
     private sealed class Entry
     {
+        public required WeakReference<Texture> Texture;
         public SDL_Texture* Handle;
         public int Version;
         public long LastUsed;

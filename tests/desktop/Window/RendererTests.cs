@@ -75,6 +75,35 @@ public sealed class RendererTests : IDisposable
         Assert.NotSame(made, texture.Rasterize());
     }
 
+    [Fact]
+    public void A_texture_nothing_else_holds_is_let_go_at_the_next_frame()
+    {
+        var idle = new DrawList { ClearColor = Color.Black };
+        Quad(idle, BitmapTexture.WhitePixel, Vector2.Zero, Vector2.One, Color.White);
+        var gone = DrawOnce(window);
+        Assert.Equal(2, window.CachedTextures);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        window.Present(idle);
+
+        Assert.False(gone.TryGetTarget(out _), "the window's cache keeps a texture alive that nothing draws any more");
+        Assert.Equal(1, window.CachedTextures);
+    }
+
+    // Apart, so that no local of the test keeps the texture alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> DrawOnce(SdlWindow window)
+    {
+        var texture = new ChangingTexture(new SKColor(0, 255, 0, 255));
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, BitmapTexture.WhitePixel, Vector2.Zero, Vector2.One, Color.White);
+        Quad(frame, texture, Vector2.Zero, new Vector2(10, 10), Color.White);
+        window.Present(frame);
+        frame.Clear();
+        return new WeakReference<Texture>(texture);
+    }
+
     private static void Quad(DrawList frame, Texture texture, Vector2 topLeft, Vector2 bottomRight, Color tint) =>
         frame.AddQuad(texture, topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y),
             Vector2.Zero, Vector2.One, tint);
