@@ -14,6 +14,14 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    // Made once per transform, so a scale tween (a pop, a bubble closing) costs no allocation.
+    private Func<Vector3>? scaleGetter;
+    private Action<Vector3>? scaleSetter;
+
+    internal Func<Vector3> ScaleGetter => scaleGetter ??= () => LocalScale;
+
+    internal Action<Vector3> ScaleSetter => scaleSetter ??= v => LocalScale = v;
+
     public GameObject GameObject { get; }
 
     public Transform? Parent => GameObject.Parent?.Transform;

@@ -41,8 +41,11 @@ public static class TransformTweens
     public static Tween RotateBy(this Transform transform, Vector3 amount, float seconds, bool local = true) =>
         In(transform, RotationProperty, () => Tween.By(() => Euler(transform, local), v => SetEuler(transform, local, v), amount, seconds));
 
-    public static Tween ScaleTo(this Transform transform, Vector3 target, float seconds) =>
-        In(transform, ScaleProperty, () => Tween.To(() => transform.LocalScale, v => transform.LocalScale = v, target, seconds));
+    public static Tween ScaleTo(this Transform transform, Vector3 target, float seconds)
+    {
+        using var scope = transform.GameObject.Device.Enter();
+        return Tween.To(transform.ScaleGetter, transform.ScaleSetter, target, seconds).Bind(transform, ScaleProperty);
+    }
 
     public static Tween ScaleTo(this Transform transform, float target, float seconds) => transform.ScaleTo(new Vector3(target), seconds);
 

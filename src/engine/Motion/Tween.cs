@@ -73,36 +73,121 @@ public readonly struct Tween
     /// <summary>Does nothing for the time, then completes: a timer that dies with its target.</summary>
     public static Tween Wait(float seconds) => Value(0f, 1f, seconds, static _ => { }).SetEase(Ease.Linear);
 
-    public Tween SetEase(Ease ease) => With(c => c.Ease = ease);
+    public Tween SetEase(Ease ease)
+    {
+        if (IsAlive)
+        {
+            core!.Ease = ease;
+        }
 
-    public Tween SetDelay(float seconds) => With(c => c.Delay = seconds);
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        if (IsAlive)
+        {
+            core!.Delay = seconds;
+        }
+
+        return this;
+    }
 
     /// <summary>Cycles to play; -1 plays for ever.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) => With(c =>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        c.Loops = loops;
-        c.LoopType = type;
-    });
+        if (IsAlive)
+        {
+            core!.Loops = loops;
+            core.LoopType = type;
+        }
+
+        return this;
+    }
 
     /// <summary>With true the tween ignores the time scale (pauses, hit stops).</summary>
-    public Tween SetUnscaled(bool unscaled = true) => With(c => c.Unscaled = unscaled);
+    public Tween SetUnscaled(bool unscaled = true)
+    {
+        if (IsAlive)
+        {
+            core!.Unscaled = unscaled;
+        }
+
+        return this;
+    }
 
     /// <summary>The object whose destruction ends the tween and through which it can be killed.</summary>
-    public Tween SetTarget(GameObject? target) => With(c => c.Target = target);
+    public Tween SetTarget(GameObject? target)
+    {
+        if (IsAlive)
+        {
+            core!.Target = target;
+        }
 
-    public Tween SetId(string? id) => With(c => c.Id = id);
+        return this;
+    }
+
+    public Tween SetId(string? id)
+    {
+        if (IsAlive)
+        {
+            core!.Id = id;
+        }
+
+        return this;
+    }
 
     /// <summary>Tweens of the same target and property replace each other when the newer one begins.</summary>
-    public Tween SetProperty(object? property) => With(c => c.Property = property);
+    public Tween SetProperty(object? property)
+    {
+        if (IsAlive)
+        {
+            core!.Property = property;
+        }
 
-    public Tween OnStart(Action callback) => With(c => c.StartCallback += callback);
+        return this;
+    }
 
-    public Tween OnUpdate(Action callback) => With(c => c.UpdateCallback += callback);
+    public Tween OnStart(Action callback)
+    {
+        if (IsAlive)
+        {
+            core!.StartCallback += callback;
+        }
 
-    public Tween OnComplete(Action callback) => With(c => c.CompleteCallback += callback);
+        return this;
+    }
+
+    public Tween OnUpdate(Action callback)
+    {
+        if (IsAlive)
+        {
+            core!.UpdateCallback += callback;
+        }
+
+        return this;
+    }
+
+    public Tween OnComplete(Action callback)
+    {
+        if (IsAlive)
+        {
+            core!.CompleteCallback += callback;
+        }
+
+        return this;
+    }
 
     /// <summary>Runs when the tween ends for any reason: completed, killed or its target destroyed.</summary>
-    public Tween OnKill(Action callback) => With(c => c.KillCallback += callback);
+    public Tween OnKill(Action callback)
+    {
+        if (IsAlive)
+        {
+            core!.KillCallback += callback;
+        }
+
+        return this;
+    }
 
     /// <summary>Stops the tween where it is; with complete it jumps to its end and reports completion.</summary>
     public void Kill(bool complete = false)
@@ -114,16 +199,6 @@ public readonly struct Tween
     }
 
     public void Complete() => Kill(complete: true);
-
-    private Tween With(Action<TweenCore> change)
-    {
-        if (IsAlive)
-        {
-            change(core!);
-        }
-
-        return this;
-    }
 
     private static TweenCore<T> Rent<T>(ValueOps<T> ops, Func<T> getter, Action<T> setter, float seconds)
     {

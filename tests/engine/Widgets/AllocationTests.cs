@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Engine.Motion;
 
 namespace Fizzbombs.Engine.Tests.Widgets;
 
@@ -28,6 +29,32 @@ public sealed class AllocationTests
         // A still screen allocates nothing from frame to frame, neither in the loop nor in the widgets.
         Assert.Equal(0, bare);
         Assert.Equal(0, full);
+    }
+
+    [Fact]
+    public void ScaleTweensWithTheirSettingsAllocateNothingOnceWarm()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Bubble") { new Sprite { Size = new(200, 80) } }),
+            prepare: d => Ui.Of(d).DrawWhenHeadless = true);
+        var bubble = device.Ui.Find("Bubble");
+        var closed = 0;
+        Action close = () => closed++;
+
+        long PopAndClose()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bubble.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetTarget(bubble);
+            device.Step(20);
+            bubble.Transform.ScaleTo(0.01f, 0.2f).SetTarget(bubble).SetDelay(0.05f).OnComplete(close);
+            device.Step(20);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        PopAndClose();
+        PopAndClose();
+
+        Assert.Equal(0, PopAndClose());
+        Assert.Equal(3, closed);
     }
 
     private static double PerFrame(Action<GameObject> build)
