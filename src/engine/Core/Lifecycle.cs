@@ -12,7 +12,7 @@ internal static class Lifecycle
         {
             if (shouldBeActive)
             {
-                foreach (var child in node.ChildList.ToArray())
+                foreach (var child in Snapshot<GameObject>.Of(node.ChildList))
                 {
                     Refresh(child);
                 }
@@ -25,29 +25,29 @@ internal static class Lifecycle
         if (shouldBeActive)
         {
             // Awake every component of the object before enabling any, as an object wakes as a whole.
-            foreach (var component in node.ComponentList.ToArray())
+            foreach (var component in Snapshot<Component>.Of(node.ComponentList))
             {
                 Awake(component);
             }
 
-            foreach (var component in node.ComponentList.ToArray())
+            foreach (var component in Snapshot<Component>.Of(node.ComponentList))
             {
                 RefreshComponent(component);
             }
 
-            foreach (var child in node.ChildList.ToArray())
+            foreach (var child in Snapshot<GameObject>.Of(node.ChildList))
             {
                 Refresh(child);
             }
         }
         else
         {
-            foreach (var child in node.ChildList.ToArray())
+            foreach (var child in Snapshot<GameObject>.Of(node.ChildList))
             {
                 Refresh(child);
             }
 
-            foreach (var component in node.ComponentList.ToArray())
+            foreach (var component in Snapshot<Component>.Of(node.ComponentList))
             {
                 RefreshComponent(component);
             }
@@ -101,13 +101,13 @@ internal static class Lifecycle
 
     public static void Destroy(GameObject node)
     {
-        foreach (var child in node.ChildList.ToArray())
+        foreach (var child in Snapshot<GameObject>.Of(node.ChildList))
         {
             Destroy(child);
         }
 
         node.MarkDestroyed();
-        foreach (var component in node.ComponentList.ToArray())
+        foreach (var component in Snapshot<Component>.Of(node.ComponentList))
         {
             DestroyComponent(component, component.Owner);
         }
