@@ -42,7 +42,10 @@ public sealed class EmoteBubble : Component
         hide = Invoke(WaitThenHide, HangTime);
     }
 
-    public void WaitThenHide() => Transform.ScaleTo(0.01f, PopSeconds).SetTarget(GameObject).OnComplete(() => GameObject.SetActive(false));
+    public void WaitThenHide() => Transform.ScaleTo(0.01f, PopSeconds).SetTarget(GameObject).OnComplete(hidden ??= () => GameObject.SetActive(false));
+
+    // Kept, so closing the bubble while the table waits for the player allocates nothing.
+    private Action? hidden;
 }
 
 /// <summary>
