@@ -5,9 +5,9 @@ namespace Fizzbombs.Multiplayer.Nearby;
 /// <summary>The nearby lobbies' words, colours and waits in one place.</summary>
 public static class NearbyTexts
 {
-    public const string MenuTitle = "Nearby";
-    public const string HostTitle = "Host a Game";
-    public const string ListTitle = "Nearby Games";
+    public const string MenuTitle = "NEARBY";
+    public const string HostTitle = "HOST A GAME";
+    public const string ListTitle = "NEARBY GAMES";
     public const string Host = "HOST";
     public const string Join = "JOIN";
     public const string MenuHint = "Play with people on this network. No codes, no server.";
@@ -19,8 +19,8 @@ public static class NearbyTexts
     public const string HostDisconnected = "HOST DISCONNECTED!";
     public const string GameSuffix = "'s game";
     public const string Searching = "Looking for games nearby...";
-    public const string SearchingHint = "A friend on this network taps Nearby, then Host.";
-    public const string HostHint = "Friends on this network tap Nearby, then Join, to find your game.";
+    public const string SearchingHint = "A friend on this network taps NEARBY, then HOST.";
+    public const string HostHint = "Friends on this network tap NEARBY, then JOIN, to find your game.";
     public const string JoinHint = "The host starts the game once everyone is in.";
     public const string MulticastError = "[b]Multicast Error:[/b] ";
 
