@@ -119,6 +119,19 @@ public sealed class Device
         }
     }
 
+    /// <summary>As <see cref="Guard(Action)"/> for a call on an argument; with a static lambda it makes no delegate each time.</summary>
+    internal void Guard<T>(Action<T> action, T argument)
+    {
+        try
+        {
+            action(argument);
+        }
+        catch (Exception error)
+        {
+            Report(error);
+        }
+    }
+
     internal void Report(Exception error)
     {
         if (OnCallbackError is { } handler)

@@ -156,7 +156,7 @@ internal sealed class Frame
             if (component.IsActiveAndEnabled && !component.Started && component.Awoken)
             {
                 component.Started = true;
-                device.Guard(component.RunStart);
+                device.Guard(static c => c.RunStart(), component);
             }
         }
 

@@ -69,7 +69,7 @@ internal static class Lifecycle
 
         component.Awoken = true;
         component.Owner = component.Device;
-        component.Owner.Guard(component.RunAwake);
+        component.Owner.Guard(static c => c.RunAwake(), component);
     }
 
     public static void RefreshComponent(Component component)
@@ -90,12 +90,12 @@ internal static class Lifecycle
         if (want)
         {
             device.FrameRunner.Register(component);
-            device.Guard(component.RunOnEnable);
+            device.Guard(static c => c.RunOnEnable(), component);
         }
         else
         {
             device.FrameRunner.Routines.StopAll(component);
-            device.Guard(component.RunOnDisable);
+            device.Guard(static c => c.RunOnDisable(), component);
         }
     }
 
@@ -126,13 +126,13 @@ internal static class Lifecycle
         {
             component.EnabledCalled = false;
             device?.FrameRunner.Routines.StopAll(component);
-            device?.Guard(component.RunOnDisable);
+            device?.Guard(static c => c.RunOnDisable(), component);
         }
 
         component.IsDestroyed = true;
         if (component.Awoken)
         {
-            device?.Guard(component.RunOnDestroy);
+            device?.Guard(static c => c.RunOnDestroy(), component);
         }
     }
 }

@@ -32,17 +32,22 @@ public sealed class AllocationTests
     }
 
     [Fact]
-    public void ScaleTweensWithTheirSettingsAllocateNothingOnceWarm()
+    public void ABubbleThatPopsOutAndHidesAgainAllocatesNothingOnceWarm()
     {
-        var device = new UiTestDevice(root => root.Add(new GameObject("Bubble") { new Sprite { Size = new(200, 80) } }),
+        var device = new UiTestDevice(root => root.Add(new GameObject("Bubble") { new Panel { Depth = 3 }, new Sprite { Size = new(200, 80) }, new GameObject("Text") { new Label { Text = "Hello" } } }),
             prepare: d => Ui.Of(d).DrawWhenHeadless = true);
         var bubble = device.Ui.Find("Bubble");
         var closed = 0;
-        Action close = () => closed++;
+        Action close = () =>
+        {
+            closed++;
+            bubble.SetActive(false);
+        };
 
         long PopAndClose()
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            bubble.SetActive(true);
             bubble.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetTarget(bubble);
             device.Step(20);
             bubble.Transform.ScaleTo(0.01f, 0.2f).SetTarget(bubble).SetDelay(0.05f).OnComplete(close);
@@ -55,6 +60,7 @@ public sealed class AllocationTests
 
         Assert.Equal(0, PopAndClose());
         Assert.Equal(3, closed);
+        Assert.False(bubble.ActiveSelf);
     }
 
     private static double PerFrame(Action<GameObject> build)
