@@ -42,10 +42,12 @@ public sealed class EmoteBubble : Component
         hide = Invoke(WaitThenHide, HangTime);
     }
 
-    public void WaitThenHide() => Transform.ScaleTo(0.01f, PopSeconds).SetTarget(GameObject).OnComplete(hidden ??= () => GameObject.SetActive(false));
+    public EmoteBubble() => hidden = () => GameObject.SetActive(false);
 
-    // Kept, so closing the bubble while the table waits for the player allocates nothing.
-    private Action? hidden;
+    public void WaitThenHide() => Transform.ScaleTo(0.01f, PopSeconds).SetTarget(GameObject).OnComplete(hidden);
+
+    // Made with the bubble, so closing it while the table waits for the player allocates nothing.
+    private readonly Action hidden;
 }
 
 /// <summary>
