@@ -5,6 +5,9 @@ public sealed partial class DefuseModal
 {
     public const int ShadeDepth = 30;
 
+    /// <summary>High enough that the caption bubble of the Defuse card, just played, stays clear of the words.</summary>
+    public const float WindowY = 214;
+
     private Panel panel = null!;
     private Sprite shade = null!;
     private GameObject defusing = null!;
@@ -26,9 +29,10 @@ public sealed partial class DefuseModal
         var modal = new DefuseModal { hud = hud };
         var node = new GameObject("DefuseModal") { modal, (modal.panel = new Panel { Depth = ShadeDepth }) };
         modal.shade = node.AddWidget("Shade", new Sprite { Width = 4000, Height = 4000, Color = TableLook.Shade, BlocksInput = false });
-        modal.defusing = node.AddChild(new GameObject("Defusing"), new Vector3(0, 198, 0));
+        modal.defusing = node.AddChild(new GameObject("Defusing"), new Vector3(0, WindowY, 0));
         var d = modal.defusing;
-        d.AddWidget("Back", new Sprite { Image = "panel.window", Kind = SpriteKind.Sliced, Border = Insets.All(44), Width = 640, Height = 142 });
+        // Tall enough below the bar that the hint sits inside the frame, not across its edge.
+        d.AddWidget("Back", new Sprite { Image = "panel.window", Kind = SpriteKind.Sliced, Border = Insets.All(44), Width = 640, Height = 166 }, new Vector3(0, -12, 0));
         modal.bomb = d.AddWidget("Bomb", new Sprite { Image = "fizzbomb", Width = 118, Height = 118 }, new Vector3(-250, -4, 0));
         modal.secondBomb = d.AddWidget("Bomb2", new Sprite { Image = "fizzbomb", Width = 96, Height = 96 }, new Vector3(-180, -14, 0));
         modal.secondBomb.GameObject.SetActive(false);
@@ -45,7 +49,7 @@ public sealed partial class DefuseModal
         modal.seconds = d.AddWidget("Seconds", new Label { Width = 70, Height = 44, FontSize = 36, Bold = true, Color = TableLook.Ink }, new Vector3(262, -30, 0));
         modal.hint = d.AddWidget("Hint", new Label { Text = "Tap anywhere to burn the fuse faster", Width = 420, Height = 22, FontSize = 16, Color = TableLook.Grape, Bold = true }, new Vector3(30, -56, 0));
         modal.flushed = d.AddChild(new GameObject("Flushed") { new SimpleCardFactory() }, new Vector3(0, -180, 0)).GetComponent<SimpleCardFactory>()!;
-        modal.congrats = node.AddChild(new GameObject("Congrats"), new Vector3(0, 198, 0));
+        modal.congrats = node.AddChild(new GameObject("Congrats"), new Vector3(0, WindowY, 0));
         var c = modal.congrats;
         c.AddWidget("Back", new Sprite { Image = "panel.window", Kind = SpriteKind.Sliced, Border = Insets.All(44), Width = 560, Height = 142 });
         c.AddWidget("Cork", new Sprite { Image = "fizzbomb.calm", Width = 110, Height = 110 }, new Vector3(-200, 0, 0));

@@ -15,7 +15,8 @@ public static partial class HudTemplate
 
     private static ActivityBannerQueue BuildBanners(GameObject root, GameRules game, PlayerProvider<Player> provider, out GameplayAnnouncer announcer)
     {
-        var node = root.AddChild(new GameObject("Banners") { new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
+        // Just below the turn strip, so the news never hides whose turn it is.
+        var node = root.AddChild(new GameObject("Banners") { new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -132) } });
         var banner = ActivityBanner.Make(node);
         var queue = new ActivityBannerQueue { Banner = banner };
         node.Add(queue);

@@ -175,7 +175,7 @@ public sealed class DiscardedCard : Component, IPointerClick
         Sounds.PlayTable("card.land");
         if (Card is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
         {
-            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(150, 118, 0));
+            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(150, 92, 0));
         }
 
         if (Card is { HasJukeboxSound: true, JukeboxId: { } ids })
