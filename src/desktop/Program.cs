@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Fizzbombs.App;
 using Fizzbombs.Engine;
-using Fizzbombs.Engine.Audio;
 using Fizzbombs.Foundation.Platform;
 using SDL;
 
@@ -79,8 +78,6 @@ public static class Program
         FrameSettings.Follow(device, host.Window);
         FizzbombsApp.Install(device);
         device.Scenes.Load(FirstScene(device, settings));
-        // Every sound is made on other cores while the home screen shows, so no frame of a game waits for one.
-        SoundLibrary.For(device).Prepare();
 
         // The runtime would end the process on these signals before the preferences were saved.
         var quitAsked = false;

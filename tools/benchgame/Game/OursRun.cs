@@ -1,7 +1,6 @@
 using Fizzbombs.App;
 using Fizzbombs.Desktop;
 using Fizzbombs.Engine;
-using Fizzbombs.Engine.Audio;
 using SDL;
 
 namespace Fizzbombs.BenchGame.Game;
@@ -44,8 +43,6 @@ public static class OursRun
             desktop.Window.SetFrameRate(unlocked: true);
             FizzbombsApp.Install(device);
             device.Scenes.Load(FizzbombsApp.FirstScene);
-            // Every sound is made on other cores while the home screen shows, so no frame of a game waits for one.
-            SoundLibrary.For(device).Prepare();
             Readings.Say("installed_seconds", Readings.SinceLaunch());
             var table = new BenchTable(device, desktop.Window, screen);
             return table.Play(options) ? 0 : 1;
