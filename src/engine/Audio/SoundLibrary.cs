@@ -59,27 +59,6 @@ public sealed class SoundLibrary
         return clip;
     }
 
-    /// <summary>
-    /// Starts making the named clips (every recipe when none are named) on worker threads; each joins the
-    /// library on a later frame. A look-up before then makes its clip at once, as without preparing.
-    /// </summary>
-    public void Prepare(IEnumerable<string>? names = null)
-    {
-        if (device is null)
-        {
-            Warm(names ?? Names);
-            return;
-        }
-
-        var wanted = (names ?? Names).Where(n => !clips.ContainsKey(n)).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
-        var target = device;
-        Task.Run(() => Parallel.ForEach(wanted, name =>
-        {
-            var clip = Book.Synthesise(name);
-            target.Post(() => clips.TryAdd(name, clip));
-        }));
-    }
-
     /// <summary>Makes the named clips now, on worker threads, and returns when all are ready.</summary>
     public void Warm(IEnumerable<string> names)
     {

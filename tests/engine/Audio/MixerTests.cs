@@ -158,7 +158,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void SourcesFindTheirClipByNameAndPreparedClipsArriveLater()
+    public void SourcesFindTheirClipByNameAndWarmedClipsAreReadyAtOnce()
     {
         var device = new Device(new HeadlessHost(), seed: 5);
         AudioSource? source = null;
@@ -167,19 +167,13 @@ public sealed class MixerTests
         device.Scenes.Load("Test");
         device.Step(Frame);
         var library = SoundLibrary.For(device);
-        library.Prepare(["sting.start.1"]);
         source!.Play();
         Assert.Equal("Card.Skip", source.Clip!.Name);
         StepFor(device, source.Clip.Length + 0.05);
         Assert.False(source.IsPlaying);
 
-        var waited = 0;
-        while (!library.IsReady("sting.start.1") && waited++ < 500)
-        {
-            Thread.Sleep(10);
-            device.Step(Frame);
-        }
-
+        Assert.False(library.IsReady("sting.start.1"));
+        library.Warm(["sting.start.1"]);
         Assert.True(library.IsReady("sting.start.1"));
     }
 }
