@@ -47,6 +47,7 @@ public sealed class Play(Game game, Action<string> print)
     private static readonly string[] Results = ["AIEasyWins", "AIEasyLosses"];
 
     private static readonly TimeSpan GameTime = TimeSpan.FromMinutes(4);
+    private static readonly TimeSpan RetryClickAfter = TimeSpan.FromSeconds(3);
 
     public SKBitmap? LastShot { get; private set; }
 
@@ -55,15 +56,15 @@ public sealed class Play(Game game, Action<string> print)
     public string Run()
     {
         var clock = Stopwatch.StartNew();
-        Await("the welcome window", TimeSpan.FromSeconds(30), s => Has(s, WelcomePanel, new(30, 30), Cream) && Has(s, LearnButton, new(12, 16), Cherry));
-        game.Click(SkipButton);
-        Await("the home window", TimeSpan.FromSeconds(15), s => Has(s, PlayButtonEdge, new(20, 16), Cherry));
-        game.Click(PlayButton);
-        Await("the deck choice", TimeSpan.FromSeconds(15), s => Has(s, FirstDeck, new(20, 20), DeckBox));
-        game.Click(FirstDeck);
-        Await("the opponent choice", TimeSpan.FromSeconds(15), s => Has(s, EasyFace, new(8, 8), Lime) && !Has(s, FirstDeck, new(20, 20), DeckBox));
-        game.Click(EasyPlay);
-        Await("the table", TimeSpan.FromSeconds(30), s => Has(s, DrawPileTop, new(40, 40), CardBack, 0.4));
+        Func<SKBitmap, bool> welcome = s => Has(s, WelcomePanel, new(30, 30), Cream) && Has(s, LearnButton, new(12, 16), Cherry);
+        Func<SKBitmap, bool> home = s => Has(s, PlayButtonEdge, new(20, 16), Cherry);
+        Func<SKBitmap, bool> decks = s => Has(s, FirstDeck, new(20, 20), DeckBox);
+        Func<SKBitmap, bool> opponents = s => Has(s, EasyFace, new(8, 8), Lime) && !Has(s, FirstDeck, new(20, 20), DeckBox);
+        Await("the welcome window", TimeSpan.FromSeconds(30), welcome);
+        ClickOn(SkipButton, welcome, "the home window", TimeSpan.FromSeconds(15), home);
+        ClickOn(PlayButton, home, "the deck choice", TimeSpan.FromSeconds(15), decks);
+        ClickOn(FirstDeck, decks, "the opponent choice", TimeSpan.FromSeconds(15), opponents);
+        ClickOn(EasyPlay, opponents, "the table", TimeSpan.FromSeconds(30), s => Has(s, DrawPileTop, new(40, 40), CardBack, 0.4));
         print($"at the table after {clock.Elapsed.TotalSeconds:0} s");
 
         var (draws, defuses) = PlayToTheEnd();
@@ -158,6 +159,27 @@ public sealed class Play(Game game, Action<string> print)
         {
             throw new PlayFailed(game.HasExited ? $"the game exited before {screen}" : $"{screen} did not show within {within.TotalSeconds:0} s");
         }
+    }
+
+    /// <summary>
+    /// Clicks a button and waits for the screen it leads to. A window that is still fading in takes no clicks,
+    /// so while the old screen stays as it was the click is given again.
+    /// </summary>
+    private void ClickOn(Vector2 button, Func<SKBitmap, bool> from, string screen, TimeSpan within, Func<SKBitmap, bool> shows)
+    {
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            game.Click(button);
+            Where = screen;
+            if (Poll.Until(() => game.HasExited || shows(Photograph()), RetryClickAfter) && !game.HasExited)
+            {
+                return;
+            }
+        }
+        while (!game.HasExited && clock.Elapsed < within && from(Photograph()));
+
+        Await(screen, within - clock.Elapsed > TimeSpan.Zero ? within - clock.Elapsed : TimeSpan.FromSeconds(1), shows);
     }
 
     private SKBitmap Photograph()
