@@ -54,7 +54,6 @@ public sealed class RematchGameAction : ActionBase, IRematch
 
     bool asked;
     bool leaving;
-    Routine? promptWatch;
 
     protected override void Awake()
     {
@@ -142,7 +141,7 @@ public sealed class RematchGameAction : ActionBase, IRematch
             UpdatePromptTitleText();
         }
 
-        promptWatch = StartRoutine(AutoDeclinePromptAfterTimeout());
+        StartRoutine(AutoDeclinePromptAfterTimeout());
     }
 
     public void UpdatePromptTitleText() =>

@@ -276,8 +276,6 @@ public sealed class NearbyDriver(Device device, DeviceRandom random)
         return null;
     }
 
-    GameObject? FindAnywhere(string name) => device.Scenes.Active is { } scene ? Search(scene.Root, name) : null;
-
     bool Tap(GameObject within, params string[] names)
     {
         foreach (var name in names)

@@ -23,10 +23,7 @@ public static class OnlineRoads
     public const string StartMessagesPath = "Global/GameStartMessages";
     public const string GlobalPath = "Global";
 
-    /// <summary>What the app installs once per device: the room client on the given server, and the online game's parts.</summary>
-    public static void Install(Device device, Uri? server = null) => Install(device, new WebSocketConnector(server ?? RoomServerAddress.Loopback));
-
-    /// <summary>The same over any way to the rooms, such as a server inside the process.</summary>
+    /// <summary>What the app installs once per device: the room client over its way to the rooms (a server's socket, or a server inside the process), and the online game's parts.</summary>
     public static void Install(Device device, IRoomConnector connector)
     {
         OnlineRooms.Install(device, connector);
