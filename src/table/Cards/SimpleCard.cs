@@ -7,6 +7,11 @@ namespace Fizzbombs.Table;
 public sealed class SimpleCard : Widget
 {
     private Sprite? art;
+    private const float TitleWidth = 128;
+
+    /// <summary>Room kept between a squeezed title and the edge of the card that covers it.</summary>
+    private const float TitleMargin = 12;
+
     private Label? title;
     private Label? rules;
     private Sprite? spray;
@@ -38,7 +43,7 @@ public sealed class SimpleCard : Widget
         art = Child("Art", new Sprite { Width = TableLook.CardWidth, Height = TableLook.CardHeight });
         title = Child("Title", new Label
         {
-            Width = 128,
+            Width = TitleWidth,
             Height = 24,
             FontSize = 17,
             Bold = true,
@@ -107,6 +112,21 @@ public sealed class SimpleCard : Widget
         spray!.GameObject.SetActive(card.IsDiarrhead);
         disguise!.GameObject.SetActive(card.IsDisguisedAsCatButt);
         mark!.GameObject.SetActive(card.IsMarked && !card.IsDisguisedAsCatButt);
+    }
+
+    /// <summary>
+    /// Keeps the title inside the strip of the face that the next card leaves showing, from the same left
+    /// edge, so titles in a crowded hand never run under their neighbours; the full width shows it whole.
+    /// </summary>
+    public void FitTitle(float shownWidth)
+    {
+        Build();
+        var width = Math.Clamp(shownWidth - TitleMargin, TitleMargin, TitleWidth);
+        if (title!.Width != width)
+        {
+            title.Width = width;
+            title.Transform.LocalPosition = new Vector3((width - TitleWidth) / 2, title.Transform.LocalPosition.Y, 0);
+        }
     }
 
     /// <summary>Swaps the picture alone (the bomb's calm and crying faces).</summary>

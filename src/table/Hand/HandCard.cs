@@ -49,6 +49,9 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
 
     public bool Hovered { get; private set; }
 
+    /// <summary>How much of the face the next card in the row leaves showing; a lifted card shows all of it.</summary>
+    public float ShownWidth { get; set; } = TableLook.CardWidth;
+
     public Color ParticleColor => command.CategoryMetadata?.ParticleColor ?? TableLook.Lemon;
 
     /// <summary>Builds the card object with its widgets; the hand then initialises it.</summary>
@@ -271,6 +274,7 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
             StopDraggingCard();
         }
 
+        Face.FitTitle(Hovered || Dragging || Parked ? TableLook.CardWidth : ShownWidth);
         if (Dragging || Parked)
         {
             return;

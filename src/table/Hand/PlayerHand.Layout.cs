@@ -17,6 +17,9 @@ public sealed partial class PlayerHand
         {
             var x = (spacing * i) - (spacing * (n - 1) / 2);
             row[i].UpdateRestingGridPosition(new Vector3(x, 0, 0));
+
+            // Newest on the left, each under the card to its right: all but the last are partly covered.
+            row[i].ShownWidth = i < n - 1 ? MathF.Min(spacing, TableLook.CardWidth) : TableLook.CardWidth;
         }
 
         Restack();
