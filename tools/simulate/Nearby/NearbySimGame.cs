@@ -254,10 +254,11 @@ public sealed class NearbySimGame
 
         if (HostLeft)
         {
-            // Every guest is told and comes home; none may stay at the table.
+            // Every guest at the table is told and comes home; none may stay there. A guest that stepped out
+            // as the host started never sat down, so it has nothing to be told.
             if (open.All(n => n.Scene != NearbyGame.GameScene))
             {
-                var untold = open.Where(n => !n.SawAlert).ToList();
+                var untold = open.Where(n => n.Played && !n.SawAlert).ToList();
                 Outcome = untold.Count == 0 ? "finished" : Fail2("a guest came home without the alert: " + string.Join(", ", untold.Select(n => "device" + n.Index)));
                 return;
             }
