@@ -41,6 +41,8 @@ public sealed class Play(Game game, Action<string> print)
     private const float HideButtonX = 430;
     private const float HideButtonBelowHeader = 413;
     private static readonly Vector2 OutOkButton = new(-9, -133);
+    private static readonly Vector2 GivePaw = new(0, 80);
+    private static readonly TimeSpan GiveAfter = TimeSpan.FromSeconds(8);
     private static readonly Vector2 PlayAgainButton = new(-126, -186);
     private static readonly Vector2 LeaveButton = new(124, -186);
 
@@ -102,6 +104,7 @@ public sealed class Play(Game game, Action<string> print)
         var draws = 0;
         var defuses = 0;
         var clock = Stopwatch.StartNew();
+        var idle = Stopwatch.StartNew();
         while (!Results.Any(key => game.Preference(key) is > 0))
         {
             if (clock.Elapsed > GameTime || game.HasExited)
@@ -127,7 +130,20 @@ public sealed class Play(Game game, Action<string> print)
                 game.Drag(DrawPile, Hand);
                 draws++;
             }
+            else if (idle.Elapsed > GiveAfter)
+            {
+                // Nothing to draw for a long while: the AI may be waiting for a card it asked for. A card held
+                // out to the paw answers that; at any other time the table sends it back to the hand.
+                game.Drag(Hand, GivePaw);
+                idle.Restart();
+            }
+            else
+            {
+                Thread.Sleep(1200);
+                continue;
+            }
 
+            idle.Restart();
             Thread.Sleep(1200);
         }
 
