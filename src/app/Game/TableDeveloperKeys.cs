@@ -39,12 +39,13 @@ public sealed class TableDeveloperKeys : Component
         {
             if (input.WasPressed(Key.F1 + (n - 1)))
             {
-                Restart(n);
+                Restart(Device, n);
             }
         }
     }
 
-    private void Restart(int players)
+    /// <summary>Starts the game scene again for this many players: against the AI for two, else all at this device.</summary>
+    public static void Restart(Device device, int players)
     {
         GameOptions.Players.Clear();
         GameOptions.PlayerTurnQueue.Clear();
@@ -53,13 +54,13 @@ public sealed class TableDeveloperKeys : Component
         NetworkingSystem.Instance?.SwitchTo(players == 2 ? NetworkingType.Photon : NetworkingType.Local);
         if (players > 2)
         {
-            var avatars = new CatalogueAvatars(Device);
+            var avatars = new CatalogueAvatars(device);
             for (var i = 0; i < players; i++)
             {
                 GameOptions.Players.Add(new Player("seat" + i, Names[i], avatars.AvatarAt(2 + (i * 3)), true, "seat" + i, i + 1));
             }
         }
 
-        Device.Scenes.Load(GameScene.Name);
+        device.Scenes.Load(GameScene.Name);
     }
 }

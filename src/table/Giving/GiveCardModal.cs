@@ -13,6 +13,10 @@ public abstract class GiveCardModal : Component
     public const float ShowSeconds = 0.35f;
     public const float HideSeconds = 0.45f;
 
+    /// <summary>How long a given card flies to the seat of whoever asked for it, and fades there.</summary>
+    public const float CarrySeconds = 0.6f;
+    public const float LandSeconds = 0.2f;
+
     /// <summary>How long a sprayed-through hand is shown before the paw takes from it.</summary>
     public const float SprayedHandPause = 1.2f;
 
@@ -30,9 +34,13 @@ public abstract class GiveCardModal : Component
 
     public required CatPawCountdownFactory CatPawCountdownFactory { get; init; }
 
+    /// <summary>The game's HUDs, switched to bring this player up where several share the device.</summary>
+    public required PlayerInterfaceRepository Interfaces { get; init; }
+
     protected Card? card;
     protected Action<Card>? callback;
     protected Player? attacker;
+    private HandCard? chosen;
     private Player? me;
     private bool open;
 
@@ -48,7 +56,7 @@ public abstract class GiveCardModal : Component
 
     protected abstract bool HandlesEmptyHand { get; }
 
-    protected abstract (string Title, string Text) Texts(Player requester);
+    protected abstract (string Title, string Text) Texts(Player giver, Player requester);
 
     protected abstract void Subscribe(Player player);
 
@@ -120,8 +128,14 @@ public abstract class GiveCardModal : Component
 
         StealDropTarget.Open(OnDropped);
         open = true;
-        var (title, text) = Texts(requester);
+        var (title, text) = Texts(player, requester);
+        if (SharedDeviceAnswers.IsShared(Interfaces))
+        {
+            title = GiveCardTexts.ToWhom(player, title);
+        }
+
         StealFsm.Show(title, text);
+        SharedDeviceAnswers.Of(Interfaces).Ask(player, Interfaces);
         if (!PlayerHand.HandCards.Exists(c => !c.Card.IsDiarrhead))
         {
             // Nothing clean to give and, in single player, no clock to run out: the paw takes one.
@@ -140,6 +154,7 @@ public abstract class GiveCardModal : Component
         Countdown.CancelCountdown();
         handCard.SetDepth(HandCardDepthAfterAttachToStealDropTarget);
         handCard.Transform.MoveTo(Vector3.Zero, AttachSeconds).SetTarget(handCard.GameObject);
+        chosen = handCard;
         Chosen(handCard);
         GiveUpCard(handCard.Card);
     }
@@ -171,6 +186,7 @@ public abstract class GiveCardModal : Component
     {
         StealDropTarget.Attach(handCard);
         handCard.SetDepth(HandCardDepthAfterAttachToStealDropTarget);
+        chosen = handCard;
         Chosen(handCard);
         handCard.Transform.MoveTo(Vector3.Zero, AttachSeconds).SetTarget(handCard.GameObject).OnComplete(onComplete);
     }
@@ -184,8 +200,20 @@ public abstract class GiveCardModal : Component
 
         card = given;
         EndPhase(me!);
-        StealFsm.HideAndSendCard(SendCard);
+        if (CarriedTo() is { } seat && chosen is { IsDestroyed: false } flying)
+        {
+            StealFsm.HideAndCarry(flying, seat, SendCard);
+        }
+        else
+        {
+            StealFsm.HideAndSendCard(SendCard);
+        }
+
+        chosen = null;
     }
+
+    /// <summary>Where on screen the given card flies before it is sent: the seat of whoever asked; null, it leaves with the paw.</summary>
+    protected virtual Vector3? CarriedTo() => attacker is null ? null : PlayerHand.PlaceOf?.Invoke(attacker);
 
     /// <summary>The end of the paw's exit: the card goes to whoever asked.</summary>
     public virtual void SendCard()
@@ -209,6 +237,8 @@ public abstract class GiveCardModal : Component
         {
             answer?.Invoke(given);
         }
+
+        HandBack();
     }
 
     private IEnumerator<Wait?> SendWhenSettled(IRoomClient room)
@@ -250,10 +280,22 @@ public abstract class GiveCardModal : Component
         StealDropTarget.Shut();
         callback = null;
         card = null;
+        chosen = null;
         StealFsm.Hide();
-        foreach (var parked in StealDropTarget.GameObject.All<HandCard>(includeInactive: true))
+        // Under the paw, or on its way from it to the seat.
+        foreach (var parked in StealFsm.GameObject.All<HandCard>(includeInactive: true))
         {
             parked.Drag.ReturnToHand();
+        }
+
+        HandBack();
+    }
+
+    private void HandBack()
+    {
+        if (me is not null && !Interfaces.IsDestroyed)
+        {
+            SharedDeviceAnswers.Of(Interfaces).Done(me, Interfaces);
         }
     }
 

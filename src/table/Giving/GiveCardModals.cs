@@ -13,8 +13,8 @@ public sealed class StealCardModal : GiveCardModal
 
     protected override bool HandlesEmptyHand => false;
 
-    protected override (string Title, string Text) Texts(Player requester) =>
-        (GiveCardTexts.Title(GiveCardTexts.Steal, requester), GiveCardTexts.StealNote);
+    protected override (string Title, string Text) Texts(Player giver, Player requester) =>
+        (GiveCardTexts.Title(GiveCardTexts.Steal, giver, requester), GiveCardTexts.StealNote);
 
     protected override void Subscribe(Player player) => player.OnRequestCardFromPlayer += OnRequestCardFromPlayer;
 
@@ -36,8 +36,8 @@ public sealed class WumbleCritterModal : GiveCardModal
 
     protected override bool HandlesEmptyHand => false;
 
-    protected override (string Title, string Text) Texts(Player requester) =>
-        (GiveCardTexts.Title(GiveCardTexts.Wumble, requester), GiveCardTexts.StealNote);
+    protected override (string Title, string Text) Texts(Player giver, Player requester) =>
+        (GiveCardTexts.Title(GiveCardTexts.Wumble, giver, requester), GiveCardTexts.StealNote);
 
     protected override void Subscribe(Player player) => WumbleCritterRequests.For(Device).OnRequestWumbleCritterFromPlayer += OnRequestCardFromPlayer;
 
@@ -78,6 +78,9 @@ public abstract class CollectionCardModal : GiveCardModal
 
     public override void SendCard() => Invoke(base.SendCard, ToPileSeconds - HideSeconds);
 
+    /// <summary>The card leaves the paw for the pile, so the paw goes back up empty.</summary>
+    protected override Vector3? CarriedTo() => null;
+
     public void DetachHandCardMoveToDrawPile()
     {
         if (HandCardChosen is not { IsDestroyed: false } chosen)
@@ -101,8 +104,8 @@ public sealed class GarbageCollectionModal : CollectionCardModal
 
     protected override string ShownLog => "Select Rerozuz Ovurerovod Card UI";
 
-    protected override (string Title, string Text) Texts(Player requester) =>
-        (GiveCardTexts.Title(GiveCardTexts.Garbage, requester), GiveCardTexts.GarbageNote);
+    protected override (string Title, string Text) Texts(Player giver, Player requester) =>
+        (GiveCardTexts.Title(GiveCardTexts.Garbage, giver, requester), GiveCardTexts.GarbageNote);
 
     protected override void Subscribe(Player player) => player.OnRequestGarbageCollectionCardFromPlayer += OnRequestCardFromPlayer;
 
@@ -115,8 +118,8 @@ public sealed class PotLuckModal : CollectionCardModal
 
     protected override string ShownLog => "Select Rerozuz Ovurerovod Card UI";
 
-    protected override (string Title, string Text) Texts(Player requester) =>
-        (GiveCardTexts.Title(GiveCardTexts.PotLuck, requester), GiveCardTexts.PotLuckNote);
+    protected override (string Title, string Text) Texts(Player giver, Player requester) =>
+        (GiveCardTexts.Title(GiveCardTexts.PotLuck, giver, requester), GiveCardTexts.PotLuckNote);
 
     protected override void Subscribe(Player player) => player.OnRequestPotLuckCardFromPlayer += OnRequestCardFromPlayer;
 
@@ -134,9 +137,12 @@ public static class GiveCardTexts
     public const string GarbageNote = "Drag a card onto the paw: it goes back into the pile";
     public const string PotLuckNote = "Drag a card onto the paw: it goes on top of the pile";
 
-    public static string Title(string format, Player requester) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, requester.IsLocalPlayer && !requester.IsAI ? "You" : requester.DisplayName)
+    public static string Title(string format, Player giver, Player requester) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, requester == giver ? "You" : requester.DisplayName)
             .Replace("You is", "You are", StringComparison.Ordinal).Replace("You's", "Your", StringComparison.Ordinal);
+
+    /// <summary>On a device several players share, the title first names the one who gives.</summary>
+    public static string ToWhom(Player giver, string title) => giver.DisplayName + ", " + title;
 }
 
 /// <summary>Puts the four give-a-card windows into one HUD, one view each, sharing the design.</summary>
@@ -145,7 +151,7 @@ public static class GivingObjects
     public const int StealSeconds = 15;
     public const int CollectionSeconds = 15;
 
-    public static void Build(GameObject root, GameObject modalLayer, PlayerProvider<Player> provider, PlayerHand hand, DrawPile drawPile, TableSounds sounds)
+    public static void Build(GameObject root, GameObject modalLayer, PlayerProvider<Player> provider, PlayerHand hand, DrawPile drawPile, TableSounds sounds, PlayerInterfaceRepository interfaces)
     {
         (GiveCardView View, Countdown Countdown, CatPawCountdownFactory Paw) Parts(string name, string icon, int seconds)
         {
@@ -158,12 +164,12 @@ public static class GivingObjects
         }
 
         var steal = Parts("StealCardModal", "icon.steal", StealSeconds);
-        root.Add(new StealCardModal { PlayerProvider = provider, StealFsm = steal.View, StealDropTarget = steal.View.DropTarget, Countdown = steal.Countdown, PlayerHand = hand, CatPawCountdownFactory = steal.Paw });
+        root.Add(new StealCardModal { PlayerProvider = provider, StealFsm = steal.View, StealDropTarget = steal.View.DropTarget, Countdown = steal.Countdown, PlayerHand = hand, CatPawCountdownFactory = steal.Paw, Interfaces = interfaces });
         var wumble = Parts("WumbleCritterModal", "icon.wumblecritter", StealSeconds);
-        root.Add(new WumbleCritterModal { PlayerProvider = provider, StealFsm = wumble.View, StealDropTarget = wumble.View.DropTarget, Countdown = wumble.Countdown, PlayerHand = hand, CatPawCountdownFactory = wumble.Paw });
+        root.Add(new WumbleCritterModal { PlayerProvider = provider, StealFsm = wumble.View, StealDropTarget = wumble.View.DropTarget, Countdown = wumble.Countdown, PlayerHand = hand, CatPawCountdownFactory = wumble.Paw, Interfaces = interfaces });
         var garbage = Parts("GarbageCollectionModal", "icon.garbagecollection", CollectionSeconds);
-        root.Add(new GarbageCollectionModal { PlayerProvider = provider, StealFsm = garbage.View, StealDropTarget = garbage.View.DropTarget, Countdown = garbage.Countdown, PlayerHand = hand, CatPawCountdownFactory = garbage.Paw, DrawPile = drawPile });
+        root.Add(new GarbageCollectionModal { PlayerProvider = provider, StealFsm = garbage.View, StealDropTarget = garbage.View.DropTarget, Countdown = garbage.Countdown, PlayerHand = hand, CatPawCountdownFactory = garbage.Paw, DrawPile = drawPile, Interfaces = interfaces });
         var potLuck = Parts("PotLuckModal", "icon.potluck", CollectionSeconds);
-        root.Add(new PotLuckModal { PlayerProvider = provider, StealFsm = potLuck.View, StealDropTarget = potLuck.View.DropTarget, Countdown = potLuck.Countdown, PlayerHand = hand, CatPawCountdownFactory = potLuck.Paw, DrawPile = drawPile });
+        root.Add(new PotLuckModal { PlayerProvider = provider, StealFsm = potLuck.View, StealDropTarget = potLuck.View.DropTarget, Countdown = potLuck.Countdown, PlayerHand = hand, CatPawCountdownFactory = potLuck.Paw, DrawPile = drawPile, Interfaces = interfaces });
     }
 }

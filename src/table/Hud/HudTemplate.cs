@@ -169,7 +169,7 @@ public static partial class HudTemplate
         // A clock belongs to the player whose turn it is; their HUD may come on screen only after it starts.
         CountdownObjects.Build(root, sounds, () => GameOptions.CurrentPlayer is { } current ? current == hud.Player : hud.IsShown);
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);
-        GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds);
+        GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds, game.Interfaces);
         FutureObjects.Build(root, modalLayer, game, provider, sounds);
         FlightObjects.Build(hud, root, game, provider, populator, sounds);
         ZephraObjects.Build(root, provider, hand, sounds);

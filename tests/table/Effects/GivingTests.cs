@@ -1,3 +1,4 @@
+using Fizzbombs.App.Game;
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
@@ -76,5 +77,44 @@ public sealed class GivingTests
         AiSteals(t);
         t.StepUntil(() => t.Human.Hand.Count == count - 1, 4, "the paw to take a sprayed card");
         Assert.Equal(PlayerPhase.WaitingForTurn, t.Human.PlayerPhase);
+    }
+
+    [Fact]
+    public void On_a_shared_device_the_player_stolen_from_is_brought_up_to_give_and_the_thief_comes_back_after()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        t.On(() =>
+        {
+            TableDeveloperKeys.Restart(t.Device, 3);
+            return 0;
+        });
+        t.StepUntil(() => GameStarter.Instance is { HasStarted: true, Game.Interfaces.Interfaces.Count: 3 }
+            && GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.MyTurn } current && GameOptions.Players.Contains(current), 20, "the first turn of the shared table");
+        var (game, thief, victim) = t.On(() =>
+        {
+            var game = GameStarter.Instance!.Game;
+            var thief = GameOptions.CurrentPlayer!;
+            return (game, thief, GameOptions.Players.First(p => p != thief));
+        });
+        PlayerHud Hud(Player p) => t.On(() => game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player == p));
+        Assert.True(t.On(() => Hud(thief).IsShown));
+
+        t.On(() =>
+        {
+            game.Steal.OpponentChosen(thief, victim, game.Deck.Cards[0]);
+            return 0;
+        });
+        t.Step(0.5);
+        Assert.True(t.On(() => Hud(victim).IsShown));
+        Assert.False(t.On(() => Hud(thief).IsShown));
+        var title = t.On(() => Hud(victim).ModalLayer.Find("StealCardModal/Note/Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(victim.DisplayName + ", " + thief.DisplayName + " is stealing a card from you!", title);
+
+        var given = t.On(() => Hud(victim).PlayerHand.HandCards.First(c => !c.Card.IsDiarrhead));
+        t.On(() => t.Pointer.Drag(given.GetComponent<Widget>()!, Hud(victim).ModalLayer.Find("StealCardModal/Paw/DropTarget")!.GetComponent<Widget>()!, 10));
+        t.StepUntil(() => thief.Hand.Contains(given.Card), 4, "the card to reach the thief");
+        Assert.True(t.On(() => Hud(thief).IsShown));
+        Assert.False(t.On(() => Hud(victim).IsShown));
     }
 }
