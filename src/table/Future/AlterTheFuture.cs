@@ -47,21 +47,13 @@ public sealed class AlterTheFutureEventHandler : Component
 /// order. Done waits until the cards are laid out, and answers once per showing. The AI's window sends
 /// the order as dealt, by itself.
 /// </summary>
-public sealed class AlterTheFutureModal : Component
+public sealed class AlterTheFutureModal : FutureModal
 {
     public const string Channel = "AlterTheFuture";
     public const float AiCloseSeconds = 0.5f;
     public const float CellWidth = 165;
 
-    public required Countdown Countdown { get; init; }
-
-    public required FutureWindow Window { get; init; }
-
-    public required CatPawCountdownFactory CatPawCountdownFactory { get; init; }
-
     public required GameMessages GameMessages { get; init; }
-
-    public required PlayerProvider<Player> PlayerProvider { get; init; }
 
     private readonly List<DraggableCard> draggableCards = [];
     private readonly DraggableCardFactory factory = new();
@@ -69,13 +61,9 @@ public sealed class AlterTheFutureModal : Component
     private GameObject row = null!;
     private Label top = null!;
     private Label bottom = null!;
-    private Action? doneCallback;
     private List<Card> pending = [];
-    private Player? me;
 
     public bool DoneFlag { get; private set; }
-
-    public bool IsShowing => Window.IsShowing;
 
     public IReadOnlyList<DraggableCard> DraggableCards => draggableCards;
 
@@ -94,13 +82,6 @@ public sealed class AlterTheFutureModal : Component
         Window.Button.OnClick += OnDone;
     }
 
-    protected override void Start()
-    {
-        me = PlayerProvider.Value!;
-        me.OnDeath += OnEnded;
-        GameOptions.Players.ForEach(p => p.OnWin += OnEnded);
-    }
-
     protected override void OnEnable()
     {
         DoneFlag = false;
@@ -108,16 +89,6 @@ public sealed class AlterTheFutureModal : Component
     }
 
     protected override void OnDisable() => Countdown.OnCountdownEnded -= OnDone;
-
-    protected override void OnDestroy()
-    {
-        if (me is not null)
-        {
-            me.OnDeath -= OnEnded;
-        }
-
-        GameOptions.Players.ForEach(p => p.OnWin -= OnEnded);
-    }
 
     public void RevealCards(List<Card> cards, Action done) => Reveal(cards, done, FutureTexts.AlterTitle, FutureTexts.AlterNote);
 
@@ -197,20 +168,7 @@ public sealed class AlterTheFutureModal : Component
         ResetThenHide();
     }
 
-    public void ResetThenHide()
-    {
-        Reset();
-        if (Window.IsShowing)
-        {
-            Window.Hide();
-        }
-
-        var done = doneCallback;
-        doneCallback = null;
-        done?.Invoke();
-    }
-
-    public void Reset()
+    public override void Reset()
     {
         foreach (var d in draggableCards)
         {
@@ -219,18 +177,5 @@ public sealed class AlterTheFutureModal : Component
 
         draggableCards.Clear();
         pending = [];
-    }
-
-    private void OnEnded(Player player)
-    {
-        if (doneCallback is null)
-        {
-            return;
-        }
-
-        doneCallback = null;
-        Countdown.CancelCountdown();
-        Reset();
-        Window.Hide();
     }
 }

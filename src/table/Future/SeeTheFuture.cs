@@ -53,18 +53,10 @@ public sealed class SeeTheFutureEventHandler : Component
 /// The top cards of the pile, face up, for a while: closed by the button or by the clock. The AI's window
 /// closes by itself.
 /// </summary>
-public sealed class SeeTheFutureModal : Component
+public sealed class SeeTheFutureModal : FutureModal
 {
     public const float AiCloseSeconds = 0.5f;
     public const float CardSpacing = 165;
-
-    public required Countdown Countdown { get; init; }
-
-    public required FutureWindow Window { get; init; }
-
-    public required CatPawCountdownFactory CatPawCountdownFactory { get; init; }
-
-    public required PlayerProvider<Player> PlayerProvider { get; init; }
 
     public required string Title { get; init; }
 
@@ -72,8 +64,6 @@ public sealed class SeeTheFutureModal : Component
 
     public List<SimpleCard> SimpleCards { get; } = [];
 
-    private Action? doneCallback;
-    private Player? me;
 
     protected override void Awake()
     {
@@ -90,28 +80,9 @@ public sealed class SeeTheFutureModal : Component
         Window.Button.OnClick += Hide;
     }
 
-    protected override void Start()
-    {
-        me = PlayerProvider.Value!;
-        me.OnDeath += OnEnded;
-        GameOptions.Players.ForEach(p => p.OnWin += OnEnded);
-    }
-
     protected override void OnEnable() => Countdown.OnCountdownEnded += ResetThenHide;
 
     protected override void OnDisable() => Countdown.OnCountdownEnded -= ResetThenHide;
-
-    protected override void OnDestroy()
-    {
-        if (me is not null)
-        {
-            me.OnDeath -= OnEnded;
-        }
-
-        GameOptions.Players.ForEach(p => p.OnWin -= OnEnded);
-    }
-
-    public bool IsShowing => Window.IsShowing;
 
     public void RevealCards(List<Card> cards, Action done)
     {
@@ -145,31 +116,5 @@ public sealed class SeeTheFutureModal : Component
         ResetThenHide();
     }
 
-    public void ResetThenHide()
-    {
-        Reset();
-        if (Window.IsShowing)
-        {
-            Window.Hide();
-        }
-
-        var done = doneCallback;
-        doneCallback = null;
-        done?.Invoke();
-    }
-
-    public void Reset() => SimpleCards.ForEach(c => c.GameObject.SetActive(false));
-
-    private void OnEnded(Player player)
-    {
-        if (doneCallback is null)
-        {
-            return;
-        }
-
-        doneCallback = null;
-        Countdown.CancelCountdown();
-        Reset();
-        Window.Hide();
-    }
+    public override void Reset() => SimpleCards.ForEach(c => c.GameObject.SetActive(false));
 }
