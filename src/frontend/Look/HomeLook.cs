@@ -3,17 +3,8 @@ using Fizzbombs.Foundation.Look;
 namespace Fizzbombs.Frontend.Look;
 
 /// <summary>The menus' colours, sizes and timings, in one place; the boxes and buttons come from the shell's look.</summary>
-public static class HomeLook
+public abstract class HomeLook : HousePalette
 {
-    public static readonly Color Ink = UiColors.Ink;
-    public static readonly Color Cream = UiColors.Cream;
-    public static readonly Color Cherry = UiColors.Cherry;
-    public static readonly Color Lime = UiColors.Lime;
-    public static readonly Color Soda = UiColors.Soda;
-    public static readonly Color Lemon = UiColors.Lemon;
-    public static readonly Color Grape = UiColors.Grape;
-    public static readonly Color Orange = UiColors.Orange;
-    public static readonly Color Pink = UiColors.Pink;
     public static readonly Color SoftInk = UiColors.Ink.WithAlpha(0.7f);
 
     public const string Background = "home";
@@ -77,6 +68,14 @@ public static class HomeLook
     public static GameObject Picture(string name, string image, Vector2 size, Vector2 at) =>
         WindowLook.Placed(new GameObject(name) { new Sprite { Image = image, Size = size } }, at);
 
+    protected HomeLook()
+    {
+    }
+}
+
+/// <summary>Places a menu node at a point, in a tree's initialiser.</summary>
+public static class HomePlacement
+{
     public static GameObject Placed(this GameObject node, float x, float y) => WindowLook.Placed(node, new Vector2(x, y));
 }
 

@@ -1,18 +1,8 @@
 namespace Fizzbombs.Table;
 
 /// <summary>The table's colours, sizes and times in one place.</summary>
-public static class TableLook
+public abstract class TableLook : HousePalette
 {
-    // The house palette is defined once, in the toolkit; the table's views reach it through these names.
-    public static readonly Color Ink = UiColors.Ink;
-    public static readonly Color Cream = UiColors.Cream;
-    public static readonly Color Cherry = UiColors.Cherry;
-    public static readonly Color Lime = UiColors.Lime;
-    public static readonly Color Soda = UiColors.Soda;
-    public static readonly Color Lemon = UiColors.Lemon;
-    public static readonly Color Grape = UiColors.Grape;
-    public static readonly Color Orange = UiColors.Orange;
-    public static readonly Color Pink = UiColors.Pink;
     public static readonly Color Shade = new(0.06f, 0.03f, 0.12f, 0.6f);
 
     public const float CardWidth = 150;
@@ -47,5 +37,9 @@ public static class TableLook
     {
         var t = (text ?? "").Trim();
         return t.Length <= maxChars ? t : t[..(maxChars - 1)] + "…";
+    }
+
+    protected TableLook()
+    {
     }
 }
