@@ -73,18 +73,20 @@ public sealed class SoundBook
 
     public bool Knows(string name) => TryResolve(name, out _, out _);
 
-    /// <summary>The clip of that name, or null when no recipe makes it.</summary>
-    public AudioClip? Synthesise(string name) =>
-        TryResolve(name, out var recipe, out var member) ? Render(recipe, member, name) : null;
+    /// <summary>The clip of that name, or null when no recipe makes it; buffers kept from one clip to the next spare the garbage.</summary>
+    public AudioClip? Synthesise(string name, RenderBuffers? buffers = null) =>
+        TryResolve(name, out var recipe, out var member) ? Render(recipe, member, name, buffers) : null;
 
-    public static AudioClip Render(Recipe recipe, int member = 0, string? name = null)
+    public static AudioClip Render(Recipe recipe, int member = 0, string? name = null, RenderBuffers? buffers = null)
     {
         const int rate = AudioClip.SampleRate;
         var tones = recipe.Tones(member);
         var seconds = recipe.LengthSeconds ?? (tones.Count == 0 ? 0.05f : tones.Max(t => t.End) + Tail);
         var frames = (int)(seconds * rate);
-        var left = new float[frames];
-        var right = new float[frames];
+        // Tones in the centre are the same on both sides, so one side is all there is to make.
+        buffers ??= new RenderBuffers();
+        var left = buffers.Left(frames);
+        var right = tones.Exists(t => t.Pan != 0) ? buffers.Right(frames) : Span<float>.Empty;
         foreach (var tone in tones)
         {
             Synth.Render(tone, left, right, rate);
@@ -94,18 +96,14 @@ public sealed class SoundBook
         if (recipe.LengthSeconds is null)
         {
             // A loop of fixed length keeps its edges, which meet each other when it repeats.
-            FadeEdges(left, right, (int)(EdgeFadeSeconds * rate));
-        }
-        RemoveOffset(left);
-        RemoveOffset(right);
-        var stereo = new float[frames * 2];
-        for (var i = 0; i < frames; i++)
-        {
-            stereo[2 * i] = left[i];
-            stereo[(2 * i) + 1] = right[i];
+            FadeEdges(left, (int)(EdgeFadeSeconds * rate));
+            FadeEdges(right, (int)(EdgeFadeSeconds * rate));
         }
 
-        return new AudioClip(name ?? recipe.Name, stereo);
+        RemoveOffset(left);
+        RemoveOffset(right);
+        name ??= recipe.Name;
+        return right.IsEmpty ? AudioClip.FromMono(name, left) : AudioClip.FromStereo(name, left, right);
     }
 
     /// <summary>The RMS of the loudest 100 ms of a clip, both channels together.</summary>
@@ -115,17 +113,23 @@ public sealed class SoundBook
         var right = new float[clip.Frames];
         for (var i = 0; i < clip.Frames; i++)
         {
-            left[i] = clip.Samples[2 * i];
-            right[i] = clip.Samples[(2 * i) + 1];
+            left[i] = clip.Sample(i, 0);
+            right[i] = clip.Sample(i, 1);
         }
 
         return Loudness(left, right);
     }
 
-    public static float Peak(AudioClip clip) => clip.Samples.Length == 0 ? 0 : clip.Samples.Max(MathF.Abs);
+    public static float Peak(AudioClip clip) => clip.Samples.Length == 0 ? 0 : clip.Samples.Max(s => Math.Abs((int)s)) * AudioClip.Step;
 
-    private static float Loudness(float[] left, float[] right)
+    /// <summary>Both sides together; an empty right side is the same as the left.</summary>
+    private static float Loudness(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
     {
+        if (right.IsEmpty)
+        {
+            right = left;
+        }
+
         var window = Math.Min(AudioClip.SampleRate / 10, left.Length);
         if (window == 0)
         {
@@ -149,30 +153,41 @@ public sealed class SoundBook
         return (float)Math.Sqrt(Math.Max(loudest, 0) / (2 * window));
     }
 
-    private static void Level(float[] left, float[] right, float levelDb)
+    private static void Level(Span<float> left, Span<float> right, float levelDb)
     {
         var loudness = Loudness(left, right);
-        var peak = 0f;
-        for (var i = 0; i < left.Length; i++)
-        {
-            peak = MathF.Max(peak, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));
-        }
-
+        var peak = MathF.Max(Peak(left), Peak(right));
         if (loudness <= 1e-6f || peak <= 1e-6f)
         {
             return;
         }
 
         var gain = MathF.Min(TargetLoudness * MathF.Pow(10, levelDb / 20) / loudness, PeakCeiling / peak);
-        for (var i = 0; i < left.Length; i++)
+        Scale(left, gain);
+        Scale(right, gain);
+    }
+
+    private static float Peak(ReadOnlySpan<float> channel)
+    {
+        var peak = 0f;
+        foreach (var sample in channel)
         {
-            left[i] *= gain;
-            right[i] *= gain;
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        }
+
+        return peak;
+    }
+
+    private static void Scale(Span<float> channel, float gain)
+    {
+        for (var i = 0; i < channel.Length; i++)
+        {
+            channel[i] *= gain;
         }
     }
 
     /// <summary>Takes out any offset from zero under a smooth window, so the clip still starts and ends at zero.</summary>
-    private static void RemoveOffset(float[] channel)
+    private static void RemoveOffset(Span<float> channel)
     {
         if (channel.Length < 2)
         {
@@ -196,16 +211,14 @@ public sealed class SoundBook
 
     private static float Window(int i, int length) => 0.5f - (0.5f * MathF.Cos(2 * MathF.PI * i / (length - 1)));
 
-    private static void FadeEdges(float[] left, float[] right, int frames)
+    private static void FadeEdges(Span<float> channel, int frames)
     {
-        frames = Math.Min(frames, left.Length / 2);
+        frames = Math.Min(frames, channel.Length / 2);
         for (var i = 0; i < frames; i++)
         {
             var k = i / (float)frames;
-            left[i] *= k;
-            right[i] *= k;
-            left[^(i + 1)] *= k;
-            right[^(i + 1)] *= k;
+            channel[i] *= k;
+            channel[^(i + 1)] *= k;
         }
     }
 }

@@ -93,6 +93,9 @@ internal sealed class Voice(AudioClip clip, AudioSource? source, float scale, bo
         var ramp = (target - gain) / Math.Max(frames, 1);
         var samples = Clip.Samples;
         var length = Clip.Frames;
+        // A mono clip reads its one sample for both sides: the right side sits 0 or 1 past the left.
+        var channels = Clip.Channels;
+        var right = channels - 1;
         for (var i = 0; i < frames && !Done; i++)
         {
             var index = (int)Position;
@@ -108,9 +111,11 @@ internal sealed class Voice(AudioClip clip, AudioSource? source, float scale, bo
                 }
             }
 
-            var g = gain * fade;
-            buffer[2 * i] += (samples[2 * index] + ((samples[2 * next] - samples[2 * index]) * frac)) * g;
-            buffer[(2 * i) + 1] += (samples[(2 * index) + 1] + ((samples[(2 * next) + 1] - samples[(2 * index) + 1]) * frac)) * g;
+            var g = gain * fade * AudioClip.Step;
+            var a = index * channels;
+            var b = next * channels;
+            buffer[2 * i] += (samples[a] + ((samples[b] - samples[a]) * frac)) * g;
+            buffer[(2 * i) + 1] += (samples[a + right] + ((samples[b + right] - samples[a + right]) * frac)) * g;
             gain += ramp;
             Position += step;
             if (Position >= length)

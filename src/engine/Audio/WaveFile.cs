@@ -5,7 +5,7 @@ public static class WaveFile
 {
     public static byte[] Encode(AudioClip clip)
     {
-        var data = clip.Samples.Length * 2;
+        var data = clip.Frames * 4;
         using var stream = new MemoryStream(44 + data);
         using var writer = new BinaryWriter(stream);
         writer.Write("RIFF"u8);
@@ -20,9 +20,11 @@ public static class WaveFile
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(data);
-        foreach (var sample in clip.Samples)
+        var right = clip.Channels - 1;
+        for (var i = 0; i < clip.Samples.Length; i += clip.Channels)
         {
-            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+            writer.Write(clip.Samples[i]);
+            writer.Write(clip.Samples[i + right]);
         }
 
         writer.Flush();

@@ -36,7 +36,7 @@ public sealed class SoundBookTests
             var isLong = book.TryResolve(clip.Name, out var recipe, out _) && recipe.IsLong;
             var peak = SoundBook.Peak(clip);
             var loudness = SoundBook.Loudness(clip) / MathF.Pow(10, recipe.LevelDb / 20);
-            var offset = Math.Abs(clip.Samples.Average());
+            var offset = Math.Abs(clip.Samples.Average(s => (double)s) * AudioClip.Step);
             if (peak > 0.98f || loudness < 0.08f || loudness > 0.3f || offset > 0.002f
                 || clip.Length < 0.03f || clip.Length > (isLong ? 17f : 3f))
             {

@@ -5,7 +5,7 @@ public static class Synth
 {
     private const float Tau = MathF.PI * 2;
 
-    /// <summary>Adds the tone into the two channels, which start at time 0.</summary>
+    /// <summary>Adds the tone into the two channels, which start at time 0; an empty right channel makes the left alone.</summary>
     public static void Render(Tone tone, Span<float> left, Span<float> right, int rate)
     {
         var first = Math.Max(0, (int)(tone.Start * rate));
@@ -15,6 +15,7 @@ public static class Synth
             return;
         }
 
+        var stereo = !right.IsEmpty;
         var voices = Math.Max(1, tone.Unison);
         var leftGain = tone.Gain * MathF.Sqrt((1 - tone.Pan) * 0.5f) * MathF.Sqrt(2) / MathF.Sqrt(voices);
         var rightGain = tone.Gain * MathF.Sqrt((1 + tone.Pan) * 0.5f) * MathF.Sqrt(2) / MathF.Sqrt(voices);
@@ -97,7 +98,10 @@ public static class Synth
             }
 
             left[first + n] += sample * level * leftGain;
-            right[first + n] += sample * level * rightGain;
+            if (stereo)
+            {
+                right[first + n] += sample * level * rightGain;
+            }
         }
     }
 
