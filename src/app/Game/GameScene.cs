@@ -1,5 +1,6 @@
 using Fizzbombs.Ai;
 using Fizzbombs.Engine;
+using Fizzbombs.Engine.Audio;
 using Fizzbombs.Foundation.Audio;
 using Fizzbombs.Foundation.Platform;
 using Fizzbombs.Rules;
@@ -77,7 +78,10 @@ public static class GameScene
 
         scene.Add(new GameObject("MainThreadQueue") { new MainThreadQueue() });
         scene.Add(new GameObject("VisibleBombDetector") { new VisibleBombDetector() });
-        scene.Add(Jukebox.WithSounds("Jukebox", Fizzbombs.Engine.Audio.SoundLibrary.For(device).Names));
+        var sounds = SoundLibrary.For(device);
+        scene.Add(Jukebox.WithSounds("Jukebox", sounds.Names));
+        // Made ahead on a worker thread, so no turn waits for a sound and later games make none.
+        _ = sounds.Warm(TableSounds(device, sounds));
         scene.Add(TableBackground.Make());
         scene.Add(table);
         if (GameOptions.IsSinglePlayerGame)
@@ -87,6 +91,23 @@ public static class GameScene
         }
 
         rules.AddTo(scene);
+    }
+
+    /// <summary>Every sound the table can play: one per recipe, and each line of every emote pack.</summary>
+    private static IEnumerable<string> TableSounds(Device device, SoundLibrary sounds)
+    {
+        foreach (var name in sounds.Names)
+        {
+            yield return name;
+        }
+
+        foreach (var (pack, _) in EmotePackLoader.LoadEmotePacks(AssetStore.Of(device)))
+        {
+            foreach (var emote in pack.Emotes)
+            {
+                yield return emote.SoundName;
+            }
+        }
     }
 }
 

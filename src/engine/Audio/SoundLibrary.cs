@@ -1,12 +1,15 @@
+using System.Collections.Concurrent;
+
 namespace Fizzbombs.Engine.Audio;
 
 /// <summary>
 /// The device's sounds by name (letter case ignored). Clips are made from their recipes on first use
-/// and kept; <see cref="Warm"/> makes a list ahead, at scene load, so no frame waits for synthesis.
+/// and kept; <see cref="Warm"/> makes a list ahead on a worker thread, so no frame waits for synthesis.
+/// Safe to use from the frame's thread while the worker fills it.
 /// </summary>
 public sealed class SoundLibrary
 {
-    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, AudioClip?> clips = new(StringComparer.OrdinalIgnoreCase);
     private readonly Device? device;
 
     public SoundLibrary(SoundBook book, Device? device = null)
@@ -41,7 +44,10 @@ public sealed class SoundLibrary
 
     public bool Has(string name) => clips.TryGetValue(name, out var clip) ? clip is not null : Book.Knows(name);
 
-    /// <summary>The clip of that name, synthesised on first use; null (and logged once) when none is known.</summary>
+    /// <summary>
+    /// The clip of that name, synthesised now when the worker has not made it yet; null (and logged once)
+    /// when none is known. Whichever thread keeps its clip first, every caller gets that one.
+    /// </summary>
     public AudioClip? Find(string name)
     {
         if (clips.TryGetValue(name, out var known))
@@ -50,7 +56,11 @@ public sealed class SoundLibrary
         }
 
         var clip = Book.Synthesise(name);
-        clips[name] = clip;
+        if (!clips.TryAdd(name, clip))
+        {
+            return clips[name];
+        }
+
         if (clip is null)
         {
             device?.Log.Write(LogLevel.Warning, $"No sound is named \"{name}\".", null);
@@ -59,15 +69,35 @@ public sealed class SoundLibrary
         return clip;
     }
 
-    /// <summary>Makes the named clips now, on worker threads, and returns when all are ready.</summary>
-    public void Warm(IEnumerable<string> names)
+    /// <summary>
+    /// Starts making the named clips, in order, on one worker thread; the task ends when all are kept.
+    /// A headless device makes each on first use instead: no frame of it is watched, and many of them
+    /// share the machine's cores in tests and simulations.
+    /// </summary>
+    public Task Warm(IEnumerable<string> names)
     {
-        var wanted = names.Where(n => !clips.ContainsKey(n)).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
-        var made = new AudioClip?[wanted.Length];
-        Parallel.For(0, wanted.Length, i => made[i] = Book.Synthesise(wanted[i]));
-        for (var i = 0; i < wanted.Length; i++)
+        if (device?.Host.IsHeadless == true)
         {
-            clips[wanted[i]] = made[i];
+            return Task.CompletedTask;
         }
+
+        var wanted = names.Where(n => !clips.ContainsKey(n)).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
+        if (wanted.Length == 0)
+        {
+            return Task.CompletedTask;
+        }
+
+        return Task.Run(() =>
+        {
+            var buffers = new RenderBuffers();
+            foreach (var name in wanted)
+            {
+                // An unknown name is left for Find, which logs it.
+                if (!clips.ContainsKey(name) && Book.Synthesise(name, buffers) is { } clip)
+                {
+                    clips.TryAdd(name, clip);
+                }
+            }
+        });
     }
 }

@@ -158,7 +158,7 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void SourcesFindTheirClipByNameAndWarmedClipsAreReadyAtOnce()
+    public void SourcesFindTheirClipByName()
     {
         var device = new Device(new HeadlessHost(), seed: 5);
         AudioSource? source = null;
@@ -166,14 +166,9 @@ public sealed class MixerTests
             .GetComponent<AudioSource>());
         device.Scenes.Load("Test");
         device.Step(Frame);
-        var library = SoundLibrary.For(device);
         source!.Play();
         Assert.Equal("Card.Skip", source.Clip!.Name);
         StepFor(device, source.Clip.Length + 0.05);
         Assert.False(source.IsPlaying);
-
-        Assert.False(library.IsReady("sting.start.1"));
-        library.Warm(["sting.start.1"]);
-        Assert.True(library.IsReady("sting.start.1"));
     }
 }
