@@ -15,6 +15,19 @@ public sealed unsafe class FrameRenderer(SDL_Renderer* renderer) : IDisposable
     /// <summary>True when drawing the texture needs no pixels made: its present version is uploaded.</summary>
     public bool Holds(Texture texture) => textures.Holds(texture);
 
+    /// <summary>
+    /// Makes ready what the frame's textures need: pixels painted or started on a worker thread, and uploaded.
+    /// Drawing does this itself; done first, the drawing calls that follow make no pixels.
+    /// </summary>
+    public void Prepare(DrawList frame)
+    {
+        var batches = frame.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            textures.Get(batches[i].Texture);
+        }
+    }
+
     /// <summary>Draws the frame moved by an offset in pixels, without showing it yet.</summary>
     public void Draw(DrawList frame, Vector2 offset)
     {

@@ -134,6 +134,9 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     /// <summary>Starts a brief shake of the whole picture.</summary>
     public void Shake() => shakeStarted = clock.Elapsed.TotalSeconds;
 
+    /// <summary>Makes the frame's pictures and texts ready to draw, as <see cref="Present"/> would first.</summary>
+    public void Prepare(DrawList frame) => frames.Prepare(frame);
+
     public void Present(DrawList frame)
     {
         frames.Draw(frame, ShakeOffset());

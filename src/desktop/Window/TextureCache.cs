@@ -9,6 +9,8 @@ namespace Fizzbombs.Desktop;
 /// SDL textures for the engine's textures, uploaded again when a texture's version moves on and
 /// released once unused for <see cref="IdleFramesBeforeRelease"/> frames, or once the texture itself is gone.
 /// The cache holds its textures weakly: a finished scene's labels must not live on as keys of copies nobody can draw.
+/// New pixels are made on a worker thread whenever the same look is already held at another size; that size is
+/// drawn meanwhile, a frame or two, so no frame waits for painting. Only a look seen for the first time is made at once.
 /// </summary>
 public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 {
@@ -17,49 +19,60 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
     private readonly ConditionalWeakTable<Texture, Entry> entries = [];
     private readonly List<Entry> uploaded = [];
+    private Predicate<Texture>? drawable;
     private long frame;
 
     public int Count => uploaded.Count;
 
     /// <summary>True when the texture's present version is uploaded, so drawing it makes no pixels.</summary>
-    public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version && entry.Handle != null;
+    public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Made && entry.Version == texture.Version && entry.Handle != null;
 
-    /// <summary>The texture's SDL copy; null when it cannot be made, which is said once per texture.</summary>
+    /// <summary>
+    /// What to draw for the texture now: its SDL copy, or while that is being made the copy of its look at
+    /// another size; null when it cannot be made, which is said once per texture.
+    /// </summary>
     public SDL_Texture* Get(Texture texture)
     {
-        if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
-        {
-            entry.LastUsed = frame;
-            return entry.Handle;
-        }
-
-        if (entry?.Handle != null)
-        {
-            SDL3.SDL_DestroyTexture(entry.Handle);
-        }
-
-        var reportedBefore = entry is not null && entry.Handle == null;
-        var handle = Upload(texture.Rasterize());
-        if (handle == null && !reportedBefore)
-        {
-            Console.Error.WriteLine($"A {texture.PixelWidth}x{texture.PixelHeight} texture could not be uploaded: {SDL3.SDL_GetError()}");
-        }
-        else if (handle != null)
-        {
-            texture.Uploaded();
-        }
-
-        if (entry is null)
+        if (!entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Texture = new WeakReference<Texture>(texture) };
             entries.Add(texture, entry);
             uploaded.Add(entry);
         }
 
-        entry.Handle = handle;
-        entry.Version = texture.Version;
         entry.LastUsed = frame;
-        return handle;
+        if (entry.Made && entry.Version == texture.Version)
+        {
+            return entry.Handle;
+        }
+
+        if (entry.Pending is { } pending && entry.PendingVersion == texture.Version)
+        {
+            if (!pending.IsCompleted)
+            {
+                return StandIn(texture, entry);
+            }
+
+            entry.Pending = null;
+            if (!pending.IsCompletedSuccessfully)
+            {
+                return Replace(entry, texture, texture.Rasterize(), madeHere: true);
+            }
+
+            using var made = pending.Result;
+            return Replace(entry, texture, made, madeHere: false);
+        }
+
+        Abandon(entry);
+        var standIn = StandIn(texture, entry);
+        if (standIn != null && texture.PaintAnywhere() is { } paint)
+        {
+            entry.Pending = Task.Run(paint);
+            entry.PendingVersion = texture.Version;
+            return standIn;
+        }
+
+        return Replace(entry, texture, texture.Rasterize(), madeHere: true);
     }
 
     /// <summary>Called once a frame after drawing.</summary>
@@ -98,6 +111,66 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         entries.Clear();
     }
 
+    /// <summary>The copy already held of the texture's look at another size, marked as drawn; null when there is none.</summary>
+    private SDL_Texture* StandIn(Texture texture, Entry entry)
+    {
+        if (entry.Handle != null && entry.Look == texture.Look)
+        {
+            return entry.Handle;
+        }
+
+        drawable ??= Holds;
+        if (texture.OtherSize(drawable) is { } other && entries.TryGetValue(other, out var held))
+        {
+            held.LastUsed = frame;
+            return held.Handle;
+        }
+
+        return null;
+    }
+
+    /// <summary>Uploads new pixels in place of the entry's copy.</summary>
+    private SDL_Texture* Replace(Entry entry, Texture texture, SKBitmap pixels, bool madeHere)
+    {
+        var handle = Upload(pixels);
+        if (handle == null && !entry.Reported)
+        {
+            entry.Reported = true;
+            Console.Error.WriteLine($"A {texture.PixelWidth}x{texture.PixelHeight} texture could not be uploaded: {SDL3.SDL_GetError()}");
+        }
+        else if (handle != null && madeHere)
+        {
+            texture.Uploaded();
+        }
+
+        if (entry.Handle != null)
+        {
+            SDL3.SDL_DestroyTexture(entry.Handle);
+        }
+
+        entry.Handle = handle;
+        entry.Made = true;
+        entry.Version = texture.Version;
+        entry.Look = texture.Look;
+        return handle;
+    }
+
+    /// <summary>Forgets pixels being made for a version that is no longer wanted; they are let go when done.</summary>
+    private void Abandon(Entry entry)
+    {
+        if (entry.Pending is { } pending)
+        {
+            entry.Pending = null;
+            pending.ContinueWith(static done =>
+            {
+                if (done.IsCompletedSuccessfully)
+                {
+                    done.Result.Dispose();
+                }
+            }, TaskScheduler.Default);
+        }
+    }
+
     private SDL_Texture* Upload(SKBitmap bitmap)
     {
         using var converted = Premultiplied(bitmap);
@@ -131,11 +204,13 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         return copy;
     }
 
-    private static void Destroy(Entry entry)
+    private void Destroy(Entry entry)
     {
+        Abandon(entry);
         if (entry.Handle != null)
         {
             SDL3.SDL_DestroyTexture(entry.Handle);
+            entry.Handle = null;
         }
     }
 
@@ -143,7 +218,12 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         public required WeakReference<Texture> Texture;
         public SDL_Texture* Handle;
+        public bool Made;
+        public bool Reported;
         public int Version;
+        public int Look;
         public long LastUsed;
+        public Task<SKBitmap>? Pending;
+        public int PendingVersion;
     }
 }

@@ -59,6 +59,29 @@ public sealed class SvgPicture
         return texture;
     }
 
+    /// <summary>The size other than the given one that the host can draw now and is nearest to it, a larger one first.</summary>
+    internal PictureTexture? NearestDrawable(PictureTexture wanted, Predicate<Texture> drawable)
+    {
+        PictureTexture? best = null;
+        foreach (var texture in buckets.Values)
+        {
+            if (texture != wanted && drawable(texture) && (best is null || Closer(texture, best, wanted.PixelWidth)))
+            {
+                best = texture;
+            }
+        }
+
+        return best;
+    }
+
+    // A larger size only loses a little sharpness when drawn smaller; a smaller one blurs, so it comes second.
+    private static bool Closer(PictureTexture a, PictureTexture b, int width)
+    {
+        var aLarger = a.PixelWidth >= width;
+        var bLarger = b.PixelWidth >= width;
+        return aLarger != bLarger ? aLarger : Math.Abs(a.PixelWidth - width) < Math.Abs(b.PixelWidth - width);
+    }
+
     /// <summary>Drops the pixels of every bucket; they are made again when next drawn.</summary>
     public void ReleasePixels() => ReleaseIdle(long.MaxValue);
 
@@ -97,14 +120,56 @@ public sealed class PictureTexture(SvgPicture owner, SKPicture picture, int pixe
             return bitmap;
         }
 
-        bitmap = new SKBitmap(new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        var cull = picture.CullRect;
-        canvas.Scale(pixelWidth / cull.Width, pixelHeight / cull.Height);
-        canvas.Translate(-cull.Left, -cull.Top);
-        canvas.DrawPicture(picture);
+        bitmap = Paint(picture, pixelWidth, pixelHeight);
         return bitmap;
+    }
+
+    public override Func<SKBitmap>? PaintAnywhere()
+    {
+        // Only what the painting needs: work still running must not keep the texture itself alive.
+        var (source, width, height) = (picture, pixelWidth, pixelHeight);
+        return () => Paint(source, width, height);
+    }
+
+    public override Texture? OtherSize(Predicate<Texture> drawable) => owner.NearestDrawable(this, drawable);
+
+    /// <summary>Pixels at least this many are painted in bands side by side, one per core.</summary>
+    public const int BandedPixels = 256 * 256;
+
+    /// <summary>
+    /// Plays the picture into new pixels of the given size. A picture can be played on many threads at once,
+    /// so a large one is painted in bands, each into its own rows.
+    /// </summary>
+    public static SKBitmap Paint(SKPicture picture, int pixelWidth, int pixelHeight)
+    {
+        var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new SKBitmap(info);
+        var bands = (long)pixelWidth * pixelHeight < BandedPixels ? 1 : Math.Clamp(Environment.ProcessorCount, 1, Math.Max(1, pixelHeight / 32));
+        var rows = (pixelHeight + bands - 1) / bands;
+        var start = pixels.GetPixels();
+        var rowBytes = pixels.RowBytes;
+        Parallel.For(0, bands, band =>
+        {
+            var top = band * rows;
+            var height = Math.Min(rows, pixelHeight - top);
+            if (height <= 0)
+            {
+                return;
+            }
+
+            using var surface = SKSurface.Create(info.WithSize(pixelWidth, height), start + (top * rowBytes), rowBytes)
+                ?? throw new InvalidOperationException($"No surface for {pixelWidth}x{height} pixels.");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(0, -top);
+            var cull = picture.CullRect;
+            canvas.Scale(pixelWidth / cull.Width, pixelHeight / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        });
+
+        return pixels;
     }
 
     public override void Uploaded()

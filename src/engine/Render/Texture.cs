@@ -15,8 +15,23 @@ public abstract class Texture
     /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
     public int Version { get; protected set; }
 
+    /// <summary>
+    /// What the pixels show, apart from their size: two versions of one look differ only in resolution,
+    /// so the one a host already holds may be drawn while the other is made.
+    /// </summary>
+    public int Look { get; protected set; }
+
     /// <summary>Premultiplied RGBA pixels of <see cref="PixelWidth"/> by <see cref="PixelHeight"/>.</summary>
     public abstract SKBitmap Rasterize();
+
+    /// <summary>
+    /// Work that makes the present version's pixels on any thread, for a host that can draw something else
+    /// meanwhile; the bitmap it returns belongs to the caller. Null when only <see cref="Rasterize"/> can.
+    /// </summary>
+    public virtual Func<SKBitmap>? PaintAnywhere() => null;
+
+    /// <summary>Another texture of the same look at another size that the host can draw now, the nearest in size; null when none.</summary>
+    public virtual Texture? OtherSize(Predicate<Texture> drawable) => null;
 
     /// <summary>
     /// Told by a host that now holds a copy of the pixels of this version: a texture that can make them

@@ -19,8 +19,8 @@ public sealed class LabelTexture : Texture
     private TextPaintStyle style;
     private float scale;
     private float margin;
-    private int width;
-    private int height;
+    private int width = 1;
+    private int height = 1;
 
     internal LabelTexture(FontSet fonts) => this.fonts = fonts;
 
@@ -36,6 +36,12 @@ public sealed class LabelTexture : Texture
 
     internal void Set(TextLayout text, float[] offsets, float blockWidth, TextPaintStyle paint, float pixelsPerUnit)
     {
+        // A new scale alone keeps the look: the text is the same, only sharper or softer.
+        if (layout != text || lineOffsets != offsets || style != paint)
+        {
+            Look++;
+        }
+
         layout = text;
         lineOffsets = offsets;
         style = paint;
@@ -49,35 +55,16 @@ public sealed class LabelTexture : Texture
         Version++;
     }
 
-    public override SKBitmap Rasterize()
+    public override SKBitmap Rasterize() => bitmap ??= Paint(Now());
+
+    public override Func<SKBitmap>? PaintAnywhere()
     {
-        if (bitmap is not null)
-        {
-            return bitmap;
-        }
-
-        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        if (layout is not null)
-        {
-            canvas.Scale(scale);
-            canvas.Translate(margin, margin);
-            if (style.Shadow is { } shadow)
-            {
-                Paint(canvas, shadow, style.ShadowOffset.X, -style.ShadowOffset.Y, 0);
-            }
-
-            if (style.Outline is { } outline)
-            {
-                Paint(canvas, outline, 0, 0, style.OutlineWidth * 2);
-            }
-
-            Paint(canvas, null, 0, 0, 0);
-        }
-
-        return bitmap;
+        // A layout is never changed, only replaced, so another thread may paint from this version's.
+        var now = Now();
+        return () => Paint(now);
     }
+
+    private Painting? Now() => layout is null ? null : new Painting(fonts, layout, lineOffsets, style, scale, margin, width, height);
 
     public override void Uploaded()
     {
@@ -85,45 +72,76 @@ public sealed class LabelTexture : Texture
         bitmap = null;
     }
 
-    private void Paint(SKCanvas canvas, Color? only, float dx, float dy, float stroke)
+    private static SKBitmap Paint(Painting? painting)
     {
-        var text = layout!;
-        using var paint = new SKPaint { IsAntialias = true, Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round };
-        var fontsByRun = new SKFont?[text.Text.Runs.Count];
-        try
+        if (painting is null)
         {
-            foreach (var glyph in text.Glyphs)
-            {
-                if (glyph.Char is ' ' or '\n' || char.IsLowSurrogate(glyph.Char))
-                {
-                    continue;
-                }
+            return new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        }
 
-                var run = text.Text.Runs[glyph.Run];
-                var font = fontsByRun[glyph.Run] ??= fonts.Font(style.BaseBold || run.Style.Bold, style.BaseItalic || run.Style.Italic, text.Size);
-                paint.Color = ToSk(only ?? run.Style.Color ?? style.Fill);
-                var line = text.Lines[glyph.Line];
-                var x = lineOffsets[glyph.Line] + glyph.X + dx;
-                var y = line.Baseline + dy;
-                var visible = text.Text.Visible;
-                var shown = char.IsHighSurrogate(glyph.Char) && glyph.Index >= 0 && glyph.Index + 1 < visible.Length
-                    ? visible.Substring(glyph.Index, 2)
-                    : glyph.Char.ToString();
-                canvas.DrawText(shown, x, y, SKTextAlign.Left, font, paint);
-                if (run.Style.Underline || run.Style.Strike)
+        var pixels = new SKBitmap(new SKImageInfo(painting.Width, painting.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(pixels);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(painting.Scale);
+        canvas.Translate(painting.Margin, painting.Margin);
+        var style = painting.Style;
+        if (style.Shadow is { } shadow)
+        {
+            painting.Glyphs(canvas, shadow, style.ShadowOffset.X, -style.ShadowOffset.Y, 0);
+        }
+
+        if (style.Outline is { } outline)
+        {
+            painting.Glyphs(canvas, outline, 0, 0, style.OutlineWidth * 2);
+        }
+
+        painting.Glyphs(canvas, null, 0, 0, 0);
+        return pixels;
+    }
+
+    /// <summary>Everything one version of the texture is painted from.</summary>
+    private sealed record Painting(FontSet Fonts, TextLayout Layout, float[] Offsets, TextPaintStyle Style, float Scale, float Margin, int Width, int Height)
+    {
+        public void Glyphs(SKCanvas canvas, Color? only, float dx, float dy, float stroke)
+        {
+            var text = Layout;
+            using var paint = new SKPaint { IsAntialias = true, Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round };
+            var fontsByRun = new SKFont?[text.Text.Runs.Count];
+            try
+            {
+                foreach (var glyph in text.Glyphs)
                 {
-                    var lineY = run.Style.Underline ? y + (text.Size * 0.12f) : y - (text.Size * 0.3f);
-                    paint.StrokeWidth = MathF.Max(stroke, text.Size * 0.07f);
-                    canvas.DrawLine(x, lineY, x + glyph.Advance, lineY, paint);
-                    paint.StrokeWidth = stroke;
+                    if (glyph.Char is ' ' or '\n' || char.IsLowSurrogate(glyph.Char))
+                    {
+                        continue;
+                    }
+
+                    var run = text.Text.Runs[glyph.Run];
+                    var font = fontsByRun[glyph.Run] ??= Fonts.Font(Style.BaseBold || run.Style.Bold, Style.BaseItalic || run.Style.Italic, text.Size);
+                    paint.Color = ToSk(only ?? run.Style.Color ?? Style.Fill);
+                    var line = text.Lines[glyph.Line];
+                    var x = Offsets[glyph.Line] + glyph.X + dx;
+                    var y = line.Baseline + dy;
+                    var visible = text.Text.Visible;
+                    var shown = char.IsHighSurrogate(glyph.Char) && glyph.Index >= 0 && glyph.Index + 1 < visible.Length
+                        ? visible.Substring(glyph.Index, 2)
+                        : glyph.Char.ToString();
+                    canvas.DrawText(shown, x, y, SKTextAlign.Left, font, paint);
+                    if (run.Style.Underline || run.Style.Strike)
+                    {
+                        var lineY = run.Style.Underline ? y + (text.Size * 0.12f) : y - (text.Size * 0.3f);
+                        paint.StrokeWidth = MathF.Max(stroke, text.Size * 0.07f);
+                        canvas.DrawLine(x, lineY, x + glyph.Advance, lineY, paint);
+                        paint.StrokeWidth = stroke;
+                    }
                 }
             }
-        }
-        finally
-        {
-            foreach (var font in fontsByRun)
+            finally
             {
-                font?.Dispose();
+                foreach (var font in fontsByRun)
+                {
+                    font?.Dispose();
+                }
             }
         }
     }

@@ -76,6 +76,33 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_new_size_of_a_held_picture_is_painted_aside_while_the_held_size_stands_in()
+    {
+        var picture = SvgPicture.Parse("square", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#ff4d5e\"/></svg>");
+        var small = picture.TextureFor(8, 8);
+        var large = picture.TextureFor(600, 600);
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, small, Vector2.Zero, new Vector2(40, 40), Color.White);
+        window.Present(frame);
+
+        frame.Clear();
+        Quad(frame, large, Vector2.Zero, new Vector2(40, 40), Color.White);
+        window.Draw(frame);
+        Assert.False(window.Holds(large), "a size seen before was painted while the frame waited");
+        Near((0xff, 0x4d, 0x5e), window.ReadPixel(20, 20), "the held size standing in");
+
+        for (var i = 0; i < 500 && !window.Holds(large); i++)
+        {
+            Thread.Sleep(10);
+            window.Present(frame);
+        }
+
+        Assert.True(window.Holds(large));
+        window.Draw(frame);
+        Near((0xff, 0x4d, 0x5e), window.ReadPixel(20, 20), "the new size, painted in bands");
+    }
+
+    [Fact]
     public void A_texture_nothing_else_holds_is_let_go_at_the_next_frame()
     {
         var idle = new DrawList { ClearColor = Color.Black };

@@ -47,7 +47,9 @@ public sealed class TimedScreen(SdlWindow window) : IScreen
             return;
         }
 
-        RasterizeNew(frame);
+        // Pictures and texts are made, or started, as the window uploads them; that is our work, so it is
+        // done first, outside the drawing calls' time.
+        window.Prepare(frame);
         var start = Stopwatch.GetTimestamp();
         window.Present(frame);
         PresentSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -55,23 +57,6 @@ public sealed class TimedScreen(SdlWindow window) : IScreen
         if (MeasureArea)
         {
             Area = CoveredArea(frame);
-        }
-    }
-
-    /// <summary>
-    /// Pictures and texts are rasterised when the window uploads one it does not hold; that is our work, so
-    /// it is done here first, outside the drawing calls' time. A texture keeps its pixels until uploaded.
-    /// </summary>
-    private void RasterizeNew(DrawList frame)
-    {
-        var batches = frame.Batches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var texture = batches[i].Texture;
-            if (!window.Holds(texture))
-            {
-                texture.Rasterize();
-            }
         }
     }
 
