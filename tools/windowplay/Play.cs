@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Fizzbombs.XScreen;
 using SkiaSharp;
 
 namespace Fizzbombs.WindowPlay;

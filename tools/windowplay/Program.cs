@@ -1,3 +1,4 @@
+using Fizzbombs.XScreen;
 using SkiaSharp;
 
 namespace Fizzbombs.WindowPlay;
@@ -10,6 +11,8 @@ namespace Fizzbombs.WindowPlay;
 /// </summary>
 public static class Program
 {
+    private const int FirstFreeDisplay = 100;
+
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0].StartsWith('-'))
@@ -19,7 +22,8 @@ public static class Program
         }
 
         var shots = Option(args, "--shots") ?? Path.Combine(".out", "windowplay");
-        using var screen = Screen.Open(Option(args, "--display"), 1280, 720);
+        var display = Option(args, "--display");
+        using var screen = display is null ? XDisplay.StartFree(1280, 720, FirstFreeDisplay) : XDisplay.Open(display, 1280, 720);
         Console.WriteLine($"windowplay: {args[0]} on display {screen.Name}");
         Game? game = null;
         Play? play = null;

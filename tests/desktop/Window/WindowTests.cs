@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Fizzbombs.XScreen;
 using SkiaSharp;
 
 namespace Fizzbombs.Desktop.Tests;
@@ -18,35 +19,35 @@ public sealed class WindowTests
     [LinuxFact]
     public void The_game_draws_answers_a_drag_and_a_quick_click_sounds_and_saves_on_quit()
     {
-        using var display = VirtualDisplay.Start(1280, 720);
+        using var display = GameWindow.NewDisplay(1280, 720);
         using var game = GameWindow.Open(display, folder => File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ damaged"));
 
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(20)),
+        Assert.True(Poll.Until(() => Share(display.Photograph(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(20)),
             $"The card never showed. The game said:\n{game.StandardError}");
 
-        using var first = display.Screenshot();
+        using var first = display.Photograph();
         Assert.True(Colours(first, game) > 50, "The window is nearly blank.");
         Assert.Contains("damaged", game.StandardError);
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "preferences.json.damaged")));
 
         game.Drag(CardStart, Tray);
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
+        Assert.True(Poll.Until(() => Share(display.Photograph(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
             "The card did not follow the drag onto the tray.");
-        using (var dragged = display.Screenshot())
+        using (var dragged = display.Photograph())
         {
             Assert.True(Share(dragged, game, CardStart, CardSize, Soda) < 0.05, "The card is still where it was.");
         }
 
         Assert.True(Loudest(game.SoundFile) < 0.01, "Sound before the button was pressed.");
-        using var beforeClick = display.Screenshot();
+        using var beforeClick = display.Photograph();
         game.Click(Press);
-        Assert.True(Tools.WaitFor(() => Loudest(game.SoundFile) > 0.05, TimeSpan.FromSeconds(10)), "The button made no sound.");
-        Assert.True(Tools.WaitFor(() => Difference(beforeClick, display.Screenshot(), game, Caption, new Vector2(300, 40)) > 0.005, TimeSpan.FromSeconds(10)),
+        Assert.True(Poll.Until(() => Loudest(game.SoundFile) > 0.05, TimeSpan.FromSeconds(10)), "The button made no sound.");
+        Assert.True(Poll.Until(() => Difference(beforeClick, display.Photograph(), game, Caption, new Vector2(300, 40)) > 0.005, TimeSpan.FromSeconds(10)),
             "The press count did not change.");
 
         // The layout follows the window to its smallest supported size: the card is still on the tray.
         game.Resize(960, 540);
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
+        Assert.True(Poll.Until(() => Share(display.Photograph(), game, Tray, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(10)),
             "After a resize the card is not where the layout puts it.");
 
         Assert.Equal(0, game.Quit());
@@ -56,13 +57,13 @@ public sealed class WindowTests
     [LinuxFact]
     public void Without_a_sound_device_the_game_runs_silently()
     {
-        using var display = VirtualDisplay.Start(1280, 720);
+        using var display = GameWindow.NewDisplay(1280, 720);
         using var game = GameWindow.Open(display, audioDriver: "none-such");
-        Assert.True(Tools.WaitFor(() => Share(display.Screenshot(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(20)),
+        Assert.True(Poll.Until(() => Share(display.Photograph(), game, CardStart, CardSize, Soda) > 0.3, TimeSpan.FromSeconds(20)),
             $"The card never showed. The game said:\n{game.StandardError}");
 
         game.Click(Press);
-        Assert.True(Tools.WaitFor(() => File.Exists(Path.Combine(game.DataFolder, "preferences.json")), TimeSpan.FromSeconds(10)),
+        Assert.True(Poll.Until(() => File.Exists(Path.Combine(game.DataFolder, "preferences.json")), TimeSpan.FromSeconds(10)),
             "The press was not counted.");
         Assert.Equal(0, game.Quit());
         Assert.Contains("No sound", game.StandardError);
@@ -72,33 +73,20 @@ public sealed class WindowTests
     private static double Share(SKBitmap shot, GameWindow game, Vector2 centre, Vector2 size, SKColor colour)
     {
         using var _ = shot;
-        return Pixels(shot, game, centre, size).Count(p =>
+        return game.Pixels(shot, centre, size).Count(p =>
             Math.Abs(p.Red - colour.Red) < 16 && Math.Abs(p.Green - colour.Green) < 16 && Math.Abs(p.Blue - colour.Blue) < 16)
-            / (double)Math.Max(1, Pixels(shot, game, centre, size).Count());
+            / (double)Math.Max(1, game.Pixels(shot, centre, size).Count());
     }
 
     private static int Colours(SKBitmap shot, GameWindow game) =>
-        Pixels(shot, game, Vector2.Zero, game.Size / game.Size.Y * 720).Select(p => p.Red / 8 * 1024 + p.Green / 8 * 32 + p.Blue / 8).Distinct().Count();
+        game.Pixels(shot, Vector2.Zero, game.Size / game.Size.Y * 720).Select(p => p.Red / 8 * 1024 + p.Green / 8 * 32 + p.Blue / 8).Distinct().Count();
 
     /// <summary>The fraction of pixels in a layout rectangle that differ clearly; the second picture is disposed.</summary>
     private static double Difference(SKBitmap before, SKBitmap after, GameWindow game, Vector2 centre, Vector2 size)
     {
         using var _ = after;
-        return Pixels(before, game, centre, size).Zip(Pixels(after, game, centre, size))
+        return game.Pixels(before, centre, size).Zip(game.Pixels(after, centre, size))
             .Average(pair => Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) > 60 ? 1.0 : 0.0);
-    }
-
-    private static IEnumerable<SKColor> Pixels(SKBitmap shot, GameWindow game, Vector2 centre, Vector2 size)
-    {
-        var topLeft = game.ToScreen(centre + new Vector2(-size.X / 2, size.Y / 2));
-        var bottomRight = game.ToScreen(centre + new Vector2(size.X / 2, -size.Y / 2));
-        for (var y = Math.Max(0, (int)topLeft.Y); y < Math.Min(shot.Height, (int)bottomRight.Y); y += 2)
-        {
-            for (var x = Math.Max(0, (int)topLeft.X); x < Math.Min(shot.Width, (int)bottomRight.X); x += 2)
-            {
-                yield return shot.GetPixel(x, y);
-            }
-        }
     }
 
     /// <summary>The loudest sample in the raw 32-bit float file that SDL's disk driver writes.</summary>
