@@ -7,8 +7,9 @@ namespace Fizzbombs.Server.Rooms;
 
 /// <summary>
 /// Puts the socket-free hub behind sockets: every call into it happens under one lock, with the time of the call.
-/// What the hub sends is queued per socket; a socket whose queue overflows is rejected once the current call is done,
-/// since the hub must not be re-entered while it works.
+/// What the hub sends is queued per socket under that lock, which keeps each room's one order; the writers are woken
+/// once the lock is let go, so the lock is held no longer than the hub's own work. A socket whose queue overflows is
+/// rejected once the current call is done, since the hub must not be re-entered while it works.
 /// </summary>
 public sealed class HubHost : IHubOutput, IDisposable
 {
@@ -22,6 +23,10 @@ public sealed class HubHost : IHubOutput, IDisposable
     readonly ILogger<HubHost> log;
     readonly RoomServerOptions options;
     readonly Timer ticker;
+    // Where the current call gathers the writers to wake: the caller's own list, set and read under the lock.
+    List<Outbox> woken = [];
+    readonly List<Outbox> tickWoken = [];
+    int ticking;
     readonly long start = Stopwatch.GetTimestamp();
     double lastBusy, lastStats;
     long nextId;
@@ -53,23 +58,28 @@ public sealed class HubHost : IHubOutput, IDisposable
     {
         var id = Interlocked.Increment(ref nextId);
         links[id] = link;
-        Call(h => h.Open(id, address, Now));
+        Call(link.Woken, h => h.Open(id, address, Now));
         return id;
     }
 
-    public void Receive(long id, ReadOnlySpan<byte> frame)
+    /// <summary>A frame from the link's client; calls for one link come one at a time.</summary>
+    public void Receive(SocketLink link, long id, ReadOnlySpan<byte> frame)
     {
         lock (gate)
+        {
+            woken = link.Woken;
             hub.Receive(id, frame, Now);
-        RejectOverflowed();
+        }
+        Wake(link.Woken);
+        RejectOverflowed(link.Woken);
     }
 
-    public void Reject(long id, string reason) => Call(h => h.Reject(id, reason, Now));
+    public void Reject(SocketLink link, long id, string reason) => Call(link.Woken, h => h.Reject(id, reason, Now));
 
-    public void Closed(long id)
+    public void Closed(SocketLink link, long id)
     {
         links.TryRemove(id, out _);
-        Call(h => h.Close(id, Now));
+        Call(link.Woken, h => h.Close(id, Now));
     }
 
     /// <summary>Closes every socket, as on shutdown: each client sees its connection end.</summary>
@@ -81,8 +91,12 @@ public sealed class HubHost : IHubOutput, IDisposable
 
     void IHubOutput.Send(long connection, byte[] frame)
     {
-        if (links.TryGetValue(connection, out var link) && !link.TryQueue(frame))
+        if (!links.TryGetValue(connection, out var link))
+            return;
+        if (!link.Outbox.TryQueue(frame, out var wake))
             overflowed.Enqueue(connection);
+        else if (wake)
+            woken.Add(link.Outbox);
     }
 
     void IHubOutput.Drop(long connection, string reason)
@@ -94,30 +108,53 @@ public sealed class HubHost : IHubOutput, IDisposable
         }
     }
 
-    void Call(Action<RoomHub> action)
+    void Call(List<Outbox> wake, Action<RoomHub> action)
     {
         lock (gate)
+        {
+            woken = wake;
             action(hub);
-        RejectOverflowed();
+        }
+        Wake(wake);
+        RejectOverflowed(wake);
     }
 
-    void RejectOverflowed()
+    static void Wake(List<Outbox> outboxes)
+    {
+        foreach (var outbox in outboxes)
+            outbox.Wake();
+        outboxes.Clear();
+    }
+
+    void RejectOverflowed(List<Outbox> wake)
     {
         while (overflowed.TryDequeue(out var id))
+        {
             lock (gate)
+            {
+                woken = wake;
                 hub.Reject(id, "cannot keep up", Now);
+            }
+            Wake(wake);
+        }
     }
 
     void Tick(IHostApplicationLifetime lifetime)
     {
+        // A tick that outlasts the interval is not joined by the next, which would share its list.
+        if (Interlocked.Exchange(ref ticking, 1) == 1)
+            return;
         var now = Now;
         int connections, rooms;
         lock (gate)
         {
+            woken = tickWoken;
             hub.Tick(now);
             (connections, rooms) = (hub.ConnectionCount, hub.RoomCount);
         }
-        RejectOverflowed();
+        Wake(tickWoken);
+        RejectOverflowed(tickWoken);
+        Volatile.Write(ref ticking, 0);
         if (now - lastStats >= StatsSeconds)
         {
             lastStats = now;

@@ -1,32 +1,40 @@
 using System.Net.WebSockets;
-using System.Threading.Channels;
 
 namespace Fizzbombs.Server.Rooms;
 
-/// <summary>One client's WebSocket: a read loop into the hub and a write loop from its bounded queue.</summary>
-public sealed class SocketLink(WebSocket socket, string address, HubHost host, ILogger log)
+/// <summary>One client's WebSocket: a read loop into the hub and a writer from its bounded outbox.</summary>
+public sealed class SocketLink
 {
     static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
     const int InitialBufferBytes = 1024;
 
-    readonly Channel<byte[]> queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(host.MaxQueuedFrames)
-    {
-        SingleReader = true,
-        FullMode = BoundedChannelFullMode.Wait,
-    });
+    readonly WebSocket socket;
+    readonly HubHost host;
+    readonly ILogger log;
     readonly CancellationTokenSource stop = new();
+    readonly Outbox outbox;
 
-    public string Address { get; } = address;
+    public SocketLink(WebSocket socket, string address, HubHost host, ILogger log)
+    {
+        (this.socket, Address, this.host, this.log) = (socket, address, host, log);
+        outbox = new Outbox(socket, host.MaxQueuedFrames, stop.Token);
+    }
 
-    public bool TryQueue(byte[] frame) => queue.Writer.TryWrite(frame);
+    public string Address { get; }
+
+    /// <summary>The frames the hub sends this client's way, in the hub's order.</summary>
+    public Outbox Outbox => outbox;
+
+    /// <summary>The hub's calls for this client gather here the writers to wake once the hub's lock is let go.</summary>
+    internal List<Outbox> Woken { get; } = [];
 
     /// <summary>Sends what is queued, then closes.</summary>
-    public void Finish() => queue.Writer.TryComplete();
+    public void Finish() => outbox.Finish();
 
     /// <summary>Closes at once.</summary>
     public void Stop()
     {
-        queue.Writer.TryComplete();
+        outbox.Finish();
         stop.Cancel();
     }
 
@@ -47,7 +55,7 @@ public sealed class SocketLink(WebSocket socket, string address, HubHost host, I
             // A fault of ours: this client goes, the server and the other rooms stay.
             log.LogError(e, "Connection {Connection} from {Address} failed", id, Address);
         }
-        host.Closed(id);
+        host.Closed(this, id);
         Finish();
         await writing;
     }
@@ -66,7 +74,7 @@ public sealed class SocketLink(WebSocket socket, string address, HubHost host, I
                 {
                     if (length > host.MaxFrameBytes)
                     {
-                        host.Reject(id, "frame too large");
+                        host.Reject(this, id, "frame too large");
                         return;
                     }
                     Array.Resize(ref buffer, Math.Min(buffer.Length * 2, host.MaxFrameBytes + 1));
@@ -78,19 +86,19 @@ public sealed class SocketLink(WebSocket socket, string address, HubHost host, I
                 return;
             if (result.MessageType != WebSocketMessageType.Binary)
             {
-                host.Reject(id, "text frame");
+                host.Reject(this, id, "text frame");
                 return;
             }
-            host.Receive(id, buffer.AsSpan(0, length));
+            host.Receive(this, id, buffer.AsSpan(0, length));
         }
     }
 
     async Task WriteAsync()
     {
+        await outbox.Done;
         try
         {
-            await foreach (var frame in queue.Reader.ReadAllAsync(stop.Token))
-                await socket.SendAsync(frame, WebSocketMessageType.Binary, true, stop.Token);
+            stop.Token.ThrowIfCancellationRequested();
             using var wait = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
             wait.CancelAfter(CloseTimeout);
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, wait.Token);

@@ -1,13 +1,13 @@
 using System.Collections.Concurrent;
 using System.Net.WebSockets;
-using System.Threading.Channels;
+using Fizzbombs.Server.Rooms;
 
 namespace Fizzbombs.Bench.Relay;
 
 /// <summary>
 /// The least a relay can be: a socket names its room in the query, and every message it sends goes as it is to the
-/// other sockets of that room. The socket plumbing (a read loop, a bounded queue and a write loop per socket) is
-/// the room server's, so that the comparison measures what the rooms add.
+/// other sockets of that room. The socket plumbing (a read loop, and the room server's own outbox and writer per
+/// socket) is the room server's, so that the comparison measures what the rooms add.
 /// </summary>
 public static class BareRelay
 {
@@ -21,7 +21,7 @@ public static class BareRelay
         {
             var room = rooms.GetOrAdd(context.Request.Query["room"].ToString(), _ => new RelayRoom());
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await new RelayMember(socket, room).RunAsync(context.RequestAborted);
+            await new RelayMember(socket, room, context.RequestAborted).RunAsync();
         });
         app.Run();
         return 0;
@@ -47,15 +47,16 @@ sealed class RelayRoom
     }
 }
 
-sealed class RelayMember(WebSocket socket, RelayRoom room)
+sealed class RelayMember(WebSocket socket, RelayRoom room, CancellationToken aborted)
 {
     const int MaxMessageBytes = 8192;
-    readonly Channel<byte[]> queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(1024) { SingleReader = true });
+    const int MaxQueuedFrames = 1024;
 
-    public async Task RunAsync(CancellationToken aborted)
+    public Outbox Outbox { get; } = new(socket, MaxQueuedFrames, aborted);
+
+    public async Task RunAsync()
     {
         room.Add(this);
-        var writing = WriteAsync(aborted);
         try
         {
             var buffer = new byte[1024];
@@ -74,27 +75,15 @@ sealed class RelayMember(WebSocket socket, RelayRoom room)
                     break;
                 var message = buffer.AsSpan(0, length).ToArray();
                 foreach (var other in room.Members)
-                    if (other != this)
-                        other.queue.Writer.TryWrite(message);
+                    if (other != this && other.Outbox.TryQueue(message, out var wake) && wake)
+                        other.Outbox.Wake();
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException)
         {
         }
         room.Remove(this);
-        queue.Writer.TryComplete();
-        await writing;
-    }
-
-    async Task WriteAsync(CancellationToken aborted)
-    {
-        try
-        {
-            await foreach (var message in queue.Reader.ReadAllAsync(aborted))
-                await socket.SendAsync(message, WebSocketMessageType.Binary, true, aborted);
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
-        {
-        }
+        Outbox.Finish();
+        await Outbox.Done;
     }
 }
