@@ -80,41 +80,102 @@ public sealed class GivingTests
     }
 
     [Fact]
-    public void On_a_shared_device_the_player_stolen_from_is_brought_up_to_give_and_the_thief_comes_back_after()
+    public void A_thief_who_leaves_while_the_card_flies_to_their_seat_gets_nothing_and_the_card_comes_home()
     {
         var t = new TableFixture();
-        t.StartToHumanTurn();
-        t.On(() =>
-        {
-            TableDeveloperKeys.Restart(t.Device, 3);
-            return 0;
-        });
-        t.StepUntil(() => GameStarter.Instance is { HasStarted: true, Game.Interfaces.Interfaces.Count: 3 }
-            && GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.MyTurn } current && GameOptions.Players.Contains(current), 20, "the first turn of the shared table");
-        var (game, thief, victim) = t.On(() =>
-        {
-            var game = GameStarter.Instance!.Game;
-            var thief = GameOptions.CurrentPlayer!;
-            return (game, thief, GameOptions.Players.First(p => p != thief));
-        });
-        PlayerHud Hud(Player p) => t.On(() => game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player == p));
-        Assert.True(t.On(() => Hud(thief).IsShown));
-
+        var game = SharedTable(t, 3);
+        var (thief, victim) = t.On(() => (GameOptions.CurrentPlayer!, GameOptions.Players.First(p => p != GameOptions.CurrentPlayer)));
         t.On(() =>
         {
             game.Steal.OpponentChosen(thief, victim, game.Deck.Cards[0]);
             return 0;
         });
         t.Step(0.5);
-        Assert.True(t.On(() => Hud(victim).IsShown));
-        Assert.False(t.On(() => Hud(thief).IsShown));
-        var title = t.On(() => Hud(victim).ModalLayer.Find("StealCardModal/Note/Title")!.GetComponent<Label>()!.Text);
+        var hud = Hud(t, game, victim);
+        var given = GiveFrom(t, hud, "StealCardModal");
+        t.Step(GiveCardModal.AttachSeconds + (GiveCardModal.CarrySeconds / 2));
+        t.On(() =>
+        {
+            thief.Disconnect();
+            return 0;
+        });
+        t.Step(1.5);
+        Assert.Contains(given, victim.Hand);
+        Assert.DoesNotContain(given, thief.Hand);
+        Assert.Same(hud.PlayerHandContainer, t.On(() => hud.PlayerHand.FindCard(given.Id)!.GameObject.Parent));
+    }
+
+    private static GameRules SharedTable(TableFixture t, int players)
+    {
+        t.StartToHumanTurn();
+        t.On(() =>
+        {
+            TableDeveloperKeys.Restart(t.Device, players);
+            return 0;
+        });
+        t.StepUntil(() => GameStarter.Instance is { HasStarted: true } starter && starter.Game.Interfaces.Interfaces.Count == players
+            && GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.MyTurn } current && GameOptions.Players.Contains(current), 20, "the first turn of the shared table");
+        return t.On(() => GameStarter.Instance!.Game);
+    }
+
+    private static PlayerHud Hud(TableFixture t, GameRules game, Player player) =>
+        t.On(() => game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player == player));
+
+    private static PlayerHud Shown(TableFixture t, GameRules game) =>
+        t.On(() => game.Interfaces.Interfaces.OfType<PlayerHud>().Single(h => h.IsShown));
+
+    /// <summary>Drags the first clean card of the HUD's hand onto the paw of one of its give-a-card windows.</summary>
+    private static Card GiveFrom(TableFixture t, PlayerHud hud, string modal) => t.On(() =>
+    {
+        var given = hud.PlayerHand.HandCards.First(c => !c.Card.IsDiarrhead);
+        t.Pointer.Drag(given.GetComponent<Widget>()!, hud.ModalLayer.Find(modal + "/Paw/DropTarget")!.GetComponent<Widget>()!, 10);
+        return given.Card;
+    });
+
+    [Fact]
+    public void On_a_shared_device_the_player_stolen_from_is_brought_up_to_give_and_the_thief_comes_back_after()
+    {
+        var t = new TableFixture();
+        var game = SharedTable(t, 3);
+        var (thief, victim) = t.On(() => (GameOptions.CurrentPlayer!, GameOptions.Players.First(p => p != GameOptions.CurrentPlayer)));
+        t.On(() =>
+        {
+            game.Steal.OpponentChosen(thief, victim, game.Deck.Cards[0]);
+            return 0;
+        });
+        t.Step(0.5);
+        Assert.Same(victim, Shown(t, game).Player);
+        var title = t.On(() => Hud(t, game, victim).ModalLayer.Find("StealCardModal/Note/Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(victim.DisplayName + ", " + thief.DisplayName + " is stealing a card from you!", title);
 
-        var given = t.On(() => Hud(victim).PlayerHand.HandCards.First(c => !c.Card.IsDiarrhead));
-        t.On(() => t.Pointer.Drag(given.GetComponent<Widget>()!, Hud(victim).ModalLayer.Find("StealCardModal/Paw/DropTarget")!.GetComponent<Widget>()!, 10));
-        t.StepUntil(() => thief.Hand.Contains(given.Card), 4, "the card to reach the thief");
-        Assert.True(t.On(() => Hud(thief).IsShown));
-        Assert.False(t.On(() => Hud(victim).IsShown));
+        var given = GiveFrom(t, Hud(t, game, victim), "StealCardModal");
+        t.StepUntil(() => thief.Hand.Contains(given), 4, "the card to reach the thief");
+        Assert.Same(thief, Shown(t, game).Player);
+    }
+
+    [Fact]
+    public void On_a_shared_device_a_collection_brings_up_each_player_in_turn_and_then_the_one_who_played_it()
+    {
+        var t = new TableFixture();
+        var game = SharedTable(t, 3);
+        var player = t.On(() => GameOptions.CurrentPlayer!);
+        t.On(() =>
+        {
+            game.GarbageCollection.OnPlayGarbageCollection(player, game.Deck.Cards[0]);
+            return 0;
+        });
+        var answered = new List<Player>();
+        for (var i = 0; i < 3; i++)
+        {
+            t.Step(0.5);
+            var hud = Shown(t, game);
+            Assert.DoesNotContain(hud.Player, answered);
+            Assert.Equal(PlayerPhase.ChoosingCardToGive, hud.Player.PlayerPhase);
+            var given = GiveFrom(t, hud, "GarbageCollectionModal");
+            answered.Add(hud.Player);
+            t.StepUntil(() => !hud.Player.Hand.Contains(given) && (i == 2 || !hud.IsShown), 4, "the next player to be brought up");
+        }
+
+        t.StepUntil(() => Shown(t, game).Player == player, 4, "the player who played it to come back");
     }
 }
