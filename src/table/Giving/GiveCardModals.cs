@@ -142,7 +142,8 @@ public static class GiveCardTexts
             .Replace("You is", "You are", StringComparison.Ordinal).Replace("You's", "Your", StringComparison.Ordinal);
 
     /// <summary>On a device several players share, the title first names the one who gives.</summary>
-    public static string ToWhom(Player giver, string title) => giver.DisplayName + ", " + title;
+    public static string ToWhom(Player giver, string title) =>
+        giver.DisplayName + ", " + (title.StartsWith("You", StringComparison.Ordinal) ? "y" + title[1..] : title);
 }
 
 /// <summary>Puts the four give-a-card windows into one HUD, one view each, sharing the design.</summary>

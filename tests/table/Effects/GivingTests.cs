@@ -171,6 +171,8 @@ public sealed class GivingTests
             var hud = Shown(t, game);
             Assert.DoesNotContain(hud.Player, answered);
             Assert.Equal(PlayerPhase.ChoosingCardToGive, hud.Player.PlayerPhase);
+            var title = t.On(() => hud.ModalLayer.Find("GarbageCollectionModal/Note/Title")!.GetComponent<Label>()!.Text);
+            Assert.Equal(hud.Player.DisplayName + ", " + (hud.Player == player ? "you" : player.DisplayName) + " played Rerozuz Ovurerovod!", title);
             var given = GiveFrom(t, hud, "GarbageCollectionModal");
             answered.Add(hud.Player);
             t.StepUntil(() => !hud.Player.Hand.Contains(given) && (i == 2 || !hud.IsShown), 4, "the next player to be brought up");
