@@ -135,7 +135,11 @@ public abstract class GiveCardModal : Component
         }
 
         StealFsm.Show(title, text);
-        SharedDeviceAnswers.Of(Interfaces).Ask(player, Interfaces);
+        if (!SharedDeviceAnswers.Of(Interfaces).Ask(player, Interfaces, () => Countdown.WhenPaused(Countdown.ResumeCountdown)))
+        {
+            // Another player at this device gives first; this clock waits until this player is up.
+            Countdown.WhenRunning(Countdown.PauseCountdown);
+        }
         if (!PlayerHand.HandCards.Exists(c => !c.Card.IsDiarrhead))
         {
             // Nothing clean to give and, in single player, no clock to run out: the paw takes one.

@@ -3,11 +3,12 @@ namespace Fizzbombs.Table;
 /// <summary>
 /// On a device that several players share only one HUD shows at a time, the turn's. A player asked for a
 /// card meanwhile is brought up to give it, one asked player after another, and then the turn's player
-/// comes back. It lives beside the game's interfaces, so it goes with the game.
+/// comes back. A player still waiting is told when brought up, so their clock can wait with them. It lives
+/// beside the game's interfaces, so it goes with the game.
 /// </summary>
 public sealed class SharedDeviceAnswers : Component
 {
-    private readonly List<Player> waiting = [];
+    private readonly List<(Player Player, Action BroughtUp)> waiting = [];
 
     public static SharedDeviceAnswers Of(PlayerInterfaceRepository interfaces)
     {
@@ -24,25 +25,32 @@ public sealed class SharedDeviceAnswers : Component
     /// <summary>Whether more than one player of this table sits at this device.</summary>
     public static bool IsShared(PlayerInterfaceRepository interfaces) => !GameOptions.IsSinglePlayerGame && interfaces.Interfaces.Count > 1;
 
-    public IReadOnlyList<Player> Waiting => waiting;
-
-    public void Ask(Player player, PlayerInterfaceRepository interfaces)
+    /// <summary>Brings the player up now, or queues them; false while another asked player comes first.</summary>
+    public bool Ask(Player player, PlayerInterfaceRepository interfaces, Action broughtUp)
     {
-        if (!IsShared(interfaces) || waiting.Contains(player))
+        if (!IsShared(interfaces))
         {
-            return;
+            return true;
         }
 
-        waiting.Add(player);
-        if (waiting[0] == player)
+        if (waiting.FindIndex(w => w.Player == player) is var index and >= 0)
         {
-            interfaces.SwitchTo(player);
+            return index == 0;
         }
+
+        waiting.Add((player, broughtUp));
+        if (waiting.Count > 1)
+        {
+            return false;
+        }
+
+        interfaces.SwitchTo(player);
+        return true;
     }
 
     public void Done(Player player, PlayerInterfaceRepository interfaces)
     {
-        var index = waiting.IndexOf(player);
+        var index = waiting.FindIndex(w => w.Player == player);
         if (index < 0)
         {
             return;
@@ -54,10 +62,14 @@ public sealed class SharedDeviceAnswers : Component
             return;
         }
 
-        var next = waiting.Count > 0 ? waiting[0] : GameOptions.CurrentPlayer;
-        if (next is not null && interfaces.FindByPlayer(next) is not null)
+        if (waiting.Count > 0)
         {
-            interfaces.SwitchTo(next);
+            interfaces.SwitchTo(waiting[0].Player);
+            waiting[0].BroughtUp();
+        }
+        else if (GameOptions.CurrentPlayer is { } current && interfaces.FindByPlayer(current) is not null)
+        {
+            interfaces.SwitchTo(current);
         }
     }
 }

@@ -154,7 +154,7 @@ public sealed class GivingTests
     }
 
     [Fact]
-    public void On_a_shared_device_a_collection_brings_up_each_player_in_turn_and_then_the_one_who_played_it()
+    public void On_a_shared_device_a_collection_brings_up_each_player_in_turn_with_their_whole_clock_and_then_the_one_who_played_it()
     {
         var t = new TableFixture();
         var game = SharedTable(t, 3);
@@ -164,10 +164,11 @@ public sealed class GivingTests
             game.GarbageCollection.OnPlayGarbageCollection(player, game.Deck.Cards[0]);
             return 0;
         });
+        // Each takes most of a clock's time to choose: those still waiting keep theirs for when they are up.
         var answered = new List<Player>();
         for (var i = 0; i < 3; i++)
         {
-            t.Step(0.5);
+            t.Step(GivingObjects.CollectionSeconds - 4);
             var hud = Shown(t, game);
             Assert.DoesNotContain(hud.Player, answered);
             Assert.Equal(PlayerPhase.ChoosingCardToGive, hud.Player.PlayerPhase);
