@@ -8,6 +8,8 @@ builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSe
 
 var app = builder.Build();
 var host = app.Services.GetRequiredService<HubHost>();
+// Taken once: a request's own services would make each connection a scope of its own, kept for its whole life.
+var linkLog = app.Services.GetRequiredService<ILogger<SocketLink>>();
 app.Lifetime.ApplicationStopping.Register(host.CloseAll);
 app.UseWebSockets();
 
@@ -25,8 +27,7 @@ app.Map("/rooms", async context =>
     }
     using var socket = await context.WebSockets.AcceptWebSocketAsync();
     var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-    var log = context.RequestServices.GetRequiredService<ILogger<SocketLink>>();
-    await new SocketLink(socket, address, host, log).RunAsync(context.RequestAborted);
+    await new SocketLink(socket, address, host, linkLog).RunAsync(context.RequestAborted);
 });
 app.MapNotices();
 

@@ -80,8 +80,10 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
         }
     }
 
-    /// <summary>Drops the silent and those that do not acknowledge a departure in time; frees what is empty.</summary>
-    /// <summary>Once a second is often enough; every link is looked at.</summary>
+    /// <summary>
+    /// Drops the silent and those that do not acknowledge a departure in time; frees what is empty. Once a second is
+    /// often enough; every link is looked at.
+    /// </summary>
     public void Tick(double now)
     {
         var silent = new List<Link>();

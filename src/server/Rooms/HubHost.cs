@@ -18,7 +18,7 @@ public sealed class HubHost : IHubOutput, IDisposable
 
     readonly object gate = new();
     readonly RoomHub hub;
-    readonly ConcurrentDictionary<long, SocketLink> links = new();
+    readonly LinkTable links = new();
     readonly ConcurrentQueue<long> overflowed = new();
     readonly ILogger<HubHost> log;
     readonly RoomServerOptions options;
@@ -29,7 +29,6 @@ public sealed class HubHost : IHubOutput, IDisposable
     int ticking;
     readonly long start = Stopwatch.GetTimestamp();
     double lastBusy, lastStats;
-    long nextId;
 
     public HubHost(IOptions<RoomServerOptions> options, ILogger<HubHost> log, IHostApplicationLifetime lifetime)
     {
@@ -56,9 +55,8 @@ public sealed class HubHost : IHubOutput, IDisposable
 
     public long Open(SocketLink link, string address)
     {
-        var id = Interlocked.Increment(ref nextId);
-        links[id] = link;
-        Call(link.Woken, h => h.Open(id, address, Now));
+        long id = 0;
+        Call(link.Woken, h => h.Open(id = links.Add(link), address, Now));
         return id;
     }
 
@@ -78,20 +76,26 @@ public sealed class HubHost : IHubOutput, IDisposable
 
     public void Closed(SocketLink link, long id)
     {
-        links.TryRemove(id, out _);
-        Call(link.Woken, h => h.Close(id, Now));
+        Call(link.Woken, h =>
+        {
+            links.Remove(id);
+            h.Close(id, Now);
+        });
     }
 
     /// <summary>Closes every socket, as on shutdown: each client sees its connection end.</summary>
     public void CloseAll()
     {
-        foreach (var link in links.Values)
+        List<SocketLink> all;
+        lock (gate)
+            all = links.All();
+        foreach (var link in all)
             link.Stop();
     }
 
     void IHubOutput.Send(long connection, byte[] frame)
     {
-        if (!links.TryGetValue(connection, out var link))
+        if (links.Find(connection) is not { } link)
             return;
         if (!link.Outbox.TryQueue(frame, out var wake))
             overflowed.Enqueue(connection);
@@ -101,7 +105,7 @@ public sealed class HubHost : IHubOutput, IDisposable
 
     void IHubOutput.Drop(long connection, string reason)
     {
-        if (links.TryRemove(connection, out var link))
+        if (links.Remove(connection) is { } link)
         {
             log.LogDebug("Dropped {Connection} from {Address}: {Reason}", connection, link.Address, reason);
             link.Finish();
