@@ -6,8 +6,13 @@ public sealed record BenchSettings
 {
     public int Players { get; init; } = 10_000;
     public int Rooms { get; init; } = 2_000;
-    /// <summary>The measured stretch, after the warm-up.</summary>
-    public int Seconds { get; init; } = 30;
+    /// <summary>
+    /// The measured stretch, after the warm-up. Each server's first collection after seating its players pauses it
+    /// for 50-200 ms, anywhere from 10 s to 70 s after the start, and it collects seldom after that: a stretch that
+    /// holds that pause for both sides compares like with like, where 30 s held it for one side and not the other
+    /// about half the time, and the 99th percentile followed the pause.
+    /// </summary>
+    public int Seconds { get; init; } = 120;
     public int WarmUpSeconds { get; init; } = 5;
     /// <summary>
     /// Who sends a room's move: "turns" goes round the table as a turn-based game does; "random" picks anyone, so
