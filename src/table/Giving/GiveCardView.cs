@@ -2,7 +2,8 @@ namespace Fizzbombs.Table;
 
 /// <summary>
 /// The give-a-card window: the table above the hand dims, a note says who wants a card and why, and a paw
-/// reaches down from the top for it. On the way out the paw pulls back up, with the card when it keeps it.
+/// reaches down from the top for it. On the way out the paw pulls back up; a card given to a player flies on
+/// to that player's seat.
 /// </summary>
 public sealed class GiveCardView : Component
 {
