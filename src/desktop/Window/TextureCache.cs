@@ -84,6 +84,12 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         {
             var entry = uploaded[i];
             var alive = entry.Texture.TryGetTarget(out var texture);
+            if (entry.Pending is { IsCompleted: true } && frame - entry.LastUsed > 1)
+            {
+                // A size asked for once on the way to another (a card growing): its pixels are not kept for nothing.
+                Abandon(entry);
+            }
+
             if (alive && frame - entry.LastUsed <= IdleFramesBeforeRelease)
             {
                 uploaded[kept++] = entry;
@@ -158,17 +164,29 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     /// <summary>Forgets pixels being made for a version that is no longer wanted; they are let go when done.</summary>
     private void Abandon(Entry entry)
     {
-        if (entry.Pending is { } pending)
+        if (entry.Pending is not { } pending)
         {
-            entry.Pending = null;
-            pending.ContinueWith(static done =>
-            {
-                if (done.IsCompletedSuccessfully)
-                {
-                    done.Result.Dispose();
-                }
-            }, TaskScheduler.Default);
+            return;
         }
+
+        entry.Pending = null;
+        if (pending.IsCompleted)
+        {
+            if (pending.IsCompletedSuccessfully)
+            {
+                pending.Result.Dispose();
+            }
+
+            return;
+        }
+
+        pending.ContinueWith(static done =>
+        {
+            if (done.IsCompletedSuccessfully)
+            {
+                done.Result.Dispose();
+            }
+        }, TaskScheduler.Default);
     }
 
     private SDL_Texture* Upload(SKBitmap bitmap)

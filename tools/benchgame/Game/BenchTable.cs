@@ -14,8 +14,11 @@ namespace Fizzbombs.BenchGame.Game;
 /// <summary>Steps the device frame by frame through the bench's stages and says what each measured.</summary>
 public sealed class BenchTable(Device device, SdlWindow window, TimedScreen screen)
 {
-    /// <summary>Game time per frame in whole games: as a fast machine at 30 frames a second.</summary>
-    public const double GameFrameSeconds = 1 / 30.0;
+    /// <summary>Game time per frame in whole games: the window's locked pace, so a game has the frames a player's has.</summary>
+    public const double GameFrameSeconds = 1.0 / FramePacer.LockedRate;
+
+    /// <summary>Frames of that pace in a second of play.</summary>
+    public const int GameFramesPerSecond = FramePacer.LockedRate;
 
     /// <summary>Game time a single game may take before the bench gives it up.</summary>
     public const double GameLimitSeconds = 1800;
@@ -23,10 +26,10 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
     /// <summary>Play without any change at the table after which the game counts as stalled and is left.</summary>
     public const double StallSeconds = 120;
 
-    public const int GrowthPresentEvery = 30;
+    public const int GrowthPresentEvery = GameFramesPerSecond;
     public const int BusyMeasuredFrames = 600;
-    public const int IdleSettleFrames = 180;
-    public const int IdleMeasuredFrames = 300;
+    public const int IdleSettleFrames = 6 * GameFramesPerSecond;
+    public const int IdleMeasuredFrames = 10 * GameFramesPerSecond;
 
     private readonly SdlEvents events = new(device, window);
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -111,7 +114,7 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
                     return false;
                 }
 
-                if (frames % 30 == 0 && Signature(rules) is var now && now != signature)
+                if (frames % GameFramesPerSecond == 0 && Signature(rules) is var now && now != signature)
                 {
                     signature = now;
                     changed = device.Time.Seconds;
@@ -150,7 +153,7 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
     private void ReturnHome()
     {
         On(() => device.Find<GameRules>()?.Exit.ReturnHome());
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < GameFramesPerSecond; i++)
         {
             Step(GameFrameSeconds);
         }
@@ -199,7 +202,7 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
     /// <summary>The human's turn with nobody touching anything, in the game the busy table restarted: what a frame allocates then.</summary>
     private void Idle()
     {
-        for (var i = 0; i < 3600 && !On(() => GameOptions.CurrentPlayer is { IsAI: false } p && p.PlayerPhase == PlayerPhase.MyTurn); i++)
+        for (var i = 0; i < 120 * GameFramesPerSecond && !On(() => GameOptions.CurrentPlayer is { IsAI: false } p && p.PlayerPhase == PlayerPhase.MyTurn); i++)
         {
             Step(GameFrameSeconds);
         }
