@@ -16,7 +16,7 @@ public sealed class HubHost : IHubOutput, IDisposable
     static readonly TimeSpan TickInterval = TimeSpan.FromSeconds(1);
     const double StatsSeconds = 60;
 
-    readonly object gate = new();
+    readonly Lock gate = new();
     readonly RoomHub hub;
     readonly LinkTable links = new();
     readonly ConcurrentQueue<long> overflowed = new();

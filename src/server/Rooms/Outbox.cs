@@ -17,7 +17,10 @@ public sealed class Outbox(WebSocket socket, int capacity, CancellationToken sto
     int awake;
     volatile bool finishing;
 
-    /// <summary>Done once everything queued before <see cref="Finish"/> is sent, or the socket failed or was stopped.</summary>
+    /// <summary>
+    /// Done once everything queued before <see cref="Finish"/> is sent, or the socket failed or was stopped; faulted
+    /// when the writer itself broke.
+    /// </summary>
     public Task Done => done.Task;
 
     /// <summary>
@@ -74,6 +77,12 @@ public sealed class Outbox(WebSocket socket, int capacity, CancellationToken sto
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
+        }
+        catch (Exception e)
+        {
+            // A fault of ours, not the connection's: whoever waits for the writer hears of it.
+            done.TrySetException(e);
+            return;
         }
         done.TrySetResult();
     }
