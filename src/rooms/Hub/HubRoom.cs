@@ -5,7 +5,8 @@ namespace Fizzbombs.Rooms.Hub;
 /// <summary>
 /// One room: its members in actor order, its properties and its one order of events. A departure is first announced;
 /// every member holds its own messages and acknowledges, and only then is the departure delivered, so it falls at
-/// the same place among the messages on every device.
+/// the same place among the messages on every device. Whatever goes to the members, and every change of who they
+/// are, happens under the room's own lock, so that moves can be relayed beside the hub's lock in that same order.
 /// </summary>
 sealed class HubRoom(string version, string name, long order, RoomOptions options, IHubOutput output)
 {
@@ -24,6 +25,7 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     public double BarrierStarted { get; private set; }
     public IEnumerable<Member> Awaiting => awaiting;
 
+    readonly Lock gate = new();
     readonly HashSet<Member> awaiting = [];
     readonly List<Member> departing = [];
     readonly List<Member> pending = [];
@@ -35,6 +37,12 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     public int Present => Members.Count(m => !m.Gone);
 
     public Member Add(Link link, Dictionary<string, string> properties, bool created)
+    {
+        lock (gate)
+            return AddLocked(link, properties, created);
+    }
+
+    Member AddLocked(Link link, Dictionary<string, string> properties, bool created)
     {
         properties[RoomPlayer.PlayerIdKey] = link.Hello!.UserId;
         var member = new Member(this, nextActor++, link, properties);
@@ -54,6 +62,12 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
     /// <summary>The member's connection has left the room; its departure waits its turn.</summary>
     public void Depart(Member member, double now)
     {
+        lock (gate)
+            DepartLocked(member, now);
+    }
+
+    void DepartLocked(Member member, double now)
+    {
         if (member.Gone)
             return;
         member.Link!.Member = null;
@@ -68,15 +82,38 @@ sealed class HubRoom(string version, string name, long order, RoomOptions option
 
     public void Acknowledge(Member member, int barrier, double now)
     {
-        if (barrier == Barrier && awaiting.Remove(member))
-            TryFinishBarrier(now);
+        lock (gate)
+            if (barrier == Barrier && awaiting.Remove(member))
+                TryFinishBarrier(now);
     }
 
     public void Broadcast(byte[] frame, Member? except = null)
     {
+        lock (gate)
+            Send(output, frame, except);
+    }
+
+    /// <summary>
+    /// Relays a sender's move without the hub's lock: false, and nothing sent, when the sender is no longer this
+    /// member or is over its rate, which the hub then settles as usual.
+    /// </summary>
+    public bool Relay<TSink>(Link from, Member sender, byte[] message, TSink sink, double now) where TSink : IHubOutput
+    {
+        lock (gate)
+        {
+            if (from.Member != sender || !from.Frames.TryTake(now))
+                return false;
+            from.LastHeard = now;
+            Send(sink, message, sender);
+            return true;
+        }
+    }
+
+    void Send<TSink>(TSink to, byte[] frame, Member? except) where TSink : IHubOutput
+    {
         foreach (var m in Members)
             if (m != except && m.Link is { } s)
-                output.Send(s.Id, frame);
+                to.Send(s.Id, frame);
     }
 
     void StartBarrier(double now)

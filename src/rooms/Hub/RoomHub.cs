@@ -80,6 +80,33 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
         }
     }
 
+    /// <summary>The hub's own handle on an open connection, for <see cref="TryRelay{TSink}"/>; null when it is not open.</summary>
+    public object? Handle(long connection) => links.GetValueOrDefault(connection);
+
+    /// <summary>
+    /// Relays a move from the connection of <paramref name="handle"/> to its room, and may be called outside the
+    /// lock the rest of the hub needs, once for a connection at a time: the room's own lock keeps its one order.
+    /// Frames go to <paramref name="sink"/>. False for anything that is not a plain move of a member within its
+    /// limits; the caller then hands the frame to <see cref="Receive"/>, which settles it as ever.
+    /// </summary>
+    public bool TryRelay<TSink>(object handle, ReadOnlySpan<byte> data, double now, TSink sink) where TSink : IHubOutput
+    {
+        var link = (Link)handle;
+        if (data.Length < 2 || data[1] != (byte)FrameKind.Send || data[0] != FrameCodec.Version || data.Length > limits.MaxFrameBytes
+            || link.Member is not { } m)
+            return false;
+        byte[] message;
+        try
+        {
+            message = FrameCodec.SpliceMessage(data, m.Actor, limits.MaxTextLength);
+        }
+        catch (MalformedFrameException)
+        {
+            return false;
+        }
+        return m.Room.Relay(link, m, message, sink, now);
+    }
+
     /// <summary>
     /// Drops the silent and those that do not acknowledge a departure in time; frees what is empty. Once a second is
     /// often enough; every link is looked at.

@@ -106,9 +106,10 @@ sealed class InMemoryConnection(InMemoryRoomServer server, long id, ConnectionHo
 
     public long Id { get; } = id;
 
+    // A move takes the relay the socket server uses beside the hub's lock, so both go the same way through the hub.
     public void Send(byte[] frame) => server.Run(() =>
     {
-        if (!closed)
+        if (!closed && (server.Hub.Handle(Id) is not { } handle || !server.Hub.TryRelay(handle, frame, server.Now, server)))
             server.Hub.Receive(Id, frame, server.Now);
     });
 

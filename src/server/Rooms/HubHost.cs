@@ -55,14 +55,27 @@ public sealed class HubHost : IHubOutput, IDisposable
 
     public long Open(SocketLink link, string address)
     {
-        long id = 0;
-        Call(link.Woken, h => h.Open(id = links.Add(link), address, Now));
-        return id;
+        Call(link.Woken, h =>
+        {
+            var id = links.Add(link);
+            h.Open(id, address, Now);
+            link.HubHandle = h.Handle(id);
+        });
+        return link.Id;
     }
 
-    /// <summary>A frame from the link's client; calls for one link come one at a time.</summary>
+    /// <summary>
+    /// A frame from the link's client; calls for one link come one at a time. A move goes to its room under the
+    /// room's own lock, so rooms do not wait on each other; anything else takes the hub's.
+    /// </summary>
     public void Receive(SocketLink link, long id, ReadOnlySpan<byte> frame)
     {
+        if (link.HubHandle is { } handle && hub.TryRelay(handle, frame, Now, new Relayed(this, link.Woken)))
+        {
+            Wake(link.Woken);
+            RejectOverflowed(link.Woken);
+            return;
+        }
         lock (gate)
         {
             woken = link.Woken;
@@ -93,14 +106,24 @@ public sealed class HubHost : IHubOutput, IDisposable
             link.Stop();
     }
 
-    void IHubOutput.Send(long connection, byte[] frame)
+    void IHubOutput.Send(long connection, byte[] frame) => Queue(connection, frame, woken);
+
+    void Queue(long connection, byte[] frame, List<Outbox> wake)
     {
         if (links.Find(connection) is not { } link)
             return;
-        if (!link.Outbox.TryQueue(frame, out var wake))
+        if (!link.Outbox.TryQueue(frame, out var asleep))
             overflowed.Enqueue(connection);
-        else if (wake)
-            woken.Add(link.Outbox);
+        else if (asleep)
+            wake.Add(link.Outbox);
+    }
+
+    /// <summary>Where a move relayed beside the hub's lock goes: the sender's own list of writers to wake.</summary>
+    readonly struct Relayed(HubHost host, List<Outbox> wake) : IHubOutput
+    {
+        public void Send(long connection, byte[] frame) => host.Queue(connection, frame, wake);
+
+        public void Drop(long connection, string reason) => throw new InvalidOperationException("a relay drops nobody");
     }
 
     void IHubOutput.Drop(long connection, string reason)

@@ -2,15 +2,15 @@ namespace Fizzbombs.Server.Rooms;
 
 /// <summary>
 /// The open links by connection id. Every frame the hub sends looks its recipient up here, so an id names its slot
-/// in its low bits and a lookup is one array read; the high bits count up, so an id is never used twice. Not
-/// thread-safe: the host uses it under its lock.
+/// in its low bits and a lookup is one array read; the high bits count up, so an id is never used twice. Changed
+/// under the host's lock only; <see cref="Find"/> may run beside a change and then sees the link or not.
 /// </summary>
 sealed class LinkTable
 {
     const int SlotBits = 24;
     const long SlotMask = (1 << SlotBits) - 1;
 
-    (long Id, SocketLink Link)[] slots = new (long, SocketLink)[1024];
+    SocketLink?[] slots = new SocketLink?[1024];
     readonly Stack<int> free = [];
     int used;
     long serial;
@@ -21,17 +21,22 @@ sealed class LinkTable
         {
             slot = used++;
             if (slot == slots.Length)
-                Array.Resize(ref slots, slots.Length * 2);
+            {
+                var grown = slots;
+                Array.Resize(ref grown, slots.Length * 2);
+                Volatile.Write(ref slots, grown);
+            }
         }
-        var id = ++serial << SlotBits | (long)slot;
-        slots[slot] = (id, link);
-        return id;
+        link.Id = ++serial << SlotBits | (long)slot;
+        Volatile.Write(ref slots[slot], link);
+        return link.Id;
     }
 
     public SocketLink? Find(long id)
     {
+        var all = Volatile.Read(ref slots);
         var slot = (int)(id & SlotMask);
-        return slot < used && slots[slot].Id == id ? slots[slot].Link : null;
+        return slot < all.Length && Volatile.Read(ref all[slot]) is { } link && link.Id == id ? link : null;
     }
 
     public SocketLink? Remove(long id)
@@ -39,7 +44,7 @@ sealed class LinkTable
         if (Find(id) is not { } link)
             return null;
         var slot = (int)(id & SlotMask);
-        slots[slot] = default;
+        Volatile.Write(ref slots[slot], null);
         free.Push(slot);
         return link;
     }
@@ -48,7 +53,7 @@ sealed class LinkTable
     {
         var all = new List<SocketLink>();
         for (var i = 0; i < used; i++)
-            if (slots[i].Link is { } link)
+            if (slots[i] is { } link)
                 all.Add(link);
         return all;
     }

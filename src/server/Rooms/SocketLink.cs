@@ -28,6 +28,12 @@ public sealed class SocketLink
     /// <summary>The hub's calls for this client gather here the writers to wake once the hub's lock is let go.</summary>
     internal List<Outbox> Woken { get; } = [];
 
+    /// <summary>The connection id, set as the host opens the link.</summary>
+    internal long Id { get; set; }
+
+    /// <summary>The hub's handle on this link's connection, for relaying its moves beside the hub's lock.</summary>
+    internal object? HubHandle { get; set; }
+
     /// <summary>Sends what is queued, then closes.</summary>
     public void Finish() => outbox.Finish();
 
