@@ -2,11 +2,12 @@ using Fizzbombs.Engine;
 
 namespace Fizzbombs.Desktop;
 
-/// <summary>The host of the shipped game: a window, the sound card, the user's data folder and the network.</summary>
+/// <summary>The host of the shipped game: a window, the sound card, the user's data folder, the network and native memory.</summary>
 public sealed class DesktopHost : IHost, IDisposable
 {
     private readonly SdlAudioOutput? audio;
     private readonly DesktopHttp http = new();
+    private readonly NativeHeap heap = NativeHeap.Watched();
 
     public DesktopHost(SdlWindow window, SdlAudioOutput? audio, FolderStorage storage, IReadOnlyDictionary<string, string> settings)
     {
@@ -36,5 +37,6 @@ public sealed class DesktopHost : IHost, IDisposable
         audio?.Dispose();
         http.Dispose();
         Window.Dispose();
+        heap.Dispose();
     }
 }
