@@ -22,6 +22,7 @@ public sealed unsafe class FrameRenderer(SDL_Renderer* renderer) : IDisposable
     public void Prepare(DrawList frame)
     {
         var batches = frame.Batches;
+        textures.PaintFirstSeen(batches);
         for (var i = 0; i < batches.Count; i++)
         {
             textures.Get(batches[i].Texture);
@@ -32,6 +33,7 @@ public sealed unsafe class FrameRenderer(SDL_Renderer* renderer) : IDisposable
     public void Draw(DrawList frame, Vector2 offset)
     {
         Clear(frame.ClearColor);
+        textures.PaintFirstSeen(frame.Batches);
         var count = Convert(frame.Vertices, offset);
         fixed (SDL_Vertex* vertexPointer = vertices)
         fixed (int* indexPointer = frame.Indices)

@@ -19,6 +19,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
     private readonly ConditionalWeakTable<Texture, Entry> entries = [];
     private readonly List<Entry> uploaded = [];
+    private readonly List<Texture> firstSeen = [];
     private Predicate<Texture>? drawable;
     private long frame;
 
@@ -75,6 +76,58 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         return Replace(entry, texture, texture.Rasterize(), madeHere: true);
     }
 
+    /// <summary>
+    /// Paints at once, side by side on every core, the textures of the frame that nothing held can stand in
+    /// for, so a frame that shows several new looks waits for the longest of them, not for all in turn.
+    /// </summary>
+    public void PaintFirstSeen(IReadOnlyList<DrawBatch> batches)
+    {
+        firstSeen.Clear();
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var texture = batches[i].Texture;
+            entries.TryGetValue(texture, out var entry);
+            var inHand = entry is not null && ((entry.Made && entry.Version == texture.Version) || (entry.Pending is not null && entry.PendingVersion == texture.Version));
+            if (!inHand && StandIn(texture, entry) == null && texture.PaintAnywhere() is not null && !firstSeen.Contains(texture))
+            {
+                firstSeen.Add(texture);
+            }
+        }
+
+        // One alone is painted as it is drawn.
+        if (firstSeen.Count < 2)
+        {
+            return;
+        }
+
+        var painted = PaintSideBySide(firstSeen);
+        for (var i = 0; i < painted.Length; i++)
+        {
+            var texture = firstSeen[i];
+            if (!entries.TryGetValue(texture, out var entry))
+            {
+                entry = new Entry { Texture = new WeakReference<Texture>(texture) };
+                entries.Add(texture, entry);
+                uploaded.Add(entry);
+            }
+
+            Abandon(entry);
+            entry.Pending = Task.FromResult(painted[i]);
+            entry.PendingVersion = texture.Version;
+        }
+
+        firstSeen.Clear();
+    }
+
+    // Apart, so the closure is made only when there is painting to do, never on a frame that has none.
+    private static SKBitmap[] PaintSideBySide(List<Texture> textures)
+    {
+        var paints = textures.Select(static t => t.PaintAnywhere()!).ToArray();
+        var painted = new SKBitmap[paints.Length];
+        Parallel.For(0, paints.Length, i => painted[i] = paints[i]());
+        return painted;
+    }
+
     /// <summary>Called once a frame after drawing.</summary>
     public void EndFrame()
     {
@@ -118,9 +171,9 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     }
 
     /// <summary>The copy already held of the texture's look at another size, marked as drawn; null when there is none.</summary>
-    private SDL_Texture* StandIn(Texture texture, Entry entry)
+    private SDL_Texture* StandIn(Texture texture, Entry? entry)
     {
-        if (entry.Handle != null && entry.Look == texture.Look)
+        if (entry is not null && entry.Handle != null && entry.Look == texture.Look)
         {
             return entry.Handle;
         }

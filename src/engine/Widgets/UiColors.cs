@@ -24,7 +24,6 @@ public abstract class HousePalette
 /// <summary>The house palette, and the tints the toolkit uses for feedback.</summary>
 public abstract class UiColors : HousePalette
 {
-
     /// <summary>Shown where a picture is missing, so the gap cannot go unnoticed.</summary>
     public static readonly Color Missing = Color.Hex("#ff00ff");
 

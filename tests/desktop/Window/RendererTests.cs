@@ -103,6 +103,22 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void New_looks_of_one_frame_are_painted_together_and_drawn_in_that_frame()
+    {
+        var red = SvgPicture.Parse("red", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#ff4d5e\"/></svg>").TextureFor(300, 300);
+        var blue = SvgPicture.Parse("blue", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#35c6e8\"/></svg>").TextureFor(8, 8);
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, red, Vector2.Zero, new Vector2(40, 40), Color.White);
+        Quad(frame, blue, new Vector2(40, 0), new Vector2(80, 40), Color.White);
+
+        window.Draw(frame);
+
+        Assert.True(window.Holds(red) && window.Holds(blue));
+        Near((0xff, 0x4d, 0x5e), window.ReadPixel(20, 20), "the first new look");
+        Near((0x35, 0xc6, 0xe8), window.ReadPixel(60, 20), "the second new look");
+    }
+
+    [Fact]
     public void A_texture_nothing_else_holds_is_let_go_at_the_next_frame()
     {
         var idle = new DrawList { ClearColor = Color.Black };
