@@ -6,7 +6,8 @@ namespace Fizzbombs.Rooms.Hub;
 /// <summary>
 /// Every room of a server, without sockets: connections arrive, frames come in as bytes, frames go out through
 /// <see cref="IHubOutput"/>, and time is passed in. The same inputs give the same outputs, so the simulator hosts it
-/// in-process. Not thread-safe: the socket layer calls it under one lock.
+/// in-process. Not thread-safe: the socket layer calls it under one lock, all but <see cref="TryRelay{TSink}"/>,
+/// which may run beside that lock.
 /// </summary>
 public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random? random = null)
 {

@@ -6,10 +6,11 @@ using Microsoft.Extensions.Options;
 namespace Fizzbombs.Server.Rooms;
 
 /// <summary>
-/// Puts the socket-free hub behind sockets: every call into it happens under one lock, with the time of the call.
-/// What the hub sends is queued per socket under that lock, which keeps each room's one order; the writers are woken
-/// once the lock is let go, so the lock is held no longer than the hub's own work. A socket whose queue overflows is
-/// rejected once the current call is done, since the hub must not be re-entered while it works.
+/// Puts the socket-free hub behind sockets: every call into it happens under one lock, with the time of the call,
+/// except a move, which the hub relays under its room's own lock. What the hub sends is queued per socket under those
+/// locks, which keeps each room's one order; the writers are woken once the lock is let go, so a lock is held no
+/// longer than the hub's own work. A socket whose queue overflows is rejected once the current call is done, since
+/// the hub must not be re-entered while it works.
 /// </summary>
 public sealed class HubHost : IHubOutput, IDisposable
 {
