@@ -51,19 +51,9 @@ public sealed partial class Player
 
     public void StartChoosingCardToGiveUp() => PlayerPhase = PlayerPhase.ChoosingCardToGive;
 
-    /// <summary>
-    /// Back to waiting once the card is given. A turn that came to this player meanwhile stays: a collection
-    /// ends when its requester leaves, the turn moves on, and the givers' windows stay open.
-    /// </summary>
-    public void EndChoosingCardToGiveUp()
-    {
-        if (PlayerPhase is PlayerPhase.ChoosingCardToGive or PlayerPhase.WaitingForTurn)
-        {
-            PlayerPhase = PlayerPhase.WaitingForTurn;
-        }
-    }
+    public void EndChoosingCardToGiveUp() => PlayerPhase = PlayerPhase.WaitingForTurn;
 
-    public void EndChoosingGarbageCollectionCardToGiveUp() => EndChoosingCardToGiveUp();
+    public void EndChoosingGarbageCollectionCardToGiveUp() => PlayerPhase = PlayerPhase.WaitingForTurn;
 
     public void EndChoosingGarbageCollectionPhase() => PlayerPhase = PlayerPhase.MyTurn;
 

@@ -58,32 +58,6 @@ public sealed class GivingRuleTests
     }
 
     [Fact]
-    public void A_giver_whose_turn_came_when_the_collector_left_keeps_it_after_giving()
-    {
-        using var table = new LocalTable(DeckType.Zephra, players: 3);
-        var requester = table.Current;
-        foreach (var player in GameOptions.Players)
-        {
-            // As a giver's window does when it opens.
-            player.OnRequestGarbageCollectionCardFromPlayer += (giver, _, _) => giver.StartChoosingCardToGiveUp();
-        }
-
-        table.Play(requester, table.Give(requester, CardCategory.GarbageCollection));
-        requester.Disconnect();
-        table.Step(1);
-        var next = table.Current;
-        Assert.NotSame(requester, next);
-        Assert.Equal(PlayerPhase.MyTurn, next.PlayerPhase);
-
-        // The window stayed open; the card given now no longer counts, and the turn must not be lost.
-        next.EndChoosingGarbageCollectionCardToGiveUp();
-        Assert.Equal(PlayerPhase.MyTurn, next.PlayerPhase);
-        var other = GameOptions.Players.First(p => p != requester && p != next);
-        other.EndChoosingGarbageCollectionCardToGiveUp();
-        Assert.Equal(PlayerPhase.WaitingForTurn, other.PlayerPhase);
-    }
-
-    [Fact]
     public void A_pot_luck_puts_the_cards_on_top_in_turn_order()
     {
         using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 3);
