@@ -203,7 +203,14 @@ public abstract class GiveCardModal : Component
         }
 
         card = given;
-        EndPhase(me!);
+
+        // When a collector leaves, the collection ends and play moves on while this window stays open: a turn
+        // that came here meanwhile is kept, not set back to waiting, or nobody at the table could move.
+        if (me!.PlayerPhase != PlayerPhase.MyTurn)
+        {
+            EndPhase(me);
+        }
+
         if (CarriedTo() is { } seat && chosen is { IsDestroyed: false } flying)
         {
             StealFsm.HideAndCarry(flying, seat, SendCard);

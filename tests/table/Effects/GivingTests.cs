@@ -105,6 +105,34 @@ public sealed class GivingTests
         Assert.Same(hud.PlayerHandContainer, t.On(() => hud.PlayerHand.FindCard(given.Id)!.GameObject.Parent));
     }
 
+    [Fact]
+    public void A_giver_whose_turn_came_when_the_collector_left_keeps_it_after_giving()
+    {
+        var t = new TableFixture();
+        var game = SharedTable(t, 3);
+        var collector = t.On(() => GameOptions.CurrentPlayer!);
+        t.On(() =>
+        {
+            game.GarbageCollection.OnPlayGarbageCollection(collector, game.Deck.Cards[0]);
+            return 0;
+        });
+        t.Step(1);
+        t.On(() =>
+        {
+            collector.Disconnect();
+            return 0;
+        });
+        t.StepUntil(() => GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.MyTurn } now && now != collector, 4, "the turn to move on");
+        var next = t.On(() => GameOptions.CurrentPlayer!);
+
+        // The collection is over, but the window stays open: a card given now must not take the turn away.
+        var given = GiveFrom(t, Hud(t, game, next), "GarbageCollectionModal");
+        t.Step(2);
+        Assert.Equal(PlayerPhase.MyTurn, next.PlayerPhase);
+        Assert.Same(next, t.On(() => GameOptions.CurrentPlayer));
+        Assert.Contains(given, next.Hand);
+    }
+
     private static GameRules SharedTable(TableFixture t, int players)
     {
         t.StartToHumanTurn();
