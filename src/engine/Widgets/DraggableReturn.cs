@@ -38,9 +38,14 @@ public partial class Draggable
         {
             grid.Reposition();
         }
-        else if (parent == HomeParent)
+        else if (parent == HomeParent && IsActiveAndEnabled)
         {
             slide = StartRoutine(Slide(HomePosition));
+        }
+        else if (parent == HomeParent)
+        {
+            // Its home was hidden while it was dragged (the window went on): it is simply back in place.
+            Transform.LocalPosition = HomePosition;
         }
 
         OnReturned?.Invoke(this);

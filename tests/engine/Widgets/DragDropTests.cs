@@ -70,6 +70,24 @@ public sealed class DragDropTests
     }
 
     [Fact]
+    public void ACardWhoseHomeIsHiddenWhileDraggedIsBackInPlaceWhenLetGo()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Lesson")
+        {
+            new GameObject("Card") { new Sprite { Size = new(150, 210) }, new Draggable { ReturnSeconds = 0.3f }, new Placed(new Vector3(-200, 0, 0)) },
+        }));
+        var card = device.Find<Draggable>("Card");
+        device.Pointer.MoveTo(card.Widget).Press().MoveTo(new Vector2(60, 60));
+        device.Step();
+        device.Ui.Find("Lesson").SetActive(false);
+        device.Pointer.Release();
+        device.Step(1);
+
+        Assert.Equal("Lesson", card.GameObject.Parent?.Name);
+        Assert.Equal(-200, card.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void ALiftedCardKeepsItsSizeOnScreen()
     {
         var device = Table();
