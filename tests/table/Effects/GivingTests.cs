@@ -83,14 +83,7 @@ public sealed class GivingTests
     public void A_thief_who_leaves_while_the_card_flies_to_their_seat_gets_nothing_and_the_card_comes_home()
     {
         var t = new TableFixture();
-        var game = SharedTable(t, 3);
-        var (thief, victim) = t.On(() => (GameOptions.CurrentPlayer!, GameOptions.Players.First(p => p != GameOptions.CurrentPlayer)));
-        t.On(() =>
-        {
-            game.Steal.OpponentChosen(thief, victim, game.Deck.Cards[0]);
-            return 0;
-        });
-        t.Step(0.5);
+        var (game, thief, victim) = StealOnSharedTable(t);
         var hud = Hud(t, game, victim);
         var given = GiveFrom(t, hud, "StealCardModal");
         t.Step(GiveCardModal.AttachSeconds + (GiveCardModal.CarrySeconds / 2));
@@ -133,6 +126,20 @@ public sealed class GivingTests
         Assert.Contains(given, next.Hand);
     }
 
+    /// <summary>Three players on one device; the one whose turn it is steals from the next.</summary>
+    private static (GameRules Game, Player Thief, Player Victim) StealOnSharedTable(TableFixture t)
+    {
+        var game = SharedTable(t, 3);
+        var (thief, victim) = t.On(() => (GameOptions.CurrentPlayer!, GameOptions.Players.First(p => p != GameOptions.CurrentPlayer)));
+        t.On(() =>
+        {
+            game.Steal.OpponentChosen(thief, victim, game.Deck.Cards[0]);
+            return 0;
+        });
+        t.Step(0.5);
+        return (game, thief, victim);
+    }
+
     private static GameRules SharedTable(TableFixture t, int players)
     {
         t.StartToHumanTurn();
@@ -164,14 +171,7 @@ public sealed class GivingTests
     public void On_a_shared_device_the_player_stolen_from_is_brought_up_to_give_and_the_thief_comes_back_after()
     {
         var t = new TableFixture();
-        var game = SharedTable(t, 3);
-        var (thief, victim) = t.On(() => (GameOptions.CurrentPlayer!, GameOptions.Players.First(p => p != GameOptions.CurrentPlayer)));
-        t.On(() =>
-        {
-            game.Steal.OpponentChosen(thief, victim, game.Deck.Cards[0]);
-            return 0;
-        });
-        t.Step(0.5);
+        var (game, thief, victim) = StealOnSharedTable(t);
         Assert.Same(victim, Shown(t, game).Player);
         var title = t.On(() => Hud(t, game, victim).ModalLayer.Find("StealCardModal/Note/Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(victim.DisplayName + ", " + thief.DisplayName + " is stealing a card from you!", title);
