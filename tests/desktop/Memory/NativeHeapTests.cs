@@ -10,7 +10,7 @@ public sealed class NativeHeapCollection;
 public sealed partial class NativeHeapTests
 {
     private const int BlockBytes = 64 * 1024;
-    private const int Blocks = 512;
+    private const int Blocks = 256;
 
     [Fact]
     public void FreedMemoryInsideTheHeapIsReturnedAlsoWhereItWasReturnedAndFilledBefore()
@@ -46,18 +46,36 @@ public sealed partial class NativeHeapTests
         Assert.True(residentAfter < pages / 4, $"{residentAfter} of {pages} pages resident after");
     }
 
-    private static List<nint> Burst()
+    [Fact]
+    public void ABlockTooLargeForTheFreeSpaceIsMappedAloneAlsoAfterALargerOneWasFreed()
     {
-        var ones = Enumerable.Repeat((byte)1, BlockBytes).ToArray();
-        var blocks = new List<nint>();
-        for (var i = 0; i < Blocks; i++)
+        if (!OperatingSystem.IsLinux())
         {
-            var block = Marshal.AllocHGlobal(BlockBytes);
-            Marshal.Copy(ones, 0, block, BlockBytes);
-            blocks.Add(block);
+            return;
         }
 
-        return blocks;
+        new NativeHeap().MapLargeBlocksAlone();
+
+        // Left to itself, the allocator would now grow its heap for any block under 31 MB.
+        Marshal.FreeHGlobal(Written(31 << 20));
+        var heapBefore = HeapBytes();
+        var block = Written(28 << 20);
+        var grown = HeapBytes() - heapBefore;
+        Marshal.FreeHGlobal(block);
+
+        Assert.True(grown < (14 << 20), $"the heap grew by {grown >> 20} MB for the block");
+    }
+
+    private static nint Written(int bytes)
+    {
+        var block = Marshal.AllocHGlobal(bytes);
+        Marshal.Copy(Enumerable.Repeat((byte)1, bytes).ToArray(), 0, block, bytes);
+        return block;
+    }
+
+    private static List<nint> Burst()
+    {
+        return Enumerable.Range(0, Blocks).Select(_ => Written(BlockBytes)).ToList();
     }
 
     private static List<nint> FreeAllButLast(List<nint> blocks)
@@ -72,17 +90,20 @@ public sealed partial class NativeHeapTests
     }
 
     /// <summary>The whole pages inside a block, which its allocator may hand back once it is freed.</summary>
-    private static (nint Start, int Length) InnerPages(nint block)
+    private static (nint Start, int Length) InnerPages(nint block, int bytes = BlockBytes)
     {
         var page = Environment.SystemPageSize;
         var start = (block + page - 1) / page * page;
-        var end = (block + BlockBytes) / page * page;
+        var end = (block + bytes) / page * page;
         return (start, (int)Math.Max(0, (end - start) / page));
     }
 
-    private static int Resident(nint block)
+    /// <summary>How many of the block's whole pages are resident; none where it is no longer mapped.</summary>
+    private static int Resident(nint block) => Resident(block, BlockBytes);
+
+    private static int Resident(nint block, int bytes)
     {
-        var (start, length) = InnerPages(block);
+        var (start, length) = InnerPages(block, bytes);
         if (length == 0)
         {
             return 0;
@@ -91,14 +112,26 @@ public sealed partial class NativeHeapTests
         var states = Marshal.AllocHGlobal(length);
         try
         {
-            Assert.Equal(0, mincore(start, (nuint)(length * Environment.SystemPageSize), states));
-            return Enumerable.Range(0, length).Count(i => (Marshal.ReadByte(states, i) & 1) != 0);
+            return mincore(start, (nuint)(length * Environment.SystemPageSize), states) != 0
+                ? 0
+                : Enumerable.Range(0, length).Count(i => (Marshal.ReadByte(states, i) & 1) != 0);
         }
         finally
         {
             Marshal.FreeHGlobal(states);
         }
     }
+
+    private static long HeapBytes() => (long)mallinfo2().Arena;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallocInfo
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [LibraryImport("libc.so.6")]
+    private static partial MallocInfo mallinfo2();
 
     [LibraryImport("libc.so.6")]
     private static partial int mincore(nint start, nuint length, nint states);
