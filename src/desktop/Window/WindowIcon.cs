@@ -1,6 +1,6 @@
+using Fizzbombs.Engine;
 using SDL;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Fizzbombs.Desktop;
 
@@ -26,10 +26,9 @@ public static unsafe class WindowIcon
             return null;
         }
 
-        using var svg = new SKSvg();
-        if (svg.Load(svgPath) is not { } picture || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+        using var picture = Read(svgPath);
+        if (picture is null)
         {
-            Console.Error.WriteLine($"The window icon {svgPath} could not be read.");
             return null;
         }
 
@@ -53,6 +52,19 @@ public static unsafe class WindowIcon
         }
 
         return straight;
+    }
+
+    private static SKPicture? Read(string svgPath)
+    {
+        try
+        {
+            return SvgReader.Read(File.ReadAllText(svgPath));
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"The window icon {svgPath} could not be read: {e.Message}");
+            return null;
+        }
     }
 
     public static void Apply(SdlWindow window, SKBitmap? straight)

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Fizzbombs.Engine;
 
@@ -37,8 +36,16 @@ public sealed class SvgPicture
 
     public static SvgPicture Parse(string stem, string svg)
     {
-        var document = new SKSvg();
-        var picture = document.FromSvg(svg) ?? throw new FormatException($"The picture \"{stem}\" is not SVG that can be read.");
+        SKPicture picture;
+        try
+        {
+            picture = SvgReader.Read(svg);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"The picture \"{stem}\" is not SVG that can be read.", e);
+        }
+
         return new SvgPicture(stem, picture, SvgHints.Slice(svg), SvgHints.Pivot(svg));
     }
 
