@@ -109,7 +109,7 @@ public class BannerMetadataFactory
 public sealed class GenericBannerMetadataFactory(string csv) : BannerMetadataFactory(csv);
 
 /// <summary>
-/// One banner: a pill with the subject's avatar, a title and a line, sliding in under the turn strip,
+/// One banner: a pill with the subject's avatar, a title and a line, sliding in over the turn strip,
 /// holding, and sliding away. While disabled (a paw's clock is up) it slides away early and shows nothing.
 /// </summary>
 public sealed class ActivityBanner : Component
@@ -140,6 +140,9 @@ public sealed class ActivityBanner : Component
     public bool IsEnabled { get; private set; } = true;
 
     public bool IsShowing => done is not null;
+
+    /// <summary>True from the moment the banner on screen starts to slide away until it is gone.</summary>
+    public bool IsLeaving => IsShowing && !hold.IsAlive;
 
     public static ActivityBanner Make(GameObject parent)
     {
@@ -225,6 +228,27 @@ public sealed class ActivityBanner : Component
             done = null;
             finished?.Invoke();
         });
+    }
+}
+
+/// <summary>
+/// Fades the turn strip out while the banner in its place is up, and back in as the last banner of a run
+/// leaves; banners shown one after another keep it hidden in between.
+/// </summary>
+public sealed class TurnStripMakesWay : Component
+{
+    public const float FadeSeconds = 0.2f;
+
+    public required Panel Strip { get; init; }
+
+    public required ActivityBannerQueue Queue { get; init; }
+
+    protected override void Update()
+    {
+        var banner = Queue.Banner;
+        var covered = banner.IsShowing && (!banner.IsLeaving || (Queue.Waiting > 0 && banner.IsEnabled));
+        var step = Time.DeltaSeconds / FadeSeconds;
+        Strip.Alpha = covered ? MathF.Max(0, Strip.Alpha - step) : MathF.Min(1, Strip.Alpha + step);
     }
 }
 

@@ -15,8 +15,9 @@ public static partial class HudTemplate
 
     private static ActivityBannerQueue BuildBanners(GameObject root, GameRules game, PlayerProvider<Player> provider, out GameplayAnnouncer announcer)
     {
-        // Just below the turn strip, so the news never hides whose turn it is.
-        var node = root.AddChild(new GameObject("Banners") { new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -132) } });
+        // In the turn strip's place, which makes way while news is up: the seats sit right below the strip,
+        // and a banner there would hide the face of the player the news is about.
+        var node = root.AddChild(new GameObject("Banners") { new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
         var banner = ActivityBanner.Make(node);
         var queue = new ActivityBannerQueue { Banner = banner };
         node.Add(queue);

@@ -104,6 +104,7 @@ public static partial class HudTemplate
         var banner = root.AddChild(new GameObject("TurnStrip") { bannerPanel, new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
         var strip = BuildTurnStrip(banner, provider, game);
         var bannerQueue = BuildBanners(banner.Parent!, game, provider, out var gameplay);
+        banner.Add(new TurnStripMakesWay { Strip = bannerPanel, Queue = bannerQueue });
         var turnDirection = BuildTurnDirection(root, game);
         var meter = BuildMeter(root, game, sounds, VisibleBombDetector.Of(Device.Current));
 

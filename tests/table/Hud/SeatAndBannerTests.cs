@@ -59,6 +59,38 @@ public sealed class SeatAndBannerTests
     }
 
     [Fact]
+    public void The_turn_strip_makes_way_for_news_in_its_place_and_stays_away_between_banners_in_a_row()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        var strip = t.On(() => t.HumanHud.GameObject.Find("TurnStrip")!.GetComponent<Panel>()!);
+        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        t.Step(TurnStripMakesWay.FadeSeconds + 0.1);
+        Assert.Equal(1f, t.On(() => strip.Alpha));
+
+        t.On(() =>
+        {
+            queue.Enqueue(new BannerMetadata("First", "one", null, null));
+            queue.Enqueue(new BannerMetadata("Second", "two", null, null));
+            return 0;
+        });
+        t.StepUntil(() => queue.Banner.IsShowing && strip.Alpha == 0, 1, "the strip to make way for the first banner");
+        var highest = 0f;
+        t.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, strip.Alpha);
+            return queue.Banner.IsShowing && queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text == "SECOND";
+        }, 6, "the second banner");
+        Assert.Equal(0f, highest);
+        Assert.Equal(0f, t.On(() => strip.Alpha));
+
+        t.StepUntil(() => !queue.Banner.IsShowing, 4, "the second banner to leave");
+        t.Step(TurnStripMakesWay.FadeSeconds + 0.1);
+        Assert.Equal(1f, t.On(() => strip.Alpha));
+    }
+
+    [Fact]
     public void The_banner_leaves_while_a_paw_holds_its_clock_up_and_then_skips_news_gone_stale()
     {
         var t = new TableFixture();
