@@ -1,9 +1,11 @@
 using Fizzbombs.Ai;
 using Fizzbombs.Engine;
+using Fizzbombs.Engine.Audio;
 using Fizzbombs.Frontend.Home;
 using Fizzbombs.Multiplayer.Nearby;
 using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Table;
 
 namespace Fizzbombs.App.Home;
@@ -16,7 +18,14 @@ public static class HomeRegistration
 {
     public static void Register(Device device)
     {
-        device.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(scene, Roads()));
+        device.Scenes.Register(HomeScene.Name, scene =>
+        {
+            HomeScene.Build(scene, Roads());
+
+            // A game's start sting plays a few frames into its table, before the table's own making of its
+            // sounds reaches it; made here, it is ready for whichever game comes.
+            _ = SoundLibrary.For(device).Warm(GameStartMessages.StartSounds);
+        });
         device.Service<TableServices>().ChangeToHome = () => ReturnHome(device);
     }
 

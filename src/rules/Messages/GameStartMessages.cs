@@ -106,10 +106,15 @@ public sealed class GameStartMessages : Component
         }
     }
 
+    /// <summary>Every sting a game may start with.</summary>
+    public static IEnumerable<string> StartSounds => Enumerable.Range(1, StartStings).Select(Sting);
+
     /// <summary>One of the start stings, picked by the game's seed so every device plays the same one.</summary>
-    private static string StartSound => $"sting.start.{1 + (int)((uint)GameOptions.SyncedSeed % StartStings)}";
+    private static string StartSound => Sting(1 + (int)((uint)GameOptions.SyncedSeed % StartStings));
 
     private const int StartStings = 4;
+
+    private static string Sting(int number) => $"sting.start.{number}";
 
     private void GameStarted(NetworkMessage message)
     {
