@@ -80,8 +80,10 @@ public static class GameScene
         scene.Add(new GameObject("VisibleBombDetector") { new VisibleBombDetector() });
         var sounds = SoundLibrary.For(device);
         scene.Add(Jukebox.WithSounds("Jukebox", sounds.Names));
-        // Made ahead on a worker thread, so no turn waits for a sound and later games make none.
-        _ = sounds.Warm(TableSounds(device, sounds));
+        // Made ahead on worker threads, so no turn waits for a sound and later games make none: the table's
+        // own sounds on one, the seats' lines on another, as the seats greet each other as soon as they sit.
+        _ = sounds.Warm(sounds.Names);
+        _ = sounds.Warm(SeatLines(device));
         scene.Add(TableBackground.Make());
         scene.Add(table);
         if (GameOptions.IsSinglePlayerGame)
@@ -93,14 +95,9 @@ public static class GameScene
         rules.AddTo(scene);
     }
 
-    /// <summary>Every sound the table can play: one per recipe, and each line of every emote pack.</summary>
-    private static IEnumerable<string> TableSounds(Device device, SoundLibrary sounds)
+    /// <summary>Each line of every emote pack.</summary>
+    private static IEnumerable<string> SeatLines(Device device)
     {
-        foreach (var name in sounds.Names)
-        {
-            yield return name;
-        }
-
         foreach (var (pack, _) in EmotePackLoader.LoadEmotePacks(AssetStore.Of(device)))
         {
             foreach (var emote in pack.Emotes)
