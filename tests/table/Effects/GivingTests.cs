@@ -102,13 +102,7 @@ public sealed class GivingTests
     public void A_giver_whose_turn_came_when_the_collector_left_keeps_it_after_giving()
     {
         var t = new TableFixture();
-        var game = SharedTable(t, 3);
-        var collector = t.On(() => GameOptions.CurrentPlayer!);
-        t.On(() =>
-        {
-            game.GarbageCollection.OnPlayGarbageCollection(collector, game.Deck.Cards[0]);
-            return 0;
-        });
+        var (game, collector) = CollectionOnSharedTable(t);
         t.Step(1);
         t.On(() =>
         {
@@ -138,6 +132,19 @@ public sealed class GivingTests
         });
         t.Step(0.5);
         return (game, thief, victim);
+    }
+
+    /// <summary>Three players sharing the device, the one whose turn it is playing a garbage collection.</summary>
+    private static (GameRules Game, Player Collector) CollectionOnSharedTable(TableFixture t)
+    {
+        var game = SharedTable(t, 3);
+        var collector = t.On(() => GameOptions.CurrentPlayer!);
+        t.On(() =>
+        {
+            game.GarbageCollection.OnPlayGarbageCollection(collector, game.Deck.Cards[0]);
+            return 0;
+        });
+        return (game, collector);
     }
 
     private static GameRules SharedTable(TableFixture t, int players)
@@ -185,13 +192,7 @@ public sealed class GivingTests
     public void On_a_shared_device_a_collection_brings_up_each_player_in_turn_with_their_whole_clock_and_then_the_one_who_played_it()
     {
         var t = new TableFixture();
-        var game = SharedTable(t, 3);
-        var player = t.On(() => GameOptions.CurrentPlayer!);
-        t.On(() =>
-        {
-            game.GarbageCollection.OnPlayGarbageCollection(player, game.Deck.Cards[0]);
-            return 0;
-        });
+        var (game, player) = CollectionOnSharedTable(t);
         // Each takes most of a clock's time to choose: those still waiting keep theirs for when they are up.
         var answered = new List<Player>();
         for (var i = 0; i < 3; i++)
