@@ -152,6 +152,14 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     /// <summary>Textures uploaded and still in use.</summary>
     public int CachedTextures => frames.CachedTextures;
 
+    /// <summary>Of those, the ones drawn from a shared atlas page.</summary>
+    public int TexturesOnAtlas => frames.TexturesOnAtlas;
+
+    public int AtlasPages => frames.AtlasPages;
+
+    /// <summary>The drawing calls the last frame made.</summary>
+    public int DrawCalls => frames.LastCalls;
+
     /// <summary>True when drawing the texture needs no pixels made: its present version is uploaded.</summary>
     public bool Holds(Texture texture) => frames.Holds(texture);
 

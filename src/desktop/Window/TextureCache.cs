@@ -11,12 +11,26 @@ namespace Fizzbombs.Desktop;
 /// The cache holds its textures weakly: a finished scene's labels must not live on as keys of copies nobody can draw.
 /// New pixels are made on a worker thread whenever the same look is already held at another size; that size is
 /// drawn meanwhile, a frame or two, so no frame waits for painting. Only a look seen for the first time is made at once.
+/// A small texture drawn frame after frame moves onto a shared atlas page (<see cref="Settle"/>).
 /// </summary>
 public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 {
     // As long as pictures keep their sizes: a texture's pixels are let go once uploaded, so a release makes them again.
     public const int IdleFramesBeforeRelease = Ui.IdlePictureFrames;
 
+    /// <summary>Frames in a row a texture is drawn, unchanged, before it moves onto an atlas page: a card's size on its way to another never does.</summary>
+    public const int SteadyFramesBeforeAtlas = 30;
+
+    /// <summary>Textures moved onto a page in one frame, so a new table does not make one frame slow.</summary>
+    public const int AtlasMovesPerFrame = 24;
+
+    /// <summary>Frames before a texture that found no room on a page asks again.</summary>
+    public const int AtlasRetryFrames = 120;
+
+    /// <summary>A texture on a page not drawn for this many frames gives its place up to one that is drawn.</summary>
+    public const int AtlasIdleFrames = 120;
+
+    private readonly TextureAtlas atlas = new(renderer);
     private readonly ConditionalWeakTable<Texture, Entry> entries = [];
     private readonly List<Entry> uploaded = [];
     private readonly List<Texture> firstSeen = [];
@@ -25,14 +39,134 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
     public int Count => uploaded.Count;
 
+    /// <summary>Textures drawn from an atlas page rather than from their own copy.</summary>
+    public int OnAtlas => uploaded.Count(static e => e.Place is not null);
+
+    public int AtlasPages => atlas.PageCount;
+
     /// <summary>True when the texture's present version is uploaded, so drawing it makes no pixels.</summary>
-    public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Made && entry.Version == texture.Version && entry.Handle != null;
+    public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Made && entry.Version == texture.Version && entry.Held;
+
+    /// <summary>
+    /// Moves textures drawn unchanged for <see cref="SteadyFramesBeforeAtlas"/> frames onto an atlas page: their
+    /// pixels are painted again on a worker thread, as the copies uploaded let theirs go, and once on the page
+    /// their own copies go. Called before anything of a frame is drawn.
+    /// </summary>
+    public void Settle()
+    {
+        var moved = 0;
+        for (var i = 0; i < uploaded.Count && moved < AtlasMovesPerFrame; i++)
+        {
+            var entry = uploaded[i];
+            if (entry.Moving is { } moving)
+            {
+                if (moving.IsCompleted)
+                {
+                    entry.Moving = null;
+                    if (moving.IsCompletedSuccessfully)
+                    {
+                        moved += MoveOnto(entry, moving.Result) ? 1 : 0;
+                    }
+                    else
+                    {
+                        entry.AtlasRetry = frame + AtlasRetryFrames;
+                    }
+                }
+
+                continue;
+            }
+
+            if (entry.Handle == null || entry.Steady < SteadyFramesBeforeAtlas || entry.LastUsed < frame - 1 || frame < entry.AtlasRetry
+                || !TextureAtlas.Suits(entry.Width, entry.Height) || !entry.Texture.TryGetTarget(out var texture) || texture.Version != entry.Version)
+            {
+                continue;
+            }
+
+            if (!atlas.HasRoom(entry.Width, entry.Height) && !MakeRoom(entry.Width, entry.Height))
+            {
+                entry.AtlasRetry = frame + AtlasRetryFrames;
+                continue;
+            }
+
+            entry.MovingVersion = entry.Version;
+            if (texture.PaintAnywhere() is { } paint)
+            {
+                entry.Moving = PaintForPage(paint);
+            }
+            else
+            {
+                // Pixels that already exist, as a plain bitmap's: nothing to paint.
+                var pixels = PagePixels.From(texture.Rasterize());
+                texture.Uploaded();
+                moved += MoveOnto(entry, pixels) ? 1 : 0;
+            }
+        }
+    }
+
+    // Apart, so the closure is made only for a texture that moves, not on every pass of the loop.
+    private static Task<PagePixels> PaintForPage(Func<SKBitmap> paint) => Task.Run(() =>
+    {
+        using var painted = paint();
+        return PagePixels.From(painted);
+    });
+
+    /// <summary>
+    /// Takes textures that have not been drawn for a while off the pages, the longest idle first, until a texture
+    /// of the size would fit; false when it still would not. Such a texture is made again if it is drawn again.
+    /// </summary>
+    private bool MakeRoom(int width, int height)
+    {
+        while (true)
+        {
+            Entry? idlest = null;
+            foreach (var entry in uploaded)
+            {
+                if (entry.Place is not null && entry.LastUsed < frame - AtlasIdleFrames && (idlest is null || entry.LastUsed < idlest.LastUsed))
+                {
+                    idlest = entry;
+                }
+            }
+
+            if (idlest is null)
+            {
+                return false;
+            }
+
+            Release(idlest);
+            idlest.Made = false;
+            if (atlas.HasRoom(width, height))
+            {
+                return true;
+            }
+        }
+    }
+
+    /// <summary>Puts pixels made for the entry on a page, unless the entry has changed or gone meanwhile.</summary>
+    private bool MoveOnto(Entry entry, PagePixels made)
+    {
+        using var pixels = made;
+        if (entry.Handle == null || entry.Version != entry.MovingVersion || entry.LastUsed < frame - 1)
+        {
+            return false;
+        }
+
+        if (atlas.Add(pixels) is not { } place)
+        {
+            entry.AtlasRetry = frame + AtlasRetryFrames;
+            return false;
+        }
+
+        SDL3.SDL_DestroyTexture(entry.Handle);
+        entry.Handle = null;
+        entry.Place = place;
+        return true;
+    }
 
     /// <summary>
     /// What to draw for the texture now: its SDL copy, or while that is being made the copy of its look at
     /// another size; null when it cannot be made, which is said once per texture.
     /// </summary>
-    public SDL_Texture* Get(Texture texture)
+    public DrawnTexture Get(Texture texture)
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
@@ -41,10 +175,10 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             uploaded.Add(entry);
         }
 
-        entry.LastUsed = frame;
+        entry.Use(frame);
         if (entry.Made && entry.Version == texture.Version)
         {
-            return entry.Handle;
+            return entry.Drawn;
         }
 
         if (entry.Pending is { } pending && entry.PendingVersion == texture.Version)
@@ -66,7 +200,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
         Abandon(entry);
         var standIn = StandIn(texture, entry);
-        if (standIn != null && texture.PaintAnywhere() is { } paint)
+        if (standIn.Handle != null && texture.PaintAnywhere() is { } paint)
         {
             entry.Pending = Task.Run(paint);
             entry.PendingVersion = texture.Version;
@@ -88,7 +222,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             var texture = batches[i].Texture;
             entries.TryGetValue(texture, out var entry);
             var inHand = entry is not null && ((entry.Made && entry.Version == texture.Version) || (entry.Pending is not null && entry.PendingVersion == texture.Version));
-            if (!inHand && StandIn(texture, entry) == null && texture.PaintAnywhere() is not null && !firstSeen.Contains(texture))
+            if (!inHand && StandIn(texture, entry).Handle == null && texture.PaintAnywhere() is not null && !firstSeen.Contains(texture))
             {
                 firstSeen.Add(texture);
             }
@@ -168,29 +302,32 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
         uploaded.Clear();
         entries.Clear();
+        atlas.Dispose();
     }
 
     /// <summary>The copy already held of the texture's look at another size, marked as drawn; null when there is none.</summary>
-    private SDL_Texture* StandIn(Texture texture, Entry? entry)
+    private DrawnTexture StandIn(Texture texture, Entry? entry)
     {
-        if (entry is not null && entry.Handle != null && entry.Look == texture.Look)
+        if (entry is not null && entry.Held && entry.Look == texture.Look)
         {
-            return entry.Handle;
+            return entry.Drawn;
         }
 
         drawable ??= Holds;
         if (texture.OtherSize(drawable) is { } other && entries.TryGetValue(other, out var held))
         {
-            held.LastUsed = frame;
-            return held.Handle;
+            held.Use(frame);
+            return held.Drawn;
         }
 
-        return null;
+        return default;
     }
 
     /// <summary>Uploads new pixels in place of the entry's copy.</summary>
-    private SDL_Texture* Replace(Entry entry, Texture texture, SKBitmap pixels, bool madeHere)
+    private DrawnTexture Replace(Entry entry, Texture texture, SKBitmap pixels, bool madeHere)
     {
+        // The size first: a texture told of the upload lets its pixels go.
+        var (width, height) = (pixels.Width, pixels.Height);
         var handle = Upload(pixels);
         if (handle == null && !entry.Reported)
         {
@@ -202,16 +339,15 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             texture.Uploaded();
         }
 
-        if (entry.Handle != null)
-        {
-            SDL3.SDL_DestroyTexture(entry.Handle);
-        }
-
+        Release(entry);
         entry.Handle = handle;
+        entry.Width = width;
+        entry.Height = height;
+        entry.Steady = 0;
         entry.Made = true;
         entry.Version = texture.Version;
         entry.Look = texture.Look;
-        return handle;
+        return entry.Drawn;
     }
 
     /// <summary>Forgets pixels being made for a version that is no longer wanted; they are let go when done.</summary>
@@ -260,10 +396,10 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         return handle;
     }
 
-    /// <summary>A premultiplied 32-bit copy when the bitmap is not one already; null when it is.</summary>
-    private static SKBitmap? Premultiplied(SKBitmap bitmap)
+    /// <summary>A premultiplied 32-bit copy when the bitmap is not one already (or, when asked, not RGBA); null when it is.</summary>
+    internal static SKBitmap? Premultiplied(SKBitmap bitmap, bool rgbaOnly = false)
     {
-        if (bitmap.AlphaType == SKAlphaType.Premul && bitmap.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888)
+        if (bitmap.AlphaType == SKAlphaType.Premul && (bitmap.ColorType == SKColorType.Rgba8888 || (!rgbaOnly && bitmap.ColorType == SKColorType.Bgra8888)))
         {
             return null;
         }
@@ -278,10 +414,33 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     private void Destroy(Entry entry)
     {
         Abandon(entry);
+        Release(entry);
+        if (entry.Moving is { } moving)
+        {
+            entry.Moving = null;
+            moving.ContinueWith(static done =>
+            {
+                if (done.IsCompletedSuccessfully)
+                {
+                    done.Result.Dispose();
+                }
+            }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Lets the entry's copy go, its own or its place on a page.</summary>
+    private void Release(Entry entry)
+    {
         if (entry.Handle != null)
         {
             SDL3.SDL_DestroyTexture(entry.Handle);
             entry.Handle = null;
+        }
+
+        if (entry.Place is { } place)
+        {
+            atlas.Free(place);
+            entry.Place = null;
         }
     }
 
@@ -289,12 +448,72 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         public required WeakReference<Texture> Texture;
         public SDL_Texture* Handle;
+        public AtlasPlace? Place;
+        public int Width;
+        public int Height;
         public bool Made;
         public bool Reported;
         public int Version;
         public int Look;
-        public long LastUsed;
+        public long LastUsed = -1;
+        public int Steady;
+        public long AtlasRetry;
+        public Task<PagePixels>? Moving;
+        public int MovingVersion;
         public Task<SKBitmap>? Pending;
         public int PendingVersion;
+
+        public bool Held => Handle != null || Place is not null;
+
+        public DrawnTexture Drawn => Place is { } place ? DrawnTexture.OnPage(place) : new DrawnTexture(Handle);
+
+        /// <summary>Marks the entry drawn in this frame, counting the frames in a row it has been.</summary>
+        public void Use(long frame)
+        {
+            if (LastUsed != frame)
+            {
+                Steady = LastUsed == frame - 1 ? Steady + 1 : 1;
+                LastUsed = frame;
+            }
+        }
     }
+}
+
+/// <summary>What a texture is drawn from: its own copy, or a place on an atlas page and how its uvs map there.</summary>
+public readonly unsafe struct DrawnTexture
+{
+    private readonly float uScale;
+    private readonly float vScale;
+    private readonly float uOffset;
+    private readonly float vOffset;
+
+    public DrawnTexture(SDL_Texture* handle) : this(handle, false, 1, 1, 0, 0)
+    {
+    }
+
+    private DrawnTexture(SDL_Texture* handle, bool onPage, float uScale, float vScale, float uOffset, float vOffset)
+    {
+        Handle = handle;
+        IsOnPage = onPage;
+        this.uScale = uScale;
+        this.vScale = vScale;
+        this.uOffset = uOffset;
+        this.vOffset = vOffset;
+    }
+
+    public SDL_Texture* Handle { get; }
+
+    public bool IsOnPage { get; }
+
+    public static DrawnTexture OnPage(AtlasPlace place)
+    {
+        var p = place.Pixels;
+        const float U = 1f / TextureAtlas.PageWidth, V = 1f / TextureAtlas.PageHeight;
+        return new DrawnTexture(place.Page, true, p.Width * U, p.Height * V, p.X * U, p.Y * V);
+    }
+
+    /// <summary>A uv of the texture as a uv of what it is drawn from; a texture on a page never reaches past its own edges.</summary>
+    public SDL_FPoint Map(System.Numerics.Vector2 uv) => IsOnPage
+        ? new SDL_FPoint { x = (Math.Clamp(uv.X, 0f, 1f) * uScale) + uOffset, y = (Math.Clamp(uv.Y, 0f, 1f) * vScale) + vOffset }
+        : new SDL_FPoint { x = uv.X, y = uv.Y };
 }

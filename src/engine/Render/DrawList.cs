@@ -12,8 +12,16 @@ public struct DrawVertex(Vector2 position, Vector2 uv, uint premultipliedRgba)
     public uint Color = premultipliedRgba;
 }
 
-/// <summary>A run of triangles that share a texture and a clip rectangle.</summary>
-public readonly record struct DrawBatch(Texture Texture, int FirstIndex, int IndexCount, PixelRect? Clip);
+/// <summary>A run of quads that share a texture and a clip rectangle.</summary>
+public readonly record struct DrawBatch(Texture Texture, int FirstIndex, int IndexCount, PixelRect? Clip)
+{
+    /// <summary>The run's first vertex: every quad is four vertices and six indices, in order.</summary>
+    public int FirstVertex => FirstIndex / 6 * 4;
+
+    public int VertexCount => IndexCount / 6 * 4;
+
+    public int QuadCount => IndexCount / 6;
+}
 
 public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 

@@ -134,6 +134,53 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(1, window.CachedTextures);
     }
 
+    [Fact]
+    public void Textures_drawn_frame_after_frame_move_onto_one_page_and_draw_as_before()
+    {
+        // A picture with hard edges, drawn at its size and scaled, where filtering at its rim would show a neighbour.
+        var stripes = SvgPicture.Parse("stripes", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"12\" height=\"12\">"
+            + "<rect width=\"12\" height=\"12\" fill=\"#ff4d5e\"/><rect width=\"4\" height=\"12\" fill=\"#35c6e8\"/></svg>").TextureFor(12, 12);
+        var solid = new ChangingTexture(new SKColor(20, 200, 90, 255));
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, stripes, new Vector2(0, 0), new Vector2(12, 12), Color.White);
+        Quad(frame, stripes, new Vector2(20, 0), new Vector2(57, 37), Color.White);
+        Quad(frame, solid, new Vector2(60, 0), new Vector2(70, 10), Color.White);
+        window.Draw(frame);
+        var before = Pixels();
+        Assert.Equal(2, window.DrawCalls);
+
+        for (var i = 0; i < 500 && window.TexturesOnAtlas < 2; i++)
+        {
+            window.Present(frame);
+            Thread.Sleep(i > TextureCache.SteadyFramesBeforeAtlas ? 5 : 0);
+        }
+
+        Assert.Equal(2, window.TexturesOnAtlas);
+        Assert.Equal(1, window.AtlasPages);
+        window.Draw(frame);
+        Assert.Equal(1, window.DrawCalls);
+        Assert.Equal(before, Pixels());
+
+        solid.Repaint(new SKColor(0, 0, 255, 255));
+        window.Draw(frame);
+        Near((0, 0, 255), window.ReadPixel(65, 5), "new pixels of a texture that was on the page");
+        Assert.Equal(1, window.TexturesOnAtlas);
+
+        List<(byte, byte, byte)> Pixels()
+        {
+            var read = new List<(byte, byte, byte)>();
+            for (var y = 0; y < 38; y++)
+            {
+                for (var x = 0; x < 70; x++)
+                {
+                    read.Add(window.ReadPixel(x, y));
+                }
+            }
+
+            return read;
+        }
+    }
+
     // Apart, so that no local of the test keeps the texture alive.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<Texture> DrawOnce(SdlWindow window)

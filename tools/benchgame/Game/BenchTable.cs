@@ -174,6 +174,7 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
         StepFor(3);
         var frames = Stopwatch.StartNew();
         var quads = 0L;
+        var calls = 0L;
         var area = 0.0;
         screen.MeasureArea = true;
         for (var i = 0; i < BusyMeasuredFrames; i++)
@@ -185,6 +186,7 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
 
             Step(null);
             quads += screen.Quads;
+            calls += window.DrawCalls;
             area += screen.Area;
         }
 
@@ -192,6 +194,10 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
         screen.MeasureArea = false;
         Readings.Say("frame_seconds", seconds / BusyMeasuredFrames);
         Readings.Say("quads", (double)quads / BusyMeasuredFrames);
+        Readings.Say("draw_calls", (double)calls / BusyMeasuredFrames);
+        Readings.Say("textures", window.CachedTextures);
+        Readings.Say("textures_on_atlas", window.TexturesOnAtlas);
+        Readings.Say("atlas_pages", window.AtlasPages);
         Readings.Say("area", area / BusyMeasuredFrames);
         Readings.Say("players", On(() => GameOptions.Players.Count));
         Readings.Say("rss_bytes", Readings.Resident());
