@@ -89,14 +89,15 @@ public sealed unsafe class TextureAtlas(SDL_Renderer* renderer) : IDisposable
     public const int PageHeight = 1024;
     public const int MaxPages = 1;
 
-    /// <summary>A texture wider or taller than this keeps its own copy: it would crowd a page.</summary>
-    public const int LargestSide = 256;
+    /// <summary>A texture wider or taller than these keeps its own copy: it would crowd a page. Wide and low suits a shelf, as a banner or a line of text.</summary>
+    public const int WidestTexture = 512;
+    public const int TallestTexture = 256;
 
     private readonly List<(IntPtr Handle, AtlasShelves Shelves)> pages = [];
 
     public int PageCount => pages.Count;
 
-    public static bool Suits(int width, int height) => width <= LargestSide && height <= LargestSide;
+    public static bool Suits(int width, int height) => width <= WidestTexture && height <= TallestTexture;
 
     /// <summary>True when a texture of the size would find room now, on a page held or a new one.</summary>
     public bool HasRoom(int width, int height)

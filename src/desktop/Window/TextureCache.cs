@@ -19,16 +19,16 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public const int IdleFramesBeforeRelease = Ui.IdlePictureFrames;
 
     /// <summary>Frames in a row a texture is drawn, unchanged, before it moves onto an atlas page: a card's size on its way to another never does.</summary>
-    public const int SteadyFramesBeforeAtlas = 30;
+    public const int SteadyFramesBeforeAtlas = 8;
 
     /// <summary>Textures moved onto a page in one frame, so a new table does not make one frame slow.</summary>
     public const int AtlasMovesPerFrame = 24;
 
     /// <summary>Frames before a texture that found no room on a page asks again.</summary>
-    public const int AtlasRetryFrames = 120;
+    public const int AtlasRetryFrames = 30;
 
     /// <summary>A texture on a page not drawn for this many frames gives its place up to one that is drawn.</summary>
-    public const int AtlasIdleFrames = 120;
+    public const int AtlasIdleFrames = 30;
 
     private readonly TextureAtlas atlas = new(renderer);
     private readonly ConditionalWeakTable<Texture, Entry> entries = [];
