@@ -34,6 +34,11 @@ public abstract class Component
 
     internal bool EnabledCalled { get; set; }
 
+    /// <summary>Whether the type has an Update and a LateUpdate of its own; set when the frame first takes it in.</summary>
+    internal bool Updates { get; set; }
+
+    internal bool LateUpdates { get; set; }
+
     public bool Enabled
     {
         get => enabled;

@@ -65,7 +65,10 @@ public sealed class FrameHooks
     }
 }
 
-/// <summary>One frame: starts, updates, routines, late updates, drawing, end-of-frame routines.</summary>
+/// <summary>
+/// One frame: starts, updates, routines, late updates, drawing, end-of-frame routines. Only components whose
+/// type has an Update or a LateUpdate are walked each frame; most (pictures, labels, panels) have neither.
+/// </summary>
 internal sealed class Frame
 {
     private readonly Device device;
@@ -93,8 +96,11 @@ internal sealed class Frame
             pendingStart.Add(component);
         }
 
-        if (liveSet.Add(component))
+        var (update, late) = UpdateTable.Lookup(component.GetType());
+        if ((update || late) && liveSet.Add(component))
         {
+            component.Updates = update;
+            component.LateUpdates = late;
             live.Add(component);
         }
     }
@@ -107,7 +113,7 @@ internal sealed class Frame
         Snapshot();
         foreach (var component in snapshot)
         {
-            if (component.IsActiveAndEnabled && component.Started && UpdateTable.HasUpdate(component))
+            if (component.Updates && component.IsActiveAndEnabled && component.Started)
             {
                 try
                 {
@@ -125,7 +131,7 @@ internal sealed class Frame
         Snapshot();
         foreach (var component in snapshot)
         {
-            if (component.IsActiveAndEnabled && component.Started && UpdateTable.HasLateUpdate(component))
+            if (component.LateUpdates && component.IsActiveAndEnabled && component.Started)
             {
                 try
                 {
@@ -176,11 +182,7 @@ internal static class UpdateTable
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late)> table = new();
 
-    public static bool HasUpdate(Component component) => Lookup(component.GetType()).Update;
-
-    public static bool HasLateUpdate(Component component) => Lookup(component.GetType()).Late;
-
-    private static (bool Update, bool Late) Lookup(Type type) => table.GetOrAdd(type, static t => (
+    public static (bool Update, bool Late) Lookup(Type type) => table.GetOrAdd(type, static t => (
         Overrides(t, "Update"),
         Overrides(t, "LateUpdate")));
 

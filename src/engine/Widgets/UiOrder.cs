@@ -13,6 +13,10 @@ internal struct UiItem
 
     /// <summary>Under a root that takes no input just now.</summary>
     public bool Inert;
+
+    /// <summary>The place in the drawing order: the panel's depth and order, then the widget's depth and tree order.</summary>
+    public long PanelKey;
+    public long WidgetKey;
 }
 
 internal struct UiPanelEntry
@@ -42,9 +46,7 @@ internal sealed class UiOrder
     private int order;
     private GameObject? current;
     private bool inert;
-    private readonly Comparison<UiItem> compare;
-
-    public UiOrder() => compare = Compare;
+    private static readonly Comparison<UiItem> compare = Compare;
 
     public void Build(List<UiRoot> roots, UiSpace space)
     {
@@ -67,14 +69,39 @@ internal sealed class UiOrder
 
     private void Visit(GameObject node, int panel, Matrix3x2 parentToPixel, float alpha, int clipOwner)
     {
-        // A root inside another root is walked as a root of its own.
-        if (!node.ActiveInHierarchy || (node != current && node.GetComponent<UiRoot>() is not null))
+        if (!node.ActiveInHierarchy)
         {
             return;
         }
 
+        // One pass over the components for the node's panel and widget, the first of each.
+        Panel? firstPanel = null;
+        Widget? firstWidget = null;
+        foreach (var component in node.ComponentList)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (component is Panel p)
+            {
+                // A root inside another root is walked as a root of its own.
+                if (p is UiRoot && node != current)
+                {
+                    return;
+                }
+
+                firstPanel ??= p;
+            }
+            else if (component is Widget w)
+            {
+                firstWidget ??= w;
+            }
+        }
+
         var toPixel = node.Transform.LocalMatrix * parentToPixel;
-        if (node.GetComponent<Panel>() is { Enabled: true } own)
+        if (firstPanel is { Enabled: true } own)
         {
             alpha *= own.Alpha;
             var groups = own.GroupsDrawing || panel < 0;
@@ -103,7 +130,7 @@ internal sealed class UiOrder
             Panels.Add(entry);
         }
 
-        if (node.GetComponent<Widget>() is { Enabled: true } widget)
+        if (firstWidget is { Enabled: true } widget)
         {
             if (widget.VisualScale != 1f)
             {
@@ -113,7 +140,19 @@ internal sealed class UiOrder
             alpha *= widget.Alpha;
             if (panel >= 0)
             {
-                Items.Add(new UiItem { Widget = widget, Panel = panel, Order = order++, ToPixel = toPixel, Alpha = alpha, Inert = inert });
+                var holder = Panels[panel];
+                Items.Add(new UiItem
+                {
+                    Widget = widget,
+                    Panel = panel,
+                    Order = order,
+                    ToPixel = toPixel,
+                    Alpha = alpha,
+                    Inert = inert,
+                    PanelKey = ((long)holder.Depth << 32) | (uint)holder.Order,
+                    WidgetKey = ((long)widget.Depth << 32) | (uint)order,
+                });
+                order++;
             }
         }
 
@@ -123,14 +162,10 @@ internal sealed class UiOrder
         }
     }
 
-    private int Compare(UiItem a, UiItem b)
+    private static int Compare(UiItem a, UiItem b)
     {
-        var pa = Panels[a.Panel];
-        var pb = Panels[b.Panel];
-        var c = pa.Depth.CompareTo(pb.Depth);
-        if (c == 0) { c = pa.Order.CompareTo(pb.Order); }
-        if (c == 0) { c = a.Widget.Depth.CompareTo(b.Widget.Depth); }
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
+        var c = a.PanelKey.CompareTo(b.PanelKey);
+        return c != 0 ? c : a.WidgetKey.CompareTo(b.WidgetKey);
     }
 
     /// <summary>Whether a pixel lies inside every clip rectangle around the panel.</summary>
