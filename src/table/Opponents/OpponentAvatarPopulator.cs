@@ -19,7 +19,7 @@ public sealed class OpponentAvatarPopulator : Component
         [new(0.0f, 222)],
         [new(-0.80f, 196), new(0.55f, 196)],
         [new(-0.78f, 176), new(-0.02f, 222), new(0.72f, 176)],
-        [new(-0.81f, 168), new(-0.27f, 222), new(0.27f, 222), new(0.81f, 168)],
+        [new(-0.81f, 168), new(-0.27f, 230), new(0.27f, 230), new(0.81f, 168)],
     ];
 
     public List<OpponentPlayerAvatar> Seats { get; } = [];
@@ -124,8 +124,9 @@ public sealed class OpponentAvatarPopulator : Component
             seat.GameObject.Add(new NagButtonState { Nag = nag, Button = hurry.Button });
         }
 
-        // The hint is for the people at the table; an AI's seat only offers to mute it.
-        var hints = seat.GameObject.AddChild(new GameObject("Hints"));
+        // The hint is for the people at the table; an AI's seat only offers to mute it. It is drawn over the
+        // piles: with four opponents an inner seat's hint falls on the draw pile's glow.
+        var hints = seat.GameObject.AddChild(new GameObject("Hints") { new Panel { Depth = HudTemplate.DiscardDepth + 1 } });
         seat.GameObject.Add(new HiddenWhileSelectable { Seat = seat, Target = hints });
         var hint = hints.AddWidget("TapHint", new Label { Text = SeatMenu.TapHintText, Width = 160, Height = 20, FontSize = 14, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 2, Wrap = false, Overflow = LabelOverflow.Shrink, Alpha = 0 }, new Vector3(0, -96, 0));
         hint.GameObject.Add(new TapTextScript { Label = hint });
