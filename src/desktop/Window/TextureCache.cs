@@ -21,7 +21,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     /// <summary>Frames in a row a texture is drawn, unchanged, before it moves onto an atlas page: a card's size on its way to another never does.</summary>
     public const int SteadyFramesBeforeAtlas = 8;
 
-    /// <summary>Textures moved onto a page in one frame, so a new table does not make one frame slow.</summary>
+    /// <summary>Textures that start or finish their move onto a page in one frame, so a new table makes no frame slow and no burst of painting.</summary>
     public const int AtlasMovesPerFrame = 24;
 
     /// <summary>Frames before a texture that found no room on a page asks again.</summary>
@@ -54,8 +54,8 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     /// </summary>
     public void Settle()
     {
-        var moved = 0;
-        for (var i = 0; i < uploaded.Count && moved < AtlasMovesPerFrame; i++)
+        var moves = 0;
+        for (var i = 0; i < uploaded.Count && moves < AtlasMovesPerFrame; i++)
         {
             var entry = uploaded[i];
             if (entry.Moving is { } moving)
@@ -63,9 +63,10 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
                 if (moving.IsCompleted)
                 {
                     entry.Moving = null;
+                    moves++;
                     if (moving.IsCompletedSuccessfully)
                     {
-                        moved += MoveOnto(entry, moving.Result) ? 1 : 0;
+                        MoveOnto(entry, moving.Result);
                     }
                     else
                     {
@@ -88,6 +89,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
                 continue;
             }
 
+            moves++;
             entry.MovingVersion = entry.Version;
             if (texture.PaintAnywhere() is { } paint)
             {
@@ -98,7 +100,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
                 // Pixels that already exist, as a plain bitmap's: nothing to paint.
                 var pixels = PagePixels.From(texture.Rasterize());
                 texture.Uploaded();
-                moved += MoveOnto(entry, pixels) ? 1 : 0;
+                MoveOnto(entry, pixels);
             }
         }
     }
@@ -142,24 +144,23 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     }
 
     /// <summary>Puts pixels made for the entry on a page, unless the entry has changed or gone meanwhile.</summary>
-    private bool MoveOnto(Entry entry, PagePixels made)
+    private void MoveOnto(Entry entry, PagePixels made)
     {
         using var pixels = made;
         if (entry.Handle == null || entry.Version != entry.MovingVersion || entry.LastUsed < frame - 1)
         {
-            return false;
+            return;
         }
 
         if (atlas.Add(pixels) is not { } place)
         {
             entry.AtlasRetry = frame + AtlasRetryFrames;
-            return false;
+            return;
         }
 
         SDL3.SDL_DestroyTexture(entry.Handle);
         entry.Handle = null;
         entry.Place = place;
-        return true;
     }
 
     /// <summary>
