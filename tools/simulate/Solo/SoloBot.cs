@@ -84,7 +84,8 @@ public sealed class SoloBot(Device device, DeviceRandom random)
 
         switch (me.PlayerPhase)
         {
-            case PlayerPhase.Defusing:
+            // Once defused the bomb waits for its place; a person does not reach for a second Defuse meanwhile.
+            case PlayerPhase.Defusing when !me.DefusedReadyForPlacement:
                 if (Card(me, path, c => c.IsDefuse && !c.IsDiarrhead) is { } defuse)
                 {
                     pointer.Drag(defuse, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
