@@ -80,8 +80,8 @@ public sealed unsafe class PagePixels : IDisposable
 /// more a software rasteriser, much more than drawing a quad, so the small pictures and labels of a table go
 /// onto one page and consecutive quads drawn from it go in one call. Pages are made as needed, up to
 /// <see cref="MaxPages"/> (one holds a busy table; each costs its full size in memory), and let go once
-/// empty. They are plain textures filled from pixels: a software rasteriser samples a texture that is also
-/// drawn into far more slowly.
+/// empty. They are plain textures filled from pixels: pages filled by drawing into them during play drew far
+/// more slowly on a software rasteriser.
 /// </summary>
 public sealed unsafe class TextureAtlas(SDL_Renderer* renderer) : IDisposable
 {
