@@ -32,10 +32,6 @@ public sealed class AtlasShelves
         }
     }
 
-    public int Width => width;
-
-    public int Height => height;
-
     /// <summary>The area of the rectangles placed and not given back.</summary>
     public long UsedArea { get; private set; }
 
