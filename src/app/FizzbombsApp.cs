@@ -19,6 +19,7 @@ public static class FizzbombsApp
     public static void Install(Device device, IRoomConnector rooms)
     {
         Diagnostics.DiagnosticsBoot.Install(device);
+        AppServices.Ensure(device);
         OnlineRoads.Install(device, rooms);
         // Home first: the game scene's stand-in home is made only while no home is registered.
         Home.HomeRegistration.Register(device);

@@ -167,7 +167,8 @@ public sealed class ScreenTests
             DebugPanel.Log("Room", "sent PlayCard", "FFFF00");
             DebugPanel.Log("Nearby", "peer connected", "ffa500");
         });
-        Assert.Equal("\n[FFFF00]Room/20:30.4 sent PlayCard\n[ffa500]Nearby/20:30.4 peer connected", host.Run(() => DebugPanel.Instance!.Text));
+        // The line written while the panel was hidden is there too.
+        Assert.Equal("\n[FFFF00]Room/20:30.4 sent PlayCard\n[FFFF00]Room/20:30.4 sent PlayCard\n[ffa500]Nearby/20:30.4 peer connected", host.Run(() => DebugPanel.Instance!.Text));
         host.Step(2);
         host.SavePng("panel");
         host.Pointer.Key(Key.L);

@@ -24,8 +24,6 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
     /// <summary>The AI's pump: the one carried by the AI's interface.</summary>
     public AiActionPump? AiPump => (PlayerHuds[0] as IAiPumpCarrier)?.AiPump;
 
-    partial void BindToRules() => TableServices.Current.SinglePlayer = this;
-
     // The scene's rules, found when first needed: they may wake after the manager.
     partial void FindTable()
     {
@@ -43,14 +41,7 @@ public sealed partial class SinglePlayerManager : ISinglePlayerDriver
         }
     }
 
-    partial void UnbindFromRules()
-    {
-        UnwatchAiHand();
-        if (TableServices.Current.SinglePlayer == this)
-        {
-            TableServices.Current.SinglePlayer = null;
-        }
-    }
+    partial void UnbindFromRules() => UnwatchAiHand();
 
     public void BuildRoster() => (Injector ?? GetComponent<DebugPlayersInjector>())?.Inject();
 

@@ -56,7 +56,6 @@ public sealed partial class SinglePlayerManager : Component
     protected override void Awake()
     {
         Device.Set(this);
-        BindToRules();
     }
 
     protected override void OnDestroy()
@@ -70,8 +69,6 @@ public sealed partial class SinglePlayerManager : Component
     }
 
     // The rules' side of the bridge, when they are there to reach.
-    partial void BindToRules();
-
     partial void UnbindFromRules();
 
     partial void FindTable();

@@ -1,8 +1,14 @@
 using Fizzbombs.Ai;
 using Fizzbombs.Engine;
 using Fizzbombs.Engine.Audio;
+using Fizzbombs.Foundation.Analytics;
 using Fizzbombs.Foundation.Audio;
+using Fizzbombs.Foundation.Modals;
 using Fizzbombs.Foundation.Platform;
+using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Foundation.Scenes;
+using Fizzbombs.Multiplayer.Nearby;
+using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Session;
@@ -22,6 +28,7 @@ public static class GameScene
 
     public static void Register(Device device)
     {
+        AppServices.Ensure(device);
         device.Scenes.Register(Name, Build);
         if (!device.Scenes.IsRegistered(ExitGameAction.HomeScene))
         {
@@ -52,30 +59,61 @@ public static class GameScene
         device.Scenes.Load(Name);
     }
 
+    /// <summary>
+    /// The whole scene in one place. Everything the rules reach of the layers above is handed to them here, in
+    /// <see cref="TableServices"/>, whose members are all required; what only some kinds of game have is built by kind.
+    /// </summary>
     private static void Build(Scene scene)
     {
         var device = scene.Device;
+        AppServices.Ensure(device);
+        var kind = GameKinds.Of(device);
         var rules = GameRules.FromAssets(device);
-        var services = TableServices.Current;
+        var boxes = ShellObjects.Boxes(out var messageBox, out var confirmBox);
+        var exit = new ShowExitGameModalAction { TwoButtonModal = confirmBox, ExitGameAction = rules.Exit };
         var table = new GameObject("Table");
         var factory = new PlayerHudFactory
         {
             Game = rules,
             Container = table,
             // A nearby game has no rematch: its players meet again through the host window.
-            PlayAgain = device.Find<NetworkingSystem>() is { IsDestroyed: false, NetworkingType: NetworkingType.Multipeer } ? null : () => PlayAgain(device, rules),
-            Leave = rules.Exit.ReturnHome,
+            PlayAgain = kind == GameKind.Nearby ? null : () => PlayAgain(device, rules),
+            Leave = rules.Exit.Act,
+            Quit = exit.Act,
         };
         table.Add(factory);
         table.Add(new TableDeveloperKeys { Game = rules });
-        services.HudFactory = factory;
-        services.SoundPlayer = new JukeboxSoundPlayer();
-        FlaggedDeviceIdRepository.Install(device);
+        var stats = new GameStats { PlayerRepository = rules.PlayerRepository };
         if (device.Find<NetworkingSystem>() is not { IsDestroyed: false })
         {
             scene.Add(NetworkingSystem.Create());
         }
 
+        var singlePlayer = kind == GameKind.SinglePlayer ? AddSinglePlayer(scene, rules) : null;
+        var online = kind == GameKind.Online ? OnlineGame.AddTo(scene, rules, confirmBox) : null;
+        new TableServices
+        {
+            SoundPlayer = new JukeboxSoundPlayer(),
+            HudFactory = factory,
+            CountdownWidgets = ShownHudCountdownFactory.For(device),
+            Alert = factory,
+            MessageBoxes = new GameMessageBoxes(messageBox),
+            RecordGameExit = () => RecordGameExit(stats),
+            SinglePlayer = singlePlayer,
+            Rematch = online?.Rematch,
+            Connection = kind switch
+            {
+                GameKind.Online => online!.Connection,
+                GameKind.Nearby => NearbyGame.AddTo(scene, rules),
+                _ => IConnectionMonitors.None,
+            },
+            DisconnectOnline = online?.Disconnect,
+        }.Install(device);
+
+        // Beside the card kinds in the rules' Global object, where the scene's fade is looked for.
+        rules.Global.Add(stats);
+        rules.Global.Add(exit);
+        rules.Global.Add(SceneTransitioner.Build());
         scene.Add(new GameObject("MainThreadQueue") { new MainThreadQueue() });
         scene.Add(new GameObject("VisibleBombDetector") { new VisibleBombDetector() });
         var sounds = SoundLibrary.For(device);
@@ -86,13 +124,27 @@ public static class GameScene
         _ = sounds.Warm(SeatLines(device));
         scene.Add(TableBackground.Make());
         scene.Add(table);
-        if (GameOptions.IsSinglePlayerGame)
+        scene.Add(boxes);
+        rules.AddTo(scene);
+    }
+
+    private static SinglePlayerManager AddSinglePlayer(Scene scene, GameRules rules)
+    {
+        var injector = new DebugPlayersInjector { PlayerAvatarRepository = new CatalogueAvatars(scene.Device) };
+        var manager = new SinglePlayerManager { Rules = rules, Injector = injector };
+        scene.Add(new GameObject("SinglePlayerManager") { injector, manager });
+        return manager;
+    }
+
+    /// <summary>Leaving a game counts it on the profile and reports what it counted.</summary>
+    private static void RecordGameExit(GameStats stats)
+    {
+        if (PlayerProfileSettings.Instance is { } profile)
         {
-            var injector = new DebugPlayersInjector { PlayerAvatarRepository = new CatalogueAvatars(device) };
-            scene.Add(new GameObject("SinglePlayerManager") { injector, new SinglePlayerManager { Rules = rules, Injector = injector } });
+            profile.NumGamesPlayed++;
         }
 
-        rules.AddTo(scene);
+        FizzAnalytics.Instance.RecordGameStats(stats);
     }
 
     /// <summary>Each line of every emote pack.</summary>
@@ -116,4 +168,10 @@ public sealed class JukeboxSoundPlayer : ISoundPlayer
     public void PlayOneShot(string id) => Jukebox.Instance?.PlayOneShot(id.ToLowerInvariant());
 
     public void Stop(string id) => Jukebox.Instance?.Stop(id.ToLowerInvariant());
+}
+
+/// <summary>The rules' message boxes, on the scene's own box; a failure's box plays the error sound as it goes.</summary>
+public sealed class GameMessageBoxes(MessageBoxModal box) : IMessageBoxes
+{
+    public void Show(int dialogId, Action onDismissed) => box.ShowError((DialogId)dialogId, onDismissed);
 }

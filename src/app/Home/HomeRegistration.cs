@@ -26,7 +26,6 @@ public static class HomeRegistration
             // sounds reaches it; made here, it is ready for whichever game comes.
             _ = SoundLibrary.For(device).Warm(GameStartMessages.StartSounds);
         });
-        device.Service<TableServices>().ChangeToHome = () => ReturnHome(device);
     }
 
     /// <summary>Online (create, join by code, random) and nearby (host, join), each with its lobbies.</summary>
@@ -43,7 +42,8 @@ public static class HomeRegistration
         };
     }
 
-    private static void ReturnHome(Device device)
+    /// <summary>The way home from a game, which the app hands the rules.</summary>
+    public static void ReturnHome(Device device)
     {
         if (GameOptions.IsSinglePlayerGame && SinglePlayerManager.m is { NewDifficultyUnlocked: true } manager && !OnlyAvatarUnlocked())
         {

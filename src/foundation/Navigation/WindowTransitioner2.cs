@@ -13,6 +13,7 @@ public sealed class WindowTransitioner2 : Component
 
     private readonly WindowFade fade = new(ANIMATION_TIME);
     private bool didLoad;
+    private bool hiding;
 
     public IReadOnlyList<Panel> Panels { get; set; } = [];
 
@@ -31,6 +32,7 @@ public sealed class WindowTransitioner2 : Component
         }
 
         IsVisible = true;
+        hiding = false;
         SetAlpha(0);
         GameObject.SetActive(true);
         fade.Run(this, 0, 1, callback);
@@ -51,8 +53,16 @@ public sealed class WindowTransitioner2 : Component
             return;
         }
 
+        // A second press while it fades out must not start the fade again: pressed often enough, it never ends.
+        if (hiding)
+        {
+            return;
+        }
+
+        hiding = true;
         fade.Run(this, 1, 0, () =>
         {
+            hiding = false;
             IsVisible = false;
             if (shouldDisableThisWindow)
             {
@@ -80,7 +90,7 @@ public sealed class WindowTransitioner2 : Component
 
     protected override void OnEnable() => Show();
 
-    protected override void OnDisable() => IsVisible = false;
+    protected override void OnDisable() => IsVisible = hiding = false;
 }
 
 /// <summary>One window's fade: a tween of its alpha in real time, and what to do when it ends.</summary>

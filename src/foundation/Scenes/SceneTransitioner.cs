@@ -84,7 +84,9 @@ public sealed class SceneTransitioner : Component
         overlay = new Sprite { Image = FadeTexture, Size = new(8000, 8000), BlocksInput = true };
         var layer = new GameObject("FadeOverlay") { new UiRoot { Depth = UiLook.FadeDepth }, new GameObject("Image") { overlay } };
         layer.SetParent(GameObject);
-        TweenAlpha(0);
+
+        // Dark from the first frame: the fade in begins only in the frame after the scene starts.
+        TweenAlpha(FADE_OUT_AMOUNT);
     }
 
     protected override void Start() => FadeIn();

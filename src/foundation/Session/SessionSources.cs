@@ -19,12 +19,7 @@ public interface IGameSession
     bool IsLobbyHost { get; }
 
     /// <summary>One human against the AI; the play action sets it before the game scene loads.</summary>
-    /// <remarks>A session that does not keep the flag reads as multiplayer and ignores the setting.</remarks>
-    bool IsSinglePlayerGame
-    {
-        get => false;
-        set { }
-    }
+    bool IsSinglePlayerGame { get; set; }
 }
 
 /// <summary>The name of the transport in use ("Local" and the others), used as the analytics segment.</summary>

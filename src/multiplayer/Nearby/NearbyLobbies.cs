@@ -89,7 +89,7 @@ public sealed partial class NearbyLobbies : Component
         {
             var scene = device.Scenes.Active ?? throw new InvalidOperationException("The nearby lobbies need the home scene.");
             var load = new CallbackAction();
-            load.Initialize(() => device.Scenes.Load(NearbyGame.GameScene));
+            load.Initialize(() => device.Scenes.Load(Frontend.Home.HomeScene.GameScene));
             var startMessages = scene.Root.GetComponentInChildren<GameStartMessages>() ?? new GameStartMessages { StartGameAction = load };
             var start = scene.Find("Global")?.GetComponent<ChangeSceneAction>() as ActionBase ?? startMessages.StartGameAction ?? load;
             var box = MessageBoxModal.Instance;

@@ -75,7 +75,6 @@ public sealed class RematchGameAction : ActionBase, IRematch
             PhotonRoomCodeGenerator = new PhotonRoomCodeGenerator();
             GameObject.Add(PhotonRoomCodeGenerator);
         }
-        TableServices.Current.Rematch = this;
     }
 
     protected override void OnDestroy()
@@ -84,8 +83,6 @@ public sealed class RematchGameAction : ActionBase, IRematch
             player.OnDisconnect -= OnPlayerDisconnect;
         if (State.m == this)
             State.m = null;
-        if (TableServices.Current.Rematch == this)
-            TableServices.Current.Rematch = null;
     }
 
     public void Initialize() =>
@@ -96,7 +93,7 @@ public sealed class RematchGameAction : ActionBase, IRematch
         if (GameOptions.IsSinglePlayerGame)
         {
             // One way to a new game: the exit's own scene change would fade home first.
-            var services = TableServices.Current;
+            var services = DeviceServices.Current;
             var home = services.ChangeToHome;
             services.ChangeToHome = () =>
             {

@@ -216,7 +216,7 @@ public sealed partial class Player
             return;
         }
 
-        TableServices.Current.Vibrate?.Invoke();
+        DeviceServices.Current.Vibrate();
         NumberOfTimesNagged++;
         var sound = NagSounds[Engine.Device.Current.Random.Range(0, NagSounds.Length)];
         TableServices.Sounds(s => s.PlayOneShot(sound));

@@ -1,3 +1,4 @@
+using Fizzbombs.Engine;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Table;
 
@@ -22,10 +23,10 @@ public sealed partial class Player
         PlayerAvatar = playerAvatar;
         DeviceId = deviceId;
         PhotonPlayerID = photonPlayerID;
-        var services = TableServices.CurrentOrNull;
-        isFlagged = services?.FlaggedDevices?.Contains(deviceId) ?? false;
-        OnFlaggedStateChange?.Invoke(this);
-        InnocuousUsername = services?.InnocuousNames?.Invoke() ?? username;
+        // Players are made where no app runs too (the rules on their own): there nobody is flagged.
+        var flagging = Device.CurrentOrNull is { } device ? DeviceServices.Of(device) : null;
+        isFlagged = flagging?.FlaggedDevices.Contains(deviceId) ?? false;
+        InnocuousUsername = flagging?.InnocuousNames() ?? username;
     }
 
     public string Id { get; }

@@ -29,7 +29,7 @@ public sealed class ExitGameAction : ActionBase
         }
 
         GameOptions.GameExited = true;
-        TableServices.Current.RecordGameExit?.Invoke();
+        TableServices.Current.RecordGameExit();
         if (GameOptions.IsSinglePlayerGame)
         {
             OfflineRoomClient.Of(Device).LeaveRoom();
@@ -65,13 +65,6 @@ public sealed class ExitGameAction : ActionBase
         Game.PlayerRepository.Reset();
         GameOptions.CurrentPlayer = null;
         GameOptions.TurnsStarted = false;
-        if (TableServices.Current.ChangeToHome is { } change)
-        {
-            change();
-        }
-        else if (Device.Scenes.IsRegistered(HomeScene))
-        {
-            Device.Scenes.Load(HomeScene);
-        }
+        DeviceServices.Current.ChangeToHome();
     }
 }

@@ -54,13 +54,6 @@ public sealed class GameDisconnectionHandler : RuleComponent
             return;
         }
 
-        if (TableServices.Current.Alert is { } alert)
-        {
-            alert.Display("Disconnected", text, Game.Exit.ReturnHome);
-        }
-        else
-        {
-            Game.Exit.ReturnHome();
-        }
+        TableServices.Current.Alert.Display("Disconnected", text, Game.Exit.ReturnHome);
     }
 }

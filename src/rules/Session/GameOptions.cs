@@ -151,6 +151,8 @@ public sealed class SessionState : IGameSession
 
     bool IGameSession.IsLobbyHost => IsLobbyHost;
 
+    bool IGameSession.IsSinglePlayerGame { get => IsSinglePlayerGame; set => IsSinglePlayerGame = value; }
+
     public bool IsSinglePlayerGame;
     public bool SinglePlayerMuted;
     public int AIDifficultySelected;

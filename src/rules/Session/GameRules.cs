@@ -213,13 +213,14 @@ public sealed class GameRules
     /// <summary>Each local player's turn clock, made when the game starts.</summary>
     public Dictionary<Player, MyTurnTimeout> TurnClocks { get; } = [];
 
-    public void CreateTurnClock(Player player)
+    public MyTurnTimeout CreateTurnClock(Player player)
     {
         var countdown = new Countdown { Duration = Clocks.TurnSeconds };
         var next = new NextDrawnCardProvider { Game = this, Player = player };
         var clock = new MyTurnTimeout { Game = this, Player = player, Countdown = countdown, NextDrawnCardProvider = next };
         Root.Add(new GameObject("TurnClock: " + player.Username) { countdown, next, clock });
         TurnClocks[player] = clock;
+        return clock;
     }
 
     /// <summary>The listeners that watch every player of the roster, attached when the game starts.</summary>

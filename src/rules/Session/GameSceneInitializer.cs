@@ -81,13 +81,6 @@ public sealed class GameSceneInitializer : RuleComponent
 
     private void ShowThenGoHome(int dialog)
     {
-        if (TableServices.Current.MessageBoxes is { } boxes)
-        {
-            boxes.Show(dialog, Game.Exit.ReturnHome);
-        }
-        else
-        {
-            Game.Exit.ReturnHome();
-        }
+        TableServices.Current.MessageBoxes.Show(dialog, Game.Exit.ReturnHome);
     }
 }

@@ -15,13 +15,6 @@ public sealed class GameStartEnsurer : RuleComponent
 
     public void OnGameFailedToStart()
     {
-        if (TableServices.Current.MessageBoxes is { } boxes)
-        {
-            boxes.Show(Dialogs.JoinGameHandshakeError, Game.Exit.ReturnHome);
-        }
-        else
-        {
-            Game.Exit.ReturnHome();
-        }
+        TableServices.Current.MessageBoxes.Show(Dialogs.JoinGameHandshakeError, Game.Exit.ReturnHome);
     }
 }

@@ -30,6 +30,7 @@ public sealed class GameStarter : RuleComponent
         Game.HealthMonitor.Initialize();
         Game.WatchPlayers();
         Game.DeckStats.Initialize();
+        // Online only: the rematch finds the first local player's HUD.
         TableServices.Current.Rematch?.Initialize();
         Game.Setup.Initialize(pile =>
         {
@@ -45,9 +46,11 @@ public sealed class GameStarter : RuleComponent
         var i = 0;
         foreach (var player in GameOptions.LocalPlayers())
         {
-            Game.CreateTurnClock(player);
-            if (services.HudFactory?.Create(player) is { } hud)
+            // The clock first: the HUD shows its time; then the clock pauses under the HUD's windows.
+            var clock = Game.CreateTurnClock(player);
+            if (services.HudFactory.Create(player) is { } hud)
             {
+                clock.PauseUnder(hud.Modals);
                 services.SinglePlayer?.SetPlayerHud(i, hud);
                 Game.Interfaces.Add(hud);
                 Game.Interfaces.SwitchTo(player);

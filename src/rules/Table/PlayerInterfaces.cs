@@ -16,6 +16,9 @@ public interface IPlayerInterface
 
     void Deactivate();
 
+    /// <summary>The windows over this player's table; the player's turn clock pauses while one shows.</summary>
+    IModalQueue Modals { get; }
+
     /// <summary>A card taken from the pile flies to the player who laid a Vidi Dudi.</summary>
     void ShowTakeThat(Card card, Player receiver)
     {
@@ -38,7 +41,8 @@ public interface IPlayerInterface
 
 public interface IPlayerHudFactory
 {
-    IPlayerInterface Create(Player player);
+    /// <summary>The player's interface; null only where nothing is shown (<see cref="NoTable"/>).</summary>
+    IPlayerInterface? Create(Player player);
 }
 
 /// <summary>The table's player interfaces, one per local player of this device.</summary>

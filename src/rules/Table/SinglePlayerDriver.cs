@@ -4,8 +4,8 @@ using Fizzbombs.Rules.Players;
 namespace Fizzbombs.Rules.Table;
 
 /// <summary>
-/// The points at which the rules reach the single-player driver and its AI. Outside single player the
-/// slot is empty and the rules skip every call.
+/// The points at which the rules reach the single-player driver and its AI. Only a game against the AI
+/// has one (<see cref="TableServices.SinglePlayer"/>); elsewhere no rule asks.
 /// </summary>
 public interface ISinglePlayerDriver
 {

@@ -3,52 +3,50 @@ using Fizzbombs.Engine;
 namespace Fizzbombs.Rules.Table;
 
 /// <summary>
-/// What the rules reach of the layers above them, per device: the table, the single-player driver,
-/// sounds, alerts and the debug panel. Each is filled by its layer; an empty slot is skipped.
+/// What the rules reach of the layers above them during one game scene: the table, its sounds, boxes
+/// and alerts, the AI, the rematch and the connection's watches. The app composes it where it builds the scene, every wire required, so a
+/// forgotten one does not compile; a game without a table (the rules' own tests and simulator) composes
+/// <see cref="NoTable"/>'s. The pieces that only some kinds of game have say so in their type.
 /// </summary>
-public sealed class TableServices
+public sealed record TableServices
 {
-    public static TableServices Current => Device.Current.Service<TableServices>();
+    public static TableServices Current => Device.Current.Find<TableServices>()
+        ?? throw new InvalidOperationException("This device has no game scene composed: build it with its table's services installed (TableServices.Install).");
 
-    public static TableServices? CurrentOrNull => Device.CurrentOrNull?.Service<TableServices>();
+    public static TableServices? CurrentOrNull => Device.CurrentOrNull?.Find<TableServices>();
 
-    public ISoundPlayer? SoundPlayer { get; set; }
+    public required ISoundPlayer SoundPlayer { get; init; }
 
-    public IFlaggedDevices? FlaggedDevices { get; set; }
+    public required IPlayerHudFactory HudFactory { get; init; }
 
-    /// <summary>A harmless replacement name for a flagged player, drawn on this device only.</summary>
-    public Func<string>? InnocuousNames { get; set; }
+    public required ICountdownWidgetFactory CountdownWidgets { get; init; }
 
-    public Action? Vibrate { get; set; }
+    /// <summary>The alert over the table, on the shown HUD; a lost game is told with it.</summary>
+    public required IGameAlert Alert { get; init; }
 
-    public ISinglePlayerDriver? SinglePlayer { get; set; }
+    public required IMessageBoxes MessageBoxes { get; init; }
 
-    public IPlayerHudFactory? HudFactory { get; set; }
+    /// <summary>Records the profile's games-played count and the game's statistics as the player leaves.</summary>
+    public required Action RecordGameExit { get; init; }
 
-    public IModalQueue? Modals { get; set; }
+    /// <summary>The AI's driver; null in a game with no AI, where no rule asks it anything.</summary>
+    public required ISinglePlayerDriver? SinglePlayer { get; init; }
 
-    public ICountdownWidgetFactory? CountdownWidgets { get; set; }
+    /// <summary>The rematch of an online game; null where a game has none (single player and nearby).</summary>
+    public required IRematch? Rematch { get; init; }
 
-    public IGameAlert? Alert { get; set; }
+    /// <summary>The watches on the online connection and on a nearby game's host; <see cref="IConnectionMonitors.None"/> in single player.</summary>
+    public required IConnectionMonitors Connection { get; init; }
 
-    public IMessageBoxes? MessageBoxes { get; set; }
+    /// <summary>Drops the online connection (and empties the roster there); null where there is none to drop.</summary>
+    public required Action? DisconnectOnline { get; init; }
 
-    public IDebugPanel? DebugPanel { get; set; }
-
-    /// <summary>The rematch action of the running game scene (the lobbies fill it).</summary>
-    public IRematch? Rematch { get; set; }
-
-    /// <summary>The watches on the online connection and on a nearby game's host.</summary>
-    public IConnectionMonitors? Connection { get; set; }
-
-    /// <summary>Disconnects from the online service (and empties the roster there).</summary>
-    public Action? DisconnectOnline { get; set; }
-
-    /// <summary>The way home; loads the home scene directly when none is set.</summary>
-    public Action? ChangeToHome { get; set; }
-
-    /// <summary>Runs when the profile's games-played count and the game's statistics are to be recorded.</summary>
-    public Action? RecordGameExit { get; set; }
+    /// <summary>Makes these the services of the device's game scene until the next scene installs its own.</summary>
+    public TableServices Install(Device device)
+    {
+        device.Set(this);
+        return this;
+    }
 
     public static void Sounds(Action<ISoundPlayer> play)
     {
@@ -64,6 +62,16 @@ public interface IConnectionMonitors
     event Action? OnHostDisconnected;
 
     event Action? OnDisconnected;
+
+    /// <summary>A game with no connection to lose.</summary>
+    public static readonly IConnectionMonitors None = new NoConnection();
+
+    private sealed class NoConnection : IConnectionMonitors
+    {
+        public event Action? OnHostDisconnected { add { } remove { } }
+
+        public event Action? OnDisconnected { add { } remove { } }
+    }
 }
 
 public interface ISoundPlayer
@@ -73,11 +81,6 @@ public interface ISoundPlayer
     void PlayOneShot(string id);
 
     void Stop(string id);
-}
-
-public interface IFlaggedDevices
-{
-    bool Contains(string deviceId);
 }
 
 public interface IModalQueue
@@ -103,11 +106,6 @@ public interface IGameAlert
 public interface IMessageBoxes
 {
     void Show(int dialogId, Action onDismissed);
-}
-
-public interface IDebugPanel
-{
-    void Log(string header, string log, string color);
 }
 
 public interface IRematch

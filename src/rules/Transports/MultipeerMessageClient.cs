@@ -47,7 +47,7 @@ public sealed class MultipeerMessageClient : Component, IMessageClient
     public void Send(IReadOnlyList<string> peerIds, string messageType, string[] messageParams)
     {
         var head = peerIds.Count == 1 ? peerIds[0][..Math.Min(6, peerIds[0].Length)] : "all";
-        TableServices.CurrentOrNull?.DebugPanel?.Log("--> " + head, messageType, "80B3FF");
+        DeviceServices.Current.DebugPanel.Log("--> " + head, messageType, "80B3FF");
         var text = Frame(messageType, messageParams);
         var local = GameOptions.LocalPlayerId;
         var remote = new List<string>(peerIds.Count);
@@ -85,7 +85,7 @@ public sealed class MultipeerMessageClient : Component, IMessageClient
     public void OnSessionReceivedDataFromPeer(PeerInfo fromPeer, string message)
     {
         var pieces = message.Split(PARAM_DELIMITER);
-        TableServices.CurrentOrNull?.DebugPanel?.Log("<-- " + fromPeer.PeerId[..Math.Min(6, fromPeer.PeerId.Length)], pieces[0], "FD6E8A");
+        DeviceServices.Current.DebugPanel.Log("<-- " + fromPeer.PeerId[..Math.Min(6, fromPeer.PeerId.Length)], pieces[0], "FD6E8A");
         NetworkMessageRouter.Instance.RouteMessage(pieces[0], new MultipeerMessage(pieces[1..], fromPeer.PeerId));
     }
 

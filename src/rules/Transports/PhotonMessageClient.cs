@@ -41,13 +41,13 @@ public sealed class PhotonMessageClient : Component, IMessageClient
 
     public void SendToAll(string messageType, string[] messageParams)
     {
-        TableServices.CurrentOrNull?.DebugPanel?.Log("-->", messageType + " " + string.Join(",", messageParams), "FFFF00");
+        DeviceServices.Current.DebugPanel.Log("-->", messageType + " " + string.Join(",", messageParams), "FFFF00");
         Room.RaiseToAll(messageType, messageParams);
     }
 
     public void Receive(string messageType, string[] messageParams, RoomSender info)
     {
-        TableServices.CurrentOrNull?.DebugPanel?.Log("<--", messageType + " " + string.Join(",", messageParams), "00FFFF");
+        DeviceServices.Current.DebugPanel.Log("<--", messageType + " " + string.Join(",", messageParams), "00FFFF");
         NetworkMessageRouter.Instance.RouteMessage(messageType, new PhotonMessage(messageParams, info.PlayerId ?? "", info.ActorNumber));
     }
 }

@@ -27,7 +27,7 @@ public sealed class MyTurnTimeout : RuleComponent
 
     public required NextDrawnCardProvider NextDrawnCardProvider { get; init; }
 
-    private IModalQueue? Modals => TableServices.Current.Modals;
+    private IModalQueue? modals;
 
     protected override void Start()
     {
@@ -38,11 +38,14 @@ public sealed class MyTurnTimeout : RuleComponent
         Player.OnEndTurn += TurnEnded;
         Player.OnWin += Won;
         Countdown.OnCountdownEnded += Expired;
-        if (Modals is { } modals)
-        {
-            modals.OnShowingFirstModal += ModalShown;
-            modals.OnAllModalsEnded += ModalsClosed;
-        }
+    }
+
+    /// <summary>Pauses the clock while the player's table is covered by a window, from the first shown to the last closed.</summary>
+    public void PauseUnder(IModalQueue queue)
+    {
+        modals = queue;
+        queue.OnShowingFirstModal += ModalShown;
+        queue.OnAllModalsEnded += ModalsClosed;
     }
 
     protected override void OnDestroy()
@@ -53,7 +56,7 @@ public sealed class MyTurnTimeout : RuleComponent
         Player.OnOpponentDefuse -= OpponentDefused;
         Player.OnEndTurn -= TurnEnded;
         Player.OnWin -= Won;
-        if (Modals is { } modals)
+        if (modals is not null)
         {
             modals.OnShowingFirstModal -= ModalShown;
             modals.OnAllModalsEnded -= ModalsClosed;
@@ -81,7 +84,7 @@ public sealed class MyTurnTimeout : RuleComponent
 
         RulesLog.Log("MyTurnTimeout", "PlayerPhase Changed to: " + phase);
         StartClock();
-        if (Modals is { IsShowingModals: true })
+        if (modals is { IsShowingModals: true })
         {
             Countdown.PauseCountdown();
         }
@@ -123,7 +126,7 @@ public sealed class MyTurnTimeout : RuleComponent
 
     private void StartClock()
     {
-        TableServices.Current.CountdownWidgets?.Create(Countdown);
+        TableServices.Current.CountdownWidgets.Create(Countdown);
         Countdown.StartCountdown(0);
     }
 

@@ -50,7 +50,6 @@ public static class CountdownObjects
         container.Add(factory);
         var shared = ShownHudCountdownFactory.For(Device.Current);
         shared.Add(shown, factory);
-        TableServices.Current.CountdownWidgets = shared;
         return factory;
     }
 

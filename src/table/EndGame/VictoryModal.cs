@@ -1,28 +1,5 @@
 namespace Fizzbombs.Table;
 
-/// <summary>What a game counted, for the screens and the records.</summary>
-public sealed class GameStats
-{
-    public int NumPlayers { get; init; }
-
-    public float SecondsInGame { get; init; }
-
-    public int CardsPlayed { get; init; }
-
-    public int CardsDrawn { get; init; }
-
-    public DeckType DeckType { get; init; }
-
-    public static GameStats Now() => new()
-    {
-        NumPlayers = GameOptions.Players.Count,
-        SecondsInGame = GameOptions.GamePlayTime,
-        CardsPlayed = GameOptions.Players.Sum(p => p.Stats.NumCardsPlayed),
-        CardsDrawn = GameOptions.Players.Sum(p => p.Stats.NumCardsDrawn),
-        DeckType = GameOptions.DeckType,
-    };
-}
-
 /// <summary>The lines of a player's game shown on the victory screen.</summary>
 public sealed record VictoryStats(int Played, int Drawn, int Defused, int Attacked)
 {

@@ -26,14 +26,13 @@ public sealed class FlaggedDeviceIdRepository : IFlaggedDevices
     public string? BackingStorePath => device.Host.Storage.FullPath(BACKING_STORE_FILENAME);
 
     /// <summary>
-    /// The device's repository, offered to the rules so new players start flagged. Players made before it
-    /// was offered, by a lobby say, are looked up here too.
+    /// The device's repository, which the app offers the rules so new players start flagged. Players made
+    /// before it was read, by a lobby say, are looked up here too.
     /// </summary>
     public static FlaggedDeviceIdRepository Install(Device device)
     {
         var repository = device.Find<FlaggedDeviceIdRepository>() ?? new FlaggedDeviceIdRepository(device);
         device.Set(repository);
-        device.Service<TableServices>().FlaggedDevices = repository;
         foreach (var player in GameOptions.Of(device).Players)
         {
             if (repository.Contains(player.DeviceId) != player.IsFlagged)

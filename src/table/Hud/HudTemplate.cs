@@ -17,7 +17,7 @@ public static partial class HudTemplate
     public const int HandDepth = 20;
     public const int PlacementDepth = 40;
 
-    public static PlayerHud Build(GameRules game, Player player, Action? playAgain, Action leave)
+    public static PlayerHud Build(GameRules game, Player player, Action? playAgain, Action leave, Action quit)
     {
         var root = new GameObject("PlayerHud");
         root.SetActive(false);
@@ -183,7 +183,7 @@ public static partial class HudTemplate
         root.Add(new StartTurnBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
         root.Add(new SlapBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
         root.Add(new FutureBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
-        BuildCloseButton(root, leave);
+        BuildCloseButton(root, quit);
         disabler.UIPanels.Add(root.GetComponent<UiRoot>()!);
         return hud;
     }

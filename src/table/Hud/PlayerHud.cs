@@ -26,6 +26,8 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
 
     public required HudModalQueue Modals { get; init; }
 
+    IModalQueue IPlayerInterface.Modals => Modals;
+
     public required PlayerHand PlayerHand { get; init; }
 
     public required DrawPile DrawPile { get; init; }
@@ -90,11 +92,6 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
         Player = hudPlayer;
         hudPlayer.OnPlayerPhaseChange += OnPhaseChange;
         PlayerProvider.Value = hudPlayer;
-        if (!hudPlayer.IsAI)
-        {
-            // The rules tell a lost game with this; without it the players would go home without a word.
-            TableServices.Current.Alert = Alert;
-        }
 
         BombMeter?.Initialize();
         GameObject.SetActive(true);

@@ -29,7 +29,8 @@ public sealed class SoloGameTests(ITestOutputHelper output)
             GameOptions.DeckType = deck;
             GameOptions.SyncedSeed = seed;
             rules = GameRules.FromAssets(device);
-            TableServices.Current.HudFactory = new StandInHudFactory(() => device.Scenes.Active!, rules, manager, seed);
+            NoTable.Install(device);
+            (TableServices.Current with { HudFactory = new StandInHudFactory(() => device.Scenes.Active!, rules, manager, seed), SinglePlayer = manager }).Install(device);
             device.Scenes.Register("Game", scene =>
             {
                 scene.Add(Fizzbombs.Rules.Messages.NetworkingSystem.Create());

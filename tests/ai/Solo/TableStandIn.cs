@@ -27,6 +27,8 @@ public sealed class StandInHud : Component, IPlayerInterface, IAiPumpCarrier
 
     public AiActionPump AiPump { get; set; } = null!;
 
+    public IModalQueue Modals { get; } = new NoModals();
+
     private static readonly HashSet<CardCategory> Targeted =
     [
         CardCategory.Diarrhea2, CardCategory.Steal, CardCategory.Diarrhea1, CardCategory.Slap1, CardCategory.Slap2,
@@ -212,4 +214,14 @@ public sealed class StandInHudFactory(Func<Scene> scene, GameRules rules, Single
         scene().Add(new GameObject("PlayerHud: " + player.Username) { hud, pump });
         return hud;
     }
+}
+
+/// <summary>A stand-in table shows no windows, so nothing ever pauses a clock.</summary>
+public sealed class NoModals : IModalQueue
+{
+    public bool IsShowingModals => false;
+
+    public event Action? OnShowingFirstModal { add { } remove { } }
+
+    public event Action? OnAllModalsEnded { add { } remove { } }
 }

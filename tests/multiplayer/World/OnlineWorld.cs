@@ -33,7 +33,6 @@ public sealed class OnlineWorld : LobbyWorld
         : base(seed, devices, device =>
         {
             OnlineRooms.Install(device, connector);
-            OnlineGame.Install(device);
         })
     {
         this.clock = clock;

@@ -18,6 +18,7 @@ public sealed class SettlingOrderTests
         var cluster = new HeadlessCluster(5, 4, device =>
         {
             device.Set(settings);
+            Fizzbombs.Rules.Table.NoTable.Device(device).Install(device);
             device.Scenes.Register("Net", scene => scene.Add(NetworkingSystem.Create()));
             device.Scenes.Load("Net");
         });

@@ -1,5 +1,6 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Table;
 using Fizzbombs.Rules.Transports;
 using Vantor.Debugging;
 
@@ -33,6 +34,8 @@ public sealed class TransportTests
         device.Log.WritesToConsole = false;
         using var scope = device.Enter();
         M.Init();
+        var panel = new PanelLines();
+        (NoTable.Device(device) with { DebugPanel = panel }).Install(device);
         GameOptions.LocalPlayerId = "me";
         var session = new Session();
         device.Set<INearbySession>(session);
@@ -54,6 +57,16 @@ public sealed class TransportTests
         Assert.Equal(2, received.Count);
         Assert.All(received, p => Assert.Equal(["x", "", "y"], p));
         Assert.Equal("LobbyIsFrozen\t\t\t", MultipeerMessageClient.Frame("LobbyIsFrozen", []));
+
+        // The debug panel gets one coloured line each way.
+        Assert.Equal(["--> all|BuryCard|80B3FF", "<-- peer-1|BuryCard|FD6E8A"], panel.Lines);
+    }
+
+    private sealed class PanelLines : IDebugPanel
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Log(string header, string log, string color) => Lines.Add(header + "|" + log + "|" + color);
     }
 
     private sealed class Session : INearbySession

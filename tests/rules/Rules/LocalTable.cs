@@ -22,6 +22,7 @@ public sealed class LocalTable : IDisposable
         Device.Log.OnMessage += (level, text, _) => Log.Add(text);
         scope = Device.Enter();
         M.Init();
+        Table.NoTable.Install(Device);
         GameOptions.IsLobbyHost = true;
         GameOptions.DeckType = deck;
         GameOptions.SyncedSeed = seed;

@@ -19,7 +19,7 @@ public sealed class SinglePlayerStartTests
         using var scope = device.Enter();
         M.Init();
         var driver = new Driver();
-        TableServices.Current.SinglePlayer = driver;
+        NoTable.Install(device, driver);
         GameOptions.IsSinglePlayerGame = true;
         GameRules? rules = null;
         device.Scenes.Register("Game", scene =>

@@ -51,11 +51,11 @@ public sealed class FlaggingTests
         using var _ = device.Enter();
         device.Host.Storage.WriteAtomic(FlaggedDeviceIdRepository.BACKING_STORE_FILENAME, Encoding.ASCII.GetBytes(A + "\n"));
 
-        // As a lobby makes its players, before any game scene has offered the store to the rules.
+        // As a lobby makes its players, before the app has offered the store to the rules.
         var early = new Player("p1", "Early", null, false, A, 1);
         var other = new Player("p2", "Other", null, false, B, 2);
         GameOptions.Players.AddRange([early, other]);
-        FlaggedDeviceIdRepository.Install(device);
+        Fizzbombs.App.AppServices.Ensure(device);
         var late = new Player("p3", "Late", null, false, A, 3);
         Assert.Equal([true, false, true], new[] { early.IsFlagged, other.IsFlagged, late.IsFlagged });
     }

@@ -80,7 +80,7 @@ public sealed class NearbyDriver(Device device, DeviceRandom random)
         }
 
         nextThought = now + ThinkSeconds;
-        if (Scene != NearbyGame.GameScene)
+        if (Scene != Fizzbombs.App.Game.GameScene.Name)
         {
             victorySeen = null;
             return Finished ? null : AtHome(now);
@@ -178,6 +178,16 @@ public sealed class NearbyDriver(Device device, DeviceRandom random)
         var rules = device.Find<GameRules>();
         if (rules is null)
         {
+            return null;
+        }
+
+        // A game that cannot start says why in a box; it goes home once the box is closed.
+        if (MessageBoxModal.Instance is { IsShowing: true } failed)
+        {
+            BoxesSeen++;
+            Doing = "closing the game's box";
+            Tap(failed.WindowTransitioner.GameObject, "Button");
+            nextThought = now + BoxSeconds;
             return null;
         }
 

@@ -197,7 +197,7 @@ public sealed class NearbySimGame
         }
 
         // The alert that tells of the lost host, not one of those that tell of a player who left.
-        if (node.Scene == NearbyGame.GameScene && node.Device.Scenes.Find("Table")?.GetComponentInChildren<GameAlert>() is { GameObject.ActiveInHierarchy: true } alert
+        if (node.Scene == Fizzbombs.App.Game.GameScene.Name && node.Device.Scenes.Find("Table")?.GetComponentInChildren<GameAlert>() is { GameObject.ActiveInHierarchy: true } alert
             && alert.GameObject.Find("Text")?.GetComponent<Label>()?.Text == HostLostText)
         {
             node.SawAlert = true;
@@ -219,7 +219,7 @@ public sealed class NearbySimGame
         }
 
         var open = nodes.Where(n => !n.Closed).ToList();
-        foreach (var node in open.Where(n => n.Scene == NearbyGame.GameScene))
+        foreach (var node in open.Where(n => n.Scene == Fizzbombs.App.Game.GameScene.Name))
         {
             node.Played = true;
         }
@@ -227,7 +227,7 @@ public sealed class NearbySimGame
         if (startedAt is null)
         {
             Gather();
-            if (InScope(nodes[0], () => nodes[0].Scene == NearbyGame.GameScene && GameStarter.Instance is { HasStarted: true }))
+            if (InScope(nodes[0], () => nodes[0].Scene == Fizzbombs.App.Game.GameScene.Name && GameStarter.Instance is { HasStarted: true }))
             {
                 startedAt = Now;
 
@@ -256,7 +256,7 @@ public sealed class NearbySimGame
         {
             // Every guest at the table is told and comes home; none may stay there. A guest that stepped out
             // as the host started never sat down, so it has nothing to be told.
-            if (open.All(n => n.Scene != NearbyGame.GameScene))
+            if (open.All(n => n.Scene != Fizzbombs.App.Game.GameScene.Name))
             {
                 var untold = open.Where(n => n.Played && !n.SawAlert).ToList();
                 Outcome = untold.Count == 0 ? "finished" : Fail2("a guest came home without the alert: " + string.Join(", ", untold.Select(n => "device" + n.Index)));

@@ -82,6 +82,13 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
 
     void AtTable(double now)
     {
+        // A game that cannot start, or whose connection is lost, says why in a box before it goes home.
+        if (Shown<MessageBoxModal>() is { IsShowing: true } box)
+        {
+            Tap(box.GameObject, "Button");
+            return;
+        }
+
         if (Shown<TwoButtonModal>() is { } prompt)
         {
             declined = setup.Declines[index];

@@ -1,3 +1,4 @@
+using Fizzbombs.Rules.Table;
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Rules;
@@ -40,6 +41,8 @@ public sealed partial class SimGame
             }
             else
             {
+                // The rules alone, in the lobby as at the table: the bot plays what a table would show.
+                NoTable.Device(device.Device).Install(device.Device);
                 device.Device.Scenes.Register("Game", scene => BuildGame(sim, scene));
             }
 
@@ -49,6 +52,7 @@ public sealed partial class SimGame
 
     private void BuildGame(SimDevice device, Scene scene)
     {
+        NoTable.Install(device.Device);
         var rules = GameRules.FromAssets(device.Device);
         rules.AddTo(scene);
         var me = GameOptions.Players.Find(p => p.IsLocalPlayer)!;

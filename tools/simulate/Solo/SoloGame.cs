@@ -90,9 +90,9 @@ public sealed class SoloGame
 
     private void Watch()
     {
-        if (TableServices.Current.SinglePlayer is { } driver and not TimedDriver)
+        if (TableServices.CurrentOrNull is { SinglePlayer: { } driver and not TimedDriver } services)
         {
-            TableServices.Current.SinglePlayer = new TimedDriver(driver, DecisionMilliseconds, DecisionCpuMilliseconds);
+            (services with { SinglePlayer = new TimedDriver(driver, DecisionMilliseconds, DecisionCpuMilliseconds) }).Install(device);
         }
 
         var rules = device.Find<GameRules>();

@@ -102,5 +102,5 @@ public sealed class GameClient : Component
         }
     }
 
-    static void Panel(string header, string text, string colour) => TableServices.CurrentOrNull?.DebugPanel?.Log(header, text, colour);
+    static void Panel(string header, string text, string colour) => Vantor.Debugging.DebugPanel.Log(header, text, colour);
 }

@@ -100,7 +100,7 @@ public sealed class JoinWindowController : WindowController
 
     public void OnHostNotResponding()
     {
-        TableServices.CurrentOrNull?.DebugPanel?.Log("???", "Host not responding", "c3ea4f");
+        Vantor.Debugging.DebugPanel.Log("???", "Host not responding", "c3ea4f");
         ProceedUserToExitWindow();
     }
 

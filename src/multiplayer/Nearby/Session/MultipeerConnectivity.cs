@@ -112,6 +112,5 @@ public static class MultipeerConnectivityBridge
     internal static void Install(Device device, MultipeerConnectivity connectivity)
     {
         device.Hooks.BeforeUpdate += () => connectivity.Session.Service();
-        NearbyGame.Install(device);
     }
 }

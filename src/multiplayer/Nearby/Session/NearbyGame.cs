@@ -9,30 +9,18 @@ namespace Fizzbombs.Multiplayer.Nearby;
 
 /// <summary>
 /// What a nearby game scene carries of the lobby: the peer connection monitor, the watch on the host, and the mark
-/// on players whose session drops. It is added to every game scene that loads while the nearby transport is selected.
+/// on players whose session drops. The app adds it to every nearby game scene it builds.
 /// </summary>
 public static class NearbyGame
 {
     public const string ObjectName = "NearbyGame";
-    public const string GameScene = "Game";
 
-    internal static void Install(Device device)
-    {
-        device.Scenes.OnSceneLoaded += scene =>
-        {
-            if (scene.Name == GameScene && !GameOptions.IsSinglePlayerGame && NetworkingSystem.Instance?.NetworkingType == NetworkingType.Multipeer
-                && scene.Root.GetComponentInChildren<ExitGameAction>() is { } exit)
-            {
-                AddTo(scene, exit.Game);
-            }
-        };
-    }
-
-    public static GameObject AddTo(Scene scene, GameRules game)
+    /// <summary>Adds the watches to the scene; what it returns is the rules' watch on the host.</summary>
+    public static IConnectionMonitors AddTo(Scene scene, GameRules game)
     {
         var peers = new MCPeerConnectionsMonitor();
         var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = peers, MonitorOnStart = true };
-        var node = scene.Add(new GameObject(ObjectName)
+        scene.Add(new GameObject(ObjectName)
         {
             peers,
             new MultipeerPlayerConnectionMonitor
@@ -44,8 +32,7 @@ public static class NearbyGame
             },
             host,
         });
-        TableServices.Current.Connection = new Monitors(host);
-        return node;
+        return new Monitors(host);
     }
 
     /// <summary>

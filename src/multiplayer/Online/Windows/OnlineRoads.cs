@@ -23,12 +23,8 @@ public static class OnlineRoads
     public const string StartMessagesPath = "Global/GameStartMessages";
     public const string GlobalPath = "Global";
 
-    /// <summary>What the app installs once per device: the room client over its way to the rooms (a server's socket, or a server inside the process), and the online game's parts.</summary>
-    public static void Install(Device device, IRoomConnector connector)
-    {
-        OnlineRooms.Install(device, connector);
-        OnlineGame.Install(device);
-    }
+    /// <summary>What the app installs once per device: the room client over its way to the rooms (a server's socket, or a server inside the process).</summary>
+    public static void Install(Device device, IRoomConnector connector) => OnlineRooms.Install(device, connector);
 
     /// <summary>The roads for one home scene.</summary>
     public static HomeRoads Create()

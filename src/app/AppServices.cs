@@ -1,0 +1,48 @@
+using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Analytics;
+using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Frontend.Names;
+using Fizzbombs.Rules.Table;
+using Fizzbombs.Table;
+using Vantor.Debugging;
+
+namespace Fizzbombs.App;
+
+/// <summary>
+/// What the rules reach of the app for as long as it runs, composed once per device: every wire is
+/// required, so one that is forgotten here does not compile. The game scene's own wires are composed where
+/// the scene is built (<see cref="Game.GameScene"/>).
+/// </summary>
+public static class AppServices
+{
+    public const string AnalyticsObjectName = "Analytics";
+
+    public static DeviceServices Ensure(Device device)
+    {
+        if (DeviceServices.Of(device) is { } installed)
+        {
+            return installed;
+        }
+
+        using var scope = device.Enter();
+        // The analytics hear the app's pauses in every scene, so they live in the scene kept across loads.
+        device.Scenes.Persistent.Add(new GameObject(AnalyticsObjectName) { new GAManager() });
+        return new DeviceServices
+        {
+            FlaggedDevices = FlaggedDeviceIdRepository.Install(device),
+            InnocuousNames = InnocuousWordRepository.Sample,
+            DebugPanel = DebugPanelLines.Of(device),
+            Vibrate = () => Vibrate(device),
+            ChangeToHome = () => Home.HomeRegistration.ReturnHome(device),
+        }.Install(device);
+    }
+
+    // The settings' switch reads "Vibration" on while the stored flag is false.
+    private static void Vibrate(Device device)
+    {
+        if (PlayerProfileSettings.Instance?.IsVibrationUnlocked != true)
+        {
+            device.Host.Platform.Vibrate();
+        }
+    }
+}
