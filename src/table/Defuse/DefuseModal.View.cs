@@ -99,7 +99,7 @@ public sealed partial class DefuseModal
         hud.Sounds.Play("defuse.cheer");
         // From behind the window, so the smileys fly out around the title instead of over it.
         Confetti.Burst(congrats, "smiley", 14, 60, TableLook.Lemon, depth: -1);
-        hud.ChatButtonPanel?.SetActive(true);
+        hud.ChatButtonPanel.SetActive(true);
     }
 
     private void Close()

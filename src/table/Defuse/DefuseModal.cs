@@ -70,7 +70,7 @@ public sealed partial class DefuseModal : Component
         StartTimer();
         hud.AlertPanel.Depth = 50;
         playerHasDefuseCard = HasCleanDefuse();
-        hud.ChatButtonPanel?.SetActive(!playerHasDefuseCard);
+        hud.ChatButtonPanel.SetActive(!playerHasDefuseCard);
         ShowHint();
         hud.Sounds.Play(Timeout == AiNoDefuseTimeout ? "draw.bomb.short" : player.HandDisguised ? "draw.bomb.extended" : "draw.bomb");
         if (player.DefuseBombCard is null)
@@ -259,7 +259,7 @@ public sealed partial class DefuseModal : Component
         player.OnExtraBombAdded -= OnExtraBombAdded;
         player.OnWin -= OnWin;
         player.OnPlayerDefuse -= OnPlayerDefuse;
-        hud.ChatButtonPanel?.SetActive(true);
+        hud.ChatButtonPanel.SetActive(true);
         hud.AlertPanel.Depth = 5;
         hud.DefusableBombController.ModalGone(this);
         Close();

@@ -113,6 +113,7 @@ public sealed class ChatMenuModal : Component
     private void Selected(string emoteId)
     {
         M.Log("Emotes", "EmoteTapped: " + emoteId);
+        Foundation.Analytics.FizzAnalytics.Instance.EmoteTapped(emoteId);
         Hide();
     }
 

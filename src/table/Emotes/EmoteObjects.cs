@@ -18,7 +18,8 @@ public static class EmoteObjects
     public const float StripMargin = 12;
     public const float MenuMargin = 60;
 
-    public static void Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
+    /// <summary>Builds them; what it returns is the chat button.</summary>
+    public static GameObject Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
     {
         var packs = EmotePackRepository.For(Device.Current);
         root.Add(new EmotePackLoader { EmotePackRepository = packs });
@@ -66,7 +67,14 @@ public static class EmoteObjects
 
         var voices = new AvatarEmoterFactory { Seats = seats, Sounds = sounds, Furnish = seat => AddFlag(seat, flags) };
         root.Add(voices);
-        root.Add(new OwnVoice { Chat = chat, PlayerProvider = provider, Sounds = sounds });
+        // Beside the button but not under it: the button hides during a defuse, and the player may still speak.
+        var voice = root.AddChild(new GameObject("OwnVoice")
+        {
+            new Panel { Depth = HudTemplate.BannerDepth },
+            new Anchor { Point = AnchorPoint.TopRight, Offset = ButtonOffset },
+        });
+        root.Add(new OwnVoice { Place = voice, PlayerProvider = provider, Sounds = sounds });
+        return chat;
     }
 
     /// <summary>A flag beside the mute button of the seat's menu, for people only.</summary>
@@ -89,7 +97,8 @@ public static class EmoteObjects
 /// <summary>The HUD's own player speaks by the chat button, once the player is known.</summary>
 public sealed class OwnVoice : Component
 {
-    public required GameObject Chat { get; init; }
+    /// <summary>Where the bubbles sit: at the chat button.</summary>
+    public required GameObject Place { get; init; }
 
     public required PlayerProvider<Player> PlayerProvider { get; init; }
 
@@ -99,8 +108,8 @@ public sealed class OwnVoice : Component
     {
         if (PlayerProvider.Value is { } me)
         {
-            var emoter = AvatarEmoter.Make(Chat, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
-            Chat.Add(new OwnBubblePlacement { Bubbles = [emoter.Controller.OverEmoteBubble, emoter.Controller.UnderEmoteBubble] });
+            var emoter = AvatarEmoter.Make(Place, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
+            Place.Add(new OwnBubblePlacement { Bubbles = [emoter.Controller.OverEmoteBubble, emoter.Controller.UnderEmoteBubble] });
         }
     }
 }

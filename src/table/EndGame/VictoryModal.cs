@@ -11,6 +11,9 @@ public sealed record VictoryStats(int Played, int Drawn, int Defused, int Attack
 /// <summary>The end of the game: the winner under a crown, the others in a row, and the ways out.</summary>
 public sealed class VictoryModal : CentreModal
 {
+    /// <summary>PLAY AGAIN; null where the game offers no rematch.</summary>
+    public GameObject? PlayAgainButton { get; private set; }
+
     private Label headline = null!;
     private Label stats = null!;
     private Avatar winnerAvatar = null!;
@@ -39,7 +42,7 @@ public sealed class VictoryModal : CentreModal
         modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -96, 0));
         if (playAgain is not null)
         {
-            modal.AddButton("PLAY AGAIN", new Vector3(-125, -196, 0), () => { modal.Close(); playAgain(); });
+            modal.PlayAgainButton = modal.AddButton("PLAY AGAIN", new Vector3(-125, -196, 0), () => { modal.Close(); playAgain(); }).GameObject;
         }
 
         modal.AddButton("LEAVE", new Vector3(playAgain is null ? 0 : 125, -196, 0), () => { modal.Close(); leave(); }, primary: false);

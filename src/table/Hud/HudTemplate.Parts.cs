@@ -108,10 +108,19 @@ public static partial class HudTemplate
         var countdown = new Countdown { Duration = Clocks.ChoiceWindowSeconds };
         node.Add(countdown);
         PlacementModalBase modal = isBury
-            ? new BuryPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel, Countdown = countdown }
+            ? new BuryPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel, Countdown = countdown, BuryShowCard = BuildBuryShowCard(node, out var face), BuryShowFace = face }
             : new BombPlacementModal { Game = game, PlayerProvider = provider, BombPlacementButtonList = list, PlaceButton = place, TitleLabel = title, Panel = panel, Countdown = countdown };
         node.Add(modal);
         return modal;
+    }
+
+    /// <summary>Beside the bury window, the card the player is about to slide back into the pile: only they see it.</summary>
+    private static GameObject BuildBuryShowCard(GameObject modal, out SimpleCard face)
+    {
+        var node = modal.AddChild(SimpleCard.Make("BuryShowCard", out face), new Vector3(-300, 40, 0));
+        node.AddWidget("Caption", new Label { Text = "YOUR TOP CARD", Width = 180, Height = 28, FontSize = 18, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(0, -128, 0));
+        node.SetActive(false);
+        return node;
     }
 
     private static void BuildCloseButton(GameObject root, Action leave)

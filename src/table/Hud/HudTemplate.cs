@@ -130,6 +130,9 @@ public static partial class HudTemplate
             : buryPlacement.IsShowing ? ("BURY A CARD", "Pick where it goes, then press Place")
             : provider.Value is { PlayerPhase: PlayerPhase.Defusing } && defuse.Modal is not { IsTiming: true } ? ("PHEW!", "The Fizzbomb goes back into the pile") : null;
 
+        var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
+        root.Add(populator);
+        var chat = EmoteObjects.Build(root, game, provider, populator, sounds);
         var hud = new PlayerHud
         {
             Game = game,
@@ -154,6 +157,8 @@ public static partial class HudTemplate
             GameplayAnnouncer = gameplay,
             TurnDirectionIndicator = turnDirection,
             ModalAnnouncer = announcer,
+            ChatButtonPanel = chat,
+            RematchButton = victory.PlayAgainButton,
         };
         built = hud;
         root.Add(hud);
@@ -163,8 +168,6 @@ public static partial class HudTemplate
         root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modals = modals, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
-        var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
-        root.Add(populator);
         hand.PlaceOf = giver => populator.Seats.Find(s => s.player == giver)?.Hand.Transform.Position;
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
         // A clock belongs to the player whose turn it is; their HUD may come on screen only after it starts.
@@ -175,7 +178,6 @@ public static partial class HudTemplate
         FlightObjects.Build(hud, root, game, provider, populator, sounds);
         ZephraObjects.Build(root, provider, hand, sounds);
         ExplodedObjects.Build(root, modalLayer, game, provider, modals);
-        EmoteObjects.Build(root, game, provider, populator, sounds);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnOpponentDrawFizzbombPlaySound { PlayerProvider = provider, Sounds = sounds });
         root.Add(new OnReceiveCardFromPlayerPlaySound { PlayerProvider = provider, Sounds = sounds });

@@ -60,22 +60,13 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
 
     public AvatarGrid? VictoryModalAvatarGrid { get; set; }
 
-    public GameObject? ChatButtonPanel { get; init; }
+    /// <summary>The chat button, hidden while the player races to drag a Defuse.</summary>
+    public required GameObject ChatButtonPanel { get; init; }
 
-    public GameObject? RematchButton { get; set; }
+    /// <summary>The end screen's PLAY AGAIN, hidden once a rematch is asked; null where the game has none (nearby).</summary>
+    public required GameObject? RematchButton { get; init; }
 
-    public GameObject? BuryShowCard { get; init; }
-
-    public GameObject? TakeThatShowCard { get; init; }
-
-    public GameObject? TakeThatShowDrawCard { get; init; }
-
-    public GameObject? ShowWumble2Cards { get; init; }
-
-    public GameObject? TopCrown { get; init; }
-
-    /// <summary>The end-of-turn button ends nothing, so it never shows; kept for the rules that look it up.</summary>
-    public Button? EndButton { get; init; }
+    public GameObject BuryShowCard => BuryPlacementModal.BuryShowCard;
 
     public Panel AlertPanel => Alert.Panel;
 
@@ -129,6 +120,8 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
     }
 
     public HandCard? FindCard(string id) => PlayerHand.FindCard(id);
+
+    public void ShowBuryCard(Card card) => BuryPlacementModal.ShowCard(card);
 
     /// <summary>Turns the HUD's touch off and on (the Cat Butt scramble).</summary>
     public void SetTouch(bool on)

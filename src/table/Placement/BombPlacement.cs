@@ -240,7 +240,16 @@ public sealed class BombPlacementModal : PlacementModalBase
 
 public sealed class BuryPlacementModal : PlacementModalBase
 {
-    public GameObject? BuryShowCard { get; set; }
+    /// <summary>The picture of the card being buried, shown to its burier alone.</summary>
+    public required GameObject BuryShowCard { get; init; }
+
+    public required SimpleCard BuryShowFace { get; init; }
+
+    public void ShowCard(Card card)
+    {
+        BuryShowFace.Initialize(card);
+        BuryShowCard.SetActive(true);
+    }
 
     public void Initialize()
     {
@@ -276,7 +285,7 @@ public sealed class BuryPlacementModal : PlacementModalBase
 
         M.Log("Bury", "BuryCard: " + index + "," + lastBombDrawn.Id);
         Game.Messages.SendBuryCardInDeck(Player, lastBombDrawn, index);
-        BuryShowCard?.SetActive(false);
+        BuryShowCard.SetActive(false);
         Close();
     }
 }

@@ -159,6 +159,25 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_fading_window_pressed_shut_again_still_goes_in_its_own_time()
+    {
+        using var t = new TestDevice();
+        var window = new WindowTransitioner2();
+        var node = new GameObject("News") { new Panel(), window };
+        t.Load([new GameObject("Ui") { new UiRoot(), node }]);
+        t.StepSeconds(1);
+
+        // Pressed every 0.3 s, quicker than the fade: each press used to start the fade again.
+        for (var press = 0; press < 3; press++)
+        {
+            window.Hide();
+            t.StepSeconds(0.3);
+        }
+
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Fact]
     public void The_back_gate_follows_the_current_window_and_holds_without_one()
     {
         using var t = new TestDevice();

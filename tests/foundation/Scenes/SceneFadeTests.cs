@@ -21,6 +21,11 @@ public sealed class SceneFadeTests
         Register(t, "Home", scene => scene.Add(new GameObject("Play") { new ChangeSceneAction { Level = "Game" } }));
         Register(t, "Game");
         t.Device.Scenes.Load("Home");
+
+        // Dark from the very first frame, then lighter: never lit, then black.
+        t.Device.Step(1 / 60.0);
+        Assert.Equal(1, SceneTransitioner.Instance!.Color.A);
+        Assert.True(t.Device.Scenes.Find("Global/SceneTransitioner/FadeOverlay/Image")!.ActiveSelf);
         t.StepSeconds(1.1);
         var home = SceneTransitioner.Instance!;
         Assert.Equal(0, home.Color.A);

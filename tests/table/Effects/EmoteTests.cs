@@ -19,7 +19,7 @@ public sealed class EmoteTests
         Assert.True(items.Count >= 15);
         t.On(() => t.Pointer.Tap(items[8].GetComponent<Widget>()!));
         t.Step(0.5);
-        var bubbles = t.On(() => t.HumanHud.GameObject.Find("Chat")!.All<EmoteBubble>());
+        var bubbles = t.On(() => t.HumanHud.GameObject.Find("OwnVoice")!.All<EmoteBubble>());
         Assert.Contains(bubbles, b => b.GameObject.ActiveSelf && b.Label.Text.Length > 0);
 
         var ai = t.On(() => GameOptions.Players.First(p => p.IsAI));
