@@ -174,6 +174,14 @@ public sealed class ScreenTests
         host.Pointer.Key(Key.L);
         host.Step(2);
         Assert.False(panel.ActiveSelf);
+
+        // Typing a name with an "l" in it shows nothing.
+        var field = host.Run(() => host.Device.Scenes.Active!.Add(new GameObject("Name") { new UiRoot(), new GameObject("Field") { new Sprite { Size = new(400, 60) }, new TextField() } }));
+        host.Step();
+        host.Pointer.Tap(field.Find("Field")!.GetComponent<Widget>()!).Key(Key.L).Type("l");
+        host.Step(2);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal("l", field.Find("Field")!.GetComponent<TextField>()!.Text);
     }
 
     [Fact]

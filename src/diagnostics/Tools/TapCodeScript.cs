@@ -30,7 +30,8 @@ public sealed class TapCodeScript : Component
 
     protected override void Update()
     {
-        if (Input.Of(Device).WasPressedRaw(Key.L))
+        // Not while a text field has the keyboard: a name with an "l" in it would flash the panel.
+        if (Input.Of(Device).WasPressed(Key.L))
         {
             m_Tap1.Action?.Act();
         }

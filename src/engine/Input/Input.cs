@@ -64,9 +64,6 @@ public sealed class Input
 
     public bool WasReleased(Key key) => !HasTextFocus && released[(int)key];
 
-    /// <summary>The key went down this frame, whoever has the keyboard.</summary>
-    public bool WasPressedRaw(Key key) => pressed[(int)key];
-
     public bool IsPointerHeld(PointerButton button = PointerButton.Left) => pointerHeld[(int)button];
 
     public bool WasPointerPressed(PointerButton button = PointerButton.Left) => pointerPressed[(int)button];

@@ -92,7 +92,6 @@ public sealed class TextFieldTests
         device.Step();
         Assert.True(field.IsFocused);
         Assert.False(input.WasPressed(Key.Q));
-        Assert.True(input.WasPressedRaw(Key.Q));
 
         device.Pointer.MoveTo(new System.Numerics.Vector2(5, 5)).Press().Release().Key(Key.Q);
         device.Step();

@@ -9,7 +9,7 @@ namespace Fizzbombs.Table.Tests;
 /// <summary>Drawing the bomb, defusing it by dragging a Defuse, and hiding it back in the pile.</summary>
 public sealed class DefuseRoadTests
 {
-    private static void BombOnTop(TableFixture t) => t.On(() =>
+    internal static void BombOnTop(TableFixture t) => t.On(() =>
     {
         var deck = GameStarter.Instance!.Game.Deck;
         var bomb = deck.Cards.First(c => c.IsFizzbomb);
@@ -18,13 +18,13 @@ public sealed class DefuseRoadTests
         return bomb;
     });
 
-    private static void DrawTop(TableFixture t)
+    internal static void DrawTop(TableFixture t)
     {
         t.On(() => t.Pointer.Drag(t.HumanHud.DrawPile.TopCard!, t.HumanHud.PlayerHand.GetComponent<Widget>()!, 10));
         t.StepUntil(() => t.Human.PlayerPhase == PlayerPhase.Defusing, 2, "the bomb to be drawn");
     }
 
-    private static void DragDefuse(TableFixture t)
+    internal static void DragDefuse(TableFixture t)
     {
         t.On(() =>
         {
