@@ -121,7 +121,11 @@ public sealed class ProfileSurvivalTests
 
         storage.DieBeforeCommit = beforeCommit;
         storage.DieAfterCommit = !beforeCommit;
-        Assert.Throws<IOException>(() => Save(first));
+        Save(first);
+        using (first.Enter())
+        {
+            Assert.True(first.Preferences.CannotSave);
+        }
 
         var (second, again) = Start(new DyingStorage(files));
         using (second.Enter())
