@@ -46,7 +46,7 @@ public sealed class BrokenDiskTests : IDisposable
     {
         public MountedTheoryAttribute()
         {
-            if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+            if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess)
             {
                 Skip = "Mounting a small disk needs Linux and the administrator.";
             }
