@@ -7,67 +7,13 @@ namespace Fizzbombs.Foundation.Tests.Storage;
 /// <summary>The game on a disk that refuses its profile: it plays on, says so once on screen, and saves when it can.</summary>
 public sealed class SaveNoticeTests
 {
-    /// <summary>Files in memory behind a disk that can be made to refuse reads or writes.</summary>
-    private sealed class Disk : IStorage
-    {
-        public MemoryStorage Files { get; } = new();
-
-        public Func<Exception>? RefusesReads { get; set; }
-
-        public Func<Exception>? RefusesWrites { get; set; }
-
-        public List<double> WriteTries { get; } = [];
-
-        public Func<double> Clock { get; set; } = () => 0;
-
-        public bool Exists(string name) => Files.Exists(name);
-
-        public byte[]? Read(string name) => RefusesReads is { } refuse ? throw refuse() : Files.Read(name);
-
-        public void WriteAtomic(string name, ReadOnlySpan<byte> content)
-        {
-            WriteTries.Add(Clock());
-            if (RefusesWrites is { } refuse)
-            {
-                throw refuse();
-            }
-
-            Files.WriteAtomic(name, content);
-        }
-
-        public void Append(string name, ReadOnlySpan<byte> content) => Files.Append(name, content);
-
-        public void Delete(string name) => Files.Delete(name);
-
-        public IReadOnlyList<string> List(string folder) => Files.List(folder);
-
-        public string? FullPath(string name) => null;
-    }
-
-    private sealed class Host(IStorage storage) : IHost
-    {
-        private readonly HeadlessHost inner = new();
-
-        public bool IsHeadless => true;
-
-        public IScreen Screen => inner;
-
-        public IStorage Storage => storage;
-
-        public IAudioOutput? Audio => null;
-
-        public IPlatform Platform => inner;
-
-        public IHttp Http => ((IHost)inner).Http;
-    }
-
     /// <summary>A device with only the notice on it, stepped a frame at a time; how often the notice came up.</summary>
     private sealed class Game
     {
-        public Game(Disk disk)
+        public Game(TestDisk disk)
         {
             Disk = disk;
-            Device = new Device(new Host(disk), 5);
+            Device = new Device(new StorageHost(disk), 5);
             Device.Log.WritesToConsole = false;
             disk.Clock = () => Device.Time.RealSeconds;
             using (Device.Enter())
@@ -76,7 +22,7 @@ public sealed class SaveNoticeTests
             }
         }
 
-        public Disk Disk { get; }
+        public TestDisk Disk { get; }
 
         public Device Device { get; }
 
@@ -126,7 +72,7 @@ public sealed class SaveNoticeTests
     [MemberData(nameof(Refusals))]
     public void A_refused_save_is_told_once_retried_and_written_when_the_disk_takes_it(string kind)
     {
-        var disk = new Disk { RefusesWrites = () => Refusal(kind) };
+        var disk = new TestDisk { RefusesWrites = () => Refusal(kind) };
         var game = new Game(disk);
         game.Set("PlayerName", "Tess");
         game.Run(32);
@@ -154,7 +100,7 @@ public sealed class SaveNoticeTests
     [Fact]
     public void A_profile_that_cannot_be_read_is_not_written_over_and_wins_once_it_reads()
     {
-        var disk = new Disk();
+        var disk = new TestDisk();
         disk.Files.WriteAtomic(Preferences.FileName, """{ "PlayerName": "Tess", "AIEasyWins": 4 }"""u8);
         disk.RefusesReads = () => new UnauthorizedAccessException("Access to the path is denied.");
         var game = new Game(disk);
@@ -177,7 +123,7 @@ public sealed class SaveNoticeTests
     [Fact]
     public void A_damaged_profile_is_kept_beside_the_older_damaged_ones_and_said_on_screen()
     {
-        var disk = new Disk();
+        var disk = new TestDisk();
         disk.Files.WriteAtomic(Preferences.FileName + Preferences.DamagedSuffix, "first damage"u8);
         disk.Files.WriteAtomic(Preferences.FileName, "{ \"PlayerName\": "u8);
         var game = new Game(disk);
@@ -193,7 +139,7 @@ public sealed class SaveNoticeTests
     [Fact]
     public void A_profile_that_starts_with_a_byte_order_mark_is_read()
     {
-        var disk = new Disk();
+        var disk = new TestDisk();
         disk.Files.WriteAtomic(Preferences.FileName, [.. "\uFEFF"u8, .. Encoding.UTF8.GetBytes("""{ "PlayerName": "Tess" }""")]);
         var game = new Game(disk);
         game.Run(1);
