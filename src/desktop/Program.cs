@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Fizzbombs.App;
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Platform;
+using Fizzbombs.Foundation.Storage;
 using SDL;
 
 namespace Fizzbombs.Desktop;
@@ -77,6 +78,11 @@ public static class Program
 
         FrameSettings.Follow(device, host.Window);
         FizzbombsApp.Install(device);
+        using (device.Enter())
+        {
+            SaveNotice.Install(device);
+        }
+
         device.Scenes.Load(FirstScene(device, settings));
 
         // The runtime would end the process on these signals before the preferences were saved.

@@ -45,6 +45,12 @@ public sealed record NearbySettings
     /// <summary>Members a host takes besides itself.</summary>
     public int MaxMembers { get; init; } = 4;
 
+    /// <summary>Connections a host holds that have not said hello yet; a newer one crowds out the oldest.</summary>
+    public int MaxGreeting { get; init; } = 8;
+
+    /// <summary>Sockets a host keeps open at once, members, newcomers and closing ones together; more are shut at the door.</summary>
+    public int MaxLinks { get; init; } = 32;
+
     /// <summary>How long a member waits for the host to welcome it.</summary>
     public double ConnectSeconds { get; init; } = 5;
 

@@ -23,7 +23,16 @@ public static class DataFolder
         }
 
         var folder = Path.Combine(home, AppName);
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The game runs without saving; the preferences say so on screen when they first try.
+            Console.Error.WriteLine($"The data folder {folder} cannot be made: {error.Message}");
+        }
+
         return folder;
     }
 }

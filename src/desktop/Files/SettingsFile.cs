@@ -20,9 +20,18 @@ public static class SettingsFile
         foreach (var folder in folders)
         {
             var path = Path.Combine(folder, FileName);
-            if (File.Exists(path))
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            try
             {
                 Merge(settings, File.ReadAllBytes(path), path, errors);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"The settings file {path} cannot be read ({error.Message}); it is ignored.");
             }
         }
 

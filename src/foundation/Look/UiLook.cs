@@ -38,8 +38,9 @@ public static class UiLook
     /// <summary>What dims the screen behind a box.</summary>
     public static readonly Color Scrim = UiColors.Ink.WithAlpha(0.55f);
 
-    /// <summary>Depths of the layers: menus under boxes, boxes under the scene fade.</summary>
+    /// <summary>Depths of the layers: menus under boxes, boxes under the scene fade, notices above it all.</summary>
     public const int WindowDepth = 100;
     public const int ModalDepth = 500;
     public const int FadeDepth = 9_000;
+    public const int NoticeDepth = 9_500;
 }

@@ -16,6 +16,9 @@ public sealed partial class PlayerProfileSettings : Component
     /// <summary>The name shown while no name source is wired; it is not stored.</summary>
     public const string FALLBACK_PLAYER_NAME = "Player";
 
+    /// <summary>The longest name the name field takes; a longer one edited into the file reads cut to it.</summary>
+    public const int MaxPlayerNameLength = 16;
+
     // Avatars of this pack were withdrawn; an id naming it, stored or chosen, reads as the default.
     private const string WithdrawnAvatarPack = "Set4";
 
@@ -46,7 +49,7 @@ public sealed partial class PlayerProfileSettings : Component
         {
             if (Store.HasKey(PLAYER_NAME_KEY))
             {
-                return Store.GetString(PLAYER_NAME_KEY);
+                return Cut(Store.GetString(PLAYER_NAME_KEY));
             }
 
             if (DefaultNameProvider is null)
@@ -63,6 +66,18 @@ public sealed partial class PlayerProfileSettings : Component
             Store.SetString(PLAYER_NAME_KEY, value);
             OnPlayerNameChanged?.Invoke(Store.GetString(PLAYER_NAME_KEY));
         }
+    }
+
+    // Every window and label that shows the name is made for this length; a name of thousands took a minute to lay out.
+    private static string Cut(string name)
+    {
+        if (name.Length <= MaxPlayerNameLength)
+        {
+            return name;
+        }
+
+        var length = char.IsHighSurrogate(name[MaxPlayerNameLength - 1]) ? MaxPlayerNameLength - 1 : MaxPlayerNameLength;
+        return name[..length];
     }
 
     public string PlayerAvatarId

@@ -29,7 +29,7 @@ public abstract class HomeLook : HousePalette
     public const float LockedBubbleSeconds = 3;
 
     /// <summary>Longest player name, in characters.</summary>
-    public const int MaxNameLength = 16;
+    public const int MaxNameLength = Foundation.Profile.PlayerProfileSettings.MaxPlayerNameLength;
 
     public static GameObject Text(string name, string text, float size, Color color, Vector2 box, Vector2 at, bool bold = false, bool wrap = false)
     {

@@ -11,7 +11,12 @@ namespace Fizzbombs.Multiplayer.Nearby;
 public sealed partial class NearbyLobbies
 {
     static readonly Vector2 Size = OnlineLobbyParts.WindowSize;
-    static readonly Vector2 ItemSize = new(420, 120);
+    static readonly Vector2 ItemSize = new(380, 112);
+    static readonly Vector2 ItemGap = new(20, 16);
+
+    // Between the title's foot and the error line, as wide as the panel inside its rim.
+    static readonly Vector2 ListViewSize = new(820, 440);
+    static readonly Vector2 ListViewCentre = new(0, -14);
 
     static Vector2 At(float x, float y) => new(x, y);
 
@@ -87,9 +92,7 @@ public sealed partial class NearbyLobbies
 
     static GameObject ListWindowNode(Shared parts, JoinWindowController join, out GameLobbyListController controller, out WindowTransitioner transitioner)
     {
-        var gridNode = WindowLook.Placed(new GameObject("Games"), At(0, 20));
-        var grid = new Grid { CellWidth = ItemSize.X + 30, CellHeight = ItemSize.Y + 24, MaxPerLine = 2, Centred = true };
-        gridNode.Add(grid);
+        var list = GameListView(out var grid);
         var searching = WindowLook.Placed(new GameObject("Searching")
         {
             WindowLook.Placed(SpinningPicture(), At(0, 60)),
@@ -97,8 +100,8 @@ public sealed partial class NearbyLobbies
             Hint(NearbyTexts.SearchingHint, At(0, -90)),
         }, At(0, 0));
         var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
-        var window = WindowLook.Window("NearbyGames", NearbyTexts.ListTitle, Size, out transitioner, searching, gridNode, back, ErrorLine(At(0, -(Size.Y / 2) + 40)));
-        var list = new GameLobbyListController
+        var window = WindowLook.Window("NearbyGames", NearbyTexts.ListTitle, Size, out transitioner, searching, list, back, ErrorLine(At(0, -(Size.Y / 2) + 40)));
+        var lister = new GameLobbyListController
         {
             Grid = grid,
             OpenGameGridItemPrefab = GameItem,
@@ -107,13 +110,37 @@ public sealed partial class NearbyLobbies
             SearchingWindow = searching,
             MessageBoxModal = parts.Home.MessageBox,
         };
-        window.Add(new GameObject("List") { list });
-        var made = new GameListWindowInitializer { PlayerRepository = parts.Home.Roster, GameLobbyListController = list };
+        window.Add(new GameObject("List") { lister });
+        var made = new GameListWindowInitializer { PlayerRepository = parts.Home.Roster, GameLobbyListController = lister };
         made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [backButton]);
         transitioner.OptionalWindowController = made;
         window.Add(made);
-        controller = list;
+        controller = lister;
         return window;
+    }
+
+    /// <summary>
+    /// The listed games, two to a row from the top, in a view between the title and the error line that scrolls
+    /// by wheel and drag: anyone on the network may advertise, and a crowd must not push the wanted game away.
+    /// </summary>
+    static GameObject GameListView(out Grid grid)
+    {
+        var view = ListViewSize;
+        var cell = ItemSize + ItemGap;
+        grid = new Grid { CellWidth = cell.X, CellHeight = cell.Y, MaxPerLine = 2, Centred = false };
+        var games = WindowLook.Placed(new GameObject("Games") { grid }, At(-cell.X / 2, -cell.Y / 2));
+
+        // A clear strip along the top gives the content bounds while nothing is listed, so the thumb hides then.
+        var content = WindowLook.Placed(new GameObject("Content") { new Sprite { Size = new Vector2(view.X, 1), Color = Color.Clear, Pivot = new Vector2(0.5f, 1) }, games }, At(0, view.Y / 2));
+        var thumb = new Sprite { Image = "scroll.thumb", Kind = SpriteKind.Sliced, Border = new Insets(0, 8, 0, 8), Size = new Vector2(16, 60) };
+        return WindowLook.Placed(new GameObject("GameList")
+        {
+            new Sprite { Size = view, Color = Color.Clear },
+            new Panel { Clip = PanelClip.Hard, ClipSize = view, GroupsDrawing = false },
+            new ScrollView { Content = content, ScrollBar = thumb },
+            content,
+            WindowLook.Placed(new GameObject("Thumb") { thumb }, At((view.X / 2) - 8, 0)),
+        }, ListViewCentre);
     }
 
     /// <summary>One listed game: a tappable card with the host's name, the deck and, for party decks, a hat.</summary>
@@ -123,7 +150,8 @@ public sealed partial class NearbyLobbies
         var button = new Button();
         button.OnClick += () => made!.OnJoinGame();
         var background = new Sprite { Image = UiLook.SecondaryButtonArt, Kind = SpriteKind.Sliced, Border = UiLook.ButtonBorder, Size = ItemSize };
-        var name = new Label { FontSize = 32, Bold = true, Color = UiColors.Ink, Size = new Vector2(ItemSize.X - 60, 44), Overflow = LabelOverflow.Shrink };
+        // The host's name comes from anyone on the network: shown as written, cut to the tile.
+        var name = new Label { FontSize = 32, Bold = true, Color = UiColors.Ink, Size = new Vector2(ItemSize.X - 60, 44), Overflow = LabelOverflow.Ellipsis, Wrap = false, Literal = true };
         var deck = new Label { FontSize = 24, Bold = true, Color = UiColors.Grape, Size = new Vector2(ItemSize.X - 60, 34), Overflow = LabelOverflow.Shrink };
         var hat = WindowLook.Placed(new GameObject("PartyHat") { new Sprite { Image = "partyhat", Size = new Vector2(64, 64) } }, At((ItemSize.X / 2) - 30, (ItemSize.Y / 2) - 10));
         made = new OpenGameGridItem { NameLabel = name, DeckLabel = deck, Background = background, PartyHat = hat };

@@ -240,6 +240,12 @@ public sealed partial class NearbyLobbies : Component
         {
             connectivity = MultipeerConnectivity.Of(Device);
             connectivity.OnFailed += Displayer.DisplayMulticastError;
+
+            // A setting that could not be read is as much a reason the game is not found as a failure of the network.
+            if (connectivity.SettingsProblems.Count > 0)
+            {
+                Displayer.DisplayMulticastError(string.Join(" ", connectivity.SettingsProblems));
+            }
         }
 
         protected override void OnDestroy()

@@ -13,11 +13,14 @@ sealed class FramedLink : IWire
     readonly Socket socket;
     readonly Channel<byte[]> outgoing;
     readonly int maxFrameBytes;
+    readonly Action? onClosed;
     int closed;
 
-    public FramedLink(Socket socket, int maxFrameBytes, int maxQueuedFrames)
+    /// <summary><paramref name="onClosed"/> runs once, when the socket is let go.</summary>
+    public FramedLink(Socket socket, int maxFrameBytes, int maxQueuedFrames, Action? onClosed = null)
     {
         this.socket = socket;
+        this.onClosed = onClosed;
         socket.NoDelay = true;
         this.maxFrameBytes = maxFrameBytes;
         outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(maxQueuedFrames) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
@@ -99,10 +102,12 @@ sealed class FramedLink : IWire
 
     async Task WriteLoop()
     {
+        var sentAny = false;
         try
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync())
             {
+                sentAny = true;
                 var packet = new byte[frame.Length + 4];
                 BinaryPrimitives.WriteInt32LittleEndian(packet, frame.Length);
                 frame.CopyTo(packet, 4);
@@ -120,8 +125,16 @@ sealed class FramedLink : IWire
         }
         finally
         {
-            // The reader sees the end from the peer's side; a peer that never closes is cut off here.
-            _ = Task.Delay(2000).ContinueWith(_ => CloseSocket());
+            // The reader sees the end from the peer's side; a peer that never closes is cut off here. One that was
+            // never sent anything (a silent newcomer) has nothing to wait for, and its descriptor is wanted.
+            if (sentAny)
+            {
+                _ = Task.Delay(2000).ContinueWith(_ => CloseSocket());
+            }
+            else
+            {
+                CloseSocket();
+            }
         }
     }
 
@@ -130,6 +143,7 @@ sealed class FramedLink : IWire
         if (Interlocked.Exchange(ref closed, 1) == 0)
         {
             socket.Dispose();
+            onClosed?.Invoke();
         }
     }
 }

@@ -12,6 +12,8 @@ namespace Fizzbombs.Nearby.Links;
 /// </summary>
 sealed class HostLinks : IRelayOutput, IHostSide
 {
+    const int AcceptPauseMilliseconds = 50;
+
     readonly Socket listener;
     readonly NearbySettings settings;
     readonly Clock clock;
@@ -19,6 +21,7 @@ sealed class HostLinks : IRelayOutput, IHostSide
     readonly Timer ticker;
     readonly CancellationTokenSource stopping = new();
     long nextLink;
+    int openSockets;
     bool disposed;
 
     public HostLinks(string hostId, string game, NearbySettings settings, Clock clock)
@@ -89,12 +92,25 @@ sealed class HostLinks : IRelayOutput, IHostSide
             {
                 socket = await listener.AcceptAsync(stopping.Token);
             }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException)
+            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException)
             {
                 return;
             }
+            catch (SocketException)
+            {
+                // Out of descriptors, or a newcomer gone before it was taken: the game goes on, and so does the door.
+                await Task.Delay(AcceptPauseMilliseconds);
+                continue;
+            }
 
-            var link = new FramedLink(socket, settings.MaxFrameBytes, settings.MaxQueuedFrames);
+            if (Volatile.Read(ref openSockets) >= settings.MaxLinks)
+            {
+                socket.Dispose();
+                continue;
+            }
+
+            Interlocked.Increment(ref openSockets);
+            var link = new FramedLink(socket, settings.MaxFrameBytes, settings.MaxQueuedFrames, () => Interlocked.Decrement(ref openSockets));
             long id = 0;
             Locked(() =>
             {

@@ -44,9 +44,15 @@ public sealed class HostRelay(string hostId, string game, NearbySettings setting
 
     public IReadOnlyList<string> MemberIds => [.. members.Select(m => m.PeerId)];
 
+    /// <summary>A new link, which must say hello first. A flood of silent ones cannot keep an honest newcomer out: the oldest gives way.</summary>
     public void Accept(long link, double now)
     {
         time = now;
+        if (pending.Count >= settings.MaxGreeting)
+        {
+            Drop(pending.MinBy(waiting => waiting.Value.Opened).Key, "crowded out before its hello", now);
+        }
+
         pending[link] = new Pending(now, new TokenBucket(settings.FramesPerSecond, settings.FrameBurst, now));
     }
 

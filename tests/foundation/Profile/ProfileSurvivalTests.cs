@@ -1,65 +1,15 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Foundation.Tests.Storage;
 
 namespace Fizzbombs.Foundation.Tests.Profile;
 
 /// <summary>The profile across restarts, and across a process killed while the store was being written.</summary>
 public sealed class ProfileSurvivalTests
 {
-    /// <summary>Storage whose next atomic write dies part way: before the new file is in place, or just after.</summary>
-    private sealed class DyingStorage(MemoryStorage files) : IStorage
-    {
-        public bool DieBeforeCommit { get; set; }
-
-        public bool DieAfterCommit { get; set; }
-
-        public bool Exists(string name) => files.Exists(name);
-
-        public byte[]? Read(string name) => files.Read(name);
-
-        public void WriteAtomic(string name, ReadOnlySpan<byte> content)
-        {
-            if (DieBeforeCommit)
-            {
-                throw new IOException("killed while writing");
-            }
-
-            files.WriteAtomic(name, content);
-            if (DieAfterCommit)
-            {
-                throw new IOException("killed after writing");
-            }
-        }
-
-        public void Append(string name, ReadOnlySpan<byte> content) => files.Append(name, content);
-
-        public void Delete(string name) => files.Delete(name);
-
-        public IReadOnlyList<string> List(string folder) => files.List(folder);
-
-        public string? FullPath(string name) => null;
-    }
-
-    private sealed class Host(IStorage storage) : IHost
-    {
-        private readonly HeadlessHost inner = new();
-
-        public bool IsHeadless => true;
-
-        public IScreen Screen => inner;
-
-        public IStorage Storage => storage;
-
-        public IAudioOutput? Audio => null;
-
-        public IPlatform Platform => inner;
-
-        public IHttp Http => ((IHost)inner).Http;
-    }
-
     private static (Device Device, PlayerProfileSettings Profile) Start(IStorage storage)
     {
-        var device = new Device(new Host(storage), 3);
+        var device = new Device(new StorageHost(storage), 3);
         device.Log.WritesToConsole = false;
         var profile = new PlayerProfileSettings();
         device.Scenes.Register("Home", scene => scene.Add(new GameObject("Global") { profile }));
@@ -103,8 +53,8 @@ public sealed class ProfileSurvivalTests
     [InlineData(false, "Nico", 2)]
     public void A_kill_in_the_middle_of_a_save_leaves_the_old_profile_or_the_new_one(bool beforeCommit, string name, int unlocked)
     {
-        var files = new MemoryStorage();
-        var storage = new DyingStorage(files);
+        var storage = new TestDisk();
+        var files = storage.Files;
         var (first, profile) = Start(storage);
         using (first.Enter())
         {
@@ -119,11 +69,22 @@ public sealed class ProfileSurvivalTests
             profile.AIDifficultyUnlocked = 2;
         }
 
-        storage.DieBeforeCommit = beforeCommit;
-        storage.DieAfterCommit = !beforeCommit;
-        Assert.Throws<IOException>(() => Save(first));
+        if (beforeCommit)
+        {
+            storage.RefusesWrites = () => new IOException("killed while writing");
+        }
+        else
+        {
+            storage.FailsAfterWrite = () => new IOException("killed after writing");
+        }
 
-        var (second, again) = Start(new DyingStorage(files));
+        Save(first);
+        using (first.Enter())
+        {
+            Assert.True(first.Preferences.CannotSave);
+        }
+
+        var (second, again) = Start(files);
         using (second.Enter())
         {
             Assert.Equal((name, unlocked), (again.PlayerName, again.AIDifficultyUnlocked));

@@ -72,6 +72,24 @@ public sealed class ProfileTests
         Assert.Equal(["Tess", "Tess"], names);
     }
 
+    public static TheoryData<string, string> HandEditedNames => new()
+    {
+        { "Tess", "Tess" },
+        { string.Concat(Enumerable.Repeat("Tess", 25_000)), "TessTessTessTess" },
+        { "abcdefghijklmno\U0001F352z", "abcdefghijklmno" }, // a cherry across the limit is not split in half
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedNames))]
+    public void A_name_edited_by_hand_reads_cut_to_what_the_name_field_takes(string stored, string read)
+    {
+        using var t = new TestDevice();
+        t.Device.Preferences.SetString(PlayerProfileSettings.PLAYER_NAME_KEY, stored);
+        var p = Profile(t);
+
+        Assert.Equal(read, p.PlayerName);
+    }
+
     [Fact]
     public void Withdrawn_avatars_read_and_store_as_the_default()
     {

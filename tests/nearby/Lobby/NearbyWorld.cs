@@ -89,8 +89,12 @@ sealed class NearbyWorld : LobbyWorld, IDisposable
 
     public bool StartEnabled(int host) => On(host, () => Lobbies(host).HostController.HostWindowButtonController.StartGameButton.IsEnabled);
 
-    protected override GameObject BuildLobbies(LobbyHome home) =>
-        NearbyLobbies.Build(new NearbyLobbyHome(home.Navigation, home.MessageBox, home.StartMessages, home.Roster, home.StartGameAction));
+    /// <summary>Under a root of their own, as in the menus, so that a pointer reaches the windows where they are drawn.</summary>
+    protected override GameObject BuildLobbies(LobbyHome home) => new("LobbyRoot")
+    {
+        new UiRoot(),
+        NearbyLobbies.Build(new NearbyLobbyHome(home.Navigation, home.MessageBox, home.StartMessages, home.Roster, home.StartGameAction)),
+    };
 
     protected override IEnumerable<Component> HomeExtras() => [new PlayerProfileSettings()];
 

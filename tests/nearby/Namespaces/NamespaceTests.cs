@@ -25,10 +25,10 @@ public sealed class NamespaceTests
             }
 
             var (hostId, memberId) = (Guid.NewGuid().ToString(), Guid.NewGuid().ToString());
-            using var host = Peer(hostNs, "host", hostId, broadcast, hostAddress);
-            using var member = Peer(memberNs, "join", memberId, broadcast, memberAddress);
-            var memberOut = Finish(member);
-            var hostOut = Finish(host);
+            using var host = PeerProcess.Start(["ip", "netns", "exec", hostNs], "host", hostId, broadcast, hostAddress, "47810");
+            using var member = PeerProcess.Start(["ip", "netns", "exec", memberNs], "join", memberId, broadcast, memberAddress, "47810");
+            var memberOut = PeerProcess.Finish(member);
+            var hostOut = PeerProcess.Finish(host);
 
             Assert.True(member.ExitCode == 0, "member:\n" + memberOut + "\nhost:\n" + hostOut);
             Assert.Equal(0, host.ExitCode);
@@ -43,32 +43,6 @@ public sealed class NamespaceTests
             Run("ip", $"netns del {hostNs}");
             Run("ip", $"netns del {memberNs}");
         }
-    }
-
-    static Process Peer(string ns, string role, string id, string broadcast, string listen)
-    {
-        var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Peer", "bin",
-            Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd('/'))!), Path.GetFileName(AppContext.BaseDirectory.TrimEnd('/')), "nearby-peer.dll"));
-        Assert.True(File.Exists(dll), "the peer program is not built: " + dll);
-        var start = new ProcessStartInfo("ip", ["netns", "exec", ns, "dotnet", dll, role, id, broadcast, listen, "47810"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        return Process.Start(start)!;
-    }
-
-    static string Finish(Process process)
-    {
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(40)))
-        {
-            process.Kill(entireProcessTree: true);
-        }
-
-        process.WaitForExit();
-        return output.Result + errors.Result;
     }
 
     static void Ip(string arguments)

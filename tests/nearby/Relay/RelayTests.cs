@@ -144,4 +144,23 @@ public sealed class RelayTests
         Assert.Contains(output.Local, f => f is Departed d && d.Peers.Length == 1);
         Assert.Contains(output.Local, f => f is Departed d && d.Peers.SequenceEqual([slow]));
     }
+
+    [Fact]
+    public void Newcomers_that_say_nothing_give_way_to_newer_ones_and_time_out_and_the_last_one_still_joins()
+    {
+        var crowded = new HostRelay(HostId, Game, settings with { MaxGreeting = 2 }, output);
+        for (var link = 1; link <= 4; link++)
+        {
+            crowded.Accept(link, link * 0.1);
+        }
+
+        Assert.Equal([(1L, "crowded out before its hello"), (2L, "crowded out before its hello")], output.Dropped);
+        var id = Guid.NewGuid().ToString();
+        crowded.Receive(4, FrameCodec.Encode(new Hello(id, Game)), 0.5);
+        Assert.Equal([id], crowded.MemberIds);
+
+        crowded.Tick(settings.ConnectSeconds + 0.5);
+        Assert.Equal((3L, "no hello"), output.Dropped[^1]);
+        Assert.Equal([id], crowded.MemberIds);
+    }
 }

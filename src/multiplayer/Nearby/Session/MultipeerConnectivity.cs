@@ -13,9 +13,10 @@ namespace Fizzbombs.Multiplayer.Nearby;
 /// </summary>
 public sealed class MultipeerConnectivity : INearbySession
 {
-    MultipeerConnectivity(Device device, NearbySession session)
+    MultipeerConnectivity(Device device, NearbySession session, IReadOnlyList<string> settingsProblems)
     {
         Session = session;
+        SettingsProblems = settingsProblems;
         session.Received += (from, text) => (device.Find<NetworkingSystem>()?.MultipeerMessageClient)?.OnSessionReceivedDataFromPeer(new PeerInfo(from, null), text);
         session.PeerChanged += (peer, state) => OnSessionChangedState?.Invoke(new MultipeerPeerInfo(peer), (int)state);
         session.HostFound += host => OnFoundHost?.Invoke(new MultipeerPeerInfo(host.PeerId, host.Info));
@@ -25,6 +26,9 @@ public sealed class MultipeerConnectivity : INearbySession
     }
 
     public NearbySession Session { get; }
+
+    /// <summary>Nearby settings that could not be read and were left at their defaults, each said in a line.</summary>
+    public IReadOnlyList<string> SettingsProblems { get; }
 
     /// <summary>Another peer's state changed: 0 not connected, 1 connecting, 2 connected.</summary>
     public event Action<MultipeerPeerInfo, int>? OnSessionChangedState;
@@ -45,9 +49,10 @@ public sealed class MultipeerConnectivity : INearbySession
 
     /// <summary>
     /// The settings a device's session is made with: the ones set on the device (tests: loopback and a port of their
-    /// own), else the defaults as the platform's settings adjust them.
+    /// own), else the defaults as the platform's settings adjust them. A value that cannot be read leaves its
+    /// default and is told in <paramref name="problems"/>.
     /// </summary>
-    public static NearbySettings DefaultSettings(Device device)
+    public static NearbySettings DefaultSettings(Device device, List<string> problems)
     {
         if (device.Find<NearbySettings>() is { } set)
         {
@@ -60,17 +65,40 @@ public sealed class MultipeerConnectivity : INearbySession
         var given = device.Host.Platform.Settings;
         if (given.TryGetValue(BeaconTargetsKey, out var targets) && targets.Length > 0)
         {
-            settings = settings with { BeaconTargets = [.. targets.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(System.Net.IPAddress.Parse)] };
+            var addresses = targets.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            var read = addresses.Select(text => System.Net.IPAddress.TryParse(text, out var address) ? address : null).ToList();
+            if (read.Contains(null) || read.Count == 0)
+            {
+                problems.Add($"{BeaconTargetsKey} \"{targets}\" is not a list of addresses.");
+            }
+            else
+            {
+                settings = settings with { BeaconTargets = [.. read.OfType<System.Net.IPAddress>()] };
+            }
         }
 
-        if (given.TryGetValue(BeaconPortKey, out var port) && int.TryParse(port, System.Globalization.CultureInfo.InvariantCulture, out var number))
+        if (given.TryGetValue(BeaconPortKey, out var port))
         {
-            settings = settings with { BeaconPort = number };
+            if (int.TryParse(port, System.Globalization.CultureInfo.InvariantCulture, out var number) && number is > 0 and < 65536)
+            {
+                settings = settings with { BeaconPort = number };
+            }
+            else
+            {
+                problems.Add($"{BeaconPortKey} \"{port}\" is not a port.");
+            }
         }
 
-        if (given.TryGetValue(ListenKey, out var listen) && System.Net.IPAddress.TryParse(listen, out var address))
+        if (given.TryGetValue(ListenKey, out var listen))
         {
-            settings = settings with { ListenAddress = address };
+            if (System.Net.IPAddress.TryParse(listen, out var address))
+            {
+                settings = settings with { ListenAddress = address };
+            }
+            else
+            {
+                problems.Add($"{ListenKey} \"{listen}\" is not an address.");
+            }
         }
 
         return settings;
@@ -89,7 +117,9 @@ public sealed class MultipeerConnectivity : INearbySession
 
         using (device.Enter())
         {
-            var connectivity = new MultipeerConnectivity(device, new NearbySession(GameOptions.LocalPlayerId, DefaultSettings(device), device.Find<NearbyMedium>()));
+            var problems = new List<string>();
+            var settings = DefaultSettings(device, problems);
+            var connectivity = new MultipeerConnectivity(device, new NearbySession(GameOptions.LocalPlayerId, settings, device.Find<NearbyMedium>()), problems);
             device.Set(connectivity);
             device.Set<INearbySession>(connectivity);
             MultipeerConnectivityBridge.Install(device, connectivity);
