@@ -1,6 +1,7 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Analytics;
 using Fizzbombs.Foundation.Profile;
+using Fizzbombs.Foundation.Storage;
 using Fizzbombs.Frontend.Names;
 using Fizzbombs.Rules.Table;
 using Fizzbombs.Table;
@@ -27,6 +28,9 @@ public static class AppServices
         using var scope = device.Enter();
         // The analytics hear the app's pauses in every scene, so they live in the scene kept across loads.
         device.Scenes.Persistent.Add(new GameObject(AnalyticsObjectName) { new GAManager() });
+
+        // Above every scene: the player is told when the profile cannot be saved or was set aside.
+        SaveNotice.Install(device);
         return new DeviceServices
         {
             FlaggedDevices = FlaggedDeviceIdRepository.Install(device),

@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using Fizzbombs.App;
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Platform;
-using Fizzbombs.Foundation.Storage;
 using SDL;
 
 namespace Fizzbombs.Desktop;
@@ -78,10 +77,6 @@ public static class Program
 
         FrameSettings.Follow(device, host.Window);
         FizzbombsApp.Install(device);
-        using (device.Enter())
-        {
-            SaveNotice.Install(device);
-        }
 
         device.Scenes.Load(FirstScene(device, settings));
 

@@ -32,6 +32,7 @@ public sealed class CompositionTests
             var device = t.Device;
             Assert.Equal(kind, GameKinds.Of(device));
             Assert.NotNull(device.Scenes.Persistent.Find(AppServices.AnalyticsObjectName)?.GetComponent<GAManager>());
+            Assert.NotNull(device.Scenes.Persistent.Find(Foundation.Storage.SaveNotice.NodeName)?.GetComponent<Foundation.Storage.SaveNotice>());
             var services = TableServices.Current;
             Assert.Equal(kind == GameKind.SinglePlayer, services.SinglePlayer is SinglePlayerManager);
             Assert.Equal(kind == GameKind.Online, services.Rematch is not null);
