@@ -51,7 +51,15 @@ public static class HomeRegistration
             manager.NewDifficultyUnlocked = false;
         }
 
-        device.Scenes.Load(HomeScene.Name);
+        // Through the table's fade to dark, as every way out of a game goes.
+        if (Foundation.Scenes.SceneTransitioner.Instance is { } fade)
+        {
+            fade.TransitionTo(HomeScene.Name);
+        }
+        else
+        {
+            device.Scenes.Load(HomeScene.Name);
+        }
     }
 
     // The 25th Expert win unlocks an avatar, not a level: nothing new to choose.

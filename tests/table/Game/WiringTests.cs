@@ -32,6 +32,11 @@ public sealed class WiringTests
         t.Tap(close);
         t.Step(0.5);
         t.Tap(t.On(() => box.GameObject.Find("Ok")!.GetComponent<Widget>()!));
+
+        // The box's own fade, then the table darkens before home shows.
+        t.Step(0.8);
+        Assert.Equal(GameScene.Name, t.On(() => t.Device.Scenes.Active!.Name));
+        Assert.InRange(t.On(() => Foundation.Scenes.SceneTransitioner.Instance!.Color.A), 0.1f, 0.95f);
         t.StepUntil(() => t.Device.Scenes.Active?.Name == Frontend.Home.HomeScene.Name, 5, "home");
         Assert.Equal(played + 1, t.On(() => PlayerProfileSettings.Instance!.NumGamesPlayed));
         Assert.Contains(t.Log, line => line.Contains("Exit Game: True", StringComparison.Ordinal));
