@@ -17,13 +17,6 @@ public static class DiagnosticsBoot
         device.Scenes.OnSceneLoaded += AddTools;
     }
 
-    /// <summary>
-    /// The hidden deck printout for a home scene, to hand to its version label as the object the P key shows:
-    /// <c>new ApplicationVersionLabelController { VersionLabel = label, DeckStats = DiagnosticsBoot.AddDeckStats(scene, root) }</c>.
-    /// </summary>
-    public static GameObject AddDeckStats(Scene scene, UiRoot? sceneRoot = null) =>
-        scene.Add(DiagnosticsObjects.DeckStats(scene.Device, sceneRoot));
-
     /// <summary>The network panel, hidden, and the gesture that shows it; added once the scene's own objects are up.</summary>
     public static void AddTools(Scene scene)
     {

@@ -1,3 +1,4 @@
+using Fizzbombs.Foundation.Platform;
 using System.Numerics;
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Audio;
@@ -17,7 +18,6 @@ public sealed class MessageBoxModal : Component
     /// <summary>Link text carries this colour in mark-up; a text with it offers the web-link button.</summary>
     public const string LinkColourCode = "00FFFF";
 
-    public const string WebSite = "https://fizzbombs.example";
     public const string ThanksPage = "/thanks";
 
     public const string WebLinkCaption = "Open Page";
@@ -92,7 +92,8 @@ public sealed class MessageBoxModal : Component
 
     public void Show(string title, string description, string buttonText, Action onComplete)
     {
-        var withLink = description.Contains(LinkColourCode, StringComparison.OrdinalIgnoreCase);
+        // The link button needs a text that offers it and a site to open.
+        var withLink = description.Contains(LinkColourCode, StringComparison.OrdinalIgnoreCase) && WebSite.Page(Device, ThanksPage) is not null;
         WebLink?.SetActive(withLink);
         if (ButtonLabel.GameObject.Parent is { } okButton)
         {
@@ -128,7 +129,13 @@ public sealed class MessageBoxModal : Component
         onComplete();
     }
 
-    public void OpenWeb() => Device.Host.Platform.OpenUrl(new Uri(WebSite + ThanksPage));
+    public void OpenWeb()
+    {
+        if (WebSite.Page(Device, ThanksPage) is { } page)
+        {
+            Device.Host.Platform.OpenUrl(page);
+        }
+    }
 
     protected override void Awake() => Device.Set(this);
 

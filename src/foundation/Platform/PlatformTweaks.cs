@@ -127,13 +127,14 @@ public sealed class ApplicationVersionLabelController : Component
 
     public required Label VersionLabel { get; init; }
 
-    public GameObject? DeckStats { get; init; }
+    /// <summary>The hidden deck printout.</summary>
+    public required GameObject DeckStats { get; init; }
 
     protected override void Start() => VersionLabel.Text = Prefix + AppConfig.Instance.AppVersion;
 
     protected override void LateUpdate()
     {
-        if (DeckStats is not null && Input.Of(Device).WasPressed(Key.P))
+        if (Input.Of(Device).WasPressed(Key.P))
         {
             DeckStats.SetActive(true);
         }

@@ -105,7 +105,7 @@ public static class HomeScreens
             buttons.Add(RoundButtons.Make("Mail", "ui.mail", default, mail.Act, "Write to Us"));
         }
 
-        if (settings.TryGetValue(SettingKeys.WebSite, out var site) && Uri.TryCreate(site, UriKind.Absolute, out var link) && link.Scheme is "http" or "https")
+        if (Foundation.Platform.WebSite.Address(context.Device) is { } link)
         {
             buttons.Add(RoundButtons.Make("WebSite", "ui.globe", default, () => context.Device.Host.Platform.OpenUrl(link), "Web Site"));
         }

@@ -58,7 +58,11 @@ public static class SettingsView
         buzz.Add(buzzSwitch);
         button.OnClick += buzzSwitch.Toggle;
 
-        var version = HomeLook.Text("Version", "Version " + AppConfig.Instance.AppVersion, 18, HomeLook.SoftInk, new Vector2(400, 26), new Vector2(0, -240));
+        var version = HomeLook.Text("Version", "", 18, HomeLook.SoftInk, new Vector2(400, 26), new Vector2(0, -240));
+
+        // The label says the version; the P key, heard wherever the player is at home, opens the deck printout.
+        var deckStats = context.Actions.AddChild(Vantor.Debugging.DiagnosticsObjects.DeckStats(context.Device, context.Menus));
+        context.Actions.AddChild(new GameObject("VersionLabel") { new ApplicationVersionLabelController { VersionLabel = version.RequireComponent<Label>(), DeckStats = deckStats } });
         return MenuWindows.Window(context, Windows.Settings, MenuTexts.SettingsTitle, HomeLook.SmallWindowSize, null, audio, frames, buzz, version);
     }
 

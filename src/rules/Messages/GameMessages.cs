@@ -1,3 +1,4 @@
+using Fizzbombs.Engine;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
@@ -59,7 +60,20 @@ public sealed partial class GameMessages : RuleComponent
         }
     }
 
-    protected override void Update() => GameOptions.GamePlayTime += Time.DeltaSeconds;
+    protected override void Update()
+    {
+        GameOptions.GamePlayTime += Time.DeltaSeconds;
+
+        // A developer's look at the pile, top first; never while a text field has the keyboard.
+        if (Input.Of(Device).WasPressed(Key.D))
+        {
+            var cards = Game.Deck.Cards;
+            for (var i = 0; i < cards.Count; i++)
+            {
+                RulesLog.Log("Messages", i + "-" + cards[i].Id);
+            }
+        }
+    }
 
     /// <summary>A handler whose messages wait behind a pending timed step or the first turn.</summary>
     public Action<NetworkMessage> Held(Action<NetworkMessage> handler) => message => Holds.Apply(() => handler(message));

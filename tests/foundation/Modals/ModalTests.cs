@@ -122,7 +122,7 @@ public sealed class ModalTests
     [Fact]
     public void An_error_box_runs_the_completion_then_plays_its_sound_and_links_show_their_button()
     {
-        using var t = new TestDevice();
+        using var t = new TestDevice(host: new HeadlessHost(settings: new Dictionary<string, string> { [SettingKeys.WebSite] = "https://parlour.test/" }));
         var (box, sound) = Box(t);
         var order = new List<string>();
         box.ShowError(DialogId.PhotonNetworkDownError, () => order.Add(sound.IsPlaying ? "late" : "completion"));
@@ -139,7 +139,18 @@ public sealed class ModalTests
         box.Show("Thanks", "Read more at [00FFFF]our page[-]", "OK", () => { });
         Assert.True(box.WebLink.ActiveSelf);
         box.OpenWeb();
-        Assert.Equal("https://fizzbombs.example/thanks", Assert.Single(t.Host.OpenedLinks).ToString());
+        Assert.Equal("https://parlour.test/thanks", Assert.Single(t.Host.OpenedLinks).ToString());
+    }
+
+    [Fact]
+    public void Without_a_web_site_in_the_settings_a_box_offers_no_link()
+    {
+        using var t = new TestDevice();
+        var (box, _) = Box(t);
+        box.Show("Thanks", "Read more at [00FFFF]our page[-]", "OK", () => { });
+        Assert.False(box.WebLink!.ActiveSelf);
+        box.OpenWeb();
+        Assert.Empty(t.Host.OpenedLinks);
     }
 
     [Theory]

@@ -27,11 +27,16 @@ public sealed record ShareTemplate
 
     public string? ImagePath { get; init; }
 
-    public string Url { get; init; } = MessageBoxModal.WebSite + "/app";
+    /// <summary>The page of the web site that the invitation links to.</summary>
+    public string AppPage { get; init; } = "/app";
 
     public string Subject { get; init; } = "Let's play Fizzbombs!";
 
+    public string ShareCodeTemplate { get; init; } = "Join my game of Fizzbombs with this code: [code]";
+
     public string ShareText(string code) => ShareTextTemplate.Replace(TroubleJoiningDialog.CodePlaceholder, code, StringComparison.Ordinal);
+
+    public string ShareCodeText(string code) => ShareCodeTemplate.Replace(TroubleJoiningDialog.CodePlaceholder, code, StringComparison.Ordinal);
 }
 
 /// <summary>The panel that shows the room's code; sharing copies the invitation and says so.</summary>
@@ -62,7 +67,8 @@ public sealed class ShareGameCodeController : Component
 
     public void Share()
     {
-        LastShared = ShareTemplate.ShareText(code) + ShareTemplate.Url;
+        // Without a web site in the settings the invitation carries the code alone.
+        LastShared = Foundation.Platform.WebSite.Page(Device, ShareTemplate.AppPage) is { } page ? ShareTemplate.ShareText(code) + page : ShareTemplate.ShareCodeText(code);
         Device.Host.Platform.SetClipboardText(LastShared);
         if (ShareCaption is null)
             return;
