@@ -161,6 +161,13 @@ public sealed partial class AIGameState
         // The explosion has already taken the AI's Wumble Critter from the real hand, which the caller
         // has just read: a second critter is still held, so nothing more leaves the model's hand.
         Log("PlayDefuse4");
+        var critter = AIHand.Find(c => c.Type == WumbleCritter);
+        Log("PlayDefuse5: " + critter);
+        if (critter is not null)
+        {
+            Log("PlayDefuse6: " + critter.Type + "," + critter.Name);
+        }
+
         return result;
     }
 }
