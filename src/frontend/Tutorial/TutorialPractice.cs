@@ -10,6 +10,10 @@ public static class TutorialPractice
 {
     public static readonly Vector2 CardSize = new Vector2(150, 210) * TutorialView.CardScale;
 
+    // The card to read sits left of centre, its caption beside it.
+    private const float CardX = -120;
+    private const float CaptionX = 110;
+
     public static void Build(HomeContext context, TutorialChecklistStep step, GameObject area)
     {
         switch (step)
@@ -30,13 +34,20 @@ public static class TutorialPractice
     {
         var card = TutorialView.Card(CardCategory.Skip, "TapCard");
         var skip = context.Categories.FindByCategory(CardCategory.Skip);
-        var tooltip = TooltipCaptionFactory.Create(area, new TooltipCaptionDefinition(skip?.TooltipTitle ?? "Skip", skip?.Instructions ?? ""), new Vector3(0, 150, 0));
+        // The caption opens beside the card, its tail pointing at it: above it would cover the instruction.
+        var tooltip = TooltipCaptionFactory.Create(area, new TooltipCaptionDefinition(skip?.TooltipTitle ?? "Skip", skip?.Instructions ?? ""), new Vector3(CaptionX, -20, 0));
+        if (tooltip.GameObject.Find("Tail") is { } tail)
+        {
+            tail.Transform.LocalPosition = new Vector3(-154, 0, 0);
+            tail.Transform.LocalRotation = -90;
+        }
+
         var button = new Button();
         card.Add(button);
         card.Add(new TutorialTapCard { TooltipCaption = tooltip });
         card.Add(new ClickSound());
-        area.Add(card.Placed(0, -20));
-        area.Add(Pointer("tutorial.tap", new Vector2(40, -80)));
+        area.Add(card.Placed(CardX, -20));
+        area.Add(Pointer("tutorial.tap", new Vector2(CardX + 40, -80)));
     }
 
     private static void Play(GameObject area)

@@ -94,8 +94,7 @@ public sealed class TooltipCaption : Component
         var half = root.VisibleWidth / 2;
         var local = root.Transform.InverseTransformPoint(new Vector2(Transform.Position.X, Transform.Position.Y));
         var shift = local.X + 150 > half ? half - 150 - local.X : local.X - 150 < -half ? -half + 150 - local.X : 0;
-        var parentScale = Transform.Parent?.GameObject.GetComponentInParent<UiRoot>() is null ? 1 : 1;
-        Transform.LocalPosition = Transform.LocalPosition with { X = shift * parentScale };
+        Transform.LocalPosition = Transform.LocalPosition with { X = Transform.LocalPosition.X + shift };
     }
 }
 
