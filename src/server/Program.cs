@@ -27,7 +27,7 @@ app.Map("/rooms", async context =>
     }
     using var socket = await context.WebSockets.AcceptWebSocketAsync();
     var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-    await new SocketLink(socket, address, host, linkLog).RunAsync(context.RequestAborted);
+    await new SocketLink(socket, address, host, linkLog, context.Abort).RunAsync(context.RequestAborted);
 });
 app.MapNotices();
 

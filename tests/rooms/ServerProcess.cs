@@ -9,14 +9,21 @@ public sealed partial class ServerProcess : IDisposable
     readonly Process process;
 
     public ServerProcess(params string[] settings)
+        : this(descriptorLimit: null, settings)
     {
-        var start = new ProcessStartInfo("dotnet")
+    }
+
+    /// <param name="descriptorLimit">When set, the process may hold no more open files than this, soft and hard.</param>
+    public ServerProcess(int? descriptorLimit, params string[] settings)
+    {
+        var start = new ProcessStartInfo(descriptorLimit is null ? "dotnet" : "prlimit")
         {
             WorkingDirectory = AppContext.BaseDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in (string[])["fizzbombs-server.dll", "--urls", "http://127.0.0.1:0", "--Rooms:IdleExitSeconds=120", .. settings])
+        string[] limit = descriptorLimit is { } n ? [$"--nofile={n}:{n}", "dotnet"] : [];
+        foreach (var arg in (string[])[.. limit, "fizzbombs-server.dll", "--urls", "http://127.0.0.1:0", "--Rooms:IdleExitSeconds=120", .. settings])
             start.ArgumentList.Add(arg);
         process = Process.Start(start)!;
         var listening = new TaskCompletionSource<Uri>();
@@ -38,6 +45,13 @@ public sealed partial class ServerProcess : IDisposable
     public Process Process => process;
 
     public RoomClient Client(string userId) => new(new WebSocketConnector(Rooms)) { UserId = userId };
+
+    /// <summary>The sockets the server holds open, listening ones included.</summary>
+    public int OpenSockets => Directory.EnumerateFileSystemEntries($"/proc/{process.Id}/fd")
+        .Count(fd => new FileInfo(fd).LinkTarget?.StartsWith("socket:") == true);
+
+    public long ResidentBytes => long.Parse(File.ReadLines($"/proc/{process.Id}/status")
+        .First(l => l.StartsWith("VmRSS:"))["VmRSS:".Length..].Trim().Split(' ')[0]) * 1024;
 
     public void Terminate() => Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
 

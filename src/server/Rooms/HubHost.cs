@@ -104,7 +104,7 @@ public sealed class HubHost : IHubOutput, IDisposable
         lock (gate)
             all = links.All();
         foreach (var link in all)
-            link.Stop();
+            link.Abort();
     }
 
     void IHubOutput.Send(long connection, byte[] frame) => Queue(connection, frame, woken);
@@ -125,6 +125,8 @@ public sealed class HubHost : IHubOutput, IDisposable
         public void Send(long connection, byte[] frame) => host.Queue(connection, frame, wake);
 
         public void Drop(long connection, string reason) => throw new InvalidOperationException("a relay drops nobody");
+
+        public void Refuse(long connection, byte[] refusal, string reason) => throw new InvalidOperationException("a relay refuses nobody");
     }
 
     void IHubOutput.Drop(long connection, string reason)
@@ -132,6 +134,16 @@ public sealed class HubHost : IHubOutput, IDisposable
         if (links.Remove(connection) is { } link)
         {
             log.LogDebug("Dropped {Connection} from {Address}: {Reason}", connection, link.Address, reason);
+            link.Abort();
+        }
+    }
+
+    void IHubOutput.Refuse(long connection, byte[] refusal, string reason)
+    {
+        Queue(connection, refusal, woken);
+        if (links.Remove(connection) is { } link)
+        {
+            log.LogDebug("Refused {Connection} from {Address}: {Reason}", connection, link.Address, reason);
             link.Finish();
         }
     }

@@ -53,6 +53,13 @@ public sealed class Outbox(WebSocket socket, int capacity, CancellationToken sto
             Wake();
     }
 
+    /// <summary>Takes no more frames and lets go of those queued; the writer sends none of them.</summary>
+    public void Abandon()
+    {
+        Finish();
+        frames.Clear();
+    }
+
     void IThreadPoolWorkItem.Execute() => _ = WriteAsync();
 
     async Task WriteAsync()
