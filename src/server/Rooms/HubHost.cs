@@ -92,7 +92,8 @@ public sealed class HubHost : IHubOutput, IDisposable
     {
         Call(link.Woken, h =>
         {
-            links.Remove(id);
+            if (links.Remove(id) is not null)
+                log.LogDebug("Connection {Connection} from {Address} left", id, link.Address);
             h.Close(id, Now);
         });
     }
@@ -113,10 +114,14 @@ public sealed class HubHost : IHubOutput, IDisposable
     {
         if (links.Find(connection) is not { } link)
             return;
-        if (!link.Outbox.TryQueue(frame, out var asleep))
+        if (link.Outbox.TryQueue(frame, out var asleep))
+        {
+            if (asleep)
+                wake.Add(link.Outbox);
+        }
+        // A socket already closing takes no more frames; it is not behind, and its departure follows.
+        else if (!link.Outbox.IsFinishing)
             overflowed.Enqueue(connection);
-        else if (asleep)
-            wake.Add(link.Outbox);
     }
 
     /// <summary>Where a move relayed beside the hub's lock goes: the sender's own list of writers to wake.</summary>

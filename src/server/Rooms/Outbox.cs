@@ -45,6 +45,9 @@ public sealed class Outbox(WebSocket socket, int capacity, CancellationToken sto
     /// <summary>Sets the writer going on the thread pool; called once for every true <c>wake</c>.</summary>
     public void Wake() => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
 
+    /// <summary>Whether the outbox takes no more frames: its socket is closing.</summary>
+    public bool IsFinishing => finishing;
+
     /// <summary>Takes no more frames; the writer sends what is queued and is done.</summary>
     public void Finish()
     {
