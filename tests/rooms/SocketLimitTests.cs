@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using Fizzbombs.Rooms.Protocol;
 
@@ -30,6 +32,81 @@ public sealed class SocketLimitTests
             $"resident memory after each round: {string.Join(", ", resident.Select(b => b / 1_000_000 + " MB"))}");
         foreach (var s in stuck)
             s.Abort();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(128)]
+    public async Task Connections_that_never_finish_their_request_neither_end_the_server_nor_keep_players_out(int addresses)
+    {
+        const int Descriptors = 1024;
+        using var server = new ServerProcess(Descriptors);
+        var a = new Peer("a", server.Client("id-a"));
+        var b = new Peer("b", server.Client("id-b"));
+        var got = new List<string>();
+        b.Client.Received += (_, args, _) => got.Add(args[0]);
+        Enter(a, b);
+
+        var flood = await Task.WhenAll(Enumerable.Range(0, 3 * Descriptors)
+            .Select(i => HalfOpenAsync(server.Http, IPAddress.Parse($"127.0.1.{1 + i % addresses}"))));
+        Assert.False(server.Process.HasExited, $"the server ended with {(server.Process.HasExited ? server.Process.ExitCode : 0)}");
+        Assert.True(server.OpenSockets < Descriptors * 3 / 4, $"the server holds {server.OpenSockets} sockets");
+        for (var i = 0; i < 20; i++)
+            a.Client.SendToAll("Move", [i.ToString()]);
+        ServerProcess.Pump(() => got.Count == 20, a.Client, b.Client);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => i.ToString()), got);
+
+        // Many addresses may fill the server until their requests time out; one address never does.
+        using var http = new HttpClient { BaseAddress = server.Http, Timeout = TimeSpan.FromSeconds(5) };
+        var asked = Stopwatch.StartNew();
+        await Until(async () => (await TryGetAsync(http, "/health"))?.StartsWith("ok") == true, "the health check");
+        Assert.True(addresses > 1 || asked.Elapsed < TimeSpan.FromSeconds(1), $"the health check took {asked.Elapsed.TotalSeconds:0.0} s");
+        var c = new Peer("c", server.Client("id-c"));
+        Enter(c);
+        ServerProcess.Pump(() => b.Client.PlayerList.Count == 3, a.Client, b.Client, c.Client);
+        foreach (var s in flood)
+            s?.Dispose();
+    }
+
+    static async Task<string?> TryGetAsync(HttpClient http, string path)
+    {
+        try
+        {
+            return await http.GetStringAsync(path);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return null;
+        }
+    }
+
+    static void Enter(params Peer[] peers)
+    {
+        foreach (var p in peers)
+        {
+            p.Client.Connect(Fixture.Version);
+            ServerProcess.Pump(() => p.Client.InLobby, p.Client);
+            p.Client.JoinOrCreateRoom("honest room", Fixture.Private());
+            ServerProcess.Pump(() => p.Client.InRoom, p.Client);
+        }
+    }
+
+    /// <summary>A connection that sends nothing, from the given address; null when it is not taken within a few seconds.</summary>
+    static async Task<Socket?> HalfOpenAsync(Uri server, IPAddress from)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(3));
+            await socket.ConnectAsync(server.Host, server.Port, wait.Token);
+            return socket;
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            socket.Dispose();
+            return null;
+        }
     }
 
     [Theory]
