@@ -59,9 +59,12 @@ public sealed class HostTests
             while (true)
             {
                 lock (sent)
+                {
                     if (sent.Any(match))
                         return;
-                Assert.True(DateTime.UtcNow < deadline, $"sent only {string.Join(", ", sent.Select(f => f.GetType().Name))}");
+                    if (DateTime.UtcNow > deadline)
+                        Assert.Fail($"sent only {string.Join(", ", sent.Select(f => f.GetType().Name))}");
+                }
                 await Task.Delay(10);
             }
         }
