@@ -15,6 +15,7 @@ public sealed record ConnectionLimits
     static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
     // Beside those open at start: assemblies loaded later, the notice files being read, the runtime's own.
     const int SpareDescriptors = 256;
+    const int MinPerAddress = 32;
 
     /// <summary>The process's descriptor limit once raised; null where it has none.</summary>
     public required long? Descriptors { get; init; }
@@ -26,8 +27,9 @@ public sealed record ConnectionLimits
     {
         Descriptors = descriptors,
         MaxOpen = descriptors is { } d ? Math.Max(1, d - openAtStart - Math.Max(SpareDescriptors, d / 10)) : null,
-        // Twice the hub's share, so a connection the hub refuses gets far enough to read why.
-        MaxPerAddress = (int)Math.Min(int.MaxValue, 2L * rooms.ConnectionsPerAddress),
+        // Well above the hub's share, so that connections the hub refuses get far enough to read why, even while
+        // earlier ones are still closing.
+        MaxPerAddress = (int)Math.Min(int.MaxValue, Math.Max(2L * rooms.ConnectionsPerAddress, MinPerAddress)),
     };
 
     internal void Apply(KestrelServerOptions kestrel, AddressGate gate)
