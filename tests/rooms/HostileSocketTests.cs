@@ -39,11 +39,13 @@ public sealed class HostileSocketTests
             Thread.Sleep(2);
         }
         await attack;
-        ServerProcess.Pump(() => got.Count == moves, a.Client, b.Client);
+        var attacked = watch.Elapsed;
+        string Story() => $"The attack took {attacked.TotalSeconds:0.0} s; {moves} moves sent, {got.Count} received." +
+            $"\na: {string.Join(" | ", a.Log.TakeLast(8))}\nb: {string.Join(" | ", b.Log.TakeLast(8))}\nserver:\n{server.Tail}";
+        ServerProcess.Pump(() => got.Count == moves, Story, a.Client, b.Client);
 
-        Assert.Equal(Enumerable.Range(0, moves).Select(i => i.ToString()), got);
-        Assert.True(a.Client.InRoom && b.Client.InRoom);
-        Assert.DoesNotContain(a.Log, l => l.StartsWith('-') || l.StartsWith("disconnected"));
+        Assert.True(got.SequenceEqual(Enumerable.Range(0, moves).Select(i => i.ToString())), Story());
+        Assert.True(a.Client.InRoom && b.Client.InRoom && !a.Log.Any(l => l.StartsWith('-') || l.StartsWith("disconnected")), Story());
         using var http = new HttpClient { BaseAddress = server.Http };
         Assert.StartsWith("ok", await http.GetStringAsync("/health"));
     }
@@ -149,7 +151,8 @@ public sealed class HostileSocketTests
             {
             }
         }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        // Aborting disposes the socket: a drain that was between two reads then finds it gone.
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
         }
     }

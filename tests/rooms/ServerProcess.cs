@@ -6,7 +6,10 @@ namespace Fizzbombs.Rooms.Tests;
 /// <summary>The real server, started as its own process on a free loopback port.</summary>
 public sealed partial class ServerProcess : IDisposable
 {
+    const int KeptLines = 200;
+
     readonly Process process;
+    readonly Queue<string> output = new();
 
     public ServerProcess(params string[] settings)
         : this(descriptorLimit: null, settings)
@@ -29,10 +32,11 @@ public sealed partial class ServerProcess : IDisposable
         var listening = new TaskCompletionSource<Uri>();
         process.OutputDataReceived += (_, e) =>
         {
+            Keep(e.Data);
             if (e.Data is { } line && Listening().Match(line) is { Success: true } m)
                 listening.TrySetResult(new Uri(m.Groups[1].Value));
         };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!listening.Task.Wait(TimeSpan.FromSeconds(30)))
@@ -43,6 +47,28 @@ public sealed partial class ServerProcess : IDisposable
     public Uri Http { get; }
     public Uri Rooms => new($"ws://{Http.Authority}/rooms");
     public Process Process => process;
+
+    /// <summary>The server's last lines of output, and how it ended if it did: for a failure to tell what happened.</summary>
+    public string Tail
+    {
+        get
+        {
+            lock (output)
+                return (process.HasExited ? $"exited with {process.ExitCode}\n" : "") + string.Join("\n", output);
+        }
+    }
+
+    void Keep(string? line)
+    {
+        if (line is null)
+            return;
+        lock (output)
+        {
+            output.Enqueue(line);
+            if (output.Count > KeptLines)
+                output.Dequeue();
+        }
+    }
 
     public RoomClient Client(string userId) => new(new WebSocketConnector(Rooms)) { UserId = userId };
 
@@ -68,13 +94,16 @@ public sealed partial class ServerProcess : IDisposable
     /// server is another process that a fully loaded machine may starve for seconds; a lost or reordered
     /// message still fails, since it never arrives.
     /// </summary>
-    public static void Pump(Func<bool> done, params RoomClient[] clients)
+    public static void Pump(Func<bool> done, params RoomClient[] clients) => Pump(done, () => "", clients);
+
+    /// <param name="story">What the failure says besides the time-out: what was awaited, and how far it got.</param>
+    public static void Pump(Func<bool> done, Func<string> story, params RoomClient[] clients)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
             if (watch.Elapsed > TimeSpan.FromSeconds(60))
-                throw new TimeoutException("the clients did not get there");
+                throw new TimeoutException("the clients did not get there in 60 s. " + story());
             foreach (var c in clients)
                 c.Service();
             Thread.Sleep(5);
