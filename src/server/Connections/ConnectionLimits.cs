@@ -1,5 +1,8 @@
 using Fizzbombs.Server.Rooms;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Options;
 
 namespace Fizzbombs.Server.Connections;
 
@@ -7,7 +10,8 @@ namespace Fizzbombs.Server.Connections;
 /// How many connections the server keeps, before their upgrade and after, so that neither one client nor many take
 /// the descriptors the process itself needs: at the limit, accepting fails and a new thread cannot start. An upgraded
 /// connection still counts among all of them; Kestrel's own cap on upgrades is left unset, since it answers with a
-/// bare error where the hub answers a full server with its refusal.
+/// bare error where the hub answers a full server with its refusal, and so is its cap on connections, which accepts
+/// the excess before closing it.
 /// </summary>
 public sealed record ConnectionLimits
 {
@@ -34,7 +38,6 @@ public sealed record ConnectionLimits
 
     internal void Apply(KestrelServerOptions kestrel, AddressGate gate)
     {
-        kestrel.Limits.MaxConcurrentConnections = MaxOpen;
         kestrel.Limits.RequestHeadersTimeout = RequestHeadersTimeout;
         kestrel.Limits.KeepAliveTimeout = KeepAliveTimeout;
         kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(gate.Wrap));
@@ -48,6 +51,10 @@ public static class ServerConnections
     {
         var rooms = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
         var limits = ConnectionLimits.For(rooms, DescriptorLimit.Raise(), DescriptorLimit.OpenNow());
+        if (limits.MaxOpen is { } maxOpen)
+            builder.Services.AddSingleton<IConnectionListenerFactory>(services => new BoundedListenerFactory(
+                new SocketTransportFactory(services.GetRequiredService<IOptions<SocketTransportOptions>>(), services.GetRequiredService<ILoggerFactory>()),
+                maxOpen));
         builder.WebHost.ConfigureKestrel(kestrel =>
             limits.Apply(kestrel, new AddressGate(limits.MaxPerAddress, kestrel.ApplicationServices.GetRequiredService<ILogger<AddressGate>>())));
         return limits;
