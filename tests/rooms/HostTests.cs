@@ -42,7 +42,7 @@ public sealed class HostTests
     }
 
     /// <summary>Hands the reader what the test feeds, and only that: a broken connection shows when the test says so.</summary>
-    sealed class FedSocket : WebSocket
+    sealed class FedSocket : OpenWebSocket
     {
         readonly Channel<byte[]?> incoming = Channel.CreateUnbounded<byte[]?>();
         readonly List<ServerFrame> sent = [];
@@ -83,15 +83,6 @@ public sealed class HostTests
                 sent.Add(FrameCodec.DecodeServer(buffer));
             return Task.CompletedTask;
         }
-
-        public override WebSocketCloseStatus? CloseStatus => null;
-        public override string? CloseStatusDescription => null;
-        public override WebSocketState State => WebSocketState.Open;
-        public override string? SubProtocol => null;
-        public override void Abort() { }
-        public override void Dispose() { }
-        public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
-        public override Task CloseOutputAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     sealed class ListLogger : ILogger<HubHost>
