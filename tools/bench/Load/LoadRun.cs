@@ -6,7 +6,8 @@ namespace Fizzbombs.Bench.Load;
 
 /// <summary>
 /// The players of one target: seat them all, then on the word send a move a second per room, measure after the
-/// warm-up, and drain. Runs in a process of its own, so that each side of the comparison has its own sockets.
+/// warm-up, drain, and ramp the moves up until told to stop. Runs in a process of its own, so that each side of the
+/// comparison has its own sockets.
 /// </summary>
 public sealed class LoadRun(Target target, BenchSettings settings)
 {
