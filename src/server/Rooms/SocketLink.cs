@@ -52,6 +52,13 @@ public sealed class SocketLink
     public void Abort()
     {
         outbox.Abandon();
+        // Off the caller's thread: the hub drops links under its lock, and what the cancellation sets going must not
+        // run in there.
+        ThreadPool.UnsafeQueueUserWorkItem(static link => link.Cut(), this, preferLocal: false);
+    }
+
+    void Cut()
+    {
         stop.Cancel();
         lock (ending)
             if (!ended)
