@@ -4,6 +4,7 @@ using Fizzbombs.Rooms.Protocol;
 
 namespace Fizzbombs.Rooms.Tests;
 
+[Collection(AloneCollection.Name)]
 public sealed class HostileSocketTests
 {
     const int HostileFrames = 100_000;
@@ -18,18 +19,22 @@ public sealed class HostileSocketTests
         var b = new Peer("b", server.Client("id-b"));
         var got = new List<string>();
         b.Client.Received += (_, args, _) => got.Add(args[0]);
+        var moves = 0;
+        var watch = Stopwatch.StartNew();
+        TimeSpan? attacked = null;
+        string Story() => $"After {watch.Elapsed.TotalSeconds:0.0} s; the attack took {attacked?.TotalSeconds.ToString("0.0") ?? "-"} s; " +
+            $"{moves} moves sent, {got.Count} received.\na: {string.Join(" | ", a.Log.TakeLast(8))}\nb: {string.Join(" | ", b.Log.TakeLast(8))}\nserver:\n{server.Tail}";
         a.Client.Connect(Fixture.Version);
         b.Client.Connect(Fixture.Version);
-        ServerProcess.Pump(() => a.Client.InLobby && b.Client.InLobby, a.Client, b.Client);
+        ServerProcess.Pump(() => a.Client.InLobby && b.Client.InLobby, Story, a.Client, b.Client);
         a.Client.JoinOrCreateRoom("honest room", Fixture.Private());
-        ServerProcess.Pump(() => a.Client.InRoom, a.Client);
+        ServerProcess.Pump(() => a.Client.InRoom, Story, a.Client, b.Client);
         b.Client.JoinOrCreateRoom("honest room", Fixture.Private());
-        ServerProcess.Pump(() => a.Client.PlayerList.Count == 2, a.Client, b.Client);
+        ServerProcess.Pump(() => a.Client.PlayerList.Count == 2, Story, a.Client, b.Client);
 
         var sent = 0;
         var attack = Task.WhenAll(Enumerable.Range(0, 8).Select(seed => Task.Run(() => AttackAsync(server.Rooms, seed, () => Interlocked.Increment(ref sent) <= HostileFrames))));
-        var moves = 0;
-        var watch = Stopwatch.StartNew();
+        watch.Restart();
         while (!attack.IsCompleted)
         {
             if (watch.ElapsedMilliseconds > moves * 50)
@@ -39,9 +44,7 @@ public sealed class HostileSocketTests
             Thread.Sleep(2);
         }
         await attack;
-        var attacked = watch.Elapsed;
-        string Story() => $"The attack took {attacked.TotalSeconds:0.0} s; {moves} moves sent, {got.Count} received." +
-            $"\na: {string.Join(" | ", a.Log.TakeLast(8))}\nb: {string.Join(" | ", b.Log.TakeLast(8))}\nserver:\n{server.Tail}";
+        attacked = watch.Elapsed;
         ServerProcess.Pump(() => got.Count == moves, Story, a.Client, b.Client);
 
         Assert.True(got.SequenceEqual(Enumerable.Range(0, moves).Select(i => i.ToString())), Story());

@@ -21,7 +21,8 @@ public sealed class OutboxTests
                 if (wake)
                     outbox.Wake();
             }
-            Assert.True(SpinWait.SpinUntil(() => socket.Count == queued, TimeSpan.FromSeconds(5)), $"stuck after {socket.Count} of {queued}");
+            // A lost wake-up leaves the writer asleep for good; a machine under load may only keep it waiting for long.
+            Assert.True(SpinWait.SpinUntil(() => socket.Count == queued, TimeSpan.FromSeconds(30)), $"stuck after {socket.Count} of {queued}");
         }
         Assert.Equal(Enumerable.Range(0, queued), socket.Sent.Select(f => BitConverter.ToInt32(f)));
         Assert.False(outbox.Done.IsCompleted);

@@ -7,6 +7,7 @@ using Fizzbombs.Rooms.Protocol;
 namespace Fizzbombs.Rooms.Tests;
 
 /// <summary>The real server against clients that hold what it gives them: sockets, queues, descriptors.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class SocketLimitTests
 {
     [Fact]
