@@ -18,4 +18,6 @@ public static class RoomErrorCodes
     public const int TooManyConnections = 32708;
     /// <summary>The room client is in offline mode, or not connected.</summary>
     public const int NotConnected = 32709;
+    /// <summary>The address has joined or created rooms faster than the server allows; the client asks again shortly.</summary>
+    public const int TooManyJoins = 32710;
 }

@@ -1,3 +1,4 @@
+using Fizzbombs.Server.Connections;
 using Fizzbombs.Server.Notices;
 using Fizzbombs.Server.Rooms;
 
@@ -5,8 +6,10 @@ var builder = WebApplication.CreateBuilder(args);
 builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
 builder.Services.AddSingleton<HubHost>();
 builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
+var connectionLimits = builder.LimitConnections();
 
 var app = builder.Build();
+app.Logger.LogInformation("Connections: {Limits}", connectionLimits);
 var host = app.Services.GetRequiredService<HubHost>();
 // Taken once: a request's own services would make each connection a scope of its own, kept for its whole life.
 var linkLog = app.Services.GetRequiredService<ILogger<SocketLink>>();
@@ -27,7 +30,7 @@ app.Map("/rooms", async context =>
     }
     using var socket = await context.WebSockets.AcceptWebSocketAsync();
     var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-    await new SocketLink(socket, address, host, linkLog).RunAsync(context.RequestAborted);
+    await new SocketLink(socket, address, host, linkLog, context.Abort).RunAsync(context.RequestAborted);
 });
 app.MapNotices();
 

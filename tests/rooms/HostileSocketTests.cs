@@ -4,6 +4,7 @@ using Fizzbombs.Rooms.Protocol;
 
 namespace Fizzbombs.Rooms.Tests;
 
+[Collection(AloneCollection.Name)]
 public sealed class HostileSocketTests
 {
     const int HostileFrames = 100_000;
@@ -18,18 +19,22 @@ public sealed class HostileSocketTests
         var b = new Peer("b", server.Client("id-b"));
         var got = new List<string>();
         b.Client.Received += (_, args, _) => got.Add(args[0]);
+        var moves = 0;
+        var watch = Stopwatch.StartNew();
+        TimeSpan? attacked = null;
+        string Story() => $"After {watch.Elapsed.TotalSeconds:0.0} s; the attack took {attacked?.TotalSeconds.ToString("0.0") ?? "-"} s; " +
+            $"{moves} moves sent, {got.Count} received.\na: {string.Join(" | ", a.Log.TakeLast(8))}\nb: {string.Join(" | ", b.Log.TakeLast(8))}\nserver:\n{server.Tail}";
         a.Client.Connect(Fixture.Version);
         b.Client.Connect(Fixture.Version);
-        ServerProcess.Pump(() => a.Client.InLobby && b.Client.InLobby, a.Client, b.Client);
+        ServerProcess.Pump(() => a.Client.InLobby && b.Client.InLobby, Story, a.Client, b.Client);
         a.Client.JoinOrCreateRoom("honest room", Fixture.Private());
-        ServerProcess.Pump(() => a.Client.InRoom, a.Client);
+        ServerProcess.Pump(() => a.Client.InRoom, Story, a.Client, b.Client);
         b.Client.JoinOrCreateRoom("honest room", Fixture.Private());
-        ServerProcess.Pump(() => a.Client.PlayerList.Count == 2, a.Client, b.Client);
+        ServerProcess.Pump(() => a.Client.PlayerList.Count == 2, Story, a.Client, b.Client);
 
         var sent = 0;
         var attack = Task.WhenAll(Enumerable.Range(0, 8).Select(seed => Task.Run(() => AttackAsync(server.Rooms, seed, () => Interlocked.Increment(ref sent) <= HostileFrames))));
-        var moves = 0;
-        var watch = Stopwatch.StartNew();
+        watch.Restart();
         while (!attack.IsCompleted)
         {
             if (watch.ElapsedMilliseconds > moves * 50)
@@ -39,11 +44,11 @@ public sealed class HostileSocketTests
             Thread.Sleep(2);
         }
         await attack;
-        ServerProcess.Pump(() => got.Count == moves, a.Client, b.Client);
+        attacked = watch.Elapsed;
+        ServerProcess.Pump(() => got.Count == moves, Story, a.Client, b.Client);
 
-        Assert.Equal(Enumerable.Range(0, moves).Select(i => i.ToString()), got);
-        Assert.True(a.Client.InRoom && b.Client.InRoom);
-        Assert.DoesNotContain(a.Log, l => l.StartsWith('-') || l.StartsWith("disconnected"));
+        Assert.True(got.SequenceEqual(Enumerable.Range(0, moves).Select(i => i.ToString())), Story());
+        Assert.True(a.Client.InRoom && b.Client.InRoom && !a.Log.Any(l => l.StartsWith('-') || l.StartsWith("disconnected")), Story());
         using var http = new HttpClient { BaseAddress = server.Http };
         Assert.StartsWith("ok", await http.GetStringAsync("/health"));
     }
@@ -149,7 +154,8 @@ public sealed class HostileSocketTests
             {
             }
         }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        // Aborting disposes the socket: a drain that was between two reads then finds it gone.
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
         }
     }

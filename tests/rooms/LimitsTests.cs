@@ -7,7 +7,7 @@ public sealed class LimitsTests
 {
     static readonly RoomOptions Options = Fixture.Private();
 
-    public static TheoryData<string> Offences => ["oversized", "rubbish", "second hello", "flood", "properties", "silent", "joins", "no ack"];
+    public static TheoryData<string> Offences => ["oversized", "rubbish", "second hello", "flood", "properties", "silent", "no ack"];
 
     [Theory]
     [MemberData(nameof(Offences))]
@@ -42,8 +42,6 @@ public sealed class LimitsTests
                 f.Advance(6);
             }
             ,
-            "joins" => () => { for (var i = 0; i < 20; i++) line.Send(FrameCodec.Encode(new JoinRandom([], 5, MatchmakingMode.FillRoom, [], []))); }
-            ,
             _ => throw new ArgumentException(offence),
         };
         offend();
@@ -54,6 +52,33 @@ public sealed class LimitsTests
         while (line.TryTake(out var e))
             events.Add(e);
         Assert.Equal(ConnectionEventKind.Closed, events[^1].Kind);
+    }
+
+    [Fact]
+    public void Joins_over_an_address_s_limit_fail_one_by_one_and_its_players_get_in_as_it_allows()
+    {
+        var f = new Fixture(new RoomLimits { JoinsPerMinute = 30, JoinBurst = 2 });
+        var line = f.Server.Connector("10.0.0.1").Open(new ConnectionHooks());
+        line.Send(FrameCodec.Encode(new Hello(Fixture.Version, "id-h", "s")));
+        for (var i = 0; i < 4; i++)
+            line.Send(FrameCodec.Encode(new JoinRandom([], 5, MatchmakingMode.FillRoom, [], [])));
+        var events = new List<string>();
+        while (line.TryTake(out var e))
+            events.Add(e.Kind == ConnectionEventKind.Received ? FrameCodec.DecodeServer(e.Frame) is OperationFailed o ? "failed " + o.Code : "frame" : e.Kind.ToString());
+        Assert.Equal(["Opened", "frame", .. Enumerable.Repeat("failed " + RoomErrorCodes.NoMatchFound, 2), .. Enumerable.Repeat("failed " + RoomErrorCodes.TooManyJoins, 2)], events);
+
+        // Players behind that one address, all asking at once: each waits for its turn and nobody is dropped.
+        var players = Enumerable.Range(0, 4).Select(i => f.Connect("p" + i, "10.0.0.1")).ToList();
+        for (var i = 0; i < players.Count; i++)
+            players[i].Client.JoinOrCreateRoom("room" + i, Options);
+        var entered = new List<double>();
+        foreach (var p in players)
+            p.Client.JoinedRoom += () => entered.Add(f.Clock.Seconds);
+        f.Settle();
+        f.Advance(12);
+        Assert.All(players, p => Assert.Equal(["lobby", "created", "joined " + p.Client.CurrentRoom?.Name], p.Log));
+        // The address had spent its burst, so one join in two seconds.
+        Assert.True(entered.Zip(entered.Skip(1)).All(t => t.Second - t.First >= 2), string.Join(", ", entered));
     }
 
     [Fact]

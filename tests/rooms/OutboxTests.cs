@@ -21,7 +21,8 @@ public sealed class OutboxTests
                 if (wake)
                     outbox.Wake();
             }
-            Assert.True(SpinWait.SpinUntil(() => socket.Count == queued, TimeSpan.FromSeconds(5)), $"stuck after {socket.Count} of {queued}");
+            // A lost wake-up leaves the writer asleep for good; a machine under load may only keep it waiting for long.
+            Assert.True(SpinWait.SpinUntil(() => socket.Count == queued, TimeSpan.FromSeconds(30)), $"stuck after {socket.Count} of {queued}");
         }
         Assert.Equal(Enumerable.Range(0, queued), socket.Sent.Select(f => BitConverter.ToInt32(f)));
         Assert.False(outbox.Done.IsCompleted);
@@ -51,7 +52,7 @@ public sealed class OutboxTests
     }
 
     /// <summary>Records what is sent; one send in five finishes later, or all wait while held.</summary>
-    sealed class RecordingSocket : WebSocket
+    sealed class RecordingSocket : OpenWebSocket
     {
         readonly List<byte[]> sent = [];
         readonly TaskCompletionSource release = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -93,14 +94,6 @@ public sealed class OutboxTests
                 sent.Add(buffer.ToArray());
         }
 
-        public override WebSocketCloseStatus? CloseStatus => null;
-        public override string? CloseStatusDescription => null;
-        public override WebSocketState State => WebSocketState.Open;
-        public override string? SubProtocol => null;
-        public override void Abort() { }
-        public override void Dispose() { }
-        public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
-        public override Task CloseOutputAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
         public override Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken) => throw new NotSupportedException();
     }
 }

@@ -144,7 +144,10 @@ public sealed partial class RoomClient
                     ConnectFailed?.Invoke(DisconnectCause.TooManyConnections);
                 break;
             case OperationFailed f when phase == Phase.Joining:
-                if (f.Operation == Operation.CreateRoom && retrying is not null && retriesLeft-- > 0)
+                // Over the address's join limit the request waits its turn, as long as it takes: nothing failed.
+                if (f.Code == RoomErrorCodes.TooManyJoins && retrying is not null)
+                    retryAt = now + settings.JoinRetrySeconds;
+                else if (f.Operation == Operation.CreateRoom && retrying is not null && retriesLeft-- > 0)
                     retryAt = now + settings.CreateRetrySeconds;
                 else
                 {

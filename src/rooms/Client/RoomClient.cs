@@ -22,7 +22,8 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
     int failures;
     double? nextAttempt;
     double connectedAt, lastSent, lastHeard, lastAsked, lastServiced;
-    CreateRoom? retrying;
+    // The join or creation under way, kept to be sent again.
+    ClientFrame? retrying;
     int retriesLeft;
     double? retryAt;
     bool holding;
@@ -108,7 +109,10 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
         if (offline)
             EnterOfflineRoom("", new RoomOptions { MaxPlayers = expectedMaxPlayers, CustomProperties = expectedProperties });
         else if (Begin(Operation.JoinRandom))
-            Transmit(new JoinRandom(new(expectedProperties), expectedMaxPlayers, mode, [.. expectedUsers ?? []], new(LocalPlayer.properties)));
+        {
+            retrying = new JoinRandom(new(expectedProperties), expectedMaxPlayers, mode, [.. expectedUsers ?? []], new(LocalPlayer.properties));
+            Transmit(retrying);
+        }
     }
 
     /// <summary>Creates a room and enters it as its master client. Without a name the server makes up a long random one.</summary>

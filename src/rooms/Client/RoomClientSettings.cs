@@ -20,4 +20,6 @@ public sealed record RoomClientSettings
     /// <summary>A failed creation is tried again this often, this far apart, before it is reported.</summary>
     public int CreateRetries { get; init; } = 3;
     public double CreateRetrySeconds { get; init; } = 1;
+    /// <summary>A join or creation the server put off, its address being over its join limit, is asked again this much later: about one join's worth of that limit.</summary>
+    public double JoinRetrySeconds { get; init; } = 2;
 }

@@ -66,14 +66,18 @@ public sealed partial class RoomHub
         }
     }
 
-    /// <summary>Counts a join against the address; a client already in a room is told it is busy.</summary>
+    /// <summary>
+    /// Counts a join against the address; over its limit only this request fails, since the players behind one address
+    /// are many and honest. A client already in a room is told it is busy.
+    /// </summary>
     bool Admit(Link link, Operation operation, double now)
     {
         if (!addresses[link.Address].Joins.TryTake(now))
-            throw new MalformedFrameException("too many joins");
-        if (link.Member is null)
+            Fail(link, operation, RoomErrorCodes.TooManyJoins, "Too many joins from one address; try again shortly.");
+        else if (link.Member is not null)
+            Fail(link, operation, RoomErrorCodes.Busy, "Already in a room.");
+        else
             return true;
-        Fail(link, operation, RoomErrorCodes.Busy, "Already in a room.");
         return false;
     }
 

@@ -135,11 +135,7 @@ public sealed partial class RoomHub(RoomLimits limits, IHubOutput output, Random
             Drop(link, reason, now);
     }
 
-    void Refuse(long connection, int code, string message)
-    {
-        output.Send(connection, FrameCodec.Encode(new Refused(code, message)));
-        output.Drop(connection, message);
-    }
+    void Refuse(long connection, int code, string message) => output.Refuse(connection, FrameCodec.Encode(new Refused(code, message)), message);
 
     void Drop(Link link, string reason, double now)
     {

@@ -60,6 +60,15 @@ public sealed class InMemoryRoomServer : IHubOutput
             c.Lose(DisconnectCause.ServerClosed);
     }
 
+    void IHubOutput.Refuse(long connection, byte[] refusal, string reason)
+    {
+        if (connections.Remove(connection, out var c))
+        {
+            c.Deliver(refusal);
+            c.Lose(DisconnectCause.ServerClosed);
+        }
+    }
+
     internal void Run(Action action)
     {
         Action[] woken;

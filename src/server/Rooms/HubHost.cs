@@ -92,7 +92,8 @@ public sealed class HubHost : IHubOutput, IDisposable
     {
         Call(link.Woken, h =>
         {
-            links.Remove(id);
+            if (links.Remove(id) is not null)
+                log.LogDebug("Connection {Connection} from {Address} left", id, link.Address);
             h.Close(id, Now);
         });
     }
@@ -104,7 +105,7 @@ public sealed class HubHost : IHubOutput, IDisposable
         lock (gate)
             all = links.All();
         foreach (var link in all)
-            link.Stop();
+            link.Abort();
     }
 
     void IHubOutput.Send(long connection, byte[] frame) => Queue(connection, frame, woken);
@@ -113,10 +114,14 @@ public sealed class HubHost : IHubOutput, IDisposable
     {
         if (links.Find(connection) is not { } link)
             return;
-        if (!link.Outbox.TryQueue(frame, out var asleep))
+        if (link.Outbox.TryQueue(frame, out var asleep))
+        {
+            if (asleep)
+                wake.Add(link.Outbox);
+        }
+        // A socket already closing takes no more frames; it is not behind, and its departure follows.
+        else if (!link.Outbox.IsFinishing)
             overflowed.Enqueue(connection);
-        else if (asleep)
-            wake.Add(link.Outbox);
     }
 
     /// <summary>Where a move relayed beside the hub's lock goes: the sender's own list of writers to wake.</summary>
@@ -125,6 +130,8 @@ public sealed class HubHost : IHubOutput, IDisposable
         public void Send(long connection, byte[] frame) => host.Queue(connection, frame, wake);
 
         public void Drop(long connection, string reason) => throw new InvalidOperationException("a relay drops nobody");
+
+        public void Refuse(long connection, byte[] refusal, string reason) => throw new InvalidOperationException("a relay refuses nobody");
     }
 
     void IHubOutput.Drop(long connection, string reason)
@@ -132,6 +139,16 @@ public sealed class HubHost : IHubOutput, IDisposable
         if (links.Remove(connection) is { } link)
         {
             log.LogDebug("Dropped {Connection} from {Address}: {Reason}", connection, link.Address, reason);
+            link.Abort();
+        }
+    }
+
+    void IHubOutput.Refuse(long connection, byte[] refusal, string reason)
+    {
+        Queue(connection, refusal, woken);
+        if (links.Remove(connection) is { } link)
+        {
+            log.LogDebug("Refused {Connection} from {Address}: {Reason}", connection, link.Address, reason);
             link.Finish();
         }
     }

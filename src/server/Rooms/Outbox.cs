@@ -45,12 +45,22 @@ public sealed class Outbox(WebSocket socket, int capacity, CancellationToken sto
     /// <summary>Sets the writer going on the thread pool; called once for every true <c>wake</c>.</summary>
     public void Wake() => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
 
+    /// <summary>Whether the outbox takes no more frames: its socket is closing.</summary>
+    public bool IsFinishing => finishing;
+
     /// <summary>Takes no more frames; the writer sends what is queued and is done.</summary>
     public void Finish()
     {
         finishing = true;
         if (Interlocked.Exchange(ref awake, 1) == 0)
             Wake();
+    }
+
+    /// <summary>Takes no more frames and lets go of those queued; the writer sends none of them.</summary>
+    public void Abandon()
+    {
+        Finish();
+        frames.Clear();
     }
 
     void IThreadPoolWorkItem.Execute() => _ = WriteAsync();

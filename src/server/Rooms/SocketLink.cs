@@ -11,12 +11,19 @@ public sealed class SocketLink
     readonly WebSocket socket;
     readonly HubHost host;
     readonly ILogger log;
+    readonly Action abortConnection;
     readonly CancellationTokenSource stop = new();
+    // Runs out once a close has taken too long: a client that does not read or does not answer is cut off then.
+    readonly CancellationTokenSource closing = new();
     readonly Outbox outbox;
+    // The connection's abort must not reach the request once it is over: its context then serves another.
+    readonly Lock ending = new();
+    bool ended;
 
-    public SocketLink(WebSocket socket, string address, HubHost host, ILogger log)
+    /// <param name="abortConnection">Ends the connection under the socket, which also ends a send the client does not read.</param>
+    public SocketLink(WebSocket socket, string address, HubHost host, ILogger log, Action abortConnection)
     {
-        (this.socket, Address, this.host, this.log) = (socket, address, host, log);
+        (this.socket, Address, this.host, this.log, this.abortConnection) = (socket, address, host, log, abortConnection);
         outbox = new Outbox(socket, host.MaxQueuedFrames, stop.Token);
     }
 
@@ -34,19 +41,34 @@ public sealed class SocketLink
     /// <summary>The hub's handle on this link's connection, for relaying its moves beside the hub's lock.</summary>
     internal object? HubHandle { get; set; }
 
-    /// <summary>Sends what is queued, then closes.</summary>
-    public void Finish() => outbox.Finish();
-
-    /// <summary>Closes at once.</summary>
-    public void Stop()
+    /// <summary>Sends what is queued, then closes in order: the close is sent, and the client's answer awaited.</summary>
+    public void Finish()
     {
         outbox.Finish();
+        closing.CancelAfter(CloseTimeout);
+    }
+
+    /// <summary>Ends the connection at once and lets go of what was queued for it.</summary>
+    public void Abort()
+    {
+        outbox.Abandon();
+        // Off the caller's thread: the hub drops links under its lock, and what the cancellation sets going must not
+        // run in there.
+        ThreadPool.UnsafeQueueUserWorkItem(static link => link.Cut(), this, preferLocal: false);
+    }
+
+    void Cut()
+    {
         stop.Cancel();
+        lock (ending)
+            if (!ended)
+                abortConnection();
     }
 
     public async Task RunAsync(CancellationToken aborted)
     {
-        using var _ = aborted.Register(Stop);
+        using var gone = aborted.Register(Abort);
+        using var late = closing.Token.Register(Abort);
         var id = host.Open(this, Address);
         var writing = WriteAsync();
         try
@@ -64,8 +86,11 @@ public sealed class SocketLink
         host.Closed(this, id);
         Finish();
         await writing;
+        lock (ending)
+            ended = true;
     }
 
+    /// <summary>Reads until the client's close, which follows ours when the server ends the connection.</summary>
     async Task ReadAsync(long id)
     {
         // Frames are small; the buffer grows to one byte more than the largest, so that an oversized frame is seen as such.
@@ -105,13 +130,10 @@ public sealed class SocketLink
         try
         {
             stop.Token.ThrowIfCancellationRequested();
-            using var wait = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-            wait.CancelAfter(CloseTimeout);
-            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, wait.Token);
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, stop.Token);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException)
         {
         }
-        stop.Cancel();
     }
 }

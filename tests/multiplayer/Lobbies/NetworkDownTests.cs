@@ -1,5 +1,7 @@
+using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Foundation.Modals;
 using Fizzbombs.Foundation.Navigation;
+using Fizzbombs.Rooms.Hub;
 
 namespace Fizzbombs.Multiplayer.Tests;
 
@@ -8,6 +10,12 @@ public sealed class NetworkDownTests
     static bool BoxShowing(OnlineWorld world) => world.On(0, () => MessageBoxModal.Instance!.IsShowing);
 
     static bool AtHome(OnlineWorld world) => world.On(0, () => world.Lobbies(0).Navigation.IsAtRoot);
+
+    static ActionBase Road(OnlineWorld world, string road)
+    {
+        var lobbies = world.Lobbies(0);
+        return road switch { "create" => lobbies.CreatePrivateGame, "join" => lobbies.JoinPrivateGame, _ => lobbies.JoinRandomGame };
+    }
 
     /// <summary>Closes the box with its button and lets the navigation settle.</summary>
     static void Dismiss(OnlineWorld world)
@@ -25,16 +33,26 @@ public sealed class NetworkDownTests
         var world = new OnlineWorld(seed: 51, devices: 1) { Unreachable = true };
         for (var showing = 0; showing < 2; showing++)
         {
-            world.Do(0, () =>
-            {
-                var lobbies = world.Lobbies(0);
-                (road switch { "create" => lobbies.CreatePrivateGame, "join" => lobbies.JoinPrivateGame, _ => lobbies.JoinRandomGame }).Act();
-            });
+            world.Do(0, () => Road(world, road).Act());
             // The client tries four times, half a second, a second and two seconds apart, then gives up.
             world.StepUntil(() => BoxShowing(world), 6, $"the network error, showing {showing + 1}");
             Assert.False(AtHome(world));
             Dismiss(world);
         }
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("join")]
+    [InlineData("random")]
+    public void A_full_server_shows_its_capacity_box_and_not_the_network_error(string road)
+    {
+        var world = new OnlineWorld(seed: 53, devices: 1, new RoomLimits { MaxConnections = 0 });
+        world.Do(0, () => Road(world, road).Act());
+        world.StepUntil(() => BoxShowing(world), 6, "the capacity box");
+        world.StepFor(5);
+        var full = world.On(0, () => MessageBoxModal.Instance!.DialogRepository.Resolve(DialogId.PhotonCcuLimitReached).Title);
+        Assert.Equal(full, world.On(0, () => MessageBoxModal.Instance!.TitleLabel.Text));
     }
 
     [Fact]

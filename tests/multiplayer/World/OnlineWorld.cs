@@ -1,6 +1,7 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rooms;
+using Fizzbombs.Rooms.Hub;
 using Fizzbombs.Rooms.Loopback;
 using Fizzbombs.Testing;
 
@@ -14,13 +15,13 @@ public sealed class OnlineWorld : LobbyWorld
 {
     readonly Clock clock;
 
-    public OnlineWorld(int seed, int devices)
-        : this(seed, devices, new Clock())
+    public OnlineWorld(int seed, int devices, RoomLimits? limits = null)
+        : this(seed, devices, new Clock(), limits)
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock)
-        : this(seed, devices, clock, new InMemoryRoomServer(clock, seed: seed))
+    OnlineWorld(int seed, int devices, Clock clock, RoomLimits? limits)
+        : this(seed, devices, clock, new InMemoryRoomServer(clock, limits, seed))
     {
     }
 

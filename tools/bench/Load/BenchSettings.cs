@@ -52,12 +52,16 @@ public sealed record LoadResult(int Seated, long Sent, long Deliveries, long Los
     }
 }
 
-/// <summary>One target's side of the comparison: what its players saw and what its server process used meanwhile.</summary>
-public sealed record BenchResult(string Name, LoadResult Load, double CpuSeconds, long MemoryBytes)
+/// <summary>
+/// One target's side of the comparison: what its players saw and what its server process used meanwhile; the resident
+/// memory the seated players added, per player; the moves per room and second at which it saturated.
+/// </summary>
+public sealed record BenchResult(string Name, LoadResult Load, double CpuSeconds, long MemoryBytes, double BytesPerConnection, double SaturationMovesPerRoom)
 {
     public double CpuMicrosecondsPerDelivery => Load.Deliveries == 0 ? 0 : CpuSeconds * 1e6 / Load.Deliveries;
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{Name}: players={Load.Seated} sent={Load.Sent} deliveries={Load.Deliveries} lost={Load.Lost} misordered={Load.Misordered} " +
-        $"cpu_us_per_delivery={CpuMicrosecondsPerDelivery:F1} p99_ms={Load.P99Milliseconds:F2} memory_mb={MemoryBytes / 1048576.0:F0} keepalives={Load.KeepAlives}");
+        $"cpu_us_per_delivery={CpuMicrosecondsPerDelivery:F1} p99_ms={Load.P99Milliseconds:F2} memory_mb={MemoryBytes / 1048576.0:F0} " +
+        $"kb_per_connection={BytesPerConnection / 1024:F1} saturation_moves_per_room_s={SaturationMovesPerRoom:F1} keepalives={Load.KeepAlives}");
 }

@@ -1,29 +1,29 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.WebSockets;
 
 namespace Fizzbombs.Bench.Load;
 
 /// <summary>
 /// The players of one target: seat them all, then on the word send a move a second per room, measure after the
-/// warm-up, and drain. Runs in a process of its own, so that each side of the comparison has its own sockets.
+/// warm-up, drain, and ramp the moves up until told to stop. Runs in a process of its own, so that each side of the
+/// comparison has its own sockets.
 /// </summary>
 public sealed class LoadRun(Target target, BenchSettings settings)
 {
     const int PlayersPerRoom = 5;
     const int DialsAtOnce = 64;
-    // As the room client does.
-    static readonly long KeepAliveMilliseconds = (long)(new Fizzbombs.Rooms.RoomClientSettings().PingSeconds * 1000);
-    const int KeepAliveSlices = 100;
-    static readonly byte[] Ping = Fizzbombs.Rooms.Protocol.FrameCodec.Encode(new Fizzbombs.Rooms.Protocol.Ping(false));
     static readonly TimeSpan Drain = TimeSpan.FromSeconds(3);
-    static readonly TimeSpan Step = TimeSpan.FromMilliseconds(5);
+    const double RampStart = 2;
+    const double RampFactor = 1.25;
+    static readonly TimeSpan RampStep = TimeSpan.FromSeconds(5);
 
     readonly LatencyHistogram latency = new();
     readonly List<BenchPlayer> players = [];
     readonly List<Task> readers = [];
     int[] lastSeen = [];
-    long sent, delivered, totalDelivered, misordered, keepAlives;
-    bool measuring;
+    long delivered, totalDelivered, misordered;
+    volatile bool measuring;
 
     /// <summary>Seats the players, says so on the standard output and waits for "go" on the standard input.</summary>
     public static async Task<int> RunChildAsync(Target target, int port, BenchSettings settings)
@@ -35,60 +35,52 @@ public sealed class LoadRun(Target target, BenchSettings settings)
             return 1;
         var result = await run.DriveAsync();
         Console.WriteLine(result.ToLine());
+        await run.RampAsync();
         return 0;
     }
 
     async Task<LoadResult> DriveAsync()
     {
-        var clock = Stopwatch.StartNew();
-        var rooms = players.GroupBy(p => p.Room).Select(g => g.ToArray()).ToArray();
-        var random = new Random(1);
-        long turn = 0;
         var warmUp = TimeSpan.FromSeconds(settings.WarmUpSeconds);
-        var end = warmUp + TimeSpan.FromSeconds(settings.Seconds);
-        long keepAliveTurn = 0;
-        while (clock.Elapsed < end)
-        {
-            if (!measuring && clock.Elapsed >= warmUp)
-            {
-                Interlocked.Exchange(ref delivered, 0);
-                measuring = true;
-            }
-            // Rooms take their turns spread over each second.
-            var due = (long)(clock.Elapsed.TotalSeconds * rooms.Length);
-            for (; turn < due; turn++)
-            {
-                var room = rooms[turn % rooms.Length];
-                var player = room[settings.Senders == "random" ? random.Next(room.Length) : (int)(turn / rooms.Length % room.Length)];
-                var payload = $"{player.Slot}:{player.Sequence++}:{Stopwatch.GetTimestamp()}";
-                Interlocked.Add(ref sent, 1);
-                _ = player.SendAsync(target.Move(payload));
-            }
-            // Keep-alives for the quiet, a slice of the players at each step, so that they do not come in bursts.
-            if (target.KeepsAlive)
-            {
-                var now = Environment.TickCount64;
-                for (var i = (int)(keepAliveTurn++ % KeepAliveSlices); i < players.Count; i += KeepAliveSlices)
-                    if (now - players[i].LastSentTicks > KeepAliveMilliseconds)
-                    {
-                        keepAlives++;
-                        _ = players[i].SendAsync(Ping);
-                    }
-            }
-            await Task.Delay(Step);
-        }
+        var driving = new Driving(target, players, settings.Senders);
+        await driving.SendAsync(warmUp, movesPerRoomPerSecond: 1);
+        Interlocked.Exchange(ref delivered, 0);
+        measuring = true;
+        await driving.SendAsync(warmUp + TimeSpan.FromSeconds(settings.Seconds), movesPerRoomPerSecond: 1);
         var measured = Interlocked.Read(ref delivered);
         measuring = false;
-        var expected = sent * (PlayersPerRoom - 1);
-        var drainEnd = clock.Elapsed + Drain;
-        while (clock.Elapsed < drainEnd && Interlocked.Read(ref totalDelivered) < expected)
+        var expected = driving.Sent * (PlayersPerRoom - 1);
+        var drainEnd = driving.Elapsed + Drain;
+        while (driving.Elapsed < drainEnd && Interlocked.Read(ref totalDelivered) < expected)
             await Task.Delay(50);
         var lost = expected - Interlocked.Read(ref totalDelivered);
         var seated = players.Count(p => p.Socket.State == WebSocketState.Open);
+        return new LoadResult(seated, driving.Sent, measured, lost, misordered, latency.Percentile(0.99), driving.KeepAlives);
+    }
+
+    /// <summary>
+    /// Raises the moves a step at a time and says each step's 99th percentile of delivery latency, as "step RATE P99",
+    /// until told to stop on the standard input: the rate at which it passes its bound is where the server saturates.
+    /// </summary>
+    async Task RampAsync()
+    {
+        var stop = Task.Run(Console.ReadLine);
+        var driving = new Driving(target, players, settings.Senders);
+        var rate = RampStart;
+        var stepEnd = TimeSpan.Zero;
+        while (!stop.IsCompleted)
+        {
+            stepEnd += RampStep;
+            latency.Clear();
+            measuring = true;
+            await driving.SendAsync(stepEnd, rate);
+            measuring = false;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"step {rate:F2} {latency.Percentile(0.99):F2}"));
+            rate *= RampFactor;
+        }
         foreach (var p in players)
             p.Socket.Abort();
         await Task.WhenAll(readers);
-        return new LoadResult(seated, sent, measured, lost, misordered, latency.Percentile(0.99), keepAlives);
     }
 
     async Task SeatAsync(int port)
@@ -164,10 +156,67 @@ public sealed class LoadRun(Target target, BenchSettings settings)
     }
 }
 
+/// <summary>
+/// Sends each room's moves, spread over each second, and the quiet players' keep-alives, on its own clock from its
+/// making: one for the steady load and one for the ramp.
+/// </summary>
+sealed class Driving(Target target, List<BenchPlayer> players, string senders)
+{
+    const int KeepAliveSlices = 100;
+    // As the room client does.
+    static readonly long KeepAliveMilliseconds = (long)(new Fizzbombs.Rooms.RoomClientSettings().PingSeconds * 1000);
+    static readonly byte[] Ping = Fizzbombs.Rooms.Protocol.FrameCodec.Encode(new Fizzbombs.Rooms.Protocol.Ping(false));
+    static readonly TimeSpan Step = TimeSpan.FromMilliseconds(5);
+
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly BenchPlayer[][] rooms = [.. players.GroupBy(p => p.Room).Select(g => g.ToArray())];
+    readonly Random random = new(1);
+    double due;
+    long turn, keepAliveTurn;
+    TimeSpan last;
+
+    public long Sent { get; private set; }
+    public long KeepAlives { get; private set; }
+    public TimeSpan Elapsed => clock.Elapsed;
+
+    /// <summary>Sends at the given rate until the clock reaches <paramref name="until"/>.</summary>
+    public async Task SendAsync(TimeSpan until, double movesPerRoomPerSecond)
+    {
+        while (clock.Elapsed < until)
+        {
+            var now = clock.Elapsed;
+            due += (now - last).TotalSeconds * rooms.Length * movesPerRoomPerSecond;
+            last = now;
+            for (; turn < (long)due; turn++)
+            {
+                var room = rooms[turn % rooms.Length];
+                var player = room[senders == "random" ? random.Next(room.Length) : (int)(turn / rooms.Length % room.Length)];
+                var payload = $"{player.Slot}:{player.Sequence++}:{Stopwatch.GetTimestamp()}";
+                Sent++;
+                _ = player.SendAsync(target.Move(payload));
+            }
+            // Keep-alives for the quiet, a slice of the players at each step, so that they do not come in bursts.
+            if (target.KeepsAlive)
+            {
+                var ticks = Environment.TickCount64;
+                for (var i = (int)(keepAliveTurn++ % KeepAliveSlices); i < players.Count; i += KeepAliveSlices)
+                    if (ticks - players[i].LastSentTicks > KeepAliveMilliseconds)
+                    {
+                        KeepAlives++;
+                        _ = players[i].SendAsync(Ping);
+                    }
+            }
+            await Task.Delay(Step);
+        }
+    }
+}
+
 /// <summary>Delivery latencies in microsecond buckets up to a second.</summary>
 sealed class LatencyHistogram
 {
     readonly long[] buckets = new long[1_000_001];
+
+    public void Clear() => Array.Clear(buckets);
 
     public void Add(TimeSpan latency) =>
         Interlocked.Increment(ref buckets[Math.Clamp((long)latency.TotalMicroseconds, 0, buckets.Length - 1)]);

@@ -33,8 +33,8 @@ public abstract class Target
 public sealed class RelayTarget : Target
 {
     public override string Name => "relay";
-    public override string Dll => "fizzbombs-bench.dll";
-    public override IEnumerable<string> Settings => ["relay", "--Logging:LogLevel:Default=Warning"];
+    public override string Dll => "fizzbombs-relay.dll";
+    public override IEnumerable<string> Settings => ["--Logging:LogLevel:Default=Warning"];
     public override bool KeepsAlive => false;
     public override Uri Address(int port, int room) => new($"ws://127.0.0.1:{port}/relay?room={room}");
     public override Task JoinAsync(BenchPlayer player) => Task.CompletedTask;
