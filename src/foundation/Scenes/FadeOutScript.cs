@@ -48,12 +48,14 @@ public sealed class FadeOutScript : Component
 
     protected override void Awake()
     {
-        image = new Sprite { Size = new(8000, 8000), BlocksInput = true, Color = Color.Black.WithAlpha(0) };
-        new GameObject("FadeLayer") { new UiRoot { Depth = UiLook.FadeDepth + 1 }, new GameObject("Image") { image } }.SetParent(GameObject);
+        // A second fader does nothing more: its full-screen blocker would take every touch of the scene.
         if (m is not null)
         {
             return;
         }
+
+        image = new Sprite { Size = new(8000, 8000), BlocksInput = true, Color = Color.Black.WithAlpha(0) };
+        new GameObject("FadeLayer") { new UiRoot { Depth = UiLook.FadeDepth + 1 }, new GameObject("Image") { image } }.SetParent(GameObject);
 
         Device.Set(this);
         TurnOn(false);

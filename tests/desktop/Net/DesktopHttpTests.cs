@@ -40,7 +40,8 @@ public sealed class DesktopHttpTests : IDisposable
     public async Task A_late_or_oversized_answer_fails_without_throwing(string why, CannedAnswer answer, int status)
     {
         using var server = new LoopbackServer(_ => answer);
-        var request = HttpRequest.Get(server.Address) with { Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = 4096 };
+        // Only the late answer needs the short wait; the long ones must fail on their size, however loaded the machine.
+        var request = HttpRequest.Get(server.Address) with { Timeout = TimeSpan.FromMilliseconds(status == 0 ? 300 : 5000), MaxBytes = 4096 };
 
         var clock = Stopwatch.StartNew();
         var result = await http.Send(request);

@@ -52,7 +52,10 @@ public sealed class SceneFadeTests
         var first = FadeOutScript.Build();
         var second = FadeOutScript.Build();
         var menus = new UiRoot();
-        t.Load(first, second, new GameObject("Ui") { menus });
+        var clicks = 0;
+        var button = new Button();
+        button.OnClick += () => clicks++;
+        t.Load(first, second, new GameObject("Ui") { menus, new GameObject("Button") { new Sprite { Size = new(200, 80) }, button } });
         var fader = FadeOutScript.m!;
         Assert.Same(first.GetComponent<FadeOutScript>(), fader);
         Assert.False(fader.IsBlockingInput);
@@ -64,6 +67,11 @@ public sealed class SceneFadeTests
         t.StepSeconds(0.2);
         Assert.False(fader.IsBlockingInput);
         Assert.True(menus.AcceptsInput);
+
+        // The second fader's blocker does not hold the scene's touches.
+        new Pointer(t.Device).Tap(button.GetComponent<Sprite>()!);
+        t.StepSeconds(0.1);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
