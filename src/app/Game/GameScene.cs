@@ -68,6 +68,9 @@ public static class GameScene
         var device = scene.Device;
         AppServices.Ensure(device);
         var kind = GameKinds.Of(device);
+
+        // A game began: a later random lobby starts afresh rather than retrying the last.
+        Frontend.Decks.RandomLobbyRetry.Of(device).retry = false;
         var rules = GameRules.FromAssets(device);
         var boxes = ShellObjects.Boxes(out var messageBox, out var confirmBox);
         var exit = new ShowExitGameModalAction { TwoButtonModal = confirmBox, ExitGameAction = rules.Exit };

@@ -24,6 +24,7 @@ public sealed class CompositionTests
     public void Each_kind_of_game_scene_is_composed_whole(GameKind kind)
     {
         var t = new AppTable();
+        t.On(() => Frontend.Decks.RandomLobbyRetry.Of(t.Device).retry = true);
         t.Load(kind);
         t.Step(1);
 
@@ -31,6 +32,7 @@ public sealed class CompositionTests
         {
             var device = t.Device;
             Assert.Equal(kind, GameKinds.Of(device));
+            Assert.False(Frontend.Decks.RandomLobbyRetry.Of(device).retry);
             Assert.NotNull(device.Scenes.Persistent.Find(AppServices.AnalyticsObjectName)?.GetComponent<GAManager>());
             Assert.NotNull(device.Scenes.Persistent.Find(Foundation.Storage.SaveNotice.NodeName)?.GetComponent<Foundation.Storage.SaveNotice>());
             var services = TableServices.Current;

@@ -174,8 +174,6 @@ public sealed class DrawCardController : RuleComponent
         }
     }
 
-    public IPlayerInterface? GetTargetPlayer(Player target) => Game.Interfaces.FindByPlayer(target);
-
     /// <summary>The draw from the bottom: no Vidi Dudi, no fake shuffle; an empty pile only ends the turn.</summary>
     public void OnPlayDrawFromBottomCard(Player player, Card _)
     {
