@@ -3,15 +3,7 @@ using Fizzbombs.Engine.Motion;
 
 namespace Fizzbombs.Foundation.Actions;
 
-// Actions over particle bursts, clip animations and the pointer.
-
-/// <summary>The pointer's visibility and capture; the desktop host registers one on the device.</summary>
-public interface ICursorControl
-{
-    void Lock();
-
-    void Unlock();
-}
+// Actions over particle bursts and clip animations.
 
 public sealed class PlayParticlesAction : ActionBase
 {
@@ -35,15 +27,4 @@ public sealed class QueueAnimationAction : ActionBase
 
     /// <summary>Cross-fades the clip in after those now playing, with the player's own fade.</summary>
     public override void Act() => Target.Queue(AnimationName);
-}
-
-/// <summary>Hides and captures the pointer; nothing on hosts without one.</summary>
-public sealed class LockCursorAction : ActionBase
-{
-    public override void Act() => Device.Find<ICursorControl>()?.Lock();
-}
-
-public sealed class UnlockCursorAction : ActionBase
-{
-    public override void Act() => Device.Find<ICursorControl>()?.Unlock();
 }
