@@ -96,4 +96,35 @@ public sealed class DefuseRoadTests
         Assert.Equal(defuses, t.Human.Hand.Count(c => c.IsDefuse));
         Assert.All(t.On(() => t.HumanHud.PlayerHand.HandCards), c => Assert.False(c.Parked));
     }
+
+    [Fact]
+    public void A_wumble_attack_while_defusing_on_an_empty_pile_puts_the_bomb_on_top_and_the_turn_goes_on()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        DrawTop(t);
+        var bomb = t.On(() =>
+        {
+            var deck = GameStarter.Instance!.Game.Deck;
+            var defuse = deck.Cards.First(c => c.IsDefuse);
+            deck.Remove(defuse);
+            t.Human.Hand.Add(defuse);
+            t.HumanHud.PlayerHand.CreateHandCard(defuse);
+            foreach (var c in deck.Cards.ToList())
+            {
+                deck.Remove(c);
+            }
+
+            t.Human.DrawFizzbomb(null);
+            return t.Human.DefuseBombCard!;
+        });
+        DragDefuse(t);
+        t.StepUntil(() => t.Human.DefuseBombCard is null && t.HumanHud.DefusableBombController.Modal is { IsTiming: true }, 5, "the bomb on top and the timer running for the attack");
+        Assert.Equal(bomb, t.On(() => GameStarter.Instance!.Game.Deck.Cards[0]));
+        DragDefuse(t);
+        t.StepUntil(() => t.Human.PlayerPhase != PlayerPhase.Defusing, 6, "the attack defused");
+        Assert.Equal(0, t.Human.DefuseCount);
+        Assert.False(t.Human.IsDead);
+    }
 }
