@@ -47,6 +47,23 @@ public sealed class TableFixture
         }
     }
 
+    /// <summary>The HUD on screen; at a shared table, the current player's.</summary>
+    public PlayerHud ShownHud => On(() => GameStarter.Instance!.Game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.IsShown));
+
+    /// <summary>Restarts as a table of this many players sharing the device, stepped to the first turn.</summary>
+    public void StartSharedTable(int players)
+    {
+        StartToHumanTurn();
+        var first = On(() =>
+        {
+            TableDeveloperKeys.Restart(Device, players);
+            return GameStarter.Instance;
+        });
+        StepUntil(() => GameStarter.Instance is { HasStarted: true } s && s != first, 10, "the shared table");
+        StepUntil(() => GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.MyTurn } p && GameOptions.Players.Contains(p), 20, "the first turn");
+        Step(0.5);
+    }
+
     public void StartToHumanTurn()
     {
         StepUntil(() => GameStarter.Instance is { HasStarted: true }, 5, "the game to start");
