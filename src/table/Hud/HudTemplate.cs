@@ -60,7 +60,7 @@ public static partial class HudTemplate
         var pileCards = discardNode.AddChild(new GameObject("Cards"));
         var parked = discardNode.AddChild(new GameObject("Waiting"));
         dropSurface.Add(new DiscardDropTarget { DiscardedCardsContainer = parked });
-        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds };
+        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds, Cards = game.CardRepository };
         discardNode.Add(discardFactory);
         var highlight = new PileHighlight { Ring = ring };
         discardNode.Add(highlight);

@@ -117,6 +117,9 @@ public sealed class DiscardedCardFactory : Component
 
     public required TableSounds Sounds { get; init; }
 
+    /// <summary>The game's cards, where a substitute is picked from.</summary>
+    public required CardRepository Cards { get; init; }
+
     public int NextCardDepth => DiscardCounter.Of(Device).Next();
 
     public DiscardedCard Create(HandCard handCard) => Create(handCard.Card, handCard.Transform.Position);
@@ -127,8 +130,21 @@ public sealed class DiscardedCardFactory : Component
         var node = new GameObject("Discarded." + card.Id) { new Widget { Width = TableLook.CardWidth, Height = TableLook.CardHeight }, discarded };
         node.SetParent(DiscardPileObject);
         node.Transform.Position = position;
-        discarded.Initialize(card, NextCardDepth);
+        discarded.Initialize(card, ShownFor(card), NextCardDepth);
         return discarded;
+    }
+
+    // A card that passes for another kind is that other card to every eye and ear: its face, its tooltip,
+    // its bubble and its sound. The pick is this screen's alone; the shared generator is reseeded before each use.
+    private Card ShownFor(Card card)
+    {
+        if (!card.HasDiscardCardSubstituteCategory)
+        {
+            return card;
+        }
+
+        var kind = card.DiscardCardSubstituteCategory;
+        return Cards.FindAllByCategory(kind).Count > 0 ? Cards.RandomCardOfCategory(kind) : new Card(card.Id, kind, null, null, null);
     }
 }
 
@@ -141,44 +157,43 @@ public sealed class DiscardedCard : Component, IPointerClick
 
     public float DefaultSoundPadding { get; set; } = 0.05f;
 
+    /// <summary>The card played, as the rules know it.</summary>
     public Card? Card { get; private set; }
+
+    /// <summary>The card everybody sees and hears land: the played card, or the one it passes for.</summary>
+    public Card? Shown { get; private set; }
 
     public SimpleCard Face { get; private set; } = null!;
 
     public TooltipCaption? Tooltip { get; private set; }
 
-    public void Initialize(Card card, int depth)
+    public void Initialize(Card card, Card shown, int depth)
     {
         Card = card;
+        Shown = shown;
         GameObject.AddChild(SimpleCard.Make("Face", out var face));
         Face = face;
-        if (card.HasDiscardCardSubstituteCategory)
-        {
-            face.Show(card.DiscardCardSubstituteCategory);
-        }
-        else
-        {
-            face.Initialize(card);
-        }
+        face.Show(shown.Category);
+        face.ShowMarks(card);
 
         foreach (var w in GameObject.All<Widget>(true))
         {
             w.Depth = (depth * 4) + (w is Label ? 2 : 1);
         }
 
-        var meta = card.CategoryMetadata;
+        var meta = shown.CategoryMetadata;
         Tooltip = TooltipCaptionFactory.Create(GameObject, new TooltipCaptionDefinition(meta?.TooltipTitle ?? "", meta?.Instructions ?? ""), new Vector3(0, 190, 0));
     }
 
     public void PlayEffect()
     {
         Sounds.PlayTable("card.land");
-        if (Card is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
+        if (Shown is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
         {
             BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(150, 92, 0));
         }
 
-        if (Card is { HasJukeboxSound: true, JukeboxId: { } ids })
+        if (Shown is { HasJukeboxSound: true, JukeboxId: { } ids })
         {
             Invoke(() =>
             {
