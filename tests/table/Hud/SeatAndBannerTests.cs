@@ -132,6 +132,37 @@ public sealed class SeatAndBannerTests
     }
 
     [Fact]
+    public void News_that_arrives_all_at_once_is_shown_whole_and_in_order()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var news = new[] { "One", "Two", "Three", "Four", "Five", "Six" };
+        t.On(() =>
+        {
+            foreach (var line in news)
+            {
+                queue.Enqueue(new BannerMetadata(line, "gave a card", null, null));
+            }
+
+            return 0;
+        });
+        var shown = new List<string>();
+        t.StepUntil(() =>
+        {
+            var title = queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text;
+            if (queue.Banner.IsShowing && (shown.Count == 0 || shown[^1] != title))
+            {
+                shown.Add(title);
+            }
+
+            return queue.Waiting == 0 && !queue.Banner.IsShowing;
+        }, 30, "every banner to pass");
+        Assert.Equal(news.Select(n => n.ToUpperInvariant()), shown);
+    }
+
+    [Fact]
     public void The_tower_mark_follows_the_tower_pile_whenever_it_is_filled_and_goes_while_somebody_holds_the_tower()
     {
         var t = new TableFixture();
