@@ -59,8 +59,9 @@ public static partial class HudTemplate
         var dropSurface = discardNode.AddChild(new GameObject("DropSurface") { new Widget { Width = 210, Height = 270 } });
         var pileCards = discardNode.AddChild(new GameObject("Cards"));
         var parked = discardNode.AddChild(new GameObject("Waiting"));
-        dropSurface.Add(new DiscardDropTarget { DiscardedCardsContainer = parked });
-        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds, Cards = game.CardRepository };
+        var pileDrop = new DiscardDropTarget { DiscardedCardsContainer = parked };
+        dropSurface.Add(pileDrop);
+        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds, Cards = game.CardRepository, PileDrop = pileDrop };
         discardNode.Add(discardFactory);
         var highlight = new PileHighlight { Ring = ring };
         discardNode.Add(highlight);

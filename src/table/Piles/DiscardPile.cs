@@ -120,13 +120,16 @@ public sealed class DiscardedCardFactory : Component
     /// <summary>The game's cards, where a substitute is picked from.</summary>
     public required CardRepository Cards { get; init; }
 
+    /// <summary>The pile's drop surface, which the cards on it pass their drops to.</summary>
+    public required CardDropTarget PileDrop { get; init; }
+
     public int NextCardDepth => DiscardCounter.Of(Device).Next();
 
     public DiscardedCard Create(HandCard handCard) => Create(handCard.Card, handCard.Transform.Position);
 
     public DiscardedCard Create(Card card, Vector3 position)
     {
-        var discarded = new DiscardedCard { Sounds = Sounds };
+        var discarded = new DiscardedCard { Sounds = Sounds, PileDrop = PileDrop };
         var node = new GameObject("Discarded." + card.Id) { new Widget { Width = TableLook.CardWidth, Height = TableLook.CardHeight }, discarded };
         node.SetParent(DiscardPileObject);
         node.Transform.Position = position;
@@ -148,12 +151,19 @@ public sealed class DiscardedCardFactory : Component
     }
 }
 
-/// <summary>One card on the discard pile: it lands, shows its bubble and plays its sounds, and keeps its tooltip.</summary>
-public sealed class DiscardedCard : Component, IPointerClick
+/// <summary>
+/// One card on the discard pile: it lands, shows its bubble and plays its sounds, and keeps its tooltip for a
+/// tap. It lies over the pile's drop surface, so a card dropped on it is dropped on the pile.
+/// </summary>
+public sealed class DiscardedCard : CardDropTarget, IPointerClick
 {
     public const float LandSeconds = 0.45f;
 
     public required TableSounds Sounds { get; init; }
+
+    public required CardDropTarget PileDrop { get; init; }
+
+    private float landing = LandSeconds;
 
     public float DefaultSoundPadding { get; set; } = 0.05f;
 
@@ -169,6 +179,7 @@ public sealed class DiscardedCard : Component, IPointerClick
 
     public void Initialize(Card card, Card shown, int depth)
     {
+        Widget.Enabled = false;
         Card = card;
         Shown = shown;
         GameObject.AddChild(SimpleCard.Make("Face", out var face));
@@ -216,6 +227,19 @@ public sealed class DiscardedCard : Component, IPointerClick
 
     public void ScaleFrom(Vector3 scale) =>
         Transform.ScaleFrom(scale, LandSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
+
+    public override void DropCard(HandCard handCard, Action onFailure) => PileDrop.DropCard(handCard, onFailure);
+
+    // A card flying in from a seat crosses the table: until it has landed it takes no pointer, so it cannot
+    // catch a drop meant for the hand.
+    protected override void Update()
+    {
+        if (landing > 0)
+        {
+            landing -= Time.DeltaSeconds;
+            Widget.Enabled = landing <= 0;
+        }
+    }
 
     void IPointerClick.OnPointerClick(PointerEvent pointer) => OnClick();
 

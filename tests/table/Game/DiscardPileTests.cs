@@ -35,4 +35,37 @@ public sealed class DiscardPileTests
         Assert.True(t.On(() => Jukebox.Instance!.Find(shown.JukeboxId!)!.IsPlaying));
         Assert.False(t.On(() => Jukebox.Instance!.Find("card.fakeshuffle")?.IsPlaying ?? false));
     }
+
+    [Fact]
+    public void A_tap_on_a_discarded_card_opens_its_tooltip_and_a_drop_over_it_still_plays()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        // Shuffles keep the turn and open no window, so the second can follow the first.
+        var shuffles = t.On(() =>
+        {
+            var deck = GameStarter.Instance!.Game.Deck;
+            var two = deck.Cards.Where(c => c.Category == CardCategory.Shuffle).Take(2).ToList();
+            return two.ConvertAll(c =>
+            {
+                deck.Remove(c);
+                t.Human.Hand.Add(c);
+                return t.HumanHud.PlayerHand.CreateHandCard(c);
+            });
+        });
+        t.Step(1);
+        var first = shuffles[0];
+        t.On(() => t.Pointer.Drag(first.GetComponent<Widget>()!, t.HumanHud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!, 10));
+        t.StepUntil(() => t.HumanHud.DiscardPile.TopCard?.Card == first.Card, 2, "the card on the pile");
+        t.Step(1.5);
+        var landed = t.On(() => t.HumanHud.DiscardPile.TopCard!);
+        var at = t.On(() => Ui.Of(t.Device).ToPixel(landed.GetComponent<Widget>()!));
+        t.On(() => t.Pointer.MoveTo(at).Press().Release());
+        t.Step(0.3);
+        Assert.True(t.On(() => landed.Tooltip!.IsShowing));
+
+        var second = shuffles[1];
+        t.On(() => t.Pointer.Drag(second.GetComponent<Widget>()!, at, 10));
+        t.StepUntil(() => t.HumanHud.DiscardPile.TopCard?.Card == second.Card, 2, "the second card played over the first");
+    }
 }
