@@ -161,7 +161,7 @@ public static partial class HudTemplate
         sounds.IsShown = () => hud.IsShown;
         root.Add(new AiActionPump { Seat = hud });
         root.Add(new CatButtShuffler { PlayerProvider = provider, PlayerHand = hand, SetTouch = hud.SetTouch });
-        root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modals = modals, Modal = yourTurn });
+        root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
         var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
