@@ -163,6 +163,37 @@ public sealed class SeatAndBannerTests
     }
 
     [Fact]
+    public void An_opponents_fan_shows_which_cards_are_sprayed_and_when_the_hand_hides_behind_a_cat_butt()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var seat = Seat(t);
+        var fan = t.On(() => seat.GameObject.GetComponentInChildren<OpponentHand>()!);
+        var ai = seat.player!;
+        var sprayed = t.On(() => ai.Hand[0]);
+        t.On(() =>
+        {
+            sprayed.SprayWithDiarrhea();
+            return 0;
+        });
+        Assert.Equal([true], t.On(() => fan.CardBacks.Where(b => b.ShowsSpray).Select(b => b.Card == sprayed).ToList()));
+
+        t.On(() =>
+        {
+            ai.DisguiseHand();
+            return 0;
+        });
+        Assert.True(t.On(() => fan.CardBacks.All(b => b.ShowsDisguise)));
+        t.On(() =>
+        {
+            ai.ShedDisguisedHand();
+            sprayed.WipeUpDiarrhea();
+            return 0;
+        });
+        Assert.True(t.On(() => fan.CardBacks.All(b => !b.ShowsDisguise && !b.ShowsSpray)));
+    }
+
+    [Fact]
     public void The_tower_mark_follows_the_tower_pile_whenever_it_is_filled_and_goes_while_somebody_holds_the_tower()
     {
         var t = new TableFixture();
