@@ -55,7 +55,8 @@ public sealed partial class DefuseModal
         modal.seconds = d.AddWidget("Seconds", new Label { Width = 70, Height = 44, FontSize = 36, Bold = true, Color = TableLook.Ink }, new Vector3(262, -30, 0));
         modal.hint = d.AddWidget("Hint", new Label { Text = "Tap anywhere to burn the fuse faster", Width = 420, Height = 22, FontSize = 16, Color = TableLook.Grape, Bold = true }, new Vector3(30, -56, 0));
         modal.flushed = d.AddChild(new GameObject("Flushed") { new SimpleCardFactory() }, new Vector3(0, -180, 0)).GetComponent<SimpleCardFactory>()!;
-        d.AddChild(new GameObject("PlacedBy") { new FizzbombLabelController { CardProvider = modal.CardProvider } }, new Vector3(-250, 100, 0));
+        // Beside the pile, under the window: above the window it would cover the news of the draw.
+        d.AddChild(new GameObject("PlacedBy") { new FizzbombLabelController { CardProvider = modal.CardProvider } }, new Vector3(-330, -194, 0));
         modal.played = node.AddChild(new GameObject("Played") { new SimpleCardFactory() }, PlayedCardAt).GetComponent<SimpleCardFactory>()!;
         modal.congrats = node.AddChild(new GameObject("Congrats"), new Vector3(0, WindowY, 0));
         var c = modal.congrats;
