@@ -127,13 +127,10 @@ public sealed class DefuseRoadTests
         t.StartToHumanTurn();
         BombOnTop(t);
         DrawTop(t);
+        t.GiveFromPile(CardCategory.Defuse);
         var bomb = t.On(() =>
         {
             var deck = GameStarter.Instance!.Game.Deck;
-            var defuse = deck.Cards.First(c => c.IsDefuse);
-            deck.Remove(defuse);
-            t.Human.Hand.Add(defuse);
-            t.HumanHud.PlayerHand.CreateHandCard(defuse);
             foreach (var c in deck.Cards.ToList())
             {
                 deck.Remove(c);

@@ -42,17 +42,7 @@ public sealed class DiscardPileTests
         var t = new TableFixture();
         t.StartToHumanTurn();
         // Shuffles keep the turn and open no window, so the second can follow the first.
-        var shuffles = t.On(() =>
-        {
-            var deck = GameStarter.Instance!.Game.Deck;
-            var two = deck.Cards.Where(c => c.Category == CardCategory.Shuffle).Take(2).ToList();
-            return two.ConvertAll(c =>
-            {
-                deck.Remove(c);
-                t.Human.Hand.Add(c);
-                return t.HumanHud.PlayerHand.CreateHandCard(c);
-            });
-        });
+        var shuffles = new[] { t.GiveFromPile(CardCategory.Shuffle), t.GiveFromPile(CardCategory.Shuffle) };
         t.Step(1);
         var first = shuffles[0];
         t.On(() => t.Pointer.Drag(first.GetComponent<Widget>()!, t.HumanHud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!, 10));

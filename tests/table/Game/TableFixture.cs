@@ -47,6 +47,24 @@ public sealed class TableFixture
         }
     }
 
+    /// <summary>Takes the first card of a kind out of the draw pile and into the human's hand, with its view.</summary>
+    public HandCard GiveFromPile(Fizzbombs.Rules.Cards.CardCategory kind) => On(() =>
+    {
+        var deck = GameStarter.Instance!.Game.Deck;
+        var card = deck.Cards.First(c => c.Category == kind);
+        deck.Remove(card);
+        Human.Hand.Add(card);
+        return HumanHud.PlayerHand.CreateHandCard(card);
+    });
+
+    /// <summary>The human's banner queue, once the news of the game's start has passed.</summary>
+    public ActivityBannerQueue QuietBanners()
+    {
+        var queue = On(() => HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        return queue;
+    }
+
     /// <summary>The HUD on screen; at a shared table, the current player's.</summary>
     public PlayerHud ShownHud => On(() => GameStarter.Instance!.Game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.IsShown));
 

@@ -9,24 +9,15 @@ namespace Fizzbombs.Table.Tests;
 /// <summary>A bomb held beside a Zephra Critter: calm while the critter stays, shaking while it is lifted.</summary>
 public sealed class ZephraHandTests
 {
-    private static HandCard Take(TableFixture t, CardCategory kind) => t.On(() =>
-    {
-        var deck = GameStarter.Instance!.Game.Deck;
-        var card = deck.Cards.First(c => c.Category == kind);
-        deck.Remove(card);
-        t.Human.Hand.Add(card);
-        return t.HumanHud.PlayerHand.CreateHandCard(card);
-    });
-
     [Fact]
     public void A_critter_that_joins_a_bomb_calms_it_and_lifting_the_critter_shakes_the_bomb_until_let_go()
     {
         var t = new TableFixture();
         t.On(() => GameOptions.DeckType = DeckType.Zephra);
         t.StartToHumanTurn();
-        var bomb = Take(t, CardCategory.Bomb);
+        var bomb = t.GiveFromPile(CardCategory.Bomb);
         Assert.NotEqual(ZephraCritterModal.BombFace, t.On(() => bomb.Face.Art.Image));
-        var critter = Take(t, CardCategory.ZephraCritter);
+        var critter = t.GiveFromPile(CardCategory.ZephraCritter);
         Assert.Equal(ZephraCritterModal.BombFace, t.On(() => bomb.Face.Art.Image));
 
         t.Step(1);

@@ -49,17 +49,9 @@ public sealed class ChoosingBannerTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var queue = t.QuietBanners();
         SprayEveryOpponent(t);
-        var steal = t.On(() =>
-        {
-            var deck = GameStarter.Instance!.Game.Deck;
-            var card = deck.Cards.First(c => c.Category == CardCategory.Steal);
-            deck.Remove(card);
-            t.Human.Hand.Add(card);
-            return t.HumanHud.PlayerHand.CreateHandCard(card);
-        });
+        var steal = t.GiveFromPile(CardCategory.Steal);
         t.Step(1);
         t.On(() => t.Pointer.Drag(steal.GetComponent<Widget>()!, t.HumanHud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!, 10));
         t.StepUntil(() => queue.Banner.IsShowing && queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text == "STEAL", 3, "the steal's banner");

@@ -63,9 +63,8 @@ public sealed class SeatAndBannerTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        var queue = t.QuietBanners();
         var strip = t.On(() => t.HumanHud.GameObject.Find("TurnStrip")!.GetComponent<Panel>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
         t.Step(TurnStripMakesWay.FadeSeconds + 0.1);
         Assert.Equal(1f, t.On(() => strip.Alpha));
 
@@ -95,8 +94,7 @@ public sealed class SeatAndBannerTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var queue = t.QuietBanners();
         var stale = false;
         var countdown = t.On(() =>
         {
@@ -136,8 +134,7 @@ public sealed class SeatAndBannerTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var queue = t.QuietBanners();
         var news = new[] { "One", "Two", "Three", "Four", "Five", "Six" };
         t.On(() =>
         {
