@@ -168,6 +168,7 @@ public static partial class HudTemplate
         root.Add(populator);
         hand.PlaceOf = giver => populator.Seats.Find(s => s.player == giver)?.Hand.Transform.Position;
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
+        OwnStatusIcons.Build(root, provider, discardNode);
         // A clock belongs to the player whose turn it is; their HUD may come on screen only after it starts.
         CountdownObjects.Build(root, sounds, () => GameOptions.CurrentPlayer is { } current ? current == hud.Player : hud.IsShown);
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);
