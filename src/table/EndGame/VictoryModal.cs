@@ -75,8 +75,10 @@ public sealed class VictoryStats : Component
         Fill(0, GameStats.MaxHandSizePlayer(roster), true);
         Fill(1, GameStats.MaxDefusePlayer(roster), GameStats.MaxDefuseCount(roster) > 0);
         Fill(2, GameStats.MostAttackedPlayer(roster), GameStats.MaxAttackedCount(roster) > 0);
-        var y = 0f;
-        foreach (var (row, _) in rows.Where(r => r.Row.ActiveSelf))
+        // The rows shown stay centred on the middle one of three, so one or two do not leave a gap below.
+        var shown = rows.Where(r => r.Row.ActiveSelf).ToList();
+        var y = -RowHeight + ((shown.Count - 1) * RowHeight / 2);
+        foreach (var (row, _) in shown)
         {
             row.Transform.LocalPosition = new Vector3(0, y, 0);
             y -= RowHeight;
