@@ -8,8 +8,9 @@ namespace Fizzbombs.App.Game;
 
 /// <summary>
 /// Developer keys of the game scene, in every build: F9 brings a Fizzbomb to the top of the draw pile so
-/// the defuse can be tried at once; F8 deals fifteen more cards to the first human hand; F2 restarts against the AI, F3 to F5 restart as a table of three to
-/// five players sharing this device, each shown their own hand on their turn.
+/// the defuse can be tried at once; F8 deals fifteen more cards to the first human hand; F2 restarts against
+/// the AI, F3 to F5 restart as a table of three to five players sharing this device, each shown their own hand
+/// on their turn. They change this device's game alone, so they answer only while every seat is at this device.
 /// </summary>
 public sealed class TableDeveloperKeys : Component
 {
@@ -19,6 +20,11 @@ public sealed class TableDeveloperKeys : Component
 
     protected override void Update()
     {
+        if (!GameOptions.Players.TrueForAll(p => p.IsLocalPlayer))
+        {
+            return;
+        }
+
         var input = Input.Of(Device);
         if (input.WasPressed(Key.F9) && Game.Deck.Cards.Find(c => c.Category == CardCategory.Bomb) is { } bomb)
         {

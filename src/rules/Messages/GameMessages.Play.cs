@@ -12,6 +12,9 @@ public sealed partial class GameMessages
         CardCategory.Slap3, CardCategory.AttackCatButt, CardCategory.Mark, CardCategory.WumbleCritter, CardCategory.TakeThat,
     ];
 
+    /// <summary>A play that arrived and was turned down; the player's table takes the card back.</summary>
+    public event Action<Player, Card>? OnPlayRefused;
+
     private void PlayCardMessage(NetworkMessage message)
     {
         if (message.Params.Length < 2 || !TryPlayer(message, 0, out var p) || !TryCard(message, 1, out var card)
@@ -30,12 +33,14 @@ public sealed partial class GameMessages
         if (!p.IsCardInHand(card))
         {
             Error(p.DisplayName + " tried to play a card he didn't have");
+            OnPlayRefused?.Invoke(p, card);
             return;
         }
 
         if (WouldStrandBomb(p, card))
         {
             Error(p.DisplayName + " tried to play " + card.Id + " while defusing");
+            OnPlayRefused?.Invoke(p, card);
             return;
         }
 

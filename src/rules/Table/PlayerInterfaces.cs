@@ -52,11 +52,18 @@ public sealed class PlayerInterfaceRepository : Component
 
     public void Add(IPlayerInterface playerInterface) => Interfaces.Add(playerInterface);
 
-    /// <summary>Activates the player's interface, then deactivates every other in list order.</summary>
+    /// <summary>
+    /// Activates the player's interface, then deactivates every other in list order. A player with no
+    /// interface here (one at another device) changes nothing, so the table never goes blank.
+    /// </summary>
     public void SwitchTo(Player player)
     {
-        var target = FindByPlayer(player);
-        target?.Activate();
+        if (FindByPlayer(player) is not { } target)
+        {
+            return;
+        }
+
+        target.Activate();
         foreach (var other in Interfaces)
         {
             if (other != target)
@@ -67,6 +74,20 @@ public sealed class PlayerInterfaceRepository : Component
     }
 
     public void Reset() => Interfaces.Clear();
+
+    // Releasing 1 to 5 shows the interface of that seat of the roster, in every build.
+    protected override void Update()
+    {
+        var input = Input.Of(Device);
+        var players = GameOptions.Players;
+        for (var i = 0; i < players.Count && i < GameOptions.MAX_PLAYERS; i++)
+        {
+            if (input.WasReleased(Key.D1 + i))
+            {
+                SwitchTo(players[i]);
+            }
+        }
+    }
 
     public IPlayerInterface? FindByPlayer(Player player) => Interfaces.Find(i => i.Player == player);
 }

@@ -1,3 +1,5 @@
+using Fizzbombs.Foundation.Navigation;
+
 namespace Fizzbombs.Table;
 
 /// <summary>The title and text of a tooltip.</summary>
@@ -114,11 +116,13 @@ public static class TooltipCaptionFactory
 
 /// <summary>
 /// A short alert across the middle of the table ("Disconnected", "from game!"): pops in, holds, fades,
-/// then tells its caller.
+/// then tells its caller. A second alert during the hold takes the first one's place: its texts, its
+/// completion and a fresh hold; only the completion of the alert that fades out runs, once.
 /// </summary>
 public sealed class GameAlert : Component, IGameAlert
 {
-    public const float HoldSeconds = 2.2f;
+    public const float FadeInSeconds = 0.2f;
+    public const float FadeOutSeconds = 0.4f;
 
     /// <summary>Over the piles, the seats and every window: it says why the game is over.</summary>
     public const int AlertDepth = 70;
@@ -126,6 +130,15 @@ public sealed class GameAlert : Component, IGameAlert
     private Label title = null!;
     private Label text = null!;
     private Panel panel = null!;
+    private Action onComplete = static () => { };
+    private Tween? fade;
+    private Routine? hold;
+
+    /// <summary>Seconds the alert stays up before it fades.</summary>
+    public float HoldTime { get; set; } = 5f;
+
+    /// <summary>Windows put away when an alert shows, so nothing covers it.</summary>
+    public List<WindowTransitioner> WindowsToPreempt { get; } = [];
 
     public static GameAlert Make(GameObject parent)
     {
@@ -145,18 +158,60 @@ public sealed class GameAlert : Component, IGameAlert
 
     public Panel Panel => panel;
 
+    public void Display(string alertTitle, string alertText) => Display(alertTitle, alertText, static () => { });
+
     public void Display(string alertTitle, string alertText, Action onClosed)
     {
+        foreach (var window in WindowsToPreempt)
+        {
+            if (window.IsVisible)
+            {
+                window.Hide();
+            }
+        }
+
         title.Text = alertTitle;
         text.Text = alertText;
+        onComplete = onClosed;
+        var wasUp = GameObject.ActiveSelf && fade is null;
+        fade?.Kill();
+        fade = null;
         GameObject.SetActive(true);
-        Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        Transform.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack).SetTarget(GameObject);
-        Tween.To(() => panel.Alpha, a => panel.Alpha = a, 1f, 0.2f).SetTarget(GameObject);
-        Tween.To(() => panel.Alpha, a => panel.Alpha = a, 0f, 0.4f).SetDelay(HoldSeconds).SetTarget(GameObject).OnComplete(() =>
+        if (!wasUp)
         {
+            Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            Transform.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack).SetTarget(GameObject);
+        }
+
+        Tween.To(() => panel.Alpha, a => panel.Alpha = a, 1f, FadeInSeconds).SetTarget(GameObject);
+        hold?.Stop();
+        hold = Invoke(Hide, HoldTime);
+    }
+
+    /// <summary>Fades the alert out now; its completion runs once it is gone, at once when it was not up.</summary>
+    public void Hide()
+    {
+        hold?.Stop();
+        hold = null;
+        if (!GameObject.ActiveSelf)
+        {
+            Complete();
+            return;
+        }
+
+        fade?.Kill();
+        fade = Tween.To(() => panel.Alpha, a => panel.Alpha = a, 0f, FadeOutSeconds).SetTarget(GameObject).OnComplete(() =>
+        {
+            fade = null;
             GameObject.SetActive(false);
-            onClosed();
+            Complete();
         });
+    }
+
+    private void Complete()
+    {
+        var completion = onComplete;
+        onComplete = static () => { };
+        completion();
     }
 }

@@ -27,9 +27,21 @@ public sealed class Avatar : Component
     {
         Player = player;
         var look = AvatarLook.Of(Device);
-        icon.Image = player.IsDead ? AvatarLook.DeadSprite : look.Knows(TableLook.AvatarImage(player)) ? TableLook.AvatarImage(player) : AvatarLook.DefaultSprite;
+        icon.Image = player.IsDead ? AvatarLook.DeadSprite : LivingFace(look, player);
         ring.Color = look.ColourOf(player);
     }
+
+    /// <summary>The living face, popped or not: the end of the game shows everybody as they played.</summary>
+    public void SmileForVictoryModal()
+    {
+        if (Player is { } player)
+        {
+            icon.Image = LivingFace(AvatarLook.Of(Device), player);
+        }
+    }
+
+    private static string LivingFace(AvatarLook look, Player player) =>
+        look.Knows(TableLook.AvatarImage(player)) ? TableLook.AvatarImage(player) : AvatarLook.DefaultSprite;
 }
 
 /// <summary>A row of avatars with names (the other players on the victory screen).</summary>
@@ -46,7 +58,8 @@ public sealed class AvatarGrid : Component
         return grid;
     }
 
-    public void Show(List<Player> players)
+    /// <summary>Lays the players out in a row; <paramref name="living"/> shows the popped ones as they played.</summary>
+    public void Show(List<Player> players, bool living = false)
     {
         foreach (var child in GameObject.Children.ToList())
         {
@@ -58,6 +71,10 @@ public sealed class AvatarGrid : Component
             var x = (Cell * i) - (Cell * (players.Count - 1) / 2);
             var avatar = Avatar.Make(GameObject, new Vector3(x, 0, 0), 64);
             avatar.Show(players[i]);
+            if (living)
+            {
+                avatar.SmileForVictoryModal();
+            }
             avatar.GameObject.AddWidget("Name", new Label { Text = TableLook.Literal(players[i].DisplayName), Width = Cell - 6, Height = 22, FontSize = 15, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, -46, 0));
         }
     }

@@ -8,10 +8,47 @@ public sealed class CardBannerMetadataFactory(string csv, CardCategory category)
     protected override BannerMetadata Decorate(BannerMetadata banner, Activity activity) => banner with { IconSpriteName = IconOf(CardCategory) };
 }
 
-/// <summary>Somebody is choosing a victim: the card's icon on the banner.</summary>
-public sealed class ChoosingTargetMetadataFactory(string csv, CardCategory category) : BannerMetadataFactory(csv)
+/// <summary>
+/// Somebody is choosing a victim: the card's icon on the banner. A card that needs the victim to hold a
+/// card, played when no opponent holds one that can be taken, is spent, and the banner says so.
+/// </summary>
+public sealed class ChoosingTargetMetadataFactory(string csv, CardCategory category, PlayerRepository players) : BannerMetadataFactory(csv)
 {
+    public const string WastedByYou = "That was dumb. Nobody has playable cards!";
+    public const string WastedByOther = " wasted that card!";
+
+    /// <summary>Kinds whose victim needs no cards: their banner always says a victim is being chosen.</summary>
+    private static readonly HashSet<CardCategory> AnyVictim =
+        [CardCategory.Slap1, CardCategory.Slap2, CardCategory.Slap3, CardCategory.WumbleCritter, CardCategory.TakeThat];
+
     public CardCategory CardCategory { get; } = category;
+
+    /// <summary>
+    /// The choosing banners of the table, one rule per activity, each with its card kind. A spent spray or
+    /// Cat Butt has its own line once its victim is named, so those two keep the plain choosing line.
+    /// </summary>
+    public static IEnumerable<BannerFactoryCriteria> Rules(string csv, PlayerRepository players) =>
+        new (ActivityType Type, CardCategory Category)[]
+        {
+            (ActivityType.ChoosingTargetSteal, CardCategory.Steal),
+            (ActivityType.ChoosingMarkedCard, CardCategory.Mark),
+            (ActivityType.ChoosingTargetSlap, CardCategory.Slap1),
+        }.Select(r => new BannerFactoryCriteria("Choosing " + r.Category, r.Type, new ChoosingTargetMetadataFactory(csv, r.Category, players)));
+
+    public override BannerMetadata? Create(Activity activity, Player? viewer)
+    {
+        if (base.Create(activity, viewer) is not { } banner)
+        {
+            return null;
+        }
+
+        if (AnyVictim.Contains(CardCategory) || players.StealableOpponents(activity.Subject).Count > 0)
+        {
+            return banner;
+        }
+
+        return banner with { Text = activity.Subject == viewer ? WastedByYou : TableLook.Literal(activity.Subject.DisplayName) + WastedByOther };
+    }
 
     protected override BannerMetadata Decorate(BannerMetadata banner, Activity activity) => banner with { IconSpriteName = IconOf(CardCategory), Target = null };
 }

@@ -287,13 +287,11 @@ public sealed class BannerRoomForPaws : Component, IMessageReceiver
 }
 
 /// <summary>
-/// Shows banners one after another, each for its hold time; while the banner is disabled they wait. A long
-/// backlog drops its oldest so the table stays current.
+/// Shows banners one after another, each for its hold time; while the banner is disabled they wait. No news
+/// is dropped or merged; only news that is no longer true is passed over.
 /// </summary>
 public sealed class ActivityBannerQueue : Component
 {
-    public const int MaxWaiting = 3;
-
     private readonly Queue<BannerMetadata> waiting = new();
 
     public required ActivityBanner Banner { get; init; }
@@ -303,11 +301,6 @@ public sealed class ActivityBannerQueue : Component
     public void Enqueue(BannerMetadata banner)
     {
         waiting.Enqueue(banner);
-        while (waiting.Count > MaxWaiting)
-        {
-            waiting.Dequeue();
-        }
-
         Pump();
     }
 

@@ -12,6 +12,8 @@ public sealed class CardBack : Widget, IPointerClick
 
     private Sprite back = null!;
     private Sprite glow = null!;
+    private Sprite spray = null!;
+    private Sprite disguise = null!;
     private SimpleCard? markedFace;
     private bool zooming;
 
@@ -32,8 +34,23 @@ public sealed class CardBack : Widget, IPointerClick
         glowNode.SetParent(GameObject);
         var backNode = new GameObject("Back") { (back = new Sprite { Image = "card.back", Width = Width, Height = Height }) };
         backNode.SetParent(GameObject);
+        spray = Overlay(backNode, "card.spray");
+        disguise = Overlay(backNode, "card.disguise");
         MakeUndrawable();
     }
+
+    private Sprite Overlay(GameObject backNode, string image)
+    {
+        var overlay = new Sprite { Image = image, Width = Width, Height = Height };
+        backNode.AddChild(new GameObject(image) { overlay });
+        overlay.GameObject.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>Whether the back shows the spray or the Cat Butt of the card it hides.</summary>
+    public bool ShowsSpray => spray.GameObject.ActiveSelf;
+
+    public bool ShowsDisguise => disguise.GameObject.ActiveSelf;
 
     public void AttachToCard(Player holder, Card card)
     {
@@ -42,6 +59,10 @@ public sealed class CardBack : Widget, IPointerClick
         card.OnMarked += Marked;
         card.OnUnMarked += Unmarked;
         card.OnSprayedWithDiarrhea += Sprayed;
+        card.OnDiarrheaWiped += ShowCovers;
+        card.OnDisguised += ShowCovers;
+        card.OnSheddedDisguise += ShowCovers;
+        ShowCovers(card);
     }
 
     protected override void OnDestroy()
@@ -51,6 +72,9 @@ public sealed class CardBack : Widget, IPointerClick
             card.OnMarked -= Marked;
             card.OnUnMarked -= Unmarked;
             card.OnSprayedWithDiarrhea -= Sprayed;
+            card.OnDiarrheaWiped -= ShowCovers;
+            card.OnDisguised -= ShowCovers;
+            card.OnSheddedDisguise -= ShowCovers;
         }
     }
 
@@ -58,6 +82,8 @@ public sealed class CardBack : Widget, IPointerClick
     {
         glow.Depth = depth - 1;
         back.Depth = depth;
+        spray.Depth = depth;
+        disguise.Depth = depth;
         Depth = depth;
         if (markedFace is not null)
         {
@@ -83,6 +109,8 @@ public sealed class CardBack : Widget, IPointerClick
         {
             Size = v;
             back.Size = v;
+            spray.Size = v;
+            disguise.Size = v;
             glow.Size = v * 1.2f;
         }).SetTarget(GameObject);
     }
@@ -121,7 +149,19 @@ public sealed class CardBack : Widget, IPointerClick
         OnTapped?.Invoke(this);
     }
 
-    private void Sprayed(Card card) => M.Log("Card", "OnSprayedWithDiarrhea: " + (player?.DisplayName ?? ""));
+    private void Sprayed(Card card)
+    {
+        M.Log("Card", "OnSprayedWithDiarrhea: " + (player?.DisplayName ?? ""));
+        ShowCovers(card);
+    }
+
+    // Which of an opponent's cards are sprayed matters for steals, so everybody sees it; against the AI the
+    // spray shows on the AI's cards only.
+    private void ShowCovers(Card card)
+    {
+        spray.GameObject.SetActive(card.IsDiarrhead && (!GameOptions.IsSinglePlayerGame || player is { IsAI: true }));
+        disguise.GameObject.SetActive(card.IsDisguisedAsCatButt);
+    }
 
     private void Marked(Card card) => ShowMarked();
 

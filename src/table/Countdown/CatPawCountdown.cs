@@ -35,6 +35,17 @@ public sealed class CatPawCountdown : Component
         watched.OnCountdownCancelled += HideAndDestroy;
     }
 
+    // The paw is made just before its countdown starts. One that did not start (a game against the AI runs
+    // no clocks) would never end or be cancelled, so its paw would stay in the scene for good.
+    protected override void Start()
+    {
+        if (countdown is { State: CountdownState.Stopped })
+        {
+            Detach();
+            GameObject.Destroy();
+        }
+    }
+
     public void WhenVisible(Action callback)
     {
         if (isVisible)

@@ -124,7 +124,7 @@ public sealed class DefusableBombController : Component
         {
             PlayerHand.Depth = originalHandDepth;
             Invoke(ActivateHand, 3f);
-            BombPlacementModal.JustPutTheBombOnTheTop();
+            BombPlacementModal.JustPutTheBombOnTheTop(this);
         }
         else
         {

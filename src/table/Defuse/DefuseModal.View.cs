@@ -8,6 +8,11 @@ public sealed partial class DefuseModal
     /// <summary>High enough that the caption bubble of the Defuse card, just played, stays clear of the words.</summary>
     public const float WindowY = 214;
 
+    /// <summary>The Defuse just played shows beside the window, small, while the congratulations are up.</summary>
+    public static readonly Vector3 PlayedCardAt = new(356, WindowY, 0);
+
+    public const float PlayedCardScale = 0.6f;
+
     private Panel panel = null!;
     private Sprite shade = null!;
     private GameObject defusing = null!;
@@ -23,6 +28,7 @@ public sealed partial class DefuseModal
     private Sprite firstBombDone = null!;
     private Sprite barFill = null!;
     private SimpleCardFactory flushed = null!;
+    private SimpleCardFactory played = null!;
 
     public static DefuseModal Make(PlayerHud hud)
     {
@@ -49,6 +55,9 @@ public sealed partial class DefuseModal
         modal.seconds = d.AddWidget("Seconds", new Label { Width = 70, Height = 44, FontSize = 36, Bold = true, Color = TableLook.Ink }, new Vector3(262, -30, 0));
         modal.hint = d.AddWidget("Hint", new Label { Text = "Tap anywhere to burn the fuse faster", Width = 420, Height = 22, FontSize = 16, Color = TableLook.Grape, Bold = true }, new Vector3(30, -56, 0));
         modal.flushed = d.AddChild(new GameObject("Flushed") { new SimpleCardFactory() }, new Vector3(0, -180, 0)).GetComponent<SimpleCardFactory>()!;
+        // Beside the pile, under the window: above the window it would cover the news of the draw.
+        d.AddChild(new GameObject("PlacedBy") { new FizzbombLabelController { CardProvider = modal.CardProvider } }, new Vector3(-330, -194, 0));
+        modal.played = node.AddChild(new GameObject("Played") { new SimpleCardFactory() }, PlayedCardAt).GetComponent<SimpleCardFactory>()!;
         modal.congrats = node.AddChild(new GameObject("Congrats"), new Vector3(0, WindowY, 0));
         var c = modal.congrats;
         c.AddWidget("Back", new Sprite { Image = "panel.window", Kind = SpriteKind.Sliced, Border = Insets.All(44), Width = 560, Height = 142 });
@@ -100,6 +109,14 @@ public sealed partial class DefuseModal
         // From behind the window, so the smileys fly out around the title instead of over it.
         Confetti.Burst(congrats, "smiley", 14, 60, TableLook.Lemon, depth: -1);
         hud.ChatButtonPanel.SetActive(true);
+    }
+
+    private void ShowPlayed(Card card)
+    {
+        played.Clear();
+        var face = played.Create(card);
+        face.Transform.LocalScale = Vector3.Zero;
+        face.Transform.ScaleTo(new Vector3(PlayedCardScale, PlayedCardScale, 1), 0.35f).SetEase(Ease.OutBack).SetTarget(face.GameObject);
     }
 
     private void Close()

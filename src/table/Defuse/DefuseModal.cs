@@ -166,6 +166,7 @@ public sealed partial class DefuseModal : Component
         M.Log("Defuse", "DefuseModal OnPlayCard");
         timing = false;
         ShowCongratulations();
+        ShowPlayed(card);
     }
 
     private void ShowCongratulations()
@@ -221,6 +222,7 @@ public sealed partial class DefuseModal : Component
 
         StartTimer();
         flushed.Clear();
+        played.Clear();
         firstBombDone.GameObject.SetActive(false);
         secondBomb.GameObject.SetActive(false);
         Punch.Scale(bomb.Transform, new Vector3(0.3f, 0.3f, 0), 0.4f);

@@ -102,12 +102,13 @@ public sealed class YourTurnModal : Component, IModal
     }
 }
 
-/// <summary>Queues the your-turn ribbon on the HUD when its player's turn starts.</summary>
+/// <summary>
+/// Shows the your-turn ribbon when the HUD's player's turn starts, at once and over any window: the turn
+/// and its clock have begun, so it does not wait behind the windows in the HUD's queue.
+/// </summary>
 public sealed class YourTurnEventHandler : Component
 {
     public required PlayerProvider<Player> PlayerProvider { get; init; }
-
-    public required HudModalQueue Modals { get; init; }
 
     public required YourTurnModal Modal { get; init; }
 
@@ -134,6 +135,6 @@ public sealed class YourTurnEventHandler : Component
         }
 
         Modal.TurnsRemaining = turns;
-        Modals.Enqueue(Modal);
+        Modal.Show();
     }
 }

@@ -4,7 +4,7 @@ namespace Fizzbombs.Table;
 
 /// <summary>
 /// What the game counted, read as it stands: the records of the first local player for the analytics, and
-/// the roster's best for the victory window's awards. A tie goes to the name that sorts first.
+/// the roster's best for the victory window's awards.
 /// </summary>
 public sealed class GameStats : Component, IGameStats
 {
@@ -25,18 +25,20 @@ public sealed class GameStats : Component, IGameStats
 
     public int DeckType => (int)GameOptions.DeckType;
 
-    public int MaxDefuseCount => GameOptions.Players.Select(p => p.Stats.NumTimesDefused).DefaultIfEmpty().Max();
-
-    public int MaxAttackedCount => GameOptions.Players.Select(p => p.Stats.NumTimesAttacked).DefaultIfEmpty().Max();
-
-    public Player? MaxHandSizePlayer => Best(p => p.Stats.MaxHandSize);
-
-    public Player? MaxDefusePlayer => Best(p => p.Stats.NumTimesDefused);
-
-    public Player? MostAttackedPlayer => Best(p => p.Stats.NumTimesAttacked);
-
     protected override void Awake() => loadedAt = Time.Seconds;
 
-    private static Player? Best(Func<Player, int> count) =>
-        GameOptions.Players.OrderBy(p => p.Username, StringComparer.Ordinal).OrderByDescending(count).FirstOrDefault();
+    // The roster's best, for the victory window's awards.
+    public static int MaxDefuseCount(IReadOnlyList<Player> roster) => roster.Count == 0 ? 0 : roster.Max(p => p.Stats.NumTimesDefused);
+
+    public static int MaxAttackedCount(IReadOnlyList<Player> roster) => roster.Count == 0 ? 0 : roster.Max(p => p.Stats.NumTimesAttacked);
+
+    public static Player? MaxHandSizePlayer(IReadOnlyList<Player> roster) => Most(roster, p => p.Stats.MaxHandSize);
+
+    public static Player? MaxDefusePlayer(IReadOnlyList<Player> roster) => Most(roster, p => p.Stats.NumTimesDefused);
+
+    public static Player? MostAttackedPlayer(IReadOnlyList<Player> roster) => Most(roster, p => p.Stats.NumTimesAttacked);
+
+    // A tie goes to the user name that sorts first, the same on every device.
+    private static Player? Most(IReadOnlyList<Player> roster, Func<Player, int> count) =>
+        roster.OrderBy(p => p.Username, StringComparer.InvariantCulture).OrderByDescending(count).FirstOrDefault();
 }

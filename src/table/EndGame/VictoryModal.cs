@@ -1,24 +1,84 @@
+using Fizzbombs.Ai;
+
 namespace Fizzbombs.Table;
 
-/// <summary>The lines of a player's game shown on the victory screen.</summary>
-public sealed record VictoryStats(int Played, int Drawn, int Defused, int Attacked)
+/// <summary>
+/// The awards of the victory screen: who collected the most cards, defused most and was attacked most. A row
+/// that nobody earned (no defuse, no attack) is left out and the rows below close up.
+/// </summary>
+public sealed class VictoryStats : Component
 {
-    public static VictoryStats Of(Player p) => new(p.Stats.NumCardsPlayed, p.Stats.NumCardsDrawn, p.Stats.NumTimesDefused, p.Stats.NumTimesAttacked);
+    public const float RowHeight = 26;
 
-    public string Text => Played + " played  ·  " + Drawn + " drawn  ·  " + Defused + " defused";
+    private readonly List<(GameObject Row, Label Name)> rows = [];
+
+    public static VictoryStats Make(GameObject parent, Vector3 at)
+    {
+        var stats = new VictoryStats();
+        var node = new GameObject("Awards") { stats };
+        node.SetParent(parent);
+        node.Transform.LocalPosition = at;
+        foreach (var title in new[] { "Card Collector", "Defuse Expert", "Most Attacked" })
+        {
+            var row = node.AddChild(new GameObject(title));
+            row.AddWidget("Title", new Label { Text = title + ":", Width = 200, Height = 24, FontSize = 18, Bold = true, Color = TableLook.Grape, Align = TextAlign.Right, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(-105, 0, 0));
+            var name = row.AddWidget("Name", new Label { Width = 200, Height = 24, FontSize = 18, Bold = true, Color = TableLook.Ink, Align = TextAlign.Left, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(105, 0, 0));
+            stats.rows.Add((row, name));
+        }
+
+        return stats;
+    }
+
+    public bool Shows(string title) => rows.Exists(r => r.Row.Name == title && r.Row.ActiveSelf);
+
+    public string NameIn(string title) => rows.Find(r => r.Row.Name == title).Name.Text;
+
+    public void Initialize(IReadOnlyList<Player> roster)
+    {
+        Fill(0, GameStats.MaxHandSizePlayer(roster), true);
+        Fill(1, GameStats.MaxDefusePlayer(roster), GameStats.MaxDefuseCount(roster) > 0);
+        Fill(2, GameStats.MostAttackedPlayer(roster), GameStats.MaxAttackedCount(roster) > 0);
+        // The rows shown stay centred on the middle one of three, so one or two do not leave a gap below.
+        var shown = rows.Where(r => r.Row.ActiveSelf).ToList();
+        var y = -RowHeight + ((shown.Count - 1) * RowHeight / 2);
+        foreach (var (row, _) in shown)
+        {
+            row.Transform.LocalPosition = new Vector3(0, y, 0);
+            y -= RowHeight;
+        }
+    }
+
+    private void Fill(int i, Player? player, bool shown)
+    {
+        rows[i].Row.SetActive(shown && player is not null);
+        rows[i].Name.Text = player is null ? "" : TableLook.Literal(player.DisplayName);
+    }
 }
 
-/// <summary>The end of the game: the winner under a crown, the others in a row, and the ways out.</summary>
+/// <summary>
+/// The end of the game: the winner under a crown, the awards, everybody in a row with their living face, and
+/// the ways out. Against the AI it also shows the record at this level, and after a new level is unlocked it
+/// goes back to the level choice by itself.
+/// </summary>
 public sealed class VictoryModal : CentreModal
 {
+    /// <summary>Seconds the window stays after a new level is unlocked, before the way back home.</summary>
+    public const float UnlockedReturnSeconds = 4f;
+
+    public const float UnlockedFadeSeconds = 1f;
+
     /// <summary>PLAY AGAIN; null where the game offers no rematch.</summary>
     public GameObject? PlayAgainButton { get; private set; }
 
     private Label headline = null!;
-    private Label stats = null!;
+    private Label wins = null!;
+    private Label losses = null!;
     private Avatar winnerAvatar = null!;
+    private readonly List<GameObject> buttons = [];
 
     public AvatarGrid AvatarGrid { get; private set; } = null!;
+
+    public VictoryStats Awards { get; private set; } = null!;
 
     public required Action Leave { get; init; }
 
@@ -26,26 +86,31 @@ public sealed class VictoryModal : CentreModal
 
     public Player? Viewer { get; set; }
 
+    public bool ShowsButtons => buttons.TrueForAll(b => b.ActiveSelf);
+
     /// <summary>Without a way to play again (a nearby game has no rematch) the one button is Leave, in the middle.</summary>
     public static VictoryModal Make(GameObject parent, TableSounds sounds, Action? playAgain, Action leave)
     {
         var modal = new VictoryModal { Sounds = sounds, Leave = leave };
         var node = new GameObject("VictoryModal") { modal };
         node.SetParent(parent);
-        modal.BuildFrame(70, 560, 500);
+        modal.BuildFrame(70, 560, 560);
         var w = modal.window;
-        w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 84, Height = 84 }, new Vector3(-228, 214, 0));
-        modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 34, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(20, 210, 0));
-        modal.winnerAvatar = Avatar.Make(w, new Vector3(0, 64, 0), 120);
-        w.AddWidget("Crown", new Sprite { Image = "crown", Width = 84, Height = 60 }, new Vector3(0, 142, 0));
-        modal.stats = w.AddWidget("Stats", new Label { Width = 460, Height = 30, FontSize = 20, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink }, new Vector3(0, -38, 0));
-        modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -96, 0));
+        w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 84, Height = 84 }, new Vector3(-228, 244, 0));
+        modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 34, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(20, 240, 0));
+        modal.winnerAvatar = Avatar.Make(w, new Vector3(0, 94, 0), 120);
+        w.AddWidget("Crown", new Sprite { Image = "crown", Width = 84, Height = 60 }, new Vector3(0, 172, 0));
+        modal.wins = w.AddWidget("Wins", new Label { Width = 150, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(-180, 94, 0));
+        modal.losses = w.AddWidget("Losses", new Label { Width = 150, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(180, 94, 0));
+        modal.Awards = VictoryStats.Make(w, new Vector3(0, 2, 0));
+        modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -112, 0));
         if (playAgain is not null)
         {
-            modal.PlayAgainButton = modal.AddButton("PLAY AGAIN", new Vector3(-125, -196, 0), () => { modal.Close(); playAgain(); }).GameObject;
+            modal.PlayAgainButton = modal.AddButton("PLAY AGAIN", new Vector3(-125, -226, 0), () => { modal.Close(); playAgain(); }).GameObject;
+            modal.buttons.Add(modal.PlayAgainButton);
         }
 
-        modal.AddButton("LEAVE", new Vector3(playAgain is null ? 0 : 125, -196, 0), () => { modal.Close(); leave(); }, primary: false);
+        modal.buttons.Add(modal.AddButton("LEAVE", new Vector3(playAgain is null ? 0 : 125, -226, 0), () => { modal.Close(); leave(); }, primary: false).GameObject);
         return modal;
     }
 
@@ -56,10 +121,11 @@ public sealed class VictoryModal : CentreModal
         if (Winner is not null)
         {
             winnerAvatar.Show(Winner);
-            stats.Text = VictoryStats.Of(Winner).Text;
         }
 
-        AvatarGrid.Show(GameOptions.Players.Where(p => p != Winner).ToList());
+        Awards.Initialize(GameOptions.Players);
+        AvatarGrid.Show(GameOptions.Players.Where(p => p != Winner).ToList(), living: true);
+        ShowRecord();
         base.Show();
         Sounds.PlayTable(you ? "music.victory" : "music.defeat");
         if (you)
@@ -68,6 +134,46 @@ public sealed class VictoryModal : CentreModal
             Confetti.Burst(window, "confetti.star", 26, 40, TableLook.Lemon);
             Confetti.Burst(window, "confetti.square", 20, 28, TableLook.Pink);
         }
+
+        // The AI's own copy of the window, hidden, leaves nothing to do.
+        if (Viewer is { IsAI: false } && LevelUnlocked())
+        {
+            ReturnToLevelChoice();
+        }
+    }
+
+    // Against the AI: the wins and losses at the level just played.
+    private void ShowRecord()
+    {
+        var record = GameOptions.IsSinglePlayerGame ? Foundation.Profile.PlayerProfileSettings.Instance : null;
+        var counts = record is null ? null : GameOptions.AIDifficultySelected switch
+        {
+            0 => (Wins: record.AIEasyWins, Losses: record.AIEasyLosses),
+            1 => (record.AIMediumWins, record.AIMediumLosses),
+            2 => (record.AIHardWins, record.AIHardLosses),
+            _ => ((int Wins, int Losses)?)null,
+        };
+        wins.GameObject.SetActive(counts is not null);
+        losses.GameObject.SetActive(counts is not null);
+        if (counts is { } c)
+        {
+            wins.Text = "Wins: " + c.Wins;
+            losses.Text = "Losses: " + c.Losses;
+        }
+    }
+
+    // The 25th Expert win unlocks an avatar, not a level: the window then stays like any other.
+    private static bool LevelUnlocked() =>
+        GameOptions.IsSinglePlayerGame && SinglePlayerManager.m is { NewDifficultyUnlocked: true }
+        && !(GameOptions.AIDifficultySelected == 2 && Foundation.Profile.PlayerProfileSettings.Instance?.AIHardWins == SinglePlayerRecord.EXPERT_AVATAR_HARD_WINS);
+
+    private void ReturnToLevelChoice()
+    {
+        buttons.ForEach(b => b.SetActive(false));
+        Invoke(() =>
+        {
+            Tween.To(() => panel.Alpha, a => panel.Alpha = a, 0f, UnlockedFadeSeconds).SetTarget(GameObject).OnComplete(Leave);
+        }, UnlockedReturnSeconds);
     }
 }
 

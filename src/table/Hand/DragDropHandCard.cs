@@ -10,7 +10,15 @@ public sealed class DragDropHandCard : Draggable
 
     public DragRestriction OriginalRestriction { get; set; } = DragRestriction.None;
 
+    /// <summary>Seconds of one round of the held bomb's shake; the rounds go on while the critter is held.</summary>
+    public const float BombShakeSeconds = 0.8f;
+
+    private Tween bombShake;
+
     private HandCard HandCard => GetComponent<HandCard>()!;
+
+    /// <summary>Whether the bomb held beside this critter is shaking at its lift.</summary>
+    public bool ShakesBomb => bombShake.IsAlive;
 
     protected override void DragStarted(PointerEvent pointer)
     {
@@ -28,7 +36,7 @@ public sealed class DragDropHandCard : Draggable
 
         if (card.Card.Category == CardCategory.ZephraCritter && card.PlayerHand.FirstBomb() is { } bomb)
         {
-            bomb.Transform.Shake(6f, 0.8f).SetTarget(bomb.GameObject);
+            bombShake = bomb.Transform.Shake(6f, BombShakeSeconds).SetLoops(-1).SetTarget(bomb.GameObject);
             bomb.Face.SetArt("bomb.face.warning");
             card.PlayerHand.Sounds.Play("card.zephraduvuzercrying");
         }
@@ -39,6 +47,7 @@ public sealed class DragDropHandCard : Draggable
 
     protected override void Released(GameObject? surface)
     {
+        StopBombShake();
         var card = HandCard;
         void OnFailure()
         {
@@ -77,6 +86,7 @@ public sealed class DragDropHandCard : Draggable
     protected override void DragEnded()
     {
         base.DragEnded();
+        StopBombShake();
         var card = HandCard;
         card.Dragging = false;
         card.PlayerHand.DragFinished(card);
@@ -88,6 +98,14 @@ public sealed class DragDropHandCard : Draggable
         }
 
         card.SetGlow(0);
+    }
+
+    private void StopBombShake()
+    {
+        if (bombShake.IsAlive)
+        {
+            bombShake.Kill();
+        }
     }
 
     public void OnSelected()

@@ -78,6 +78,12 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
         PlayerHand = playerHand;
         GameObject.Name = "HandCard." + card.Id;
         Face.Initialize(card);
+        // A critter that joins a bomb already in the hand calms it at once.
+        if (card.Category == CardCategory.ZephraCritter && playerHand.FirstBomb() is { } bomb)
+        {
+            bomb.Face.SetArt(ZephraCritterModal.BombFace);
+        }
+
         glow.Color = ParticleColor;
         card.OnSprayedWithDiarrhea += Refresh;
         card.OnDiarrheaWiped += Refresh;

@@ -69,6 +69,7 @@ public sealed partial class PlayerHand : Component, IPointerWheel
         player.OnDiscardCard += DiscardCardBlind;
         player.OnRemoveCard += OnRemoveCard;
         player.OnDeath += OnDeath;
+        GameMessages.OnPlayRefused += OnPlayRefused;
     }
 
     protected override void OnDestroy()
@@ -81,6 +82,17 @@ public sealed partial class PlayerHand : Component, IPointerWheel
             p.OnDiscardCard -= DiscardCardBlind;
             p.OnRemoveCard -= OnRemoveCard;
             p.OnDeath -= OnDeath;
+        }
+
+        GameMessages.OnPlayRefused -= OnPlayRefused;
+    }
+
+    // The card waited under the pile for its play to come back; refused, it returns as a guard's refusal would.
+    private void OnPlayRefused(Player p, Card card)
+    {
+        if (p == player && handCardLookup.TryGetValue(card, out var view) && view.Parked && !view.GameObject.IsDestroyed)
+        {
+            view.Command.NotifyFailure();
         }
     }
 

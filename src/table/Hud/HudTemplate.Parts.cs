@@ -30,6 +30,8 @@ public static partial class HudTemplate
             announcer.BannerMetadataFactoryCriteria.Add(new BannerFactoryCriteria("Turns left", ActivityType.TurnsLeftNotification, turnsLeft));
         }
 
+        announcer.BannerMetadataFactoryCriteria.AddRange(ChoosingTargetMetadataFactory.Rules(csv, game.PlayerRepository));
+
         // The turn strip and the ribbon tell the player's own turn, the start-turn generator the others'.
         announcer.BannerMetadataFactoryCriteria.Add(new BannerFactoryCriteria("Turn start", ActivityType.StartTurn, new SilentBannerMetadataFactory()));
 

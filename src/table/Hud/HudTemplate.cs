@@ -59,8 +59,9 @@ public static partial class HudTemplate
         var dropSurface = discardNode.AddChild(new GameObject("DropSurface") { new Widget { Width = 210, Height = 270 } });
         var pileCards = discardNode.AddChild(new GameObject("Cards"));
         var parked = discardNode.AddChild(new GameObject("Waiting"));
-        dropSurface.Add(new DiscardDropTarget { DiscardedCardsContainer = parked });
-        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds };
+        var pileDrop = new DiscardDropTarget { DiscardedCardsContainer = parked };
+        dropSurface.Add(pileDrop);
+        var discardFactory = new DiscardedCardFactory { DiscardPileObject = pileCards, Sounds = sounds, Cards = game.CardRepository, PileDrop = pileDrop };
         discardNode.Add(discardFactory);
         var highlight = new PileHighlight { Ring = ring };
         discardNode.Add(highlight);
@@ -165,11 +166,12 @@ public static partial class HudTemplate
         sounds.IsShown = () => hud.IsShown;
         root.Add(new AiActionPump { Seat = hud });
         root.Add(new CatButtShuffler { PlayerProvider = provider, PlayerHand = hand, SetTouch = hud.SetTouch });
-        root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modals = modals, Modal = yourTurn });
+        root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
         hand.PlaceOf = giver => populator.Seats.Find(s => s.player == giver)?.Hand.Transform.Position;
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
+        OwnStatusIcons.Build(root, provider, discardNode);
         // A clock belongs to the player whose turn it is; their HUD may come on screen only after it starts.
         CountdownObjects.Build(root, sounds, () => GameOptions.CurrentPlayer is { } current ? current == hud.Player : hud.IsShown);
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);

@@ -117,68 +117,94 @@ public sealed class DiscardedCardFactory : Component
 
     public required TableSounds Sounds { get; init; }
 
+    /// <summary>The game's cards, where a substitute is picked from.</summary>
+    public required CardRepository Cards { get; init; }
+
+    /// <summary>The pile's drop surface, which the cards on it pass their drops to.</summary>
+    public required CardDropTarget PileDrop { get; init; }
+
     public int NextCardDepth => DiscardCounter.Of(Device).Next();
 
     public DiscardedCard Create(HandCard handCard) => Create(handCard.Card, handCard.Transform.Position);
 
     public DiscardedCard Create(Card card, Vector3 position)
     {
-        var discarded = new DiscardedCard { Sounds = Sounds };
+        var discarded = new DiscardedCard { Sounds = Sounds, PileDrop = PileDrop };
         var node = new GameObject("Discarded." + card.Id) { new Widget { Width = TableLook.CardWidth, Height = TableLook.CardHeight }, discarded };
         node.SetParent(DiscardPileObject);
         node.Transform.Position = position;
-        discarded.Initialize(card, NextCardDepth);
+        discarded.Initialize(card, ShownFor(card), NextCardDepth);
         return discarded;
+    }
+
+    // A card that passes for another kind is that other card to every eye and ear: its face, its tooltip,
+    // its bubble and its sound. The pick is this screen's alone; the shared generator is reseeded before each use.
+    private Card ShownFor(Card card)
+    {
+        if (!card.HasDiscardCardSubstituteCategory)
+        {
+            return card;
+        }
+
+        var kind = card.DiscardCardSubstituteCategory;
+        return Cards.FindAllByCategory(kind).Count > 0 ? Cards.RandomCardOfCategory(kind) : new Card(card.Id, kind, null, null, null);
     }
 }
 
-/// <summary>One card on the discard pile: it lands, shows its bubble and plays its sounds, and keeps its tooltip.</summary>
-public sealed class DiscardedCard : Component, IPointerClick
+/// <summary>
+/// One card on the discard pile: it lands, shows its bubble and plays its sounds, and keeps its tooltip for a
+/// tap. It lies over the pile's drop surface, so a card dropped on it is dropped on the pile.
+/// </summary>
+public sealed class DiscardedCard : CardDropTarget, IPointerClick
 {
     public const float LandSeconds = 0.45f;
 
     public required TableSounds Sounds { get; init; }
 
+    public required CardDropTarget PileDrop { get; init; }
+
+    private float landing = LandSeconds;
+
     public float DefaultSoundPadding { get; set; } = 0.05f;
 
+    /// <summary>The card played, as the rules know it.</summary>
     public Card? Card { get; private set; }
+
+    /// <summary>The card everybody sees and hears land: the played card, or the one it passes for.</summary>
+    public Card? Shown { get; private set; }
 
     public SimpleCard Face { get; private set; } = null!;
 
     public TooltipCaption? Tooltip { get; private set; }
 
-    public void Initialize(Card card, int depth)
+    public void Initialize(Card card, Card shown, int depth)
     {
+        Widget.Enabled = false;
         Card = card;
+        Shown = shown;
         GameObject.AddChild(SimpleCard.Make("Face", out var face));
         Face = face;
-        if (card.HasDiscardCardSubstituteCategory)
-        {
-            face.Show(card.DiscardCardSubstituteCategory);
-        }
-        else
-        {
-            face.Initialize(card);
-        }
+        face.Show(shown.Category);
+        face.ShowMarks(card);
 
         foreach (var w in GameObject.All<Widget>(true))
         {
             w.Depth = (depth * 4) + (w is Label ? 2 : 1);
         }
 
-        var meta = card.CategoryMetadata;
+        var meta = shown.CategoryMetadata;
         Tooltip = TooltipCaptionFactory.Create(GameObject, new TooltipCaptionDefinition(meta?.TooltipTitle ?? "", meta?.Instructions ?? ""), new Vector3(0, 190, 0));
     }
 
     public void PlayEffect()
     {
         Sounds.PlayTable("card.land");
-        if (Card is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
+        if (Shown is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
         {
             BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(150, 92, 0));
         }
 
-        if (Card is { HasJukeboxSound: true, JukeboxId: { } ids })
+        if (Shown is { HasJukeboxSound: true, JukeboxId: { } ids })
         {
             Invoke(() =>
             {
@@ -201,6 +227,19 @@ public sealed class DiscardedCard : Component, IPointerClick
 
     public void ScaleFrom(Vector3 scale) =>
         Transform.ScaleFrom(scale, LandSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
+
+    public override void DropCard(HandCard handCard, Action onFailure) => PileDrop.DropCard(handCard, onFailure);
+
+    // A card flying in from a seat crosses the table: until it has landed it takes no pointer, so it cannot
+    // catch a drop meant for the hand.
+    protected override void Update()
+    {
+        if (landing > 0)
+        {
+            landing -= Time.DeltaSeconds;
+            Widget.Enabled = landing <= 0;
+        }
+    }
 
     void IPointerClick.OnPointerClick(PointerEvent pointer) => OnClick();
 

@@ -184,6 +184,8 @@ public class PlacementModalBase : Component
 
 public sealed class BombPlacementModal : PlacementModalBase
 {
+    public const float DelayedPlaceSeconds = 3f;
+
     public void Initialize()
     {
         Player.OnDrawFizzbomb += (p, card) => lastBombDrawn = card;
@@ -216,7 +218,11 @@ public sealed class BombPlacementModal : PlacementModalBase
         M.Log("BombPlacement", "BombPlaced: " + index);
     }
 
-    public void JustPutTheBombOnTheTop()
+    /// <summary>
+    /// Puts the bomb on top without asking; with another bomb still to defuse, a few seconds later. This
+    /// modal's object is off while no window shows, so the wait runs on the caller's object.
+    /// </summary>
+    public void JustPutTheBombOnTheTop(Component host)
     {
         if (Player.DefuseCount <= 0)
         {
@@ -225,7 +231,7 @@ public sealed class BombPlacementModal : PlacementModalBase
         else
         {
             M.Log("BombPlacement", "DelayPlace");
-            Invoke(DelayPlaceBombOnTop, 3f);
+            host.Invoke(DelayPlaceBombOnTop, DelayedPlaceSeconds);
         }
     }
 

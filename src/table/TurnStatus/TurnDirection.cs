@@ -266,6 +266,11 @@ public sealed class IconController : Component
 
     public GameObject? DiscardPile { get; set; }
 
+    /// <summary>The tooltip that says where the next drawn card goes; only the player's own icons have one.</summary>
+    public TooltipCaption? TakeThatToolTip { get; init; }
+
+    public const string TakeThatCaption = "The next card you draw will go to player ";
+
     // Left of the avatar: above it a top seat's icons would slip under the turn strip, and the fan is on the right.
     public Vector3 Pos1 { get; set; } = new(-74, 30, 0);
 
@@ -309,12 +314,58 @@ public sealed class IconController : Component
 
         if (!icon.GameObject.ActiveSelf)
         {
+            if (icon == TakeThatIcon && TakeThatToolTip is { } tip && PlayerProvider.Value is { } p)
+            {
+                tip.Hide();
+                var taker = GameOptions.Players.Find(o => o.Id == p.ITT_Player);
+                tip.Set(new TooltipCaptionDefinition("Vidi Dudi", TakeThatCaption + TableLook.Literal(taker?.DisplayName ?? "")));
+            }
+
             icon.Transform.Position = DiscardPile?.Transform.Position ?? icon.Transform.Position;
             icon.GameObject.SetActive(true);
         }
 
         var t = Math.Clamp(Time.DeltaSeconds * 3, 0, 1);
         icon.Transform.LocalPosition += (target - icon.Transform.LocalPosition) * t;
+    }
+}
+
+/// <summary>
+/// The player's own status icons, above the left end of the hand: marked by a Vidi Dudi (a tap says who gets
+/// the next drawn card), facing the two Wumble cards, holding the tower. The same controller as a seat's.
+/// </summary>
+public static class OwnStatusIcons
+{
+    // Clear of the hand's scroll button at the window's left edge and of the cards' top edge.
+    public static readonly Vector2 Offset = new(130, 250);
+
+    public static IconController Build(GameObject root, PlayerProvider<Player> provider, GameObject discardPile)
+    {
+        var node = root.AddChild(new GameObject("OwnIcons") { new Panel { Depth = HudTemplate.SeatsDepth }, new Anchor { Point = AnchorPoint.BottomLeft, Offset = Offset } });
+        var takeThat = node.AddWidget("TakeThat", new Sprite { Image = "icon.takethat", Width = 40, Height = 40 });
+        var tip = TooltipCaptionFactory.Create(takeThat.GameObject, new TooltipCaptionDefinition("Vidi Dudi", ""), new Vector3(90, 110, 0));
+        takeThat.GameObject.Add(new TapToShow { Tooltip = tip });
+        var icons = new IconController
+        {
+            PlayerProvider = provider,
+            TakeThatIcon = takeThat,
+            WumbleCritterIcon = node.AddWidget("Wumble", new Sprite { Image = "icon.wumblecritter", Width = 40, Height = 40 }),
+            TowerOfPowerIcon = node.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 40, Height = 40 }, new Vector3(0, 96, 0)),
+            DiscardPile = discardPile,
+            TakeThatToolTip = tip,
+            Pos1 = new Vector3(0, 26, 0),
+            Pos2 = new Vector3(0, -26, 0),
+        };
+        node.Add(icons);
+        return icons;
+    }
+
+    /// <summary>A tap on the icon opens its tooltip for a few seconds.</summary>
+    private sealed class TapToShow : Interactive, IPointerClick
+    {
+        public required TooltipCaption Tooltip { get; init; }
+
+        void IPointerClick.OnPointerClick(PointerEvent pointer) => Tooltip.Toggle(5f);
     }
 }
 

@@ -45,8 +45,10 @@ public sealed class DefuseRoadTests
         var modal = t.On(() => t.HumanHud.DefusableBombController.Modal);
         Assert.NotNull(modal);
         Assert.Equal(10f, modal!.Timeout);
+        var defuse = t.On(() => t.Human.Hand.First(c => c.IsDefuse));
         DragDefuse(t);
         Assert.DoesNotContain(t.Human.Hand, c => c.IsDefuse);
+        Assert.True(t.On(() => modal.GameObject.Find("Played")!.Children.Single().GetComponent<SimpleCard>()!.Card == defuse), "the played Defuse shows with the congratulations");
         t.StepUntil(() => t.HumanHud.BombPlacementModal.IsShowing, 5, "the placement modal");
         var count = t.On(() => GameStarter.Instance!.Game.Deck.Count);
         t.On(() => t.Pointer.Tap(t.HumanHud.BombPlacementModal.GameObject.Find("Options")!.Children[1].GetComponent<Widget>()!));
@@ -55,6 +57,27 @@ public sealed class DefuseRoadTests
         t.StepUntil(() => GameStarter.Instance!.Game.Deck.Count == count + 1, 2, "the bomb back in the pile");
         Assert.True(t.On(() => GameStarter.Instance!.Game.Deck.Cards[1].IsFizzbomb));
         Assert.False(t.Human.IsDead);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drawn_bomb_that_an_opponent_put_back_says_who_placed_it(bool placed)
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        var ai = t.On(() => GameOptions.Players.First(p => p.IsAI));
+        if (placed)
+        {
+            t.On(() => GameStarter.Instance!.Game.Deck.Cards[0].PlacingPlayer = ai);
+        }
+
+        DrawTop(t);
+        t.Step(0.2);
+        var bubbles = t.On(() => t.HumanHud.DefusableBombController.Modal!.GameObject.Find("Defusing/PlacedBy")!.Children
+            .Select(b => b.GetComponent<BubbleCaption>()!.Label.Text).ToList());
+        Assert.Equal(placed ? ["Placed by " + t.On(() => TableLook.Literal(ai.DisplayName))] : [], bubbles);
     }
 
     [Fact]
@@ -95,5 +118,33 @@ public sealed class DefuseRoadTests
         t.Step(0.5);
         Assert.Equal(defuses, t.Human.Hand.Count(c => c.IsDefuse));
         Assert.All(t.On(() => t.HumanHud.PlayerHand.HandCards), c => Assert.False(c.Parked));
+    }
+
+    [Fact]
+    public void A_wumble_attack_while_defusing_on_an_empty_pile_puts_the_bomb_on_top_and_the_turn_goes_on()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        DrawTop(t);
+        t.GiveFromPile(CardCategory.Defuse);
+        var bomb = t.On(() =>
+        {
+            var deck = GameStarter.Instance!.Game.Deck;
+            foreach (var c in deck.Cards.ToList())
+            {
+                deck.Remove(c);
+            }
+
+            t.Human.DrawFizzbomb(null);
+            return t.Human.DefuseBombCard!;
+        });
+        DragDefuse(t);
+        t.StepUntil(() => t.Human.DefuseBombCard is null && t.HumanHud.DefusableBombController.Modal is { IsTiming: true }, 5, "the bomb on top and the timer running for the attack");
+        Assert.Equal(bomb, t.On(() => GameStarter.Instance!.Game.Deck.Cards[0]));
+        DragDefuse(t);
+        t.StepUntil(() => t.Human.PlayerPhase != PlayerPhase.Defusing, 6, "the attack defused");
+        Assert.Equal(0, t.Human.DefuseCount);
+        Assert.False(t.Human.IsDead);
     }
 }

@@ -49,6 +49,39 @@ public sealed class PlayRoadTests
     }
 
     [Fact]
+    public void A_play_the_rules_refuse_on_arrival_comes_back_from_the_pile_at_once()
+    {
+        // A blind hand already defusing two bombs cannot give up a third: the table lets it go, the rules do not.
+        var t = new TableFixture();
+        t.StartSharedTable(5);
+        var hud = t.ShownHud;
+        var player = hud.Player;
+        var bombs = t.On(() =>
+        {
+            var deck = GameStarter.Instance!.Game.Deck;
+            var three = deck.Cards.Where(c => c.IsFizzbomb).Take(3).ToList();
+            three.ForEach(b => deck.Remove(b));
+            deck.Insert(0, three[0]);
+            return three;
+        });
+        Drag(t, t.On(() => hud.DrawPile.TopCard!), t.On(() => hud.PlayerHand.GetComponent<Widget>()!));
+        t.StepUntil(() => player.PlayerPhase == PlayerPhase.Defusing, 2, "the bomb to be drawn");
+        var view = t.On(() =>
+        {
+            player.ExtraBombAdded(bombs[1]);
+            player.DisguiseHand();
+            player.Hand.Add(bombs[2]);
+            return hud.PlayerHand.CreateHandCard(bombs[2]);
+        });
+        t.StepUntil(() => hud.DefusableBombController.Modal is { IsTiming: true } && !hud.GameObject.Find("ScrambleBlock")!.ActiveSelf, 5, "the scramble to end");
+        t.On(() => t.Pointer.Drag(view.GetComponent<Widget>()!, hud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!, steps: 10));
+        t.Step(0.3);
+        Assert.Contains(bombs[2], player.Hand);
+        Assert.False(view.Parked);
+        Assert.Same(t.On(() => hud.PlayerHand.HandCardContainer), t.On(() => view.GameObject.Parent));
+    }
+
+    [Fact]
     public void Dragging_the_top_card_onto_the_hand_draws_it_and_its_fading_back_takes_no_press()
     {
         var t = new TableFixture();

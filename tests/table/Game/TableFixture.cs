@@ -47,6 +47,41 @@ public sealed class TableFixture
         }
     }
 
+    /// <summary>Takes the first card of a kind out of the draw pile and into the human's hand, with its view.</summary>
+    public HandCard GiveFromPile(Fizzbombs.Rules.Cards.CardCategory kind) => On(() =>
+    {
+        var deck = GameStarter.Instance!.Game.Deck;
+        var card = deck.Cards.First(c => c.Category == kind);
+        deck.Remove(card);
+        Human.Hand.Add(card);
+        return HumanHud.PlayerHand.CreateHandCard(card);
+    });
+
+    /// <summary>The human's banner queue, once the news of the game's start has passed.</summary>
+    public ActivityBannerQueue QuietBanners()
+    {
+        var queue = On(() => HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        return queue;
+    }
+
+    /// <summary>The HUD on screen; at a shared table, the current player's.</summary>
+    public PlayerHud ShownHud => On(() => GameStarter.Instance!.Game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.IsShown));
+
+    /// <summary>Restarts as a table of this many players sharing the device, stepped to the first turn.</summary>
+    public void StartSharedTable(int players)
+    {
+        StartToHumanTurn();
+        var first = On(() =>
+        {
+            TableDeveloperKeys.Restart(Device, players);
+            return GameStarter.Instance;
+        });
+        StepUntil(() => GameStarter.Instance is { HasStarted: true } s && s != first, 10, "the shared table");
+        StepUntil(() => GameOptions.CurrentPlayer is { PlayerPhase: PlayerPhase.MyTurn } p && GameOptions.Players.Contains(p), 20, "the first turn");
+        Step(0.5);
+    }
+
     public void StartToHumanTurn()
     {
         StepUntil(() => GameStarter.Instance is { HasStarted: true }, 5, "the game to start");

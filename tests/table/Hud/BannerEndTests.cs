@@ -11,8 +11,7 @@ public sealed class BannerEndTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var queue = t.QuietBanners();
         t.On(() =>
         {
             queue.Enqueue(new BannerMetadata("Slap", "You are choosing who to slap...", null, null));

@@ -63,9 +63,8 @@ public sealed class SeatAndBannerTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
+        var queue = t.QuietBanners();
         var strip = t.On(() => t.HumanHud.GameObject.Find("TurnStrip")!.GetComponent<Panel>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
         t.Step(TurnStripMakesWay.FadeSeconds + 0.1);
         Assert.Equal(1f, t.On(() => strip.Alpha));
 
@@ -95,8 +94,7 @@ public sealed class SeatAndBannerTests
     {
         var t = new TableFixture();
         t.StartToHumanTurn();
-        var queue = t.On(() => t.HumanHud.GameObject.Find("Banners")!.GetComponent<ActivityBannerQueue>()!);
-        t.StepUntil(() => queue.Waiting == 0 && !queue.Banner.IsShowing, 15, "the opening banners to pass");
+        var queue = t.QuietBanners();
         var stale = false;
         var countdown = t.On(() =>
         {
@@ -129,6 +127,67 @@ public sealed class SeatAndBannerTests
         stale = true;
         t.StepUntil(() => countdown.State == CountdownState.Stopped && queue.Banner.IsShowing, 4, "the paw to go and the banner to return");
         Assert.Equal("FRESH", t.On(() => queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text));
+    }
+
+    [Fact]
+    public void News_that_arrives_all_at_once_is_shown_whole_and_in_order()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var queue = t.QuietBanners();
+        var news = new[] { "One", "Two", "Three", "Four", "Five", "Six" };
+        t.On(() =>
+        {
+            foreach (var line in news)
+            {
+                queue.Enqueue(new BannerMetadata(line, "gave a card", null, null));
+            }
+
+            return 0;
+        });
+        var shown = new List<string>();
+        t.StepUntil(() =>
+        {
+            var title = queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text;
+            if (queue.Banner.IsShowing && (shown.Count == 0 || shown[^1] != title))
+            {
+                shown.Add(title);
+            }
+
+            return queue.Waiting == 0 && !queue.Banner.IsShowing;
+        }, 30, "every banner to pass");
+        Assert.Equal(news.Select(n => n.ToUpperInvariant()), shown);
+    }
+
+    [Fact]
+    public void An_opponents_fan_shows_which_cards_are_sprayed_and_when_the_hand_hides_behind_a_cat_butt()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var seat = Seat(t);
+        var fan = t.On(() => seat.GameObject.GetComponentInChildren<OpponentHand>()!);
+        var ai = seat.player!;
+        var sprayed = t.On(() => ai.Hand[0]);
+        t.On(() =>
+        {
+            sprayed.SprayWithDiarrhea();
+            return 0;
+        });
+        Assert.Equal([true], t.On(() => fan.CardBacks.Where(b => b.ShowsSpray).Select(b => b.Card == sprayed).ToList()));
+
+        t.On(() =>
+        {
+            ai.DisguiseHand();
+            return 0;
+        });
+        Assert.True(t.On(() => fan.CardBacks.All(b => b.ShowsDisguise)));
+        t.On(() =>
+        {
+            ai.ShedDisguisedHand();
+            sprayed.WipeUpDiarrhea();
+            return 0;
+        });
+        Assert.True(t.On(() => fan.CardBacks.All(b => !b.ShowsDisguise && !b.ShowsSpray)));
     }
 
     [Fact]
