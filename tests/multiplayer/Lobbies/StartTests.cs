@@ -30,6 +30,29 @@ public sealed class StartTests
         Assert.All(new[] { 0, 1 }, d => Assert.Empty(world.On(d, () => GameOptions.Players.Single(p => p.Id == leaver).Hand)));
     }
 
+    /// <summary>
+    /// A slow line holds "GameStarted" back past a client's own three seconds of start sound: the start still holds on
+    /// every device, and nobody is sent home once the game is going. Two players with a slow client; three with one
+    /// slow device, where the fast client hears the host last of all.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void A_start_heard_late_over_a_slow_line_holds_on_every_device(int players, int slow)
+    {
+        var delays = new double[players];
+        delays[slow] = 2;
+        var world = new OnlineWorld(seed: 23, players, delays);
+        var everyone = Enumerable.Range(0, players).ToArray();
+        world.MeetPrivately(everyone);
+        world.Do(0, () => world.Lobbies(0).PrivateLobby.StartGame());
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => everyone.All(Turning), 30, "every device's first turn");
+        world.StepFor(Rules.Turns.Clocks.StartTimeoutSeconds + 5);
+        Assert.All(everyone, d => Assert.True(world.Started(d), $"device{d} is still in the game"));
+        Assert.All(everyone, d => Assert.Equal(world.TurnQueue(0), world.TurnQueue(d)));
+    }
+
     [Fact]
     public void The_host_leaving_before_the_start_sends_everyone_home_alike()
     {

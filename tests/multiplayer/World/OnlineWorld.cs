@@ -13,30 +13,35 @@ namespace Fizzbombs.Multiplayer.Tests;
 public sealed class OnlineWorld : LobbyWorld
 {
     readonly Clock clock;
+    readonly DelayedLinks links;
 
-    public OnlineWorld(int seed, int devices)
-        : this(seed, devices, new Clock())
+    /// <summary>A world whose devices reach the server each over a line of the given delay each way (none by default).</summary>
+    public OnlineWorld(int seed, int devices, params double[] linkDelays)
+        : this(seed, devices, linkDelays, new Clock())
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock)
-        : this(seed, devices, clock, new InMemoryRoomServer(clock, seed: seed))
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock)
+        : this(seed, devices, linkDelays, clock, new InMemoryRoomServer(clock, seed: seed))
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock, InMemoryRoomServer server)
-        : this(seed, devices, clock, server, new Switch(server.Connector()))
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server)
+        : this(seed, devices, linkDelays, clock, server, new Switch(server.Connector()), new DelayedLinks(server.Connector(), clock, seed))
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock, InMemoryRoomServer server, Switch connector)
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server, Switch connector, DelayedLinks links)
         : base(seed, devices, device =>
         {
-            OnlineRooms.Install(device, connector);
+            var index = int.Parse(device.Name.AsSpan("device".Length), System.Globalization.CultureInfo.InvariantCulture);
+            var delay = index < linkDelays.Length ? linkDelays[index] : 0;
+            OnlineRooms.Install(device, delay > 0 ? links.For(delay) : connector);
             OnlineGame.Install(device);
         })
     {
         this.clock = clock;
+        this.links = links;
         Server = server;
         connector.World = this;
         Open();
@@ -53,6 +58,7 @@ public sealed class OnlineWorld : LobbyWorld
     {
         Cluster.Step();
         clock.Seconds = Cluster.Seconds;
+        links.Pump();
         Server.Tick();
     }
 

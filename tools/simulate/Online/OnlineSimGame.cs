@@ -7,6 +7,7 @@ using Fizzbombs.Rooms.Loopback;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
 using Fizzbombs.Rules.Session;
+using Fizzbombs.Testing;
 using Vantor.Debugging;
 
 namespace Fizzbombs.Simulate.Online;
