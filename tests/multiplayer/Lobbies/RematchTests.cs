@@ -5,20 +5,23 @@ namespace Fizzbombs.Multiplayer.Tests;
 
 public sealed class RematchTests
 {
-    static OnlineWorld GameOfTwo(int seed)
+    static OnlineWorld GameOfTwo(int seed) => GameOf(seed, devices: 2);
+
+    static OnlineWorld GameOf(int seed, int devices)
     {
-        var world = new OnlineWorld(seed, devices: 2);
-        world.MeetPrivately(0, 1);
+        var world = new OnlineWorld(seed, devices);
+        var everyone = Enumerable.Range(0, devices).ToArray();
+        world.MeetPrivately(everyone);
         world.Do(0, () => world.Lobbies(0).PrivateLobby.StartGame());
-        world.StepUntil(() => world.Started(0) && world.Started(1), 20, "the game");
-        // The game ends: the player whose turn it is not has lost on both devices. (A turn that ends with a winner
+        world.StepUntil(() => everyone.All(world.Started), 20, "the game");
+        // The game ends: every player whose turn it is not has lost on every device. (A turn that ends with a winner
         // standing never stops handing on, so the test steps no turn after this.)
         world.StepUntil(() => world.On(0, () => GameOptions.TurnsStarted && GameOptions.CurrentPlayer is not null), 10, "the first turn");
-        var loser = world.On(0, () => GameOptions.Players.First(p => p != GameOptions.CurrentPlayer).Id);
-        for (var d = 0; d < 2; d++)
+        var losers = world.On(0, () => GameOptions.Players.Where(p => p != GameOptions.CurrentPlayer).Select(p => p.Id).ToList());
+        foreach (var d in everyone)
             world.Do(d, () =>
             {
-                GameOptions.Players.Find(p => p.Id == loser)!.IsDead = true;
+                GameOptions.Players.Where(p => losers.Contains(p.Id)).ToList().ForEach(p => p.IsDead = true);
                 var timeouts = new List<Rules.Turns.MyTurnTimeout>();
                 world[d].Scenes.Active!.Root.GetComponentsInChildren(timeouts, includeInactive: true);
                 timeouts.ForEach(t => t.Enabled = false);
@@ -28,12 +31,12 @@ public sealed class RematchTests
 
     static RematchGameAction Rematch(OnlineWorld world, int device) => world.On(device, () => RematchState.Of(world[device]).m!);
 
-    static void MeetAgain(OnlineWorld world)
+    static void MeetAgain(OnlineWorld world, int first = 0, int second = 1)
     {
         bool Home(int d) => world.On(d, () => world[d].Scenes.Active?.Name) == OnlineWorld.Home;
-        world.StepUntil(() => Home(0) && Home(1) && world.InRoom(0).Length == 6 && world.InRoom(0) == world.InRoom(1) && world.Roster(0) == 2 && world.Roster(1) == 2,
-            20, "both players back in one private room");
-        Assert.True(world.On(0, () => world.Lobbies(0).PrivateLobby.IsActiveAndEnabled));
+        world.StepUntil(() => Home(first) && Home(second) && world.InRoom(first).Length == 6 && world.InRoom(first) == world.InRoom(second)
+            && world.Roster(first) == 2 && world.Roster(second) == 2, 20, "both players back in one private room");
+        Assert.True(world.On(first, () => world.Lobbies(first).PrivateLobby.IsActiveAndEnabled));
     }
 
     [Fact]
@@ -79,5 +82,28 @@ public sealed class RematchTests
         world.StepUntil(() => world.On(0, () => world[0].Scenes.Active?.Name) == OnlineWorld.Home && world.InRoom(0).Length == 6, 25, "the asker in the rematch room");
         Assert.Equal(1, world.Roster(0));
         Assert.False(world.On(1, () => RematchState.Of(world[1]).rematchingGame));
+    }
+
+    /// <summary>
+    /// A third player leaves as the game ends, and the asker presses PLAY AGAIN while its room still settles that
+    /// departure, so its own request comes back late: the one who says yes still meets the asker in one lobby.
+    /// </summary>
+    [Fact]
+    public void A_rematch_asked_while_a_departure_settles_waits_for_the_answer()
+    {
+        var world = GameOf(34, devices: 3);
+        world.Do(2, () => OnlineRooms.ClientOf(world[2])!.Disconnect());
+        world.StepUntil(() => world.On(0, () => OnlineRooms.ClientOf(world[0])!.IsHolding), 5, "the asker's room settling the departure");
+        world.Do(0, () => Rematch(world, 0).Act());
+        world.StepUntil(() => world.On(1, () => Rematch(world, 1).autoDeclineTimer > 0), 5, "the prompt");
+        world.StepFor(1);
+        var answerer = world.On(1, () => GameOptions.LocalPlayerId);
+        Assert.True(world.Started(0), "the asker is still at the table, waiting for the answers");
+        Assert.Equal(Rules.Players.RematchGamePlayerState.WaitingOnResponse, world.On(0, () => GameOptions.Players.Single(p => p.Id == answerer).rematchGamePlayerState));
+        world.Do(1, () => Rematch(world, 1).AnswerPrompt(true));
+        world.StepUntil(() => world.On(0, () => RematchState.Of(world[0]).rematchingGame), 5, "the asker leaving for the rematch");
+        // Who went along decides the lobby: alone, a player of a random game would go back to matchmaking.
+        Assert.Contains(answerer, world.On(0, () => RematchState.Of(world[0]).rematchingPlayers.Select(p => p.Id).ToList()));
+        MeetAgain(world);
     }
 }
