@@ -1,5 +1,6 @@
 using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Session;
 
 namespace Fizzbombs.Multiplayer.Tests;
 
@@ -51,6 +52,31 @@ public sealed class StartTests
         world.StepFor(Rules.Turns.Clocks.StartTimeoutSeconds + 5);
         Assert.All(everyone, d => Assert.True(world.Started(d), $"device{d} is still in the game"));
         Assert.All(everyone, d => Assert.Equal(world.TurnQueue(0), world.TurnQueue(d)));
+    }
+
+    /// <summary>
+    /// Three strangers, one on a slow line; a player leaves just before the countdown ends, so the host's room is still
+    /// settling that departure when the host begins: every device that stays deals the same deck to the same seats.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(2.5)]
+    public void A_player_who_leaves_as_the_countdown_ends_leaves_one_deal_everywhere(double beforeTheEnd)
+    {
+        var world = new OnlineWorld(seed: 24, 3, 0, 0, 2);
+        foreach (var d in new[] { 0, 1, 2 })
+        {
+            world.Do(d, () => world.Lobbies(d).JoinRandomGame.Act());
+            world.StepUntil(() => world.Roster(0) == d + 1, 10, $"player {d + 1} in the random room");
+        }
+
+        world.StepFor(OnlineLobbies.RandomCountdownSeconds - beforeTheEnd);
+        world.Do(1, () => OnlineRooms.ClientOf(world[1])!.Disconnect());
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0) && Turning(2), 30, "the two who stayed to start");
+        string Pile(int d) => world.On(d, () => string.Join(" ", GameStarter.Instance!.Game.Deck.Cards.Select(c => c.Id)));
+        Assert.Equal(world.TurnQueue(0), world.TurnQueue(2));
+        Assert.Equal(Pile(0), Pile(2));
     }
 
     [Fact]

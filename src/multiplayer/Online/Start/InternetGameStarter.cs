@@ -17,6 +17,8 @@ public sealed class InternetGameStarter : Component
 
     public int LobbyFrozenDelay { get; init; } = 2;
 
+    const float SettleCheckSeconds = 0.1f;
+
     Routine? pending;
 
     protected override void OnEnable()
@@ -53,6 +55,14 @@ public sealed class InternetGameStarter : Component
 
     void BeginGame()
     {
+        // A departure still being settled takes its place ahead of what the host sends now, so the others load
+        // without the leaver: the host begins once its own roster has lost them too.
+        if (OnlineRooms.Of(Device)?.Transport.IsSettling == true)
+        {
+            pending = Invoke(BeginGame, SettleCheckSeconds);
+            return;
+        }
+
         pending = null;
         // A host that lost its place during the wait leaves the start to nobody; the freeze time-out sends everyone home alike.
         if (GameOptions.IsLobbyHost && OnlineRooms.ClientOf(Device) is { IsMasterClient: true })
