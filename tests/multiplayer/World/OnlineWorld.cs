@@ -10,7 +10,7 @@ namespace Fizzbombs.Multiplayer.Tests;
 /// Several headless devices on one in-memory room server, each with a small home scene that holds the online
 /// lobbies and the real game scene. The server's clock is the cluster's.
 /// </summary>
-public sealed class OnlineWorld : LobbyWorld
+public sealed class OnlineWorld : OnlineLobbyWorld
 {
     readonly Clock clock;
     readonly DelayedLinks links;
@@ -32,13 +32,7 @@ public sealed class OnlineWorld : LobbyWorld
     }
 
     OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server, Switch connector, DelayedLinks links)
-        : base(seed, devices, device =>
-        {
-            var index = int.Parse(device.Name.AsSpan("device".Length), System.Globalization.CultureInfo.InvariantCulture);
-            var delay = index < linkDelays.Length ? linkDelays[index] : 0;
-            OnlineRooms.Install(device, delay > 0 ? links.For(delay) : connector);
-            OnlineGame.Install(device);
-        })
+        : base(seed, devices, index => index < linkDelays.Length && linkDelays[index] > 0 ? links.For(linkDelays[index]) : connector)
     {
         this.clock = clock;
         this.links = links;
@@ -52,8 +46,6 @@ public sealed class OnlineWorld : LobbyWorld
     /// <summary>While set, every connection attempt is refused at once, as with no server at the address.</summary>
     public bool Unreachable { get; set; }
 
-    public OnlineLobbies Lobbies(int device) => On(device, () => Cluster[device].Find<OnlineLobbies>()!);
-
     public override void Step()
     {
         Cluster.Step();
@@ -61,12 +53,6 @@ public sealed class OnlineWorld : LobbyWorld
         links.Pump();
         Server.Tick();
     }
-
-    protected override GameObject BuildLobbies(LobbyHome home) =>
-        OnlineLobbies.Build(new OnlineLobbyHome(home.Navigation, home.MessageBox, home.StartMessages, home.Roster, home.StartGameAction));
-
-    // The way back from a rematch, as the menus run it.
-    protected override void HomeStarted(Device device) => device.Find<OnlineLobbies>()?.ResumeRematch();
 
     sealed class Switch(IRoomConnector server) : IRoomConnector
     {
