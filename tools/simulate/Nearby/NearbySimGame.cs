@@ -5,6 +5,7 @@ using Fizzbombs.Multiplayer.Nearby;
 using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
+using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Session;
 using Fizzbombs.Simulate.Runs;
 using Fizzbombs.Table;
@@ -43,6 +44,15 @@ public sealed class NearbySimGame
     /// <summary>A host leaves mid-game in one game in this many.</summary>
     public const int HostLeavesOneIn = 8;
 
+    /// <summary>A guest's phone is slow to load the table in one game in this many.</summary>
+    public const int SlowLoadOneIn = 5;
+
+    /// <summary>
+    /// How long a slow phone stands still as the table loads: the host starts only once it is ready, so the word of the
+    /// start reaches the other guests after their own start sound (three seconds).
+    /// </summary>
+    public const float SlowLoadLeast = 3.5f, SlowLoadMost = 6f;
+
     /// <summary>The last lines of each device's engine log, printed with a stall.</summary>
     public static readonly int TrailLines = int.TryParse(Environment.GetEnvironmentVariable("SIMULATE_TRAIL"), out var lines) ? lines : 12;
 
@@ -52,6 +62,8 @@ public sealed class NearbySimGame
     double? startedAt;
     double? hostLeaveAt;
     readonly bool raceStart;
+    readonly int slowLoader = -1;
+    readonly double slowLoadSeconds;
     bool compared;
     string lastSignature = "";
     double lastChange;
@@ -64,6 +76,8 @@ public sealed class NearbySimGame
         public double FrameTime { get; } = frame;
         public double NextFrame { get; set; } = frame;
         public bool Closed { get; set; }
+        /// <summary>The phone stands still from the next frame on, as one busy loading the table.</summary>
+        public bool Stalls { get; set; }
         public bool SawAlert { get; set; }
         public bool Played { get; set; }
         public double? InLobbySince { get; set; }
@@ -85,6 +99,12 @@ public sealed class NearbySimGame
         if (setup.Players > 2 && random.Next(HostLeavesOneIn) == 0)
         {
             hostLeaveAt = random.Range(5f, 200f);
+        }
+
+        if (random.Next(SlowLoadOneIn) == 0)
+        {
+            slowLoader = random.Range(1, setup.Players);
+            slowLoadSeconds = random.Range(SlowLoadLeast, SlowLoadMost);
         }
 
         for (var i = 0; i < setup.Players; i++)
@@ -131,11 +151,26 @@ public sealed class NearbySimGame
                 IdleChance = setup.IdleChances[i],
                 LobbyExitsLeft = i > 0 && random.NextDouble() < 0.3 ? 1 : 0,
             };
-            nodes.Add(new Node(i, device, driver, setup.FrameTimes[i]));
+            var node = new Node(i, device, driver, setup.FrameTimes[i]);
+            nodes.Add(node);
+            if (i == slowLoader)
+            {
+                // From the lobby's freeze: the host's word to load the table and this phone's readiness wait for it.
+                device.Scenes.OnSceneLoaded += scene =>
+                {
+                    if (scene.Root.GetComponentInChildren<GameStartMessages>() is { } start)
+                    {
+                        start.OnLobbyFrozen += () => node.Stalls = !node.Played;
+                    }
+                };
+            }
         }
     }
 
     public SimSetup Setup { get; }
+
+    /// <summary>What this run adds to the seed's set-up, for its failure line.</summary>
+    public string Extras => slowLoader >= 0 ? $", device{slowLoader} loads the table {slowLoadSeconds:0.0} s late" : "";
 
     public double Now { get; private set; }
 
@@ -184,6 +219,11 @@ public sealed class NearbySimGame
     {
         node.Device.Step(node.FrameTime);
         node.NextFrame += node.FrameTime;
+        if (node.Stalls)
+        {
+            node.Stalls = false;
+            node.NextFrame += slowLoadSeconds;
+        }
         if (node.Device.FirstUnhandledError is { } error)
         {
             Fail($"Error on device{node.Index} at {Now:0.00} s: {error}");

@@ -147,7 +147,7 @@ public sealed partial class OnlineSimGame
                     node.Bot.Act(Now);
                 }
 
-                if (Now >= Setup.LeaveAt[node.Index])
+                if (Now >= Setup.LeaveAt[node.Index] || node.Bot.Parting)
                     Leave(node);
             }
 
