@@ -1,12 +1,13 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Foundation.Gates;
+using Fizzbombs.Rooms;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 
 namespace Fizzbombs.Multiplayer.Online;
 
-/// <summary>When the start gate opens: the room closes and hides, the lobby freezes everywhere, and the host starts the game two seconds later.</summary>
+/// <summary>When the room master's start gate opens: the room closes and hides, the lobby freezes everywhere, and the host starts the game two seconds later.</summary>
 public sealed class InternetGameStarter : Component
 {
     public required GameStartMessages GameStartMessages { get; init; }
@@ -21,9 +22,14 @@ public sealed class InternetGameStarter : Component
 
     Routine? pending;
 
+    RoomClient? client;
+
     protected override void OnEnable()
     {
         StartGate.OnChanged += GateChanged;
+        client = OnlineRooms.ClientOf(Device);
+        if (client is not null)
+            client.MasterClientSwitched += HostChanged;
         if (StartGate.IsOpen)
             GateChanged();
     }
@@ -31,7 +37,17 @@ public sealed class InternetGameStarter : Component
     protected override void OnDisable()
     {
         StartGate.OnChanged -= GateChanged;
+        if (client is not null)
+            client.MasterClientSwitched -= HostChanged;
+        client = null;
         Cancel();
+    }
+
+    // A player who becomes the room's master with the gate already open starts the game the old master did not.
+    void HostChanged(RoomPlayer master)
+    {
+        if (StartGate.IsOpen)
+            GateChanged();
     }
 
     void GateChanged()
@@ -42,15 +58,18 @@ public sealed class InternetGameStarter : Component
             return;
         }
 
-        if (OnlineRooms.ClientOf(Device)?.CurrentRoom is { } room)
+        // Only the room's master freezes the lobby: a member on a slow line, whose own countdown ran out before it heard
+        // of the last arrival, froze everyone and gave up on the start before the master's reached it.
+        if (OnlineRooms.ClientOf(Device) is not { IsMasterClient: true } master)
+            return;
+        if (master.CurrentRoom is { } room)
         {
             room.IsOpen = false;
             room.IsVisible = false;
         }
 
         GameStartMessages.SendLobbyIsFrozen();
-        if (GameOptions.IsLobbyHost && pending is null)
-            pending = Invoke(BeginGame, LobbyFrozenDelay);
+        pending ??= Invoke(BeginGame, LobbyFrozenDelay);
     }
 
     void BeginGame()
