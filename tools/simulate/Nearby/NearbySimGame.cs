@@ -5,7 +5,6 @@ using Fizzbombs.Multiplayer.Nearby;
 using Fizzbombs.Nearby.Medium;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
-using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Session;
 using Fizzbombs.Simulate.Runs;
 using Fizzbombs.Table;
@@ -49,9 +48,13 @@ public sealed class NearbySimGame
 
     /// <summary>
     /// How long a slow phone stands still as the table loads: the host starts only once it is ready, so the word of the
-    /// start reaches the other guests after their own start sound (three seconds).
+    /// start reaches the other guests after their own start sound (three seconds). Longer, and the host's session would
+    /// count the silent phone gone (five seconds without an answer).
     /// </summary>
-    public const float SlowLoadLeast = 3.5f, SlowLoadMost = 6f;
+    public const float SlowLoadLeast = 3.3f, SlowLoadMost = 4.2f;
+
+    /// <summary>What the message router logs as the host's word to load the table arrives.</summary>
+    const string LoadTableLine = "RouteMessage1: LoadGameScene";
 
     /// <summary>The last lines of each device's engine log, printed with a stall.</summary>
     public static readonly int TrailLines = int.TryParse(Environment.GetEnvironmentVariable("SIMULATE_TRAIL"), out var lines) ? lines : 12;
@@ -155,14 +158,9 @@ public sealed class NearbySimGame
             nodes.Add(node);
             if (i == slowLoader)
             {
-                // From the lobby's freeze: the host's word to load the table and this phone's readiness wait for it.
-                device.Scenes.OnSceneLoaded += scene =>
-                {
-                    if (scene.Root.GetComponentInChildren<GameStartMessages>() is { } start)
-                    {
-                        start.OnLobbyFrozen += () => node.Stalls = !node.Played;
-                    }
-                };
+                // Told to load the table, the phone stands still before the table starts and says it is ready; the
+                // lobby it leaves is gone by the time it looks at its session again.
+                device.Log.OnMessage += (_, text, _) => node.Stalls |= !node.Played && text.EndsWith(LoadTableLine, StringComparison.Ordinal);
             }
         }
     }
