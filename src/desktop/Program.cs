@@ -103,6 +103,13 @@ public static class Program
             }
         }
 
+        // However the loop ended (the window closed, a signal), the game hears that it is shutting down.
+        var lifetime = AppLifetime.Of(device);
+        if (!lifetime.QuitRequested)
+        {
+            lifetime.Quit();
+        }
+
         preferences.Save();
         Console.Error.WriteLine($"Fizzbombs: {device.Time.FrameCount} frames in {device.Time.RealSeconds:0.0} s.");
         return 0;

@@ -217,7 +217,9 @@ public sealed class RematchGameAction : ActionBase, IRematch
 
     IEnumerator<Wait?> AutoDeclineRematchTimeout(Player player)
     {
-        yield return null;
+        // The asker's own request comes back through the room, late while the room settles a departure: the clock
+        // runs from its arrival, and a player is not counted out before that.
+        yield return Wait.Until(() => asked);
         while (autoDeclineTimer > 0 && player.IsConnected)
             yield return null;
         if (player.rematchGamePlayerState == RematchGamePlayerState.WaitingOnResponse)

@@ -61,16 +61,19 @@ public sealed class GameSetup : RuleComponent
         return (int)(((t * 1000) + (t % 1 * 1000)) % 2_000_000_000);
     }
 
-    /// <summary>The seed of an online game: the sum of the room name's code units, the same in the whole room.</summary>
+    /// <summary>
+    /// The seed of an online game, the same on every device of the room: a hash of the room's name. A sum of its code
+    /// units gave the six-digit codes of private rooms only 55 seeds, so friends kept meeting the same few deals.
+    /// </summary>
     public static int RoomSeed(string roomName)
     {
-        var sum = 0;
+        var hash = 2166136261u;
         foreach (var unit in roomName)
         {
-            sum += unit;
+            hash = (hash ^ unit) * 16777619u;
         }
 
-        return sum;
+        return (int)(hash % 2_000_000_000);
     }
 
     private void SetAsideTowerOfPower(Deck starting)

@@ -7,6 +7,7 @@ namespace Fizzbombs.Rules.Session;
 public sealed class GameStarter : RuleComponent
 {
     private bool started;
+    private bool hostStarted;
 
     public static GameStarter? Instance => Device.Current.Find<GameStarter>();
 
@@ -24,6 +25,7 @@ public sealed class GameStarter : RuleComponent
 
         started = true;
         Device.Set(this);
+        Game.StartMessages.OnGameStarted += OnHostStarted;
         CreatePlayerHuds();
         Game.StartTurnController.Initialize();
         Game.CardRepositoryInitializer.Initialize();
@@ -60,9 +62,18 @@ public sealed class GameStarter : RuleComponent
         }
     }
 
+    protected override void OnDestroy() => Game.StartMessages.OnGameStarted -= OnHostStarted;
+
+    private void OnHostStarted() => hostStarted = true;
+
+    /// <summary>
+    /// The first turn waits for the host's "GameStarted" as well: a client that began without it would take a late
+    /// one for a stray and give up on the start alone, while everyone else played on.
+    /// </summary>
     public IEnumerator<Wait?> WaitForOpeningSoundThenSendStartTurn()
     {
         yield return Wait.Seconds(GameStartSoundDelay);
+        yield return Wait.Until(() => hostStarted);
         GameOptions.TurnsStarted = true;
         Game.Messages.Holds.StartFirstTurn();
         Game.Messages.StartTurn();

@@ -7,9 +7,10 @@ public readonly record struct RoomSender(int ActorNumber, string? PlayerId);
 
 /// <summary>
 /// The part of the online room client the game's transport needs. A call to all is transmitted to
-/// the room first; the sender's own copy is raised after, through <see cref="Received"/>, so a
-/// message sent from inside a handler never overtakes the message being handled. Calls of one
-/// sender reach every other device in the order sent. In offline mode only the own copy exists.
+/// the room first; the sender's own copy is raised after, through <see cref="Received"/>, and a
+/// message sent from inside a handler runs after that handler (<see cref="RoomDeliveries"/>), where
+/// every other device runs it too. Calls of one sender reach every other device in the order sent.
+/// In offline mode only the own copy exists.
 /// </summary>
 public interface IRoomClient
 {

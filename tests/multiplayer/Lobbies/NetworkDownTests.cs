@@ -70,4 +70,18 @@ public sealed class NetworkDownTests
         world.StepFor(5);
         Assert.False(BoxShowing(world));
     }
+
+    /// <summary>The app is shutting down when the line drops: the private lobby lets it go instead of dialling back in.</summary>
+    [Fact]
+    public void A_private_lobby_does_not_reconnect_while_the_app_quits()
+    {
+        var world = new OnlineWorld(seed: 53, devices: 1);
+        world.Do(0, () => world.Lobbies(0).CreatePrivateGame.Act());
+        world.StepUntil(() => world.InRoom(0).Length == 6, 10, "the private room");
+        world.Do(0, () => Foundation.Platform.AppLifetime.Of(world[0]).Quit());
+        world.Server.Sever();
+        world.StepFor(5);
+        Assert.Equal("", world.InRoom(0));
+        Assert.False(world.On(0, () => Online.OnlineRooms.ClientOf(world[0])!.IsConnected));
+    }
 }

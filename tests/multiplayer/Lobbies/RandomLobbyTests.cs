@@ -62,4 +62,23 @@ public sealed class RandomLobbyTests
         world.StepUntil(() => Enumerable.Range(0, 3).All(i => Roster(world, i) == 3), 10, "the stranger in the public room");
         world.StepUntil(() => Enumerable.Range(0, 3).All(i => Started(world, i)), OnlineLobbies.RandomCountdownSeconds + 10, "the game of three");
     }
+
+    /// <summary>
+    /// A slow friend opens their room to strangers, so its countdown runs ahead of the host's. A stranger arrives after it
+    /// has run out there, before the host's has: the slow friend waits for the host's start like the others instead of
+    /// freezing every lobby and giving up on the start alone.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(1.5)]
+    public void A_countdown_that_runs_out_early_on_a_slow_line_waits_for_the_host(double late)
+    {
+        var world = new OnlineWorld(seed: 7, 3, 0, 2);
+        world.MeetPrivately(0, 1);
+        world.Do(1, () => world.Lobbies(1).PrivateLobby.SendMakeLobbyPublic());
+        world.StepUntil(() => world.On(1, () => world.Lobbies(1).RandomLobby.IsActiveAndEnabled), 10, "the slow friend in the random lobby");
+        world.StepFor(OnlineLobbies.RandomCountdownSeconds + late);
+        world.Do(2, () => world.Lobbies(2).JoinRandomGame.Act());
+        world.StepUntil(() => Enumerable.Range(0, 3).All(i => Started(world, i)), 40, "the game of three");
+    }
 }

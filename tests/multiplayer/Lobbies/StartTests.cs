@@ -1,5 +1,6 @@
 using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Session;
 
 namespace Fizzbombs.Multiplayer.Tests;
 
@@ -28,6 +29,54 @@ public sealed class StartTests
         Assert.Equal(3, world.On(0, () => GameOptions.PlayerTurnQueue.Count));
         Assert.Contains("(gone)", world.TurnQueue(0));
         Assert.All(new[] { 0, 1 }, d => Assert.Empty(world.On(d, () => GameOptions.Players.Single(p => p.Id == leaver).Hand)));
+    }
+
+    /// <summary>
+    /// A slow line holds "GameStarted" back past a client's own three seconds of start sound: the start still holds on
+    /// every device, and nobody is sent home once the game is going. Two players with a slow client; three with one
+    /// slow device, where the fast client hears the host last of all.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void A_start_heard_late_over_a_slow_line_holds_on_every_device(int players, int slow)
+    {
+        var delays = new double[players];
+        delays[slow] = 2;
+        var world = new OnlineWorld(seed: 23, players, delays);
+        var everyone = Enumerable.Range(0, players).ToArray();
+        world.MeetPrivately(everyone);
+        world.Do(0, () => world.Lobbies(0).PrivateLobby.StartGame());
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => everyone.All(Turning), 30, "every device's first turn");
+        world.StepFor(Rules.Turns.Clocks.StartTimeoutSeconds + 5);
+        Assert.All(everyone, d => Assert.True(world.Started(d), $"device{d} is still in the game"));
+        Assert.All(everyone, d => Assert.Equal(world.TurnQueue(0), world.TurnQueue(d)));
+    }
+
+    /// <summary>
+    /// Three strangers, one on a slow line; a player leaves just before the countdown ends, so the host's room is still
+    /// settling that departure when the host begins: every device that stays deals the same deck to the same seats.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(2.5)]
+    public void A_player_who_leaves_as_the_countdown_ends_leaves_one_deal_everywhere(double beforeTheEnd)
+    {
+        var world = new OnlineWorld(seed: 24, 3, 0, 0, 2);
+        foreach (var d in new[] { 0, 1, 2 })
+        {
+            world.Do(d, () => world.Lobbies(d).JoinRandomGame.Act());
+            world.StepUntil(() => world.Roster(0) == d + 1, 10, $"player {d + 1} in the random room");
+        }
+
+        world.StepFor(OnlineLobbies.RandomCountdownSeconds - beforeTheEnd);
+        world.Do(1, () => OnlineRooms.ClientOf(world[1])!.Disconnect());
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0) && Turning(2), 30, "the two who stayed to start");
+        string Pile(int d) => world.On(d, () => string.Join(" ", GameStarter.Instance!.Game.Deck.Cards.Select(c => c.Id)));
+        Assert.Equal(world.TurnQueue(0), world.TurnQueue(2));
+        Assert.Equal(Pile(0), Pile(2));
     }
 
     [Fact]

@@ -20,6 +20,18 @@ public sealed class RoomRulesTests
     [InlineData("", null)]
     public void A_typed_code_is_six_digits_once_blanks_are_dropped(string typed, string? code) => Assert.Equal(code, RoomCodeEntry.Normalise(typed));
 
+    /// <summary>Codes whose digits add up alike still deal different games.</summary>
+    [Theory]
+    [InlineData("123456", "654321")]
+    [InlineData("000009", "900000")]
+    [InlineData("555555", "456654")]
+    public void Private_rooms_whose_codes_add_up_alike_deal_apart(string one, string other)
+    {
+        int Seed(string code) => Rules.Session.GameSetup.RoomSeed(code);
+        Assert.NotEqual(Seed(one), Seed(other));
+        Assert.All(new[] { one, other }, code => Assert.InRange(Seed(code), 0, 1_999_999_999));
+    }
+
     [Theory]
     [InlineData("123456", "123 456")]
     [InlineData("1234", "123 4")]

@@ -11,32 +11,38 @@ namespace Fizzbombs.Multiplayer.Tests;
 /// Several headless devices on one in-memory room server, each with a small home scene that holds the online
 /// lobbies and the real game scene. The server's clock is the cluster's.
 /// </summary>
-public sealed class OnlineWorld : LobbyWorld
+public sealed class OnlineWorld : OnlineLobbyWorld
 {
     readonly Clock clock;
+    readonly DelayedLinks links;
 
-    public OnlineWorld(int seed, int devices, RoomLimits? limits = null)
-        : this(seed, devices, new Clock(), limits)
+    /// <summary>A world whose devices reach the server each over a line of the given delay each way (none by default).</summary>
+    public OnlineWorld(int seed, int devices, params double[] linkDelays)
+        : this(seed, devices, linkDelays, new Clock(), limits: null)
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock, RoomLimits? limits)
-        : this(seed, devices, clock, new InMemoryRoomServer(clock, limits, seed))
+    /// <summary>A world on a server with these limits.</summary>
+    public OnlineWorld(int seed, int devices, RoomLimits limits)
+        : this(seed, devices, [], new Clock(), limits)
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock, InMemoryRoomServer server)
-        : this(seed, devices, clock, server, new Switch(server.Connector()))
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, RoomLimits? limits)
+        : this(seed, devices, linkDelays, clock, new InMemoryRoomServer(clock, limits, seed))
     {
     }
 
-    OnlineWorld(int seed, int devices, Clock clock, InMemoryRoomServer server, Switch connector)
-        : base(seed, devices, device =>
-        {
-            OnlineRooms.Install(device, connector);
-        })
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server)
+        : this(seed, devices, linkDelays, clock, server, new Switch(server.Connector()), new DelayedLinks(server.Connector(), clock, seed))
+    {
+    }
+
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server, Switch connector, DelayedLinks links)
+        : base(seed, devices, index => index < linkDelays.Length && linkDelays[index] > 0 ? links.For(linkDelays[index]) : connector)
     {
         this.clock = clock;
+        this.links = links;
         Server = server;
         connector.World = this;
         Open();
@@ -47,20 +53,13 @@ public sealed class OnlineWorld : LobbyWorld
     /// <summary>While set, every connection attempt is refused at once, as with no server at the address.</summary>
     public bool Unreachable { get; set; }
 
-    public OnlineLobbies Lobbies(int device) => On(device, () => Cluster[device].Find<OnlineLobbies>()!);
-
     public override void Step()
     {
         Cluster.Step();
         clock.Seconds = Cluster.Seconds;
+        links.Pump();
         Server.Tick();
     }
-
-    protected override GameObject BuildLobbies(LobbyHome home) =>
-        OnlineLobbies.Build(new OnlineLobbyHome(home.Navigation, home.MessageBox, home.StartMessages, home.Roster, home.StartGameAction));
-
-    // The way back from a rematch, as the menus run it.
-    protected override void HomeStarted(Device device) => device.Find<OnlineLobbies>()?.ResumeRematch();
 
     sealed class Switch(IRoomConnector server) : IRoomConnector
     {

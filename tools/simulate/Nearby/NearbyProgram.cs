@@ -48,7 +48,7 @@ public static class NearbyProgram
                 outsiders += game.Outsiders;
                 if (game.Failure is { } failure)
                 {
-                    Console.WriteLine($"FAILED {setup}\n  replay: scripts/simulate nearby --games 1 --seed {setup.Seed}\n  {failure}");
+                    Console.WriteLine($"FAILED {setup}{game.Extras}\n  replay: scripts/simulate nearby --games 1 --seed {setup.Seed}\n  {failure}");
                 }
             }
         });

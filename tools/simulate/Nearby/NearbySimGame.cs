@@ -43,6 +43,19 @@ public sealed class NearbySimGame
     /// <summary>A host leaves mid-game in one game in this many.</summary>
     public const int HostLeavesOneIn = 8;
 
+    /// <summary>A guest's phone is slow to load the table in one game in this many.</summary>
+    public const int SlowLoadOneIn = 5;
+
+    /// <summary>
+    /// How long a slow phone stands still as the table loads: the host starts only once it is ready, so the word of the
+    /// start reaches the other guests after their own start sound (three seconds). Longer, and the host's session would
+    /// count the silent phone gone (five seconds without an answer).
+    /// </summary>
+    public const float SlowLoadLeast = 3.3f, SlowLoadMost = 4.2f;
+
+    /// <summary>What the message router logs as the host's word to load the table arrives.</summary>
+    const string LoadTableLine = "RouteMessage1: LoadGameScene";
+
     /// <summary>The last lines of each device's engine log, printed with a stall.</summary>
     public static readonly int TrailLines = int.TryParse(Environment.GetEnvironmentVariable("SIMULATE_TRAIL"), out var lines) ? lines : 12;
 
@@ -52,6 +65,8 @@ public sealed class NearbySimGame
     double? startedAt;
     double? hostLeaveAt;
     readonly bool raceStart;
+    readonly int slowLoader = -1;
+    readonly double slowLoadSeconds;
     bool compared;
     string lastSignature = "";
     double lastChange;
@@ -64,6 +79,8 @@ public sealed class NearbySimGame
         public double FrameTime { get; } = frame;
         public double NextFrame { get; set; } = frame;
         public bool Closed { get; set; }
+        /// <summary>The phone stands still from the next frame on, as one busy loading the table.</summary>
+        public bool Stalls { get; set; }
         public bool SawAlert { get; set; }
         public bool Played { get; set; }
         public double? InLobbySince { get; set; }
@@ -85,6 +102,12 @@ public sealed class NearbySimGame
         if (setup.Players > 2 && random.Next(HostLeavesOneIn) == 0)
         {
             hostLeaveAt = random.Range(5f, 200f);
+        }
+
+        if (random.Next(SlowLoadOneIn) == 0)
+        {
+            slowLoader = random.Range(1, setup.Players);
+            slowLoadSeconds = random.Range(SlowLoadLeast, SlowLoadMost);
         }
 
         for (var i = 0; i < setup.Players; i++)
@@ -131,11 +154,21 @@ public sealed class NearbySimGame
                 IdleChance = setup.IdleChances[i],
                 LobbyExitsLeft = i > 0 && random.NextDouble() < 0.3 ? 1 : 0,
             };
-            nodes.Add(new Node(i, device, driver, setup.FrameTimes[i]));
+            var node = new Node(i, device, driver, setup.FrameTimes[i]);
+            nodes.Add(node);
+            if (i == slowLoader)
+            {
+                // Told to load the table, the phone stands still before the table starts and says it is ready; the
+                // lobby it leaves is gone by the time it looks at its session again.
+                device.Log.OnMessage += (_, text, _) => node.Stalls |= !node.Played && text.EndsWith(LoadTableLine, StringComparison.Ordinal);
+            }
         }
     }
 
     public SimSetup Setup { get; }
+
+    /// <summary>What this run adds to the seed's set-up, for its failure line.</summary>
+    public string Extras => slowLoader >= 0 ? $", device{slowLoader} loads the table {slowLoadSeconds:0.0} s late" : "";
 
     public double Now { get; private set; }
 
@@ -184,6 +217,11 @@ public sealed class NearbySimGame
     {
         node.Device.Step(node.FrameTime);
         node.NextFrame += node.FrameTime;
+        if (node.Stalls)
+        {
+            node.Stalls = false;
+            node.NextFrame += slowLoadSeconds;
+        }
         if (node.Device.FirstUnhandledError is { } error)
         {
             Fail($"Error on device{node.Index} at {Now:0.00} s: {error}");

@@ -45,6 +45,12 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
 
     public int GamesStarted { get; private set; }
 
+    /// <summary>The seed has this player leave from the end screen now.</summary>
+    public bool Parting { get; private set; }
+
+    /// <summary>The room and game whose rematch this player asked for or said yes to, if any.</summary>
+    public string? Accepted { get; private set; }
+
     /// <summary>How long this player has been in the lobby window it is in.</summary>
     public double LobbySeconds(double now) => lobbySince is { } since ? now - since : 0;
 
@@ -62,6 +68,8 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
             (lobbySince, victorySince, pinSince) = (null, null, null);
         }
 
+        if (scene == GameScene.Name)
+            AskDuringDeparture();
         if (now < nextThought)
             return;
         nextThought = now + ThinkSeconds;
@@ -71,9 +79,22 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
             AtHome(now);
     }
 
-    /// <summary>Counts a game once its first turn is dealt on this device.</summary>
+    /// <summary>The room of a game whose start this device gave up on, once it has.</summary>
+    public string? GaveUpIn { get; private set; }
+
+    GameRules? watched;
+
+    /// <summary>Counts a game once its first turn is dealt on this device, and hears it give up on a start.</summary>
     public void Watch()
     {
+        if (device.Find<GameRules>() is { } rules && rules != watched)
+        {
+            watched = rules;
+            // Read now: the way home empties the room before a later listener hears of the failure.
+            var room = OnlineRooms.ClientOf(device)?.CurrentRoom?.Name;
+            rules.FailedToStartDetector.OnGameFailedToStart += () => GaveUpIn ??= room;
+        }
+
         var started = device.Scenes.Active?.Name == GameScene.Name && device.Find<GameStarter>() is { HasStarted: true };
         if (started && !startedFlag)
             GamesStarted++;
@@ -91,7 +112,12 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
 
         if (Shown<TwoButtonModal>() is { } prompt)
         {
+            // An asker whose request lost to another's answers that one: a no takes back its own yes.
             declined = setup.Declines[index];
+            if (declined)
+                Accepted = null;
+            else
+                Accept();
             Tap(prompt.GameObject, declined ? "Cancel" : "Ok");
             return;
         }
@@ -102,17 +128,34 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
             return;
         if (table.Act(rules, now) is { } why)
             Unsupported ??= why;
-        if (device.Scenes.Active!.Find("Table") is not { } tableNode || Descendant(tableNode, "VictoryModal") is not { ActiveInHierarchy: true } victory)
+        if (VictoryWindow() is not { } victory)
             return;
         victorySince ??= now;
+        Parting |= now - victorySince >= setup.LeaveAfterVictory[index];
         if (declined)
             Tap(victory, "Button.LEAVE");
         else if (!asked && now - victorySince >= Math.Min(setup.AskAfter[index], AskAnywaySeconds))
-        {
-            asked = true;
-            Tap(victory, "Button.PLAY AGAIN");
-        }
+            Ask(victory);
     }
+
+    /// <summary>The player the seed picks presses PLAY AGAIN the moment the room is settling a departure on the end screen.</summary>
+    void AskDuringDeparture()
+    {
+        if (setup.AsksInDeparture[index] && !asked && OnlineRooms.Of(device)?.Transport.IsSettling == true && VictoryWindow() is { } victory)
+            Ask(victory);
+    }
+
+    void Ask(GameObject victory)
+    {
+        asked = true;
+        Accept();
+        Tap(victory, "Button.PLAY AGAIN");
+    }
+
+    void Accept() => Accepted ??= $"{OnlineRooms.ClientOf(device)?.CurrentRoom?.Name}#{GamesStarted}";
+
+    GameObject? VictoryWindow() =>
+        device.Scenes.Active?.Find("Table") is { } tableNode && Descendant(tableNode, "VictoryModal") is { ActiveInHierarchy: true } victory ? victory : null;
 
     void AtHome(double now)
     {

@@ -48,7 +48,7 @@ public static class OnlineProgram
 
             outcomes.AddOrUpdate(game.Outcome, 1, (_, n) => n + 1);
             if (games == 1)
-                print($"ended at {game.Now:0.0} s of game time: {game.Describe()}");
+                print($"{setup}\n  ended at {game.Now:0.0} s of game time: {game.Describe()}");
             meetings.AddOrUpdate(setup.Meeting, 1, (_, n) => n + 1);
             Interlocked.Add(ref gameMilliseconds, (long)(game.Now * 1000));
             Interlocked.Add(ref leavers, game.Leavers);

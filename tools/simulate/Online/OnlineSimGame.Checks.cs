@@ -47,6 +47,16 @@ public sealed partial class OnlineSimGame
             return;
         }
 
+        // A start holds or fails alike everywhere: nobody gives up on a game that the others of its room are playing.
+        foreach (var quitter in nodes.Where(n => n.Bot.GaveUpIn is not null))
+        {
+            if (active.FirstOrDefault(n => n != quitter && n.Client.CurrentRoom?.Name == quitter.Bot.GaveUpIn && Rules(n) is { Messages.Holds.FirstTurnStarted: true }) is { } player)
+            {
+                Fail("diverged", $"Diverged: device{quitter.Index} gave up on the start of the game in {quitter.Bot.GaveUpIn} that device{player.Index} plays");
+                return;
+            }
+        }
+
         // A room holds one game at a time; the game and the rematch's game are told apart by their count.
         foreach (var room in active.Where(n => Rules(n) is not null && n.Client.CurrentRoom is not null).GroupBy(n => (n.Client.CurrentRoom!.Name, n.Bot.GamesStarted)))
             CompareTables([.. room]);
@@ -113,6 +123,17 @@ public sealed partial class OnlineSimGame
             if (starts.Count > 1)
             {
                 Fail("diverged", $"Diverged: the rematch started apart in room {room.Key}: {string.Join(" / ", starts)}");
+                return;
+            }
+        }
+
+        // Everyone who said yes to one rematch and stayed meets the others in one lobby.
+        foreach (var rematch in active.Where(n => n.Bot.Accepted is not null).GroupBy(n => n.Bot.Accepted))
+        {
+            var rooms = rematch.Select(n => $"device{n.Index} in {n.Client.CurrentRoom?.Name ?? "no room"}").ToList();
+            if (rematch.Select(n => n.Client.CurrentRoom?.Name).Distinct().Count() > 1)
+            {
+                Fail("diverged", $"Diverged: the players who accepted the rematch of {rematch.Key} are apart: {string.Join(", ", rooms)}");
                 return;
             }
         }

@@ -7,6 +7,7 @@ using Fizzbombs.Rooms.Loopback;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
 using Fizzbombs.Rules.Session;
+using Fizzbombs.Testing;
 using Vantor.Debugging;
 
 namespace Fizzbombs.Simulate.Online;
@@ -146,7 +147,7 @@ public sealed partial class OnlineSimGame
                     node.Bot.Act(Now);
                 }
 
-                if (Now >= Setup.LeaveAt[node.Index])
+                if (Now >= Setup.LeaveAt[node.Index] || node.Bot.Parting)
                     Leave(node);
             }
 

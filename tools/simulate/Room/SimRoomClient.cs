@@ -4,12 +4,14 @@ using Fizzbombs.Rules.Transports;
 namespace Fizzbombs.Simulate.Room;
 
 /// <summary>
-/// One device's room client over the simulated room: it transmits first and raises its own copy
-/// second, except while the room settles a departure, when its own calls come back through the room.
+/// One device's room client over the simulated room, ordered as the shipping transport orders its calls: it
+/// transmits first and runs its own copy after, never inside the handler that sent it; while the room settles a
+/// departure its own calls come back through the room instead.
 /// </summary>
 public sealed class SimRoomClient(SimRoom room, Device device, int actorNumber, string playerId, double linkDelay) : IRoomClient
 {
     private readonly HashSet<Departure> settling = [];
+    private readonly RoomDeliveries deliveries = new();
     private int pendingEchoes;
 
     public Device Device { get; } = device;
@@ -33,7 +35,11 @@ public sealed class SimRoomClient(SimRoom room, Device device, int actorNumber, 
     /// <summary>Calls handed to the device that it has not run yet.</summary>
     public int Inbox { get; private set; }
 
-    public event Action<string, string[], RoomSender>? Received;
+    public event Action<string, string[], RoomSender>? Received
+    {
+        add => deliveries.Received += value;
+        remove => deliveries.Received -= value;
+    }
 
     /// <summary>Raised, at its place among the calls, when another device has left.</summary>
     public event Action<string>? OnDeparture;
@@ -56,23 +62,23 @@ public sealed class SimRoomClient(SimRoom room, Device device, int actorNumber, 
         Sent++;
         var echo = IsSettling;
         var call = new RoomCall(messageType, messageParams, LocalActorNumber, PlayerId, echo);
-        room.Upload(this, () => room.Arrive(this, call));
+        deliveries.Sending(() => room.Upload(this, () => room.Arrive(this, call)));
         if (echo)
         {
             pendingEchoes++;
         }
         else
         {
-            Received?.Invoke(messageType, messageParams, new RoomSender(LocalActorNumber, PlayerId));
+            deliveries.Add(messageType, messageParams, new RoomSender(LocalActorNumber, PlayerId));
         }
     }
 
-    internal void Deliver(RoomCall call) => Post(() => Received?.Invoke(call.Type, call.Params, new RoomSender(call.ActorNumber, call.PlayerId)));
+    internal void Deliver(RoomCall call) => Post(() => deliveries.Add(call.Type, call.Params, new RoomSender(call.ActorNumber, call.PlayerId)));
 
     internal void DeliverEcho(RoomCall call) => Post(() =>
     {
         pendingEchoes--;
-        Received?.Invoke(call.Type, call.Params, new RoomSender(call.ActorNumber, call.PlayerId));
+        deliveries.Add(call.Type, call.Params, new RoomSender(call.ActorNumber, call.PlayerId));
     });
 
     internal void HearDeparture(Departure departure) => Post(() =>

@@ -10,8 +10,11 @@ namespace Fizzbombs.Multiplayer.Online;
 /// </summary>
 public sealed class OnlineRooms
 {
-    /// <summary>Every room of this app carries this version; clients of other versions never meet.</summary>
-    public const string GameVersion = "Fizzbombs-1";
+    /// <summary>
+    /// Every room of this app carries this version; clients of other versions never meet. It changes whenever devices
+    /// of one room would no longer deal alike, as when the room's seed came to be hashed from its name.
+    /// </summary>
+    public const string GameVersion = "Fizzbombs-2";
 
     /// <summary>The client's timings, the room client's own.</summary>
     public static readonly RoomClientSettings Settings = new();
@@ -40,6 +43,8 @@ public sealed class OnlineRooms
         device.Set(rooms);
         device.Set<IRoomClient>(rooms.Transport);
         device.Hooks.BeforeUpdate += rooms.Service;
+        // A line that drops while the app shuts down is let go: the private lobby reads this before dialling back in.
+        Foundation.Platform.AppLifetime.Of(device).OnQuitRequested += () => rooms.Client.IsQuitting = true;
         return rooms;
     }
 

@@ -6,15 +6,13 @@ namespace Fizzbombs.Multiplayer.Online;
 /// <summary>
 /// The game's view of the room client. The client runs a device's own copy of a call before it transmits it,
 /// so a call made from inside a handler would reach the others ahead of the call being handled. Here every
-/// delivery, own or received, waits in one queue that runs after the send has gone out and never inside
-/// another delivery.
+/// delivery, own or received, goes through <see cref="RoomDeliveries"/>, which runs it after the send has gone out
+/// and never inside another delivery.
 /// </summary>
 public sealed class RoomClientTransport : IRoomClient
 {
     readonly RoomClient client;
-    readonly Queue<(string Type, string[] Params, RoomSender Sender)> pending = new();
-    int sending;
-    bool draining;
+    readonly RoomDeliveries deliveries = new();
     bool heldOwnCopy;
 
     public RoomClientTransport(RoomClient client)
@@ -23,7 +21,11 @@ public sealed class RoomClientTransport : IRoomClient
         client.Received += OnReceived;
     }
 
-    public event Action<string, string[], RoomSender>? Received;
+    public event Action<string, string[], RoomSender>? Received
+    {
+        add => deliveries.Received += value;
+        remove => deliveries.Received -= value;
+    }
 
     public bool OfflineMode { get => client.OfflineMode; set => client.OfflineMode = value; }
 
@@ -47,52 +49,27 @@ public sealed class RoomClientTransport : IRoomClient
 
     public void RaiseToAll(string messageType, string[] messageParams)
     {
-        var before = pending.Count;
-        sending++;
-        try
-        {
-            client.SendToAll(messageType, messageParams);
-        }
-        finally
-        {
-            sending--;
-        }
-
-        heldOwnCopy = !client.OfflineMode && client.InRoom && pending.Count == before;
+        var before = deliveries.Waiting;
+        deliveries.Sending(() => client.SendToAll(messageType, messageParams));
+        heldOwnCopy = !client.OfflineMode && client.InRoom && deliveries.Waiting == before;
         Drain();
     }
 
-    /// <summary>Runs the waiting deliveries in arrival order; a delivery that sends only adds to the queue.</summary>
-    public void Drain()
-    {
-        if (draining || sending > 0)
-            return;
-        draining = true;
-        try
-        {
-            while (pending.TryDequeue(out var m))
-                Received?.Invoke(m.Type, m.Params, m.Sender);
-        }
-        finally
-        {
-            draining = false;
-        }
-    }
+    public void Drain() => deliveries.Run();
 
     void OnReceived(string type, string[] parameters, MessageInfo info)
     {
         if (info.Sender.IsLocal)
             heldOwnCopy = false;
         var id = info.Sender.PlayerId;
+        var sender = new RoomSender(info.Sender.ActorNumber, id.Length > 0 ? id : null);
         if (client.OfflineMode)
         {
             // Alone on the device: the call runs inside the send, as the game's offline room always did.
-            Received?.Invoke(type, parameters, new RoomSender(info.Sender.ActorNumber, id.Length > 0 ? id : null));
+            deliveries.RunNow(type, parameters, sender);
             return;
         }
 
-        pending.Enqueue((type, parameters, new RoomSender(info.Sender.ActorNumber, id.Length > 0 ? id : null)));
-        if (sending == 0 && !draining)
-            Drain();
+        deliveries.Add(type, parameters, sender);
     }
 }

@@ -65,6 +65,10 @@ public sealed class ShareGameCodeController : Component
         CodeLabel.Text = shown;
     }
 
+    /// <summary>
+    /// A desktop has no share sheet: the invitation and its link go to the clipboard, ready to paste into whatever
+    /// message the player is writing, and the caption says so. A subject line would have nowhere to go there.
+    /// </summary>
     public void Share()
     {
         // Without a web site in the settings the invitation carries the code alone.

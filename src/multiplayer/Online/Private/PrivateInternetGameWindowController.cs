@@ -158,8 +158,8 @@ public sealed partial class PrivateInternetGameWindowController : WindowControll
         DisconnectHandler = Reconnect;
         ChangeDeckButtonDisabler?.Disable();
         movedToPublic = false;
-        if (createGameOnShow)
-            currentRoomCode = PhotonRoomCodeGenerator.GenerateCode();
+        // A join showing has no room until a code is typed: a reconnect before then must not find an earlier one.
+        currentRoomCode = createGameOnShow ? PhotonRoomCodeGenerator.GenerateCode() : "";
         if (rematch.rematchingGame)
             currentRoomCode = rematch.rematchRoomCode;
         rematch.lobbyPublic = false;

@@ -1,12 +1,13 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Foundation.Actions;
 using Fizzbombs.Foundation.Gates;
+using Fizzbombs.Rooms;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Messages;
 
 namespace Fizzbombs.Multiplayer.Online;
 
-/// <summary>When the start gate opens: the room closes and hides, the lobby freezes everywhere, and the host starts the game two seconds later.</summary>
+/// <summary>When the room master's start gate opens: the room closes and hides, the lobby freezes everywhere, and the host starts the game two seconds later.</summary>
 public sealed class InternetGameStarter : Component
 {
     public required GameStartMessages GameStartMessages { get; init; }
@@ -17,11 +18,18 @@ public sealed class InternetGameStarter : Component
 
     public int LobbyFrozenDelay { get; init; } = 2;
 
+    const float SettleCheckSeconds = 0.1f;
+
     Routine? pending;
+
+    RoomClient? client;
 
     protected override void OnEnable()
     {
         StartGate.OnChanged += GateChanged;
+        client = OnlineRooms.ClientOf(Device);
+        if (client is not null)
+            client.MasterClientSwitched += HostChanged;
         if (StartGate.IsOpen)
             GateChanged();
     }
@@ -29,7 +37,17 @@ public sealed class InternetGameStarter : Component
     protected override void OnDisable()
     {
         StartGate.OnChanged -= GateChanged;
+        if (client is not null)
+            client.MasterClientSwitched -= HostChanged;
+        client = null;
         Cancel();
+    }
+
+    // A player who becomes the room's master with the gate already open starts the game the old master did not.
+    void HostChanged(RoomPlayer master)
+    {
+        if (StartGate.IsOpen)
+            GateChanged();
     }
 
     void GateChanged()
@@ -40,19 +58,30 @@ public sealed class InternetGameStarter : Component
             return;
         }
 
-        if (OnlineRooms.ClientOf(Device)?.CurrentRoom is { } room)
+        // Only the room's master freezes the lobby: a member on a slow line, whose own countdown ran out before it heard
+        // of the last arrival, froze everyone and gave up on the start before the master's reached it.
+        if (OnlineRooms.ClientOf(Device) is not { IsMasterClient: true } master)
+            return;
+        if (master.CurrentRoom is { } room)
         {
             room.IsOpen = false;
             room.IsVisible = false;
         }
 
         GameStartMessages.SendLobbyIsFrozen();
-        if (GameOptions.IsLobbyHost && pending is null)
-            pending = Invoke(BeginGame, LobbyFrozenDelay);
+        pending ??= Invoke(BeginGame, LobbyFrozenDelay);
     }
 
     void BeginGame()
     {
+        // A departure still being settled takes its place ahead of what the host sends now, so the others load
+        // without the leaver: the host begins once its own roster has lost them too.
+        if (OnlineRooms.Of(Device)?.Transport.IsSettling == true)
+        {
+            pending = Invoke(BeginGame, SettleCheckSeconds);
+            return;
+        }
+
         pending = null;
         // A host that lost its place during the wait leaves the start to nobody; the freeze time-out sends everyone home alike.
         if (GameOptions.IsLobbyHost && OnlineRooms.ClientOf(Device) is { IsMasterClient: true })

@@ -1,7 +1,7 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Rooms;
 
-namespace Fizzbombs.Simulate.Online;
+namespace Fizzbombs.Testing;
 
 /// <summary>
 /// Puts a delay on every line to a room server inside the process: what a device sends reaches the server, and what
