@@ -124,6 +124,13 @@ public sealed class VictoryModal : CentreModal
         }
 
         Awards.Initialize(GameOptions.Players);
+
+        // With others, the deck played is reported once, by the window of this device's first player.
+        if (!GameOptions.IsSinglePlayerGame && Viewer is not null && Viewer == GameOptions.LocalPlayers().FirstOrDefault())
+        {
+            Foundation.Analytics.GAManager.DeckPlayed(false, GameOptions.DeckType.ToString(), GameOptions.GamePlayTime);
+        }
+
         AvatarGrid.Show(GameOptions.Players.Where(p => p != Winner).ToList(), living: true);
         ShowRecord();
         base.Show();

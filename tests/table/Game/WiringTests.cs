@@ -29,6 +29,8 @@ public sealed class WiringTests
         Assert.Equal(GameScene.Name, t.On(() => t.Device.Scenes.Active!.Name));
 
         var played = t.On(() => PlayerProfileSettings.Instance!.NumGamesPlayed);
+        var reported = new List<string>();
+        t.On(() => Foundation.Analytics.AnalyticsRecorder.Of(t.Device).OnEvent += e => reported.Add(e.Name));
         t.Tap(close);
         t.Step(0.5);
         t.Tap(t.On(() => box.GameObject.Find("Ok")!.GetComponent<Widget>()!));
@@ -40,6 +42,7 @@ public sealed class WiringTests
         t.StepUntil(() => t.Device.Scenes.Active?.Name == Frontend.Home.HomeScene.Name, 5, "home");
         Assert.Equal(played + 1, t.On(() => PlayerProfileSettings.Instance!.NumGamesPlayed));
         Assert.Contains(t.Log, line => line.Contains("Exit Game: True", StringComparison.Ordinal));
+        Assert.Contains("Game:CardsPlayed", reported);
     }
 
     [Fact]
