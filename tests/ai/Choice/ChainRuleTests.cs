@@ -161,7 +161,7 @@ public sealed class ChainRuleTests
         for (var seed = 0; seed < Seeds; seed++)
         {
             table.Logs.Clear();
-            var ai = Arrange(table, level, pile, hand, setup, seed);
+            var ai = Situation.Arrange(table, level, pile, hand, setup, seed);
             hits += Matches(Cards.Types(Cards.Turn(ai)), plays) ? 1 : 0;
         }
 
@@ -185,71 +185,9 @@ public sealed class ChainRuleTests
     public void A_play_leaves_the_beliefs(string pile, string hand, string setup, string after)
     {
         var table = new FakeTable();
-        var ai = Arrange(table, Hard, pile, hand, setup, seed: 1);
+        var ai = Situation.Arrange(table, Hard, pile, hand, setup, seed: 1);
         Cards.Turn(ai);
-        foreach (var fact in after.Split(' '))
-        {
-            var (name, value) = (fact.Split('=')[0], fact.Split('=')[1]);
-            var actual = name switch
-            {
-                "p" => ai.KnownBombPosition.ToString(),
-                "p2" => ai.KnownBombPosition2.ToString(),
-                "selfslap" => ai.SelfSlapTurns.ToString(),
-                "bury" => ai.PlayedCards.Single(c => c.Type == Bury).BombPlacement.ToString(),
-                "playerKnows" => ai.PlayerKnownCards.ToString(),
-                "placed" => ai.PlayerPlacedBomb.ToString(),
-                "justShuffled" => ai.JustShuffled.ToString(),
-                "hand" => string.Join(",", Cards.Types(ai.AIHand).Order()),
-                _ => throw new ArgumentException(name),
-            };
-            Assert.True(value == actual, $"{name}: {actual}, expected {value}");
-        }
-    }
-
-    /// <summary>
-    /// A model over a pile given as "size:bomb,bomb", a hand of types and a setup of words:
-    /// p=, p2= (beliefs), placed, human= (hand size), turns=, humanBlind, blind (the AI's cards
-    /// disguised), blindSeen (blind, its cards in view), selfslap=, potluck, shuffled, defused,
-    /// playedSteal, marked (the human carries a Vidi Dudi), humanWumble, zephra, playerKnows=,
-    /// bombInHand (the human holds a bomb safely).
-    /// </summary>
-    internal static AIGameState Arrange(FakeTable table, DifficultyLevel level, string pile, string hand, string setup, int seed)
-    {
-        var parts = pile.Split(':');
-        var bombs = parts.Length > 1 ? parts[1].Split(',').Select(int.Parse).ToHashSet() : [];
-        var cards = Cards.Of([.. Enumerable.Range(0, int.Parse(parts[0])).Select(i => bombs.Contains(i) ? Fizzbomb : Skip)]);
-        (table.HumanHandSize, table.TurnsRemaining, table.HumanBlind, table.HumanMarkedBy, table.HumanWumbleFlag, table.IsZephraDeck) = (4, 1, false, "", false, false);
-        var words = setup.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        table.IsZephraDeck = words.Contains("zephra");
-        var ai = Cards.Model(table, level, cards, Cards.Of(hand.Split(' ')), seed);
-        foreach (var word in words)
-        {
-            var (name, value) = word.Contains('=') ? (word.Split('=')[0], int.Parse(word.Split('=')[1])) : (word, 0);
-            switch (name)
-            {
-                case "p": ai.KnownBombPosition = value; break;
-                case "p2": ai.KnownBombPosition2 = value; break;
-                case "placed": ai.PlayerPlacedBomb = true; break;
-                case "human": table.HumanHandSize = value; break;
-                case "turns": table.TurnsRemaining = value; break;
-                case "humanBlind": table.HumanBlind = true; break;
-                case "blind": ai.CatButted = true; ai.AIHand.ForEach(c => c.CatButted = true); break;
-                case "blindSeen": ai.CatButted = true; break;
-                case "selfslap": ai.SelfSlapTurns = value; break;
-                case "potluck": ai.PotLuckPlayed = true; break;
-                case "shuffled": ai.JustShuffled = true; break;
-                case "defused": ai.PlayerJustDefused = true; break;
-                case "playedSteal": ai.PlayedSteal = true; break;
-                case "marked": table.HumanMarkedBy = "0"; break;
-                case "humanWumble": table.HumanWumbleFlag = true; break;
-                case "playerKnows": ai.PlayerKnownCards = value; break;
-                case "bombInHand": ai.PlayerHasBombInHand = true; break;
-                case "zephra": break;
-                default: throw new ArgumentException("unknown setup word " + word);
-            }
-        }
-
-        return ai;
+        Situation.AssertFacts(ai, after);
     }
 
     // "A B" is exactly those plays; "A *" is any turn that starts with A.
