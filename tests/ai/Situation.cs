@@ -12,7 +12,8 @@ public static class Situation
     /// disguised), blindSeen (blind, its cards in view), selfslap=, potluck, shuffled, defused,
     /// playedSteal, marked (the human carries a Vidi Dudi), humanWumble, zephra, playerKnows=, aiKnows=,
     /// altered=, fromBottom (the human's last draw), humanBomb (the human holds a bomb it cannot keep),
-    /// bombInHand (the human is believed to hold one safely), aiDisguised.
+    /// humanSafeBomb (one it keeps beside a critter), bombInHand (the human is believed to hold one
+    /// safely), aiDisguised, random (the next draw takes a random card), stole (a steal since the last draw).
     /// </summary>
     public static AIGameState Arrange(FakeTable table, DifficultyLevel level, string pile, string hand, string setup, int seed)
     {
@@ -20,7 +21,7 @@ public static class Situation
         var bombs = parts.Length > 1 ? parts[1].Split(',').Select(int.Parse).ToHashSet() : [];
         var cards = Cards.Of([.. Enumerable.Range(0, int.Parse(parts[0])).Select(i => bombs.Contains(i) ? Fizzbomb : Skip)]);
         (table.HumanHandSize, table.TurnsRemaining, table.HumanBlind, table.HumanMarkedBy, table.HumanWumbleFlag) = (4, 1, false, "", false);
-        (table.HumanHoldsExplodingBomb, table.AiHandDisguised) = (false, false);
+        (table.HumanHoldsExplodingBomb, table.HumanHoldsSafeBomb, table.AiHandDisguised) = (false, false, false);
         var words = setup.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         table.IsZephraDeck = words.Contains("zephra");
         var ai = Cards.Model(table, level, cards, Cards.Of(hand.Split(' ', StringSplitOptions.RemoveEmptyEntries)), seed);
@@ -51,6 +52,9 @@ public static class Situation
                 case "humanBomb": table.HumanHoldsExplodingBomb = true; break;
                 case "bombInHand": ai.PlayerHasBombInHand = true; break;
                 case "aiDisguised": table.AiHandDisguised = true; break;
+                case "humanSafeBomb": table.HumanHoldsSafeBomb = true; break;
+                case "random": ai.NextCardIsRandom = true; break;
+                case "stole": ai.PlayedSteal = true; break;
                 case "zephra": break;
                 default: throw new ArgumentException("unknown setup word " + word);
             }
@@ -81,6 +85,10 @@ public static class Situation
                 "bombInHand" => ai.PlayerHasBombInHand.ToString(),
                 "played" => ai.PlayedCards.Count.ToString(),
                 "justShuffled" => ai.JustShuffled.ToString(),
+                "pile" => ai.Deck.Count.ToString(),
+                "wumbleKnown" => ai.PlayerKnowsAIHasWumble.ToString(),
+                "random" => ai.NextCardIsRandom.ToString(),
+                "stole" => ai.PlayedSteal.ToString(),
                 "hand" => string.Join(",", Cards.Types(ai.AIHand).Order()),
                 _ => throw new ArgumentException(name),
             };

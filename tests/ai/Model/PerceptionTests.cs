@@ -8,7 +8,9 @@ public sealed class PerceptionTests
 {
     [Theory]
     // Draws: the human takes a card; a believed bomb comes one closer.
-    [InlineData("Draw", "10:1", "p=1 playerKnows=3 aiKnows=2 altered=2", "p=0 known=5 playerKnows=2 aiKnows=1 altered=1")]
+    [InlineData("Draw", "10:1", "p=1 playerKnows=3 aiKnows=2 altered=2", "p=0 known=5 playerKnows=2 aiKnows=1 altered=1 pile=10")]
+    [InlineData("Draw", "10:0", "p=0 humanSafeBomb", "p=-1 bombInHand=True")]
+    [InlineData("Draw", "10:0", "p=0", "p=-1 bombInHand=False")]
     [InlineData("DrawFromBottom", "10:9", "p=9 humanBomb", "p=9 bombInHand=True known=4 played=1")]
     [InlineData("DrawFromBottom", "10:9", "p=9", "p=9 bombInHand=False")]
     // A defuse: the human put a bomb back where the AI cannot see.
