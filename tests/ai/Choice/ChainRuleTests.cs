@@ -154,6 +154,26 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0", "Skip Defuse", "p=0 blind", "Skip", 1.0)]
     [InlineData(Hard, "10", "Skip Defuse", "blind", "Draw", 1.0)]
     [InlineData(Hard, "10:0", "Skip ZephraCritter", "p=0 blind", "Draw", 1.0)]
+    [InlineData(Hard, "1:0", "Skip Defuse", "blindSeen", "Skip", 1.0)]
+    [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Skip Defuse", "blindSeen", "Skip", 1.0)]
+    [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0 blindSeen", "BombRollCall", 1.0)]
+    [InlineData(Hard, "10:0", "Mark Slap Defuse", "p=0 blindSeen", "Slap", 1.0)]
+    // A card it cannot see is played for what it turns out to be.
+    [InlineData(Hard, "10:0", "Slap Defuse", "p=0 blind", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "DoubleSlap Defuse", "p=0 blind", "DoubleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap Defuse", "p=0 blind", "TripleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "SuperSkip Defuse", "p=0 blind", "SuperSkip", 1.0)]
+    [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0 blind", "BombRollCall", 1.0)]
+    [InlineData(Hard, "10:0", "DrawFromBottom Defuse", "p=0 blind", "DrawFromBottom", 1.0)]
+    [InlineData(Hard, "10:0", "FakeShuffle Defuse", "p=0 blind", "FakeShuffle Draw *", 1.0)]
+    [InlineData(Hard, "10:0", "Shuffle Defuse", "p=0 blind", "Shuffle", 1.0)]
+    [InlineData(Hard, "10:0", "SelfSlap2 Defuse", "p=0 blind", "SelfSlap2", 1.0)]
+    [InlineData(Hard, "10:0", "GarbageCollection Defuse", "p=0 blind", "GarbageCollection", 1.0)]
+    [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0 blind", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10:0", "Steal Defuse", "p=0 blind", "Steal", 1.0)]
+    [InlineData(Hard, "10:0", "CatButt Defuse", "p=0 blind", "CatButt Draw Defuse", 1.0)]
+    [InlineData(Hard, "10:0", "Diarrhea Defuse", "p=0 blind", "Diarrhea Draw Defuse", 1.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0 blind", "SeeTheFuture Draw Defuse", 1 / 3.0)]
     public void A_rule_plays_at_its_rate(DifficultyLevel level, string pile, string hand, string setup, string plays, double rate)
     {
         var table = new FakeTable();
@@ -182,6 +202,9 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "Shuffle Defuse", "p=0 playerKnows=3", "p=-1 playerKnows=0 justShuffled=True")]
     [InlineData("10:0", "FakeShuffle Defuse", "p=0 playerKnows=3", "playerKnows=0")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0", "p=0 hand=Defuse,Skip")]
+    [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
+    [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
+    [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]
     public void A_play_leaves_the_beliefs(string pile, string hand, string setup, string after)
     {
         var table = new FakeTable();
