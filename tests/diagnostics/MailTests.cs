@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Http.Headers;
 using System.Text;
+using Fizzbombs.Desktop;
 using Fizzbombs.Engine;
 using Vantor.Debugging;
 
@@ -15,14 +15,22 @@ public sealed class MailTests
     {
         using var server = new RecordingServer();
         var host = new DebugHost();
-        host.Device.Log.OnMessage += (_, line, _) => Assert.DoesNotContain(Key, line);
         host.Run(() =>
         {
             host.Device.Host.Storage.WriteAtomic("sessions/s/Errors_1.json", "[]"u8);
             host.Device.Host.Storage.WriteAtomic("sessions/s/Log_1.txt", "hello"u8);
         });
-        var http = new LoopbackHttp();
+        using var http = new DesktopHttp();
         var device = new Device(new HttpHost(host.Host, http), 3);
+        var sending = new List<string>();
+        device.Log.OnMessage += (_, line, _) =>
+        {
+            Assert.DoesNotContain(Key, line);
+            if (line.Contains("Sending: ", StringComparison.Ordinal))
+            {
+                sending.Add(line);
+            }
+        };
         device.Service<DebugClock>();
         var files = new[] { "sessions/s/Errors_1.json", "sessions/s/missing.txt", "sessions/s/Log_1.txt" };
         var done = 0;
@@ -49,7 +57,7 @@ public sealed class MailTests
         Assert.Equal(2, done);
         var brevoRequest = server.Requests.Single(r => r.Path == "/v3/smtp/email");
         Assert.Equal(Key, brevoRequest.Headers["api-key"]);
-        Assert.Equal("application/json", brevoRequest.Headers["Content-Type"]);
+        Assert.StartsWith("application/json", brevoRequest.Headers["Content-Type"]);
         var log64 = Convert.ToBase64String("hello"u8.ToArray());
         Assert.Equal(
             "{\"sender\":{\"name\":\"bugs@example.org\",\"email\":\"bugs@example.org\"},\"replyTo\":{\"email\":\"bugs@example.org\"},"
@@ -57,11 +65,14 @@ public sealed class MailTests
             + $"\"attachment\":[{{\"content\":\"W10=\",\"name\":\"Errors_1.json.txt\"}},{{\"content\":\"{log64}\",\"name\":\"Log_1.txt\"}}]}}",
             brevoRequest.Body);
 
+        // The log shows the whole body, attachments included, and never the key.
+        Assert.Contains(sending, line => line.EndsWith("Sending: " + brevoRequest.Body, StringComparison.Ordinal));
+
         var gridRequest = server.Requests.Single(r => r.Path == "/v3/mail/send");
         Assert.Equal("Bearer " + Key, gridRequest.Headers["Authorization"]);
         Assert.Equal("application/json", gridRequest.Headers["Accept"]);
         Assert.Equal(SendGridMailHandler.ClientIdentification, gridRequest.Headers["User-Agent"]);
-        Assert.Equal("application/json", gridRequest.Headers["Content-Type"]);
+        Assert.StartsWith("application/json", gridRequest.Headers["Content-Type"]);
         Assert.Equal(
             "{\"from\":{\"email\":\"bugs@example.org\"},\"personalizations\":[{\"to\":[{\"email\":\"a@example.org\"}],\"subject\":\"Crash\"}],"
             + "\"content\":[{\"type\":\"text/plain\",\"value\":\"It fell\"}],\"attachments\":null}",
@@ -84,26 +95,6 @@ public sealed class MailTests
         public IPlatform Platform => inner;
 
         public IHttp Http => http;
-    }
-
-    /// <summary>Sends the JSON body as it is, as application/json, with the request's own headers and nothing more.</summary>
-    private sealed class LoopbackHttp : IHttp
-    {
-        private readonly HttpClient client = new();
-
-        public async Task<HttpResult> Send(HttpRequest request, CancellationToken cancel = default)
-        {
-            using var message = new HttpRequestMessage(HttpMethod.Post, request.Address);
-            message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(request.JsonBody ?? ""));
-            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            foreach (var (name, value) in request.Headers)
-            {
-                Assert.True(message.Headers.TryAddWithoutValidation(name, value), name);
-            }
-
-            using var response = await client.SendAsync(message, cancel);
-            return new HttpResult((int)response.StatusCode, await response.Content.ReadAsStringAsync(cancel));
-        }
     }
 
     private sealed record Seen(string Path, Dictionary<string, string> Headers, string Body);

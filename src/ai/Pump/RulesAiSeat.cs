@@ -2,15 +2,17 @@ using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Turns;
 using Vantor.Debugging;
 
 namespace Fizzbombs.Ai;
 
 /// <summary>
-/// The pump's seat over the rules: the interface's player, its real hand, and the local play and
-/// draw. The HUD makes one with a way to read its current player.
+/// The pump's seat over the rules: the interface's player, its real hand, the local play, and the draw
+/// sent as a "DrawCard" message as the table's seat sends it. The HUD makes one with a way to read its
+/// current player and the provider of that player's next drawn card.
 /// </summary>
-public sealed class RulesAiSeat(GameRules game, Func<Player?> player) : IAiSeat
+public sealed class RulesAiSeat(GameRules game, Func<Player?> player, NextDrawnCardProvider next) : IAiSeat
 {
     public const string CHANNEL = "Player";
 
@@ -44,7 +46,7 @@ public sealed class RulesAiSeat(GameRules game, Func<Player?> player) : IAiSeat
     {
         if (Me is { } me)
         {
-            game.DrawCard.DrawCard(me, null);
+            game.Messages.SendDrawCard(me, next.Value);
         }
     }
 

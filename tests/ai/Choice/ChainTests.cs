@@ -130,16 +130,21 @@ public sealed class ChainTests
         Assert.Equal([PotLuck], Cards.Types(Cards.Turn(ai)));
         Assert.Equal(-1, ai.KnownBombPosition);
 
-        for (var seed = 0; ; seed++)
+        // Otherwise it is a 10 % roll; each hit sinks the believed bomb from 1 to 3.
+        const int seeds = 1000;
+        var hits = 0;
+        for (var seed = 0; seed < seeds; seed++)
         {
             ai = Cards.Model(table, DifficultyLevel.Hard, Pile(10, 1), Cards.Of(PotLuck, Defuse), seed);
             ai.KnownBombPosition = 1;
             if (Cards.Turn(ai)[0].Type == PotLuck)
             {
                 Assert.Equal(3, ai.KnownBombPosition);
-                return;
+                hits++;
             }
         }
+
+        Odds.AssertRate(hits, seeds, 0.10);
     }
 
     [Fact]

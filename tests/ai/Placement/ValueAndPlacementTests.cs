@@ -21,6 +21,17 @@ public sealed class ValueAndPlacementTests
     [InlineData(10, 3, "DrawFromBottom:35")]
     [InlineData(1, -1, "DrawFromBottom:0 Fizzbomb:-100000 Mark:20 FakeShuffle:10")]
     [InlineData(1, 0, "DrawFromBottom:90")]
+    // Every kind at the edges of its pile sizes.
+    [InlineData(1, -1, "Shuffle:0 SwapTopBottom:0 SeeTheFuture:0 SeeTheFuture5:0 SeeTheFuture1:10 AlterTheFuture5:0 AlterTheFuture3:0 ShareTheFuture:0 AlterTheFuture2:0 Bury:0")]
+    [InlineData(1, -1, "Steal:75 TripleSlap:74 DoubleSlap:71 Slap:70 SelfSlap3:65 SelfSlap2:60 SuperSkip:59 CatButt:57 BombRollCall:57 Skip:56 Diarrhea:25 Mark:20")]
+    [InlineData(1, -1, "TowerOfPower:100 TakeThat:50 ZephraCritter:100000 Defuse:300 WumbleCritter:100 GarbageCollection:27 PotLuck:27 :10")]
+    [InlineData(0, -1, "SeeTheFuture1:0")]
+    [InlineData(2, -1, "Shuffle:25 SwapTopBottom:35 DrawFromBottom:35 SeeTheFuture:0")]
+    [InlineData(3, -1, "SeeTheFuture:40")]
+    [InlineData(4, -1, "SeeTheFuture5:0 AlterTheFuture5:0 AlterTheFuture3:0 ShareTheFuture:0 AlterTheFuture2:0")]
+    [InlineData(5, -1, "SeeTheFuture5:50 AlterTheFuture5:73 AlterTheFuture3:72 ShareTheFuture:72 AlterTheFuture2:50 Bury:0")]
+    [InlineData(6, -1, "Bury:75")]
+    [InlineData(10, 1, "SeeTheFuture5:45 SeeTheFuture:30 SwapTopBottom:45 Shuffle:25")]
     public void Hard_values(int pile, int believed, string expected)
     {
         var ai = Model(DifficultyLevel.Hard, pile, believed);
@@ -48,6 +59,47 @@ public sealed class ValueAndPlacementTests
         Assert.Equal(-1, ai.CardValue(WumbleCritter));
         ai.Deck.RemoveAt(0);
         Assert.Equal(100, ai.CardValue(WumbleCritter));
+    }
+
+    [Fact]
+    public void Easy_scales_every_such_value_to_nothing()
+    {
+        var ai = Model(DifficultyLevel.Easy, 10);
+        string[] scaled = [Shuffle, SwapTopBottom, DrawFromBottom, SeeTheFuture, SeeTheFuture5, SeeTheFuture1, AlterTheFuture5, AlterTheFuture3,
+            ShareTheFuture, AlterTheFuture2, Steal, TripleSlap, DoubleSlap, Slap, SelfSlap3, SelfSlap2, SuperSkip, CatButt, BombRollCall, Skip,
+            Diarrhea, Mark, FakeShuffle, PotLuck];
+        Assert.All(scaled, type => Assert.True(ai.CardValue(type) == 0, type));
+    }
+
+    [Fact]
+    public void A_medium_ai_keeps_a_held_bomb_on_a_coin_and_scales_one_value_in_seven_below_full()
+    {
+        const int Seeds = 3000;
+        var (bombKept, defuseScaled) = (0, 0);
+        for (var seed = 0; seed < Seeds; seed++)
+        {
+            var ai = Cards.Model(table, DifficultyLevel.Medium, Cards.Of([.. Enumerable.Repeat(Skip, 10)]), [], seed);
+            bombKept += ai.CardValue(Fizzbomb) == 10000 ? 1 : 0;
+            var defuse = ai.CardValue(Defuse);
+            Assert.InRange(defuse, 200, 300);
+            defuseScaled += defuse < 300 ? 1 : 0;
+        }
+
+        Odds.AssertRate(bombKept, Seeds, 0.5, "a kept bomb");
+        Odds.AssertRate(defuseScaled, Seeds, 1 / 7.0, "a scaled Defuse");
+    }
+
+    [Theory]
+    // One column for more than 8 cards left, one for 8 or fewer.
+    [InlineData(9, "Defuse:100 AlterTheFuture3:6 SeeTheFuture:9 Steal:5 SelfSlap2:8 SelfSlap3:8 ShareTheFuture:6 TakeThat:7 FakeShuffle:4 Shuffle:4 WumbleCritter:3 Slap:2 DoubleSlap:2 PotLuck:2 Skip:1 Bury:1 Fizzbomb:-1 Mark:0")]
+    [InlineData(8, "Defuse:100 AlterTheFuture3:10 SeeTheFuture:4 Steal:9 SelfSlap2:3 SelfSlap3:3 ShareTheFuture:8 TakeThat:6 FakeShuffle:7 Shuffle:7 WumbleCritter:5 Slap:2 DoubleSlap:2 PotLuck:1 Skip:2 Bury:1 Fizzbomb:-1 Mark:0")]
+    public void Alter_values(int pile, string expected)
+    {
+        var ai = Model(DifficultyLevel.Hard, pile);
+        foreach (var pair in expected.Split(' ').Select(e => e.Split(':')))
+        {
+            Assert.True(double.Parse(pair[1]) == ai.AlterCardValue(pair[0]), pair[0]);
+        }
     }
 
     [Fact]

@@ -123,6 +123,32 @@ public sealed class ManagerAndPumpTests
         Assert.Equal(2, seat.Done.Count);
     }
 
+    [Theory]
+    // cards queued when a blind play fires: the wait before the next one
+    [InlineData(8, 1.5f)]
+    [InlineData(9, 0.75f)]
+    [InlineData(12, 0.75f)]
+    [InlineData(13, 0.25f)]
+    public void A_blind_defuses_pace_follows_the_queue(int queued, float wait)
+    {
+        game.AiHand = Cards.Of([.. Enumerable.Repeat(Skip, queued)]);
+        pump.AIActions.AddRange(game.AiHand.Select(c => new CardAction(c.Name, Skip)));
+        seat.AiDefusingBlind = true;
+        Run(3.1);
+        Assert.Single(seat.Done);
+        Assert.Equal(wait, pump.AIDelayTimer, 3);
+    }
+
+    [Fact]
+    public void A_bury_tells_the_table_where_the_buried_card_goes()
+    {
+        game.AiHand = Cards.Of(Bury, Defuse);
+        pump.AIActions.Add(new CardAction("Bury#0", Bury) { BombPlacement = 1 });
+        Run(3.1);
+        Assert.Equal(["Bury#0"], seat.Done);
+        Assert.Equal(1, manager.DefuseBombPlacement);
+    }
+
     [Fact]
     public void A_draw_after_a_fake_shuffle_takes_the_chosen_card_and_forgets_the_index()
     {

@@ -5,6 +5,7 @@ using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Ai.Tests.Solo;
 
@@ -209,9 +210,10 @@ public sealed class StandInHudFactory(Func<Scene> scene, GameRules rules, Single
     public IPlayerInterface Create(Player player)
     {
         StandInHud hud = null!;
-        var pump = new AiActionPump { Seat = new RulesAiSeat(rules, () => hud.Player), Manager = manager };
+        var next = new NextDrawnCardProvider { Game = rules, Player = player };
+        var pump = new AiActionPump { Seat = new RulesAiSeat(rules, () => hud.Player, next), Manager = manager };
         hud = new StandInHud { Player = player, Rules = rules, Manager = manager, Human = new DeviceRandom(seed), AiPump = pump };
-        scene().Add(new GameObject("PlayerHud: " + player.Username) { hud, pump });
+        scene().Add(new GameObject("PlayerHud: " + player.Username) { hud, pump, next });
         return hud;
     }
 }

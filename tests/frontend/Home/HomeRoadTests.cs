@@ -109,6 +109,7 @@ public sealed class HomeRoadTests
         t.Tap("Menus/HomeWindow/Play");
         t.Tap("Menus/ChooseDeckWindow/Decks/DeckOrvel/Info");
         Assert.True(t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails").IsShowing));
+        DeckDetailsShowTheFeaturedCardsOneBelowTheOther(t, DeckType.Orvel);
         t.Key(Key.Escape);
         Assert.False(t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails").IsShowing));
         Assert.Equal(Windows.ChooseDeck, t.CurrentName);
@@ -119,5 +120,30 @@ public sealed class HomeRoadTests
         t.Tap("Menus/ChooseDeckWindow/Decks/DeckOrvel");
         t.Tap("Menus/DifficultyWindow/Levels/Level0", 0.2);
         t.StepUntil(() => t.Device.Scenes.Active?.Name == "Game", 2, "the game scene");
+    }
+
+    // A row per featured card, in the deck's order, each whole row drawn below the one before.
+    private static void DeckDetailsShowTheFeaturedCardsOneBelowTheOther(HomeFixture t, DeckType deck)
+    {
+        var expected = t.On(() => DeckMetadataRepository.Instance!.FindByDeckType(deck)!.FeaturedCardCategories
+            .Select(c => Fizzbombs.Rules.Cards.CategoryMetadataRepository.Instance!.FindByCategory(c)!.FullTitle).ToList());
+        var rows = t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails").glist.ConvertAll(r => r.RequireComponent<Decks.DeckDetailsRow>()));
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, rows.ConvertAll(r => r.HeaderLabel.Text));
+        Assert.All(rows, r => Assert.NotEmpty(r.InstructionsLabel.Text));
+        var spans = t.On(() => rows.ConvertAll(r => (Top: Span(t, r.HeaderLabel).Top, Span(t, r.InstructionsLabel).Bottom)));
+        for (var i = 1; i < spans.Count; i++)
+        {
+            Assert.True(spans[i].Top >= spans[i - 1].Bottom, $"row {i} starts at {spans[i].Top}, above the end of row {i - 1} at {spans[i - 1].Bottom}");
+        }
+    }
+
+    // The pixel rows a widget covers, top and bottom.
+    private static (float Top, float Bottom) Span(HomeFixture t, Widget widget)
+    {
+        var rect = widget.LocalRect;
+        var a = t.Ui.ToPixel(widget, new System.Numerics.Vector2(rect.Center.X, rect.Y)).Y;
+        var b = t.Ui.ToPixel(widget, new System.Numerics.Vector2(rect.Center.X, rect.Y + rect.Height)).Y;
+        return (Math.Min(a, b), Math.Max(a, b));
     }
 }

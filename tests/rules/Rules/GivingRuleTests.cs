@@ -28,8 +28,13 @@ public sealed class GivingRuleTests
         Assert.Contains(given, thief.Hand);
         Assert.DoesNotContain(given, victim.Hand);
         Assert.Equal(DrawType.Steal, given.DrawType);
-        table.Messages.SendGiveSteal(thief, victim, victim.Hand[0]);
-        Assert.DoesNotContain(victim.Hand.Count > 0 ? victim.Hand[0] : given, thief.Hand.Except([given]));
+
+        // A second answer to the same steal moves nothing.
+        var second = victim.Hand[0];
+        var (thiefHand, victimHand) = (thief.Hand.Count, victim.Hand.Count);
+        table.Messages.SendGiveSteal(thief, victim, second);
+        Assert.Contains(second, victim.Hand);
+        Assert.Equal((thiefHand, victimHand), (thief.Hand.Count, victim.Hand.Count));
     }
 
     [Fact]

@@ -46,7 +46,15 @@ public sealed class FutureTests
             t.Human.StartAlteringTheFuture([.. top]);
             return 0;
         });
+        var sent = 0;
+        t.Device.Log.OnMessage += (_, text, _) => sent += text.Contains("Sending: AlterCards:") ? 1 : 0;
+
+        // Done pressed while the window fades in sends nothing: the cards are not laid out yet.
+        t.Step(0.1);
+        t.On(() => t.Pointer.Tap(Button(t, "AlterTheFutureModal")));
+        t.Step(0.1);
         Assert.False(t.On(() => modal.DoneFlag));
+        Assert.Equal(0, sent);
         t.Step(0.6);
         Assert.Equal(top, t.On(() => modal.ReorderedCards));
         var first = t.On(() => modal.DraggableCards[0].GetComponent<Widget>()!);
@@ -58,6 +66,7 @@ public sealed class FutureTests
         t.On(() => t.Pointer.Tap(Button(t, "AlterTheFutureModal")));
         t.On(() => t.Pointer.Tap(Button(t, "AlterTheFutureModal")));
         t.Step(0.5);
+        Assert.Equal(1, sent);
         Assert.Equal(order, Top(t, 3));
         Assert.Equal(PlayerPhase.MyTurn, t.Human.PlayerPhase);
     }

@@ -1,0 +1,224 @@
+using Fizzbombs.Ai;
+using static Fizzbombs.Ai.CardActionTypes;
+using static Fizzbombs.Ai.DifficultyLevel;
+
+namespace Fizzbombs.Ai.Tests.Choice;
+
+/// <summary>
+/// Every rule of the AI's choice of plays, a row per difficulty where it differs, each turn taken
+/// over many seeds and the share of turns with the expected plays held against the rule's own odds.
+/// </summary>
+public sealed class ChainRuleTests
+{
+    private const int Seeds = 3000;
+
+    // Early card at Medium with 10 cards: 1 in 10; at Easy: 1 in 2. A lone playable card is the early card.
+    [Theory]
+    // The opening rules: flags of the last decision draw at once.
+    [InlineData(Hard, "10:0", "Skip Defuse", "p=0", "Skip", 1.0)]
+    [InlineData(Easy, "10:0", "Skip Defuse", "p=0", "Skip", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Defuse", "p=0 potluck", "Draw Defuse", 1.0)]
+    [InlineData(Easy, "10:0", "Skip Defuse", "p=0 potluck", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Defuse", "p=0 selfslap=1", "Draw Defuse", 1.0)]
+    [InlineData(Medium, "10:0", "Skip Defuse", "p=0 selfslap=2", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Defuse", "p=0 shuffled", "Draw Defuse", 1.0)]
+    [InlineData(Medium, "10:0", "Skip Defuse", "p=0 shuffled", "Draw Defuse", 1.0)]
+    // A sure bomb and a Zav Azid: straight to it.
+    [InlineData(Hard, "10:0", "TowerOfPower PotLuck Defuse", "p=0", "PotLuck", 1.0)]
+    [InlineData(Easy, "10:0", "TowerOfPower PotLuck Defuse", "p=0", "PotLuck", 1.0)]
+    [InlineData(Hard, "10", "TowerOfPower PotLuck Defuse", "", "TowerOfPower *", 1.0)]
+    // After the human's defuse: Bury at once, except at Easy, which draws.
+    [InlineData(Hard, "10", "TowerOfPower Bury Defuse", "defused placed", "Bury", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Bury Defuse", "defused placed", "Bury", 1.0)]
+    [InlineData(Easy, "10", "TowerOfPower Bury Defuse", "defused placed", "Draw", 1.0)]
+    [InlineData(Hard, "10", "TowerOfPower Bury Defuse", "placed", "TowerOfPower Bury", 1.0)]
+    // A cornered Hard AI (the human has no cards, the top is a bomb) goes straight to its way out.
+    [InlineData(Hard, "10:0", "TowerOfPower Skip Defuse", "p=0 human=0", "Skip", 1.0)]
+    [InlineData(Hard, "10:0", "TowerOfPower Slap Defuse", "p=0 human=0", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "TowerOfPower Bury Defuse", "p=0 human=0", "Bury", 1.0)]
+    [InlineData(Medium, "10:0", "TowerOfPower Skip Defuse", "p=0 human=0", "TowerOfPower Skip", 1.0)]
+    // 1. A blind human: the Hard AI steals or calls the bombs up first.
+    [InlineData(Hard, "10", "TowerOfPower Steal Defuse", "humanBlind", "Steal", 1.0)]
+    [InlineData(Hard, "10", "TowerOfPower BombRollCall Defuse", "humanBlind", "BombRollCall", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Steal Defuse", "humanBlind", "TowerOfPower *", 1.0)]
+    // 2. Wumble Critter: a short pile, the human's mark, a pair, or a 10 % roll on a long pile.
+    [InlineData(Hard, "8", "WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
+    [InlineData(Easy, "8", "WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
+    [InlineData(Hard, "10", "WumbleCritter Defuse", "", "WumbleCritter", 0.1)]
+    [InlineData(Hard, "10", "WumbleCritter Defuse", "humanWumble", "WumbleCritter", 1.0)]
+    [InlineData(Medium, "10", "WumbleCritter WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
+    [InlineData(Easy, "10", "WumbleCritter WumbleCritter Defuse", "", "WumbleCritter", 0.1)]
+    [InlineData(Hard, "1", "WumbleCritter Defuse", "", "Draw", 1.0)]
+    // 3. Vizoz iz Erovu, then the chain again.
+    [InlineData(Easy, "10", "TowerOfPower Defuse", "", "TowerOfPower Draw", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Defuse", "", "TowerOfPower Draw", 1.0)]
+    // 4. Vidi Dudi: not on a marked human, a short pile or a bomb believed on top.
+    [InlineData(Easy, "10", "TakeThat Defuse", "", "TakeThat Draw", 1.0)]
+    [InlineData(Hard, "10", "TakeThat Defuse", "marked", "Draw", 1.0)]
+    [InlineData(Hard, "3", "TakeThat Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "10:0", "TakeThat Defuse", "p=0", "Draw Defuse", 1.0)]
+    // 5. Cat Butt before a Steal: Hard only, and only on a human with two cards or more.
+    [InlineData(Hard, "10", "CatButt Steal Defuse", "human=1", "Steal", 0.5)]
+    [InlineData(Medium, "10", "CatButt Steal Defuse", "", "CatButt *", 0.25)]
+    [InlineData(Easy, "10", "CatButt Steal Defuse", "", "Draw", 1.0)]
+    // 6. Cat Butt and Diarrhea.
+    [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "", "CatButt Diarrhea Draw", 1.0)]
+    [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "humanBlind", "Diarrhea Draw", 1.0)]
+    [InlineData(Hard, "2", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)]
+    [InlineData(Hard, "10:1", "CatButt CatButt Defuse", "p=1", "CatButt Draw", 1.0)]
+    [InlineData(Hard, "10", "CatButt CatButt Defuse", "", "Draw", 1.0)]
+    [InlineData(Medium, "10", "Diarrhea Defuse", "", "Diarrhea Draw", 0.25)]
+    [InlineData(Easy, "10", "Diarrhea Defuse", "", "Draw", 1.0)]
+    // 7. Mark: a 51 % roll, or the early card.
+    [InlineData(Hard, "10", "Mark Defuse", "", "Mark Draw", 0.51)]
+    [InlineData(Medium, "10", "Mark Defuse", "", "Mark Draw", 1 - (0.49 * 0.9))]
+    [InlineData(Easy, "10", "Mark Defuse", "", "Mark Draw", 1 - (0.49 * 0.5))]
+    // 8. Bury once the human has placed a bomb, or the top is one.
+    [InlineData(Hard, "10", "Bury Defuse", "placed", "Bury", 1.0)]
+    [InlineData(Easy, "10", "Bury Defuse", "placed", "Bury", 1.0)]
+    [InlineData(Hard, "10", "Bury Defuse", "", "Draw", 1.0)]
+    // 10. Swap Top Bottom under a bomb on top, or as the early card.
+    [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10", "SwapTopBottom Defuse", "", "Draw", 1.0)]
+    [InlineData(Medium, "10", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.1)]
+    [InlineData(Medium, "3", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.25)]
+    [InlineData(Easy, "10", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.5)]
+    // 11. Fake Shuffle when a bomb is believed on top or placed by the human, on more than 2 cards.
+    [InlineData(Hard, "10", "FakeShuffle Defuse", "placed", "FakeShuffle Draw", 1.0)]
+    [InlineData(Hard, "10", "FakeShuffle Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "2:0", "FakeShuffle Defuse", "p=0", "Draw Defuse", 1.0)]
+    // 12. Shuffle: the first rule that decides.
+    [InlineData(Hard, "10:5", "Shuffle Defuse", "p=5", "Draw", 1.0)]
+    [InlineData(Hard, "10", "Shuffle Defuse", "placed", "Shuffle", 1.0)]
+    [InlineData(Hard, "10", "Shuffle Defuse", "playerKnows=3", "Shuffle", 0.5)]
+    [InlineData(Hard, "10", "Shuffle Shuffle Defuse", "playerKnows=3", "Shuffle", 1.0)]
+    [InlineData(Hard, "10", "Shuffle Defuse", "", "Draw", 1.0)]
+    [InlineData(Medium, "10", "Shuffle Defuse", "placed", "Shuffle", 0.5 + (0.5 * 0.1))]
+    [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0", "Shuffle", 1.0)]
+    [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0 human=1", "Shuffle", 0.5)]
+    // 13. Rerozuz Ovurerovod: holding a bomb, a last card, or a bomb believed near on 4 cards or more.
+    [InlineData(Hard, "10", "GarbageCollection Fizzbomb ZephraCritter", "", "GarbageCollection", 1.0)]
+    [InlineData(Hard, "10", "GarbageCollection", "", "GarbageCollection", 1.0)]
+    [InlineData(Hard, "10", "GarbageCollection Defuse", "placed", "GarbageCollection", 1.0)]
+    [InlineData(Hard, "10", "GarbageCollection Defuse", "placed bombInHand", "Draw", 1.0)]
+    [InlineData(Hard, "10", "GarbageCollection Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "3:0", "GarbageCollection Defuse", "p=0", "Draw Defuse", 1.0)]
+    // 14. Draw From Bottom over a known bomb that is not the bottom card.
+    [InlineData(Hard, "10:0", "DrawFromBottom Defuse", "p=0", "DrawFromBottom", 1.0)]
+    [InlineData(Hard, "10:0,9", "DrawFromBottom Defuse", "p=0 p2=9", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "10", "DrawFromBottom Defuse", "", "Draw", 1.0)]
+    [InlineData(Easy, "10", "DrawFromBottom Defuse", "", "DrawFromBottom", 0.5)]
+    // 15. The future: one chance in round(n / 3c), sure after the human placed a bomb.
+    [InlineData(Hard, "10", "SeeTheFuture Defuse", "", "SeeTheFuture Draw", 1 / 3.0)]
+    [InlineData(Hard, "10", "SeeTheFuture SeeTheFuture1 Defuse", "", "SeeTheFuture *", 0.5)]
+    [InlineData(Hard, "10", "SeeTheFuture Defuse", "placed", "SeeTheFuture *", 1.0)]
+    [InlineData(Hard, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0", "SeeTheFuture *", 0.5 / 3)]
+    // 16. Self Slap over a bomb believed deep, or a coin on a safe-looking pile.
+    [InlineData(Hard, "10:5", "SelfSlap2 Defuse", "p=5", "SelfSlap2", 1.0)]
+    [InlineData(Hard, "10", "SelfSlap2 Defuse", "", "SelfSlap2", 0.5)]
+    [InlineData(Hard, "10:1", "SelfSlap2 Defuse", "p=1", "Draw", 1.0)]
+    [InlineData(Hard, "4:3", "SelfSlap3 Defuse", "p=3", "Draw", 1.0)]
+    // 17. Steal: one chance in round(n / 4).
+    [InlineData(Hard, "10", "Steal Defuse", "", "Steal", 0.5)]
+    [InlineData(Hard, "20", "Steal Defuse", "", "Steal", 0.2)]
+    [InlineData(Hard, "4", "Steal Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "4", "Steal Defuse", "humanBlind", "Steal", 1.0)]
+    [InlineData(Hard, "10", "Steal Defuse", "bombInHand", "Draw", 1.0)]
+    [InlineData(Hard, "10", "Steal Defuse", "human=0", "Draw", 1.0)]
+    [InlineData(Hard, "10:0", "Steal Skip Defuse", "p=0 human=2", "Steal", 1.0)]
+    [InlineData(Medium, "10", "Steal Defuse", "", "Steal", 1 - (0.5 * 0.9))]
+    [InlineData(Medium, "10", "Steal Defuse", "playedSteal", "Draw", 1.0)]
+    [InlineData(Easy, "10", "Steal Defuse", "", "Draw", 1.0)]
+    // 18. Zav Azid: a 10 % roll, and only on a human with cards.
+    [InlineData(Hard, "10", "PotLuck Defuse", "", "PotLuck", 0.1)]
+    [InlineData(Hard, "10", "PotLuck Defuse", "human=0", "Draw", 1.0)]
+    // 19. Skip and Bomb Roll Call when the odds pass the AI's risk.
+    [InlineData(Hard, "2:0", "Skip", "p=0", "Skip", 1.0)]
+    [InlineData(Hard, "2:0", "Skip Defuse", "p=0 turns=2", "Skip", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0", "BombRollCall", 1.0)]
+    [InlineData(Hard, "10:5", "Skip Defuse", "p=5", "Draw", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Defuse", "", "Draw Defuse", 1.0)]
+    // One bomb in three cards is 33 % odds, over a risk drawn evenly from 25 to 49.
+    [InlineData(Hard, "3:0", "Skip Defuse", "", "Skip", (100 / 3.0 - 25) / 24)]
+    // 20. Slaps: the lightest first, the heaviest on the last card; Easy and Medium often draw instead.
+    [InlineData(Hard, "10:0", "Slap Defuse", "p=0", "Slap", 1.0)]
+    [InlineData(Medium, "10:0", "Slap Defuse", "p=0", "Slap", 0.75)]
+    [InlineData(Easy, "10:0", "Slap Defuse", "p=0", "Slap", 0.5)]
+    [InlineData(Hard, "1:0", "Slap TripleSlap", "p=0", "TripleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap Slap Defuse", "p=0", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "SuperSkip Defuse", "p=0", "SuperSkip", 1.0)]
+    // The blind choice: a bomb near makes the AI reach for a card it can see, or one it cannot.
+    [InlineData(Hard, "10:0", "Skip Defuse", "p=0 blindSeen", "Skip", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Defuse", "p=0 blind", "Skip", 1.0)]
+    [InlineData(Hard, "10", "Skip Defuse", "blind", "Draw", 1.0)]
+    [InlineData(Hard, "10:0", "Skip ZephraCritter", "p=0 blind", "Draw", 1.0)]
+    [InlineData(Hard, "1:0", "Skip Defuse", "blindSeen", "Skip", 1.0)]
+    [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Skip Defuse", "blindSeen", "Skip", 1.0)]
+    [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0 blindSeen", "BombRollCall", 1.0)]
+    [InlineData(Hard, "10:0", "Mark Slap Defuse", "p=0 blindSeen", "Slap", 1.0)]
+    // A card it cannot see is played for what it turns out to be.
+    [InlineData(Hard, "10:0", "Slap Defuse", "p=0 blind", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "DoubleSlap Defuse", "p=0 blind", "DoubleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap Defuse", "p=0 blind", "TripleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "SuperSkip Defuse", "p=0 blind", "SuperSkip", 1.0)]
+    [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0 blind", "BombRollCall", 1.0)]
+    [InlineData(Hard, "10:0", "DrawFromBottom Defuse", "p=0 blind", "DrawFromBottom", 1.0)]
+    [InlineData(Hard, "10:0", "FakeShuffle Defuse", "p=0 blind", "FakeShuffle Draw *", 1.0)]
+    [InlineData(Hard, "10:0", "Shuffle Defuse", "p=0 blind", "Shuffle", 1.0)]
+    [InlineData(Hard, "10:0", "SelfSlap2 Defuse", "p=0 blind", "SelfSlap2", 1.0)]
+    [InlineData(Hard, "10:0", "GarbageCollection Defuse", "p=0 blind", "GarbageCollection", 1.0)]
+    [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0 blind", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10:0", "Steal Defuse", "p=0 blind", "Steal", 1.0)]
+    [InlineData(Hard, "10:0", "CatButt Defuse", "p=0 blind", "CatButt Draw Defuse", 1.0)]
+    [InlineData(Hard, "10:0", "Diarrhea Defuse", "p=0 blind", "Diarrhea Draw Defuse", 1.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0 blind", "SeeTheFuture Draw Defuse", 1 / 3.0)]
+    public void A_rule_plays_at_its_rate(DifficultyLevel level, string pile, string hand, string setup, string plays, double rate)
+    {
+        var table = new FakeTable();
+        var hits = 0;
+        for (var seed = 0; seed < Seeds; seed++)
+        {
+            table.Logs.Clear();
+            var ai = Situation.Arrange(table, level, pile, hand, setup, seed);
+            hits += Matches(Cards.Types(Cards.Turn(ai)), plays) ? 1 : 0;
+        }
+
+        Odds.AssertRate(hits, Seeds, rate, plays);
+    }
+
+    [Theory]
+    // What a play leaves the AI believing for its next turns.
+    [InlineData("10:0", "SwapTopBottom Defuse", "p=0", "p=8")] // the bomb went to the bottom, then one card was drawn
+    [InlineData("10:5", "SelfSlap2 Defuse", "p=5", "selfslap=2")]
+    [InlineData("10:5", "SelfSlap3 Defuse", "p=5", "selfslap=3")]
+    [InlineData("10:0", "BombRollCall Defuse", "p=0 p2=5", "p=0 p2=-1")]
+    [InlineData("10:0", "BombRollCall Defuse", "p=0 p2=5 zephra", "p=0 p2=1")]
+    [InlineData("10:0", "BombRollCall Defuse", "p=0 p2=5 zephra bombInHand", "p=0 p2=5")]
+    [InlineData("10:0", "Bury Defuse", "p=0", "bury=0")]
+    [InlineData("10", "Bury Defuse", "placed", "bury=1")]
+    [InlineData("10:0", "GarbageCollection Defuse", "p=0 playerKnows=3", "p=-1 playerKnows=0 placed=False")]
+    [InlineData("10:0", "Shuffle Defuse", "p=0 playerKnows=3", "p=-1 playerKnows=0 justShuffled=True")]
+    [InlineData("10:0", "FakeShuffle Defuse", "p=0 playerKnows=3", "playerKnows=0")]
+    [InlineData("10:0", "DrawFromBottom Defuse", "p=0", "p=0 hand=Defuse,Skip")]
+    [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
+    [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
+    [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]
+    public void A_play_leaves_the_beliefs(string pile, string hand, string setup, string after)
+    {
+        var table = new FakeTable();
+        var ai = Situation.Arrange(table, Hard, pile, hand, setup, seed: 1);
+        Cards.Turn(ai);
+        Situation.AssertFacts(ai, after);
+    }
+
+    // "A B" is exactly those plays; "A *" is any turn that starts with A.
+    private static bool Matches(List<string> actual, string expected)
+    {
+        var want = expected.Split(' ');
+        return want[^1] == "*"
+            ? actual.Count >= want.Length - 1 && actual.Take(want.Length - 1).SequenceEqual(want[..^1])
+            : actual.SequenceEqual(want);
+    }
+}

@@ -1,0 +1,87 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Tests.Rules;
+
+namespace Fizzbombs.Rules.Tests.Decks;
+
+/// <summary>The seeds, the deal and the odds the table shows of the pile.</summary>
+public sealed class SetupRuleTests
+{
+    [Theory]
+    // Seconds since the app started: milliseconds plus the fraction's milliseconds, below two billion.
+    [InlineData(0f, 0)]
+    [InlineData(12.25f, 12_500)]
+    [InlineData(1_999_999.5f, 0)]
+    [InlineData(1_999_999.75f, 500)]
+    public void A_single_player_seed_comes_from_the_time(float seconds, int seed) =>
+        Assert.Equal(seed, GameSetup.SinglePlayerSeed(seconds));
+
+    [Theory]
+    // The sum of the room name's code units.
+    [InlineData("", 0)]
+    [InlineData("ABC", 198)]
+    [InlineData("000000", 288)]
+    [InlineData("999999", 342)]
+    public void A_room_seed_is_the_sum_of_its_name(string room, int seed) => Assert.Equal(seed, GameSetup.RoomSeed(room));
+
+    [Theory]
+    [InlineData(DeckType.Orvel, 3)]
+    [InlineData(DeckType.WumbleDuvuzer, 4)]
+    public void The_deal_goes_pass_by_pass_in_turn_order_a_defuse_first(DeckType deck, int players)
+    {
+        using var table = new LocalTable(deck, players);
+
+        // The same synced shuffles on fresh piles give the orders the set-up dealt from.
+        var catalogue = table.Rules.CardRepository;
+        var defuses = new Deck(catalogue.DefuseCards);
+        var starting = new Deck(catalogue.StartingHandCards);
+        defuses.Shuffle();
+        starting.Shuffle();
+        var tower = starting.Cards.Exists(c => c.Category == CardCategory.TowerOfPower) ? starting.Cards.Take(4).ToList() : [];
+        var dealt = starting.Cards.Skip(tower.Count).ToList();
+        Assert.Equal(tower, table.Rules.GameDeck.TowerOfPowerDeck.Cards);
+        Assert.Equal(deck == DeckType.WumbleDuvuzer, tower.Count == 4);
+
+        var order = table.Rules.TurnQueue.Queue;
+        for (var seat = 0; seat < order.Count; seat++)
+        {
+            List<Card> expected = [defuses.Cards[seat], .. Enumerable.Range(0, 4).Select(pass => dealt[(pass * players) + seat])];
+            Assert.Equal(expected, order[seat].Hand);
+        }
+
+        // Everything else is in the pile: the undealt defuses and every bomb too.
+        var held = GameOptions.Players.SelectMany(p => p.Hand).Concat(tower).ToHashSet();
+        Assert.Equal(catalogue.Cards.Where(c => !held.Contains(c)).ToHashSet(), table.Pile.Cards.ToHashSet());
+        Assert.Equal(catalogue.BombCards.Count, table.Pile.NumberOfCardsInCategory(CardCategory.Bomb));
+    }
+
+    [Theory]
+    // cards, bombs, active players, deck, the local human believes a bomb in hand, holds a Zephra Critter: odds, low, high
+    [InlineData(10, 2, 3, DeckType.Orvel, false, false, 0.2f, 0.2f, 0.2f)]
+    [InlineData(10, 1, 3, DeckType.Zephra, false, false, 0.1f, 0.2f, 0.3f)]
+    [InlineData(10, 1, 3, DeckType.Zephra, true, true, 0.1f, 0.2f, 0.2f)]
+    [InlineData(10, 1, 3, DeckType.Zephra, false, true, 0.1f, 0.3f, 0.3f)]
+    [InlineData(2, 1, 3, DeckType.Orvel, false, false, 0.5f, 1f, 1f)]
+    [InlineData(0, 0, 3, DeckType.Orvel, false, false, 1f, 1f, 1f)]
+    public void The_odds_of_a_bomb(int cards, int bombs, int players, DeckType deck, bool thinksBomb, bool holdsCritter, float odds, float low, float high)
+    {
+        using var table = new LocalTable(deck, players);
+        var human = table.Current;
+        GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c.Category == CardCategory.ZephraCritter));
+        if (holdsCritter)
+        {
+            table.Give(human, CardCategory.ZephraCritter);
+        }
+
+        var pile = table.Pile.Cards;
+        var bomb = pile.Find(c => c.Category == CardCategory.Bomb)!;
+        var other = pile.FindAll(c => c.Category is not (CardCategory.Bomb or CardCategory.ZephraCritter));
+        pile.Clear();
+        pile.AddRange(Enumerable.Repeat(bomb, bombs).Concat(other.Take(cards - bombs)));
+
+        human.ThinksBombInHand = thinksBomb;
+        var stats = table.Rules.DeckStats;
+        Assert.Equal((odds, low, high), (stats.ExplodingChance, stats.ExplodingChanceMin, stats.ExplodingChanceMax));
+    }
+}

@@ -1,0 +1,213 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.Rules.Tests.Rules;
+
+/// <summary>
+/// The card rules played out on one table, a row per card kind and situation: each row arranges
+/// hands and pile, plays, and checks what the rule says becomes of hands, pile, turns and phases.
+/// </summary>
+public sealed class CardRuleTableTests
+{
+    public sealed record Case(string Name, DeckType Deck, int Players, Action<LocalTable> Play)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static Player Next(LocalTable t) => t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+
+    private static Player Other(LocalTable t, params Player[] not) => GameOptions.Players.Find(p => !not.Contains(p))!;
+
+    // Plays a card that wants a victim, and names it.
+    private static void PlayAt(LocalTable t, Player player, Player victim, CardCategory category)
+    {
+        var card = t.Give(player, category);
+        t.Play(player, card);
+        t.Target(player, victim, card);
+    }
+
+    // Opens a steal and returns the victim's answer.
+    private static Action<Card> Steal(LocalTable t, Player thief, Player victim)
+    {
+        Action<Card>? answer = null;
+        victim.OnRequestCardFromPlayer += (_, _, callback) => answer = callback;
+        PlayAt(t, thief, victim, CardCategory.Steal);
+        return answer ?? throw new InvalidOperationException("the victim was not asked for a card");
+    }
+
+    public static TheoryData<Case> Cases() =>
+    [
+        new("a super skip ends every turn the player still owes, without a draw", DeckType.Tumbra, 3, t =>
+        {
+            var attacker = t.Current;
+            var victim = Next(t);
+            PlayAt(t, attacker, victim, CardCategory.Slap3);
+            Assert.Equal(3, t.Rules.TurnQueue.TurnsRemaining);
+            var after = Next(t);
+            var hand = victim.Hand.Count;
+            t.Play(victim, t.Give(victim, CardCategory.SuperSkip));
+            Assert.Same(after, t.Current);
+            Assert.Equal(1, t.Rules.TurnQueue.TurnsRemaining);
+            Assert.Equal(hand, victim.Hand.Count);
+            Assert.Equal(PlayerPhase.WaitingForTurn, victim.PlayerPhase);
+        }),
+        new("a fake shuffle leaves the pile as it was and makes only the next draw random", DeckType.Tumbra, 2, t =>
+        {
+            var player = t.Current;
+            var fake = t.Give(player, CardCategory.FakeShuffle);
+            var pile = t.Pile.Cards.ToList();
+            t.Play(player, fake);
+            Assert.Equal(pile, t.Pile.Cards);
+            Assert.True(player.NextCardIsRandom);
+            Assert.Same(player, t.Current);
+            t.Draw(player);
+            Assert.False(player.NextCardIsRandom);
+            Assert.NotSame(player, t.Current);
+            Assert.Equal(pile.Count - 1, t.Pile.Count);
+        }),
+        new("a steal from a tower holder takes the tower's first card and asks nobody", DeckType.WumbleDuvuzer, 2, t =>
+        {
+            var holder = t.Current;
+            var thief = Other(t, holder);
+            t.Play(holder, t.Give(holder, CardCategory.TowerOfPower));
+            Assert.True(holder.TowerOfPowerFlag);
+            var skip = t.Give(holder, CardCategory.Skip);
+            var tower = t.Rules.GameDeck.TowerOfPowerDeck.Cards.ToList();
+            Assert.NotEmpty(tower);
+            t.Play(holder, skip);
+            Assert.Same(thief, t.Current);
+            var asked = false;
+            holder.OnRequestCardFromPlayer += (_, _, _) => asked = true;
+            var held = holder.Hand.ToList();
+            PlayAt(t, thief, holder, CardCategory.Steal);
+            Assert.False(asked);
+            Assert.False(holder.ChoosingStealCard);
+            Assert.Contains(tower[0], thief.Hand);
+            Assert.Equal(held, holder.Hand);
+            Assert.Equal(tower.Skip(1), t.Rules.GameDeck.TowerOfPowerDeck.Cards);
+            Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
+        }),
+        new("a bomb given for a steal makes the thief defuse it", DeckType.Zephra, 2, t =>
+        {
+            var thief = t.Current;
+            var victim = Other(t, thief);
+            t.Give(victim, CardCategory.ZephraCritter);
+            var bomb = t.Give(victim, CardCategory.Bomb);
+            victim.ThinksBombInHand = true;
+            Steal(t, thief, victim)(bomb);
+            Assert.DoesNotContain(bomb, victim.Hand);
+            Assert.False(victim.ThinksBombInHand);
+            Assert.True(thief.StoleBomb);
+            Assert.Same(bomb, thief.DefuseBombCard);
+            Assert.Equal(PlayerPhase.Defusing, thief.PlayerPhase);
+        }),
+        new("a zephra critter given away while it held a bomb makes the giver defuse that bomb", DeckType.Zephra, 2, t =>
+        {
+            var thief = t.Current;
+            var victim = Other(t, thief);
+            var critter = t.Give(victim, CardCategory.ZephraCritter);
+            var bomb = t.Give(victim, CardCategory.Bomb);
+            Steal(t, thief, victim)(critter);
+            Assert.Contains(critter, thief.Hand);
+            Assert.True(victim.GaveZephra);
+            Assert.Same(bomb, victim.DefuseBombCard);
+            Assert.DoesNotContain(bomb, victim.Hand);
+            Assert.Equal(PlayerPhase.Defusing, victim.PlayerPhase);
+        }),
+        new("a steal whose victim leaves hands the thief the card drawn for that case", DeckType.Orvel, 3, t =>
+        {
+            var thief = t.Current;
+            var victim = Other(t, thief);
+            _ = Steal(t, thief, victim);
+            var before = thief.Hand.Count;
+            t.Messages.ReceiveDeparture(victim);
+            t.Step(0.2);
+            Assert.Empty(victim.Hand);
+            Assert.Equal(before + 1, thief.Hand.Count);
+            Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
+        }),
+        new("a spray wears off at the end of the victim's next turn with a draw", DeckType.Tumbra, 2, t =>
+        {
+            var player = t.Current;
+            var victim = Other(t, player);
+            PlayAt(t, player, victim, CardCategory.Diarrhea1);
+            Assert.Contains(victim.Hand, c => c.IsDiarrhead);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(player);
+            Assert.Same(victim, t.Current);
+            Assert.Contains(victim.Hand, c => c.IsDiarrhead);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(victim);
+            Assert.DoesNotContain(victim.Hand, c => c.IsDiarrhead);
+        }),
+        new("a cat butt's disguise lasts until the victim's next turn with a draw", DeckType.Tumbra, 2, t =>
+        {
+            var player = t.Current;
+            var victim = Other(t, player);
+            PlayAt(t, player, victim, CardCategory.AttackCatButt);
+            Assert.True(victim.HandDisguised);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(player);
+            Assert.True(victim.HandDisguised);
+            t.Play(victim, victim.Hand.Find(c => c.Category == CardCategory.Skip) ?? t.Give(victim, CardCategory.Skip));
+            Assert.Same(player, t.Current);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(player);
+            Assert.True(victim.HandDisguised);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(victim);
+            Assert.False(victim.HandDisguised);
+        }),
+        new("an attack ends with its victim's death, and the next player owes one turn", DeckType.Orvel, 3, t =>
+        {
+            var attacker = t.Current;
+            var victim = Next(t);
+            PlayAt(t, attacker, victim, CardCategory.Slap2);
+            Assert.Equal(2, t.Rules.TurnQueue.TurnsRemaining);
+            var after = Next(t);
+            t.Messages.SendPlayerDied(victim);
+            t.Step(0.2);
+            Assert.Same(after, t.Current);
+            Assert.Equal(1, t.Rules.TurnQueue.TurnsRemaining);
+        }),
+        new("a vidi dudi victim's drawn bomb goes to the player who laid it, who defuses it", DeckType.Tumbra, 2, t =>
+        {
+            var player = t.Current;
+            var victim = Other(t, player);
+            PlayAt(t, player, victim, CardCategory.TakeThat);
+            Assert.Equal(player.Id, victim.ITT_Player);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(player);
+            var bomb = t.OnTop(CardCategory.Bomb);
+            t.Draw(victim);
+            t.Step(4);
+            Assert.DoesNotContain(bomb, victim.Hand);
+            Assert.Same(bomb, player.DefuseBombCard);
+            Assert.Equal(PlayerPhase.Defusing, player.PlayerPhase);
+            Assert.NotEqual(PlayerPhase.Defusing, victim.PlayerPhase);
+        }),
+        new("a shared future shows the sharer's order to the next player", DeckType.WumbleDuvuzer, 3, t =>
+        {
+            var player = t.Current;
+            var next = Next(t);
+            List<Card>? shown = null;
+            next.OnSeeTheFutureCardsRevealed += (_, cards) => shown = [.. cards];
+            t.Play(player, t.Give(player, CardCategory.ShareTheFuture));
+            Assert.Equal(PlayerPhase.AlteringFuture, player.PlayerPhase);
+            var order = t.Pile.Cards.Take(3).Reverse().ToList();
+            t.Messages.SendMoveCardsToTop(player, order);
+            Assert.Equal(order, t.Pile.Cards.Take(3));
+            Assert.Equal(order, shown);
+            Assert.Equal(PlayerPhase.SeeingShareFuture, next.PlayerPhase);
+        }),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_card_rule_does_what_it_says(Case row)
+    {
+        using var table = new LocalTable(row.Deck, row.Players);
+        row.Play(table);
+    }
+}
