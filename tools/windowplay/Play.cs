@@ -44,8 +44,8 @@ public sealed class Play(Game game, Action<string> print)
     private static readonly Vector2 OutOkButton = new(-9, -133);
     private static readonly Vector2 GivePaw = new(0, 80);
     private static readonly TimeSpan GiveAfter = TimeSpan.FromSeconds(8);
-    private static readonly Vector2 PlayAgainButton = new(-126, -186);
-    private static readonly Vector2 LeaveButton = new(124, -186);
+    private static readonly Vector2 PlayAgainButton = new(-126, -216);
+    private static readonly Vector2 LeaveButton = new(124, -216);
 
     private static readonly string[] Results = ["AIEasyWins", "AIEasyLosses"];
 

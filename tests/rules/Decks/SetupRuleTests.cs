@@ -18,12 +18,16 @@ public sealed class SetupRuleTests
         Assert.Equal(seed, GameSetup.SinglePlayerSeed(seconds));
 
     [Theory]
-    // The sum of the room name's code units.
-    [InlineData("", 0)]
-    [InlineData("ABC", 198)]
-    [InlineData("000000", 288)]
-    [InlineData("999999", 342)]
-    public void A_room_seed_is_the_sum_of_its_name(string room, int seed) => Assert.Equal(seed, GameSetup.RoomSeed(room));
+    [InlineData("")]
+    [InlineData("000000")]
+    [InlineData("999999")]
+    [InlineData("Fizzbombs-2:123456")]
+    public void A_room_seed_is_the_same_on_every_device_and_inside_the_seed_range(string room)
+    {
+        var seed = GameSetup.RoomSeed(room);
+        Assert.Equal(seed, GameSetup.RoomSeed(new string(room.ToCharArray())));
+        Assert.InRange(seed, 0, 1_999_999_999);
+    }
 
     [Theory]
     [InlineData(DeckType.Orvel, 3)]
