@@ -94,6 +94,14 @@ public static class GameScene
 
         var singlePlayer = kind == GameKind.SinglePlayer ? AddSinglePlayer(scene, rules) : null;
         var online = kind == GameKind.Online ? OnlineGame.AddTo(scene, rules, confirmBox) : null;
+        if (kind is GameKind.Online or GameKind.Nearby)
+        {
+            // With others, the host's word that the game started is reported; against the AI its own set-up is.
+            var started = new RecordGameStartedAnalyticsAction();
+            rules.Global.Add(started);
+            rules.StartMessages.OnGameStarted += started.Act;
+        }
+
         new TableServices
         {
             SoundPlayer = new JukeboxSoundPlayer(),

@@ -17,6 +17,8 @@ public sealed class StartTests
     public void A_player_who_leaves_while_the_game_loads_leaves_the_same_roster_everywhere(double leaveAfter)
     {
         var world = new OnlineWorld(seed: 21, devices: 3);
+        var reported = new List<string>();
+        world.Do(0, () => Foundation.Analytics.AnalyticsRecorder.Of(world[0]).OnEvent += e => reported.Add(e.Name));
         world.MeetPrivately(0, 1, 2);
         world.Do(1, () => world.Lobbies(1).PrivateLobby.StartGame());
         world.StepFor(leaveAfter);
@@ -29,6 +31,7 @@ public sealed class StartTests
         Assert.Equal(3, world.On(0, () => GameOptions.PlayerTurnQueue.Count));
         Assert.Contains("(gone)", world.TurnQueue(0));
         Assert.All(new[] { 0, 1 }, d => Assert.Empty(world.On(d, () => GameOptions.Players.Single(p => p.Id == leaver).Hand)));
+        Assert.Single(reported, name => name.EndsWith("FormingGame:GameStarted", StringComparison.Ordinal));
     }
 
     /// <summary>
