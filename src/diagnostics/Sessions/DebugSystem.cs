@@ -61,7 +61,7 @@ public sealed partial class DebugSystem
         var device = Device.Current;
         m_LogHandlers = logHandlers;
         sessionId = DebugClock.Now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture) + "_"
-            + device.Random.NextGuid().Replace("-", "", StringComparison.Ordinal).ToLowerInvariant()[..16];
+            + device.Ids.NextGuid().Replace("-", "", StringComparison.Ordinal).ToLowerInvariant()[..16];
         Tracking = new TrackingSystem();
         Tracking.Init();
         m_DebugChannels = DebugChannels.WithPrefixes(DebugChannels.Load());

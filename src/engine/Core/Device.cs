@@ -21,6 +21,7 @@ public sealed class Device
         Name = name;
         Seed = seed;
         Random = new DeviceRandom(seed);
+        Ids = new DeviceRandom(unchecked((seed * 16777619) ^ 0x5bd1e995));
         Time = new DeviceTime();
         frame = new Frame(this);
         Scenes = new SceneManager(this);
@@ -41,6 +42,12 @@ public sealed class Device
 
     /// <summary>The generator that every shared and unseeded draw of the game uses.</summary>
     public DeviceRandom Random { get; }
+
+    /// <summary>
+    /// The generator of this device's ids (players, the device, debug sessions). Apart from <see cref="Random"/>,
+    /// which a shared shuffle reseeds alike on every device: an id drawn after one would be the same everywhere.
+    /// </summary>
+    public DeviceRandom Ids { get; }
 
     public SceneManager Scenes { get; }
 

@@ -103,7 +103,7 @@ public sealed partial class PlayerProfileSettings : Component
             var id = Store.GetString(PLAYER_DEVICE_IDENTIFIER_KEY);
             if (id.Length == 0)
             {
-                id = Device.Random.NextGuid();
+                id = Device.Ids.NextGuid();
                 Store.SetString(PLAYER_DEVICE_IDENTIFIER_KEY, id);
             }
 

@@ -45,7 +45,7 @@ public sealed class LaunchMailAction : ActionBase
     }
 
     public string UniqueSubjectSuffix =>
-        MakeSubjectUnique ? Uri.EscapeDataString(" [" + Device.Random.NextGuid()[..13] + "]") : "";
+        MakeSubjectUnique ? Uri.EscapeDataString(" [" + Device.Ids.NextGuid()[..13] + "]") : "";
 
     public override void Act()
     {

@@ -121,8 +121,8 @@ public sealed class PlayerRepository : Component
 
 public static class PlayerIdGenerator
 {
-    /// <summary>A new random GUID in its 36-character lower-case form, from the device's generator.</summary>
-    public static string Generate() => Device.Current.Random.NextGuid();
+    /// <summary>A new random GUID in its 36-character lower-case form, from the device's generator of ids.</summary>
+    public static string Generate() => Device.Current.Ids.NextGuid();
 }
 
 public static class PlayerCountValidator
