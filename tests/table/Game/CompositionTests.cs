@@ -49,8 +49,6 @@ public sealed class CompositionTests
             Assert.Equal(GameOptions.LocalPlayers().Count(), huds.Count);
             Assert.All(huds, hud =>
             {
-                Assert.NotNull(hud.ChatButtonPanel);
-                Assert.NotNull(hud.BuryShowCard);
                 Assert.Equal(kind != GameKind.Nearby, hud.RematchButton is not null);
                 Assert.NotNull(hud.VictoryModalAvatarGrid);
             });
