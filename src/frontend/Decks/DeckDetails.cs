@@ -33,7 +33,11 @@ public sealed class DeckDetailsModal : Component
 
     public required CategoryMetadataRepository CategoryMetadataRepository { get; init; }
 
-    public GameObject? InfoButton { get; init; }
+    /// <summary>Shown for the Zephra deck only: it opens a note on how its critter holds a bomb.</summary>
+    public required GameObject InfoButton { get; init; }
+
+    /// <summary>The note the info button opens over the rows.</summary>
+    public required GameObject InfoNote { get; init; }
 
     public Label? TitleLabel { get; init; }
 
@@ -43,7 +47,8 @@ public sealed class DeckDetailsModal : Component
 
     public void Show(DeckMetadata deckMetadata)
     {
-        InfoButton?.SetActive(deckMetadata.DeckType == DeckType.Zephra);
+        InfoButton.SetActive(deckMetadata.DeckType == DeckType.Zephra);
+        InfoNote.SetActive(false);
         if (TitleLabel is not null)
         {
             TitleLabel.Text = deckMetadata.DisplayName.ToUpperInvariant();
@@ -63,6 +68,8 @@ public sealed class DeckDetailsModal : Component
         WindowTransitioner.Show();
         Layout();
     }
+
+    public void ToggleInfo() => InfoNote.SetActive(!InfoNote.ActiveSelf);
 
     public void Hide() => WindowTransitioner.Hide(() =>
     {

@@ -18,7 +18,7 @@ public static class DeckView
     public static GameObject Build(HomeContext context, out GameObject detailsBox, out GameObject reminderBox)
     {
         var texts = MenuTexts.Of(context.Device);
-        var details = BuildDetails(context, out detailsBox);
+        var details = BuildDetails(context, texts, out detailsBox);
         var reminder = BuildReminder(context, texts, out reminderBox);
         var chooser = new ChooseDeckWindowController();
         context.DeckChooser = chooser;
@@ -105,7 +105,7 @@ public static class DeckView
         return (row["tagline"], row["description"]);
     }
 
-    private static DeckDetailsModal BuildDetails(HomeContext context, out GameObject box)
+    private static DeckDetailsModal BuildDetails(HomeContext context, MenuTexts texts, out GameObject box)
     {
         var size = new Vector2(700, 600);
         var viewSize = new Vector2(620, 470);
@@ -116,7 +116,9 @@ public static class DeckView
         var content = new GameObject("Content") { rows };
         var view = new GameObject("Scroll") { new Sprite { Size = viewSize, Color = Color.Clear }, new ScrollView { Content = content }, content }.Placed(0, -34);
         DeckDetailsModal? modal = null;
-        box = MenuWindows.Box(context, "DeckDetails", "", size, out var transitioner, () => modal!.Hide(), view);
+        var info = HomeLook.IconButton("Info", "ui.info", new Vector2(-(size.X / 2) + 34, (size.Y / 2) - 34), () => modal!.ToggleInfo(), 64);
+        var note = ZephraNote(texts, () => modal!.ToggleInfo());
+        box = MenuWindows.Box(context, "DeckDetails", "", size, out var transitioner, () => modal!.Hide(), view, note, info);
         var title = box.Find("Title")!.RequireComponent<Label>();
         modal = new DeckDetailsModal
         {
@@ -125,6 +127,8 @@ public static class DeckView
             DeckDetailsRowFactory = new DeckDetailsRowFactory { Prefab = () => Row(viewSize.X), Container = rows },
             CategoryMetadataRepository = context.Categories,
             TitleLabel = title,
+            InfoButton = info,
+            InfoNote = note,
         };
         box.Add(modal.DeckDetailsRowFactory);
         box.Add(modal);
@@ -145,6 +149,30 @@ public static class DeckView
             new GameObject("Spacer"),
             new GameObject("Instructions") { body }.Placed(45, -44),
         };
+    }
+
+    // The Zephra rule on a card of its own over the rows; a tap anywhere on it puts it away.
+    private static GameObject ZephraNote(MenuTexts texts, Action close)
+    {
+        var size = new Vector2(560, 250);
+        var critter = HomeLook.Picture("Critter", "icon.zephracritter", new Vector2(72, 72), new Vector2(0, 68));
+        var title = HomeLook.Text("Title", texts["deck.reminder.zephra.title"], 26, UiLook.Cream, new Vector2(500, 34), new Vector2(0, 14), bold: true);
+        var text = HomeLook.Text("Text", texts["deck.reminder.zephra.text"], 21, UiLook.Cream, new Vector2(500, 100), new Vector2(0, -48), wrap: true);
+        critter.RequireComponent<Sprite>().Depth = 21;
+        title.RequireComponent<Label>().Depth = 21;
+        text.RequireComponent<Label>().Depth = 21;
+        var note = new GameObject("InfoNote")
+        {
+            new Sprite { Image = HomeLook.PlateArt, Kind = SpriteKind.Sliced, Border = HomeLook.PlateBorder, Size = size, Depth = 20 },
+            critter,
+            title,
+            text,
+        };
+        var button = new Button();
+        button.OnClick += close;
+        note.Add(button);
+        note.SetActive(false);
+        return note.Placed(0, -20);
     }
 
     private static DeckReminder BuildReminder(HomeContext context, MenuTexts texts, out GameObject box)

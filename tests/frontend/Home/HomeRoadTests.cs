@@ -110,9 +110,11 @@ public sealed class HomeRoadTests
         t.Tap("Menus/ChooseDeckWindow/Decks/DeckOrvel/Info");
         Assert.True(t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails").IsShowing));
         DeckDetailsShowTheFeaturedCardsOneBelowTheOther(t, DeckType.Orvel);
+        Assert.False(t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails").InfoButton.ActiveInHierarchy));
         t.Key(Key.Escape);
         Assert.False(t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails").IsShowing));
         Assert.Equal(Windows.ChooseDeck, t.CurrentName);
+        ZephrasDetailsHaveANoteOnItsCritter(t);
         t.Tap("Menus/ChooseDeckWindow/Back");
         Assert.Equal(Windows.Home, t.CurrentName);
 
@@ -120,6 +122,22 @@ public sealed class HomeRoadTests
         t.Tap("Menus/ChooseDeckWindow/Decks/DeckOrvel");
         t.Tap("Menus/DifficultyWindow/Levels/Level0", 0.2);
         t.StepUntil(() => t.Device.Scenes.Active?.Name == "Game", 2, "the game scene");
+    }
+
+    // Only Zephra's card list has the info button; it opens the critter's note, and a tap puts it away.
+    private static void ZephrasDetailsHaveANoteOnItsCritter(HomeFixture t)
+    {
+        var details = t.On(() => t.Ui.Find<Decks.DeckDetailsModal>("DeckDetails"));
+        t.Tap("Menus/ChooseDeckWindow/Decks/DeckZephra/Info");
+        Assert.True(t.On(() => details.InfoButton.ActiveInHierarchy));
+        Assert.False(t.On(() => details.InfoNote.ActiveInHierarchy));
+        t.Tap(t.On(() => details.InfoButton.RequireComponent<Widget>()));
+        Assert.True(t.On(() => details.InfoNote.ActiveInHierarchy));
+        Assert.Contains("Zephra Critter", t.On(() => details.InfoNote.Find("Text")!.RequireComponent<Label>().Text), StringComparison.Ordinal);
+        t.Tap(t.On(() => details.InfoNote.RequireComponent<Widget>()));
+        Assert.False(t.On(() => details.InfoNote.ActiveInHierarchy));
+        t.Key(Key.Escape);
+        Assert.False(t.On(() => details.IsShowing));
     }
 
     // A row per featured card, in the deck's order, each whole row drawn below the one before.
