@@ -70,6 +70,14 @@ public sealed class ScreenTests
         host.Step(2);
         Assert.True(screen.IsWindowShown);
         host.SavePng("log-open");
+
+        // Once the app is on its way out, lines no longer reach the window.
+        host.Run(() =>
+        {
+            Fizzbombs.Foundation.Platform.AppLifetime.Of(host.Device).Quit();
+            M.LogError("Net", "closed while quitting");
+        });
+        Assert.Equal(1, screen.numErrors);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Platform;
 
 namespace Vantor.Debugging;
 
@@ -64,7 +65,8 @@ public sealed class UILogHandler : ILogHandler
 
     public void Log(string log, string stack, string type)
     {
-        if (m_Paused || m_ScrollParent is null or { IsDestroyed: true })
+        // A line written while the app shuts down would build entries in a scene that is going away.
+        if (m_Paused || m_ScrollParent is null or { IsDestroyed: true } || Device.CurrentOrNull is not { } device || AppLifetime.Of(device).QuitRequested)
         {
             return;
         }
