@@ -148,7 +148,7 @@ public sealed class Device
         else
         {
             FirstUnhandledError ??= error;
-            Log.Write(LogLevel.Exception, $"[{Name}] {error.Message}", error.StackTrace);
+            Log.Exception(error, Name);
             if (!Log.WritesToConsole)
             {
                 Console.Error.WriteLine($"[{Name}] {error}");
