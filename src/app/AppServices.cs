@@ -28,6 +28,8 @@ public static class AppServices
         using var scope = device.Enter();
         // The analytics hear the app's pauses in every scene, so they live in the scene kept across loads.
         device.Scenes.Persistent.Add(new GameObject(AnalyticsObjectName) { new GAManager() });
+        // What the analytics report is kept in the debug log facade's text, beside the room client's lines.
+        AnalyticsRecorder.Of(device).OnEvent += e => Debug.Log(string.Join(' ', new object?[] { "Analytics:", e.Kind, e.Name, e.Status, e.Value }.OfType<object>()));
 
         // Above every scene: the player is told when the profile cannot be saved or was set aside.
         SaveNotice.Install(device);

@@ -43,6 +43,7 @@ public sealed class OnlineRooms
         device.Set(rooms);
         device.Set<IRoomClient>(rooms.Transport);
         device.Hooks.BeforeUpdate += rooms.Service;
+        RoomClientLog.Follow(rooms.Client);
         // A line that drops while the app shuts down is let go: the private lobby reads this before dialling back in.
         Foundation.Platform.AppLifetime.Of(device).OnQuitRequested += () => rooms.Client.IsQuitting = true;
         return rooms;
