@@ -60,6 +60,7 @@ public sealed class GivingRuleTests
         Assert.Equal(count + 3, table.Pile.Count);
         Assert.All(given, card => Assert.Contains(card, table.Pile.Cards));
         Assert.All(GameOptions.Players, p => Assert.False(p.GarbageCollectionActive || p.ChoosingGarbageCard));
+        AssertLogged(table, "OnGarbageCollection: " + requester.DisplayName + "," + count, "Index: 2", "Before Done", "Cards to shuffle in: " + given.Select(c => c.Id).Order(StringComparer.Ordinal).First());
     }
 
     [Fact]
@@ -83,6 +84,17 @@ public sealed class GivingRuleTests
 
         cards.Reverse();
         Assert.Equal(cards, table.Pile.Top(3));
+        AssertLogged(table, "Potluck Player Added: " + order[1].Id + "," + order[1].DisplayName, "PotLuck Added Player Real: " + order[2].Id,
+            "CheckCollectionComplete: Player,", "CheckCollectionComplete: Player,Player", "Potluck Player: " + order[0].Id, "Potluck Card added: " + cards[0].Id);
+    }
+
+    // The lines a game's log is read for afterwards, each somewhere in it.
+    private static void AssertLogged(LocalTable table, params string[] lines)
+    {
+        foreach (var line in lines)
+        {
+            Assert.Contains(table.Log, logged => logged.EndsWith(line, StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -21,6 +21,30 @@ public abstract class CollectionController : RuleComponent
 
     protected abstract string GivenTrace { get; }
 
+    /// <summary>The log line that opens a collection on every device.</summary>
+    protected abstract string StartTrace(Player requester);
+
+    /// <summary>What the log says in front of the card an AI chose to give.</summary>
+    protected abstract string AIChoseTrace { get; }
+
+    /// <summary>Whether the log follows the check's walk over the roster, index by index.</summary>
+    protected virtual bool TracesRosterWalk => false;
+
+    /// <summary>A player the collection waits for, as the kind logs it.</summary>
+    protected virtual void TraceAwaited(Player player)
+    {
+    }
+
+    /// <summary>A giver whose card came in, as the kind logs it.</summary>
+    protected virtual void TraceGiver(Player giver)
+    {
+    }
+
+    /// <summary>The opening line of a check, as the kind logs it.</summary>
+    protected virtual void TraceCheck(Player requester, Player? giver)
+    {
+    }
+
     protected IReadOnlyList<Card> Cards => m_PlayersCards;
 
     /// <summary>The cards given so far to a collection that has not ended: out of every hand, not yet in the pile.</summary>
@@ -63,7 +87,7 @@ public abstract class CollectionController : RuleComponent
         }
 
         requestingPlayer = player;
-        RulesLog.Log(Channel, "OnCollection: " + player.DisplayName + "," + Game.Deck.Count);
+        RulesLog.Log(Channel, StartTrace(player));
         foreach (var each in GameOptions.Players)
         {
             if (!each.IsDead)
@@ -82,7 +106,8 @@ public abstract class CollectionController : RuleComponent
             {
                 var giver = local;
                 GiveACard.Ask(this, giver, player, aiShuffles: true, aiActionName: "GarbageCollection",
-                    (requester, send) => Request(giver, requester, send), given => SendAnswer(player, giver, given));
+                    (requester, send) => Request(giver, requester, send), given => SendAnswer(player, giver, given),
+                    chosen => RulesLog.Log(Channel, AIChoseTrace + chosen.Id));
             }
         }
 
@@ -99,6 +124,7 @@ public abstract class CollectionController : RuleComponent
             m_PlayersDone.Add(!awaited);
             if (awaited)
             {
+                TraceAwaited(each);
                 each.OnDisconnect += OnTargetedPlayerDisconnected;
             }
             else
@@ -139,6 +165,7 @@ public abstract class CollectionController : RuleComponent
 
         m_PlayersCards.Add(card);
         m_Players.Add(targetedPlayer);
+        TraceGiver(targetedPlayer);
         targetedPlayer.OnDisconnect -= OnTargetedPlayerDisconnected;
         targetedPlayer.RemoveCard(card);
         CheckCollectionComplete(player, targetedPlayer, card);
@@ -148,6 +175,7 @@ public abstract class CollectionController : RuleComponent
 
     public bool CheckCollectionComplete(Player player, Player? targetedPlayer, Card? card)
     {
+        TraceCheck(player, targetedPlayer);
         if (targetedPlayer is not null)
         {
             RulesLog.Log(Channel, "CheckCollectionComplete: " + player.DisplayName + "," + targetedPlayer.DisplayName);
@@ -161,6 +189,11 @@ public abstract class CollectionController : RuleComponent
         var complete = true;
         for (var i = 0; i < GameOptions.Players.Count; i++)
         {
+            if (TracesRosterWalk)
+            {
+                RulesLog.Log(Channel, "Index: " + i);
+            }
+
             if (GameOptions.Players[i] == targetedPlayer)
             {
                 m_PlayersDone[i] = true;
@@ -172,6 +205,11 @@ public abstract class CollectionController : RuleComponent
         if (targetedPlayer is { IsLocalPlayer: true, IsAI: false, IsDead: false } && !complete)
         {
             Game.ActivityMessages.SendActivityMessage(WaitingForOthers, targetedPlayer);
+        }
+
+        if (TracesRosterWalk)
+        {
+            RulesLog.Log(Channel, "Before Done");
         }
 
         if (!complete)

@@ -12,6 +12,12 @@ public sealed class GarbageCollectionController : CollectionController
 
     protected override string GivenTrace => ":GarbageCardGiven: ";
 
+    protected override string AIChoseTrace => "AI chose garbage collection card: ";
+
+    protected override bool TracesRosterWalk => true;
+
+    protected override string StartTrace(Player requester) => "OnGarbageCollection: " + requester.DisplayName + "," + Game.Deck.Count;
+
     protected override ActivityType WaitingForOthers => ActivityType.WaitingForOthersGarbage;
 
     public void OnPlayGarbageCollection(Player player, Card card) => OnPlayed(player, card);

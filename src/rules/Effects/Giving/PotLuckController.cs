@@ -12,6 +12,18 @@ public sealed class PotLuckController : CollectionController
 
     protected override string GivenTrace => ":PotLuckCardGiven: ";
 
+    protected override string AIChoseTrace => "AI chose potluck collection card: ";
+
+    // The same word for every player: the log names the kind of the one who played it.
+    protected override string StartTrace(Player requester) => nameof(Player);
+
+    protected override void TraceAwaited(Player player) => RulesLog.Log(Channel, "Potluck Player Added: " + player.Id + "," + player.DisplayName);
+
+    protected override void TraceGiver(Player giver) => RulesLog.Log(Channel, "PotLuck Added Player Real: " + giver.Id);
+
+    protected override void TraceCheck(Player requester, Player? giver) =>
+        RulesLog.Log(Channel, "CheckCollectionComplete: " + nameof(Player) + "," + (giver is null ? "" : nameof(Player)));
+
     protected override ActivityType WaitingForOthers => ActivityType.WaitingForOthersPotLuck;
 
     protected override void SetRunning(Player player, bool running) => player.PotLuckActive = running;
@@ -36,6 +48,7 @@ public sealed class PotLuckController : CollectionController
         var placed = new List<Player>();
         foreach (var player in GameOptions.PlayerTurnQueue)
         {
+            RulesLog.Log(Channel, "Potluck Player: " + player.Id);
             for (var j = 0; j < Givers.Count; j++)
             {
                 if (Givers[j] == player)
