@@ -133,6 +133,32 @@ public sealed partial class PlayerProfileSettings : Component
 
     public void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
+    /// <summary>Counts a single-player game at a difficulty (0 easy, 1 medium, 2 expert) as a win or a loss.</summary>
+    public void AddAIResult(int difficulty, bool win)
+    {
+        switch (difficulty, win)
+        {
+            case (0, true):
+                AIEasyWins++;
+                break;
+            case (1, true):
+                AIMediumWins++;
+                break;
+            case (2, true):
+                AIHardWins++;
+                break;
+            case (0, false):
+                AIEasyLosses++;
+                break;
+            case (1, false):
+                AIMediumLosses++;
+                break;
+            case (2, false):
+                AIHardLosses++;
+                break;
+        }
+    }
+
     /// <summary>Forgets every stored preference, the other layers' keys too.</summary>
     public void Reset() => Store.DeleteAll();
 

@@ -1,5 +1,6 @@
 using Fizzbombs.Frontend.Decks;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Session;
 using Fizzbombs.Rules.Transports;
 
 namespace Fizzbombs.Frontend.Home;
@@ -30,7 +31,6 @@ public sealed class RematchState
 public sealed class HomeSceneInitializer : Component
 {
     public const string Channel = "SceneInit";
-    public const string SinglePlayerGameStartedKey = "SinglePlayerGameStarted";
 
     public required GameStartMessages GameStartMessages { get; init; }
 
@@ -42,7 +42,7 @@ public sealed class HomeSceneInitializer : Component
 
     protected override void Start()
     {
-        var started = Device.Preferences.GetInt(SinglePlayerGameStartedKey, -1);
+        var started = Device.Preferences.GetInt(GameSceneInitializer.SinglePlayerGameStartedKey, -1);
         M.Log(Channel, "GameQuit: " + started);
         if (started != -1)
         {
@@ -64,22 +64,14 @@ public sealed class HomeSceneInitializer : Component
 
     public void AddRecord(bool win, int difficulty)
     {
-        Device.Preferences.SetInt(SinglePlayerGameStartedKey, -1);
+        Device.Preferences.SetInt(GameSceneInitializer.SinglePlayerGameStartedKey, -1);
         Device.Preferences.Save();
         if (PlayerProfileSettings.Instance is not { } p)
         {
             return;
         }
 
-        switch (difficulty, win)
-        {
-            case (0, true): p.AIEasyWins++; break;
-            case (1, true): p.AIMediumWins++; break;
-            case (2, true): p.AIHardWins++; break;
-            case (0, false): p.AIEasyLosses++; break;
-            case (1, false): p.AIMediumLosses++; break;
-            case (2, false): p.AIHardLosses++; break;
-        }
+        p.AddAIResult(difficulty, win);
     }
 }
 

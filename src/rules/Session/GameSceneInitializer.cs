@@ -14,6 +14,7 @@ namespace Fizzbombs.Rules.Session;
 public sealed class GameSceneInitializer : RuleComponent
 {
     public const string SinglePlayerRoomName = "SinglePlayerRoom";
+    /// <summary>The difficulty of a running single-player game, -1 when none; the home scene books any other value as a loss.</summary>
     public const string SinglePlayerGameStartedKey = "SinglePlayerGameStarted";
 
     protected override void Start()

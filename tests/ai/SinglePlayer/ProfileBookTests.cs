@@ -18,11 +18,11 @@ public sealed class ProfileBookTests
         cluster.Step();
         using (device.Enter())
         {
-            device.Preferences.SetInt(ProfileBook.SINGLE_PLAYER_GAME_STARTED_KEY, 0);
+            device.Preferences.SetInt(Rules.Session.GameSceneInitializer.SinglePlayerGameStartedKey, 0);
             profile.AIEasyWins = 2;
             var book = new ProfileBook(profile, device.Preferences, () => "Orvel", () => 12f);
             Assert.True(SinglePlayerRecord.Book(book, 0, win: true));
-            Assert.Equal((3, 1, -1), (profile.AIEasyWins, profile.AIDifficultyUnlocked, device.Preferences.GetInt(ProfileBook.SINGLE_PLAYER_GAME_STARTED_KEY)));
+            Assert.Equal((3, 1, -1), (profile.AIEasyWins, profile.AIDifficultyUnlocked, device.Preferences.GetInt(Rules.Session.GameSceneInitializer.SinglePlayerGameStartedKey)));
 
             SinglePlayerRecord.Book(book, 1, win: false);
             Assert.Equal(1, profile.AIMediumLosses);
