@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fizzbombs.Foundation.Audio;
+using Fizzbombs.Foundation.Text;
 using Fizzbombs.Frontend.Web;
 
 namespace Fizzbombs.Frontend.News;
@@ -145,7 +146,8 @@ public sealed class MessageOfTheDay : Component
             label.Text = text;
             label.FontSize = size;
             label.Align = align;
-            var node = new GameObject("Line") { label };
+            // A link in the message opens in the browser when tapped, once it passes the link patterns.
+            var node = new GameObject("Line") { label, new TextClickController() };
             node.SetParent(ScrollContent);
         }
 

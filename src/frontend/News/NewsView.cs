@@ -1,4 +1,5 @@
 using Fizzbombs.Foundation.Look;
+using Fizzbombs.Foundation.Text;
 using Fizzbombs.Frontend.Home;
 using Fizzbombs.Frontend.Look;
 
@@ -45,7 +46,7 @@ public static class NewsView
         }
 
         var content = new GameObject("Content") { new Sprite { Size = new Vector2(ViewSize.X, 10), Color = Color.Clear, Pivot = new Vector2(0.5f, 1) } }.Placed(0, ViewSize.Y / 2);
-        content.Add(new GameObject("Line") { Line(template) });
+        content.Add(new GameObject("Line") { Line(template), new TextClickController() });
         var view = new GameObject("Scroll") { new Sprite { Size = ViewSize, Color = Color.Clear }, new ScrollView { Content = content }, content }.Placed(0, 10);
         var site = context.Device.Host.Platform.Settings.GetValueOrDefault(SettingKeys.WebSite);
         MessageOfTheDay? made = null;

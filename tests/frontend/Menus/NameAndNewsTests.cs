@@ -136,6 +136,19 @@ public sealed class NameAndNewsTests
         Assert.False(motd.IsShowing);
     }
 
+    [Fact]
+    public void A_link_in_the_news_opens_in_the_browser_when_tapped()
+    {
+        const string message = "Tonight\n<link=\"https://fizzbombs.example/news\">the new rules</link>";
+        var t = Returning(r => r.Address.AbsolutePath.EndsWith("motdmobile.txt", StringComparison.Ordinal) ? new HttpResult(200, message) : HttpResult.Failed("no"));
+        t.Settle();
+        var lines = t.On(() => t.Ui.Find<MessageOfTheDay>("NewsRoot").ScrollContent.Children.Select(c => c.RequireComponent<Label>()).ToList());
+        t.Tap(lines[0]);
+        Assert.Empty(t.Host.OpenedLinks);
+        t.Tap(lines[1]);
+        Assert.Equal([new Uri("https://fizzbombs.example/news")], t.Host.OpenedLinks);
+    }
+
     [Theory]
     [InlineData("", false, "mailto:parlour@example.org")]
     [InlineData("Hi there & more", false, "mailto:parlour@example.org?subject=Hi%20there%20%26%20more")]
