@@ -4,17 +4,6 @@ using Fizzbombs.Foundation.Profile;
 
 namespace Fizzbombs.Foundation.Platform;
 
-/// <summary>Kinds of machine the game runs on.</summary>
-public enum RuntimePlatform
-{
-    Headless,
-    Linux,
-    Windows,
-    MacOS,
-    IPhone,
-    Android,
-}
-
 /// <summary>
 /// What the shell asks of the machine: frame pacing (also handed to the host's screen), screen sleep and
 /// touch handling, for hosts that offer them.
@@ -36,14 +25,6 @@ public sealed class PlatformSettings
     public event Action? OnChanged;
 
     public static PlatformSettings Of(Device device) => device.Service<PlatformSettings>();
-
-    public static RuntimePlatform Running(Device device) =>
-        device.Host.IsHeadless ? RuntimePlatform.Headless
-        : OperatingSystem.IsWindows() ? RuntimePlatform.Windows
-        : OperatingSystem.IsMacOS() ? RuntimePlatform.MacOS
-        : OperatingSystem.IsIOS() ? RuntimePlatform.IPhone
-        : OperatingSystem.IsAndroid() ? RuntimePlatform.Android
-        : RuntimePlatform.Linux;
 
     internal void Changed() => OnChanged?.Invoke();
 }
@@ -75,48 +56,6 @@ public sealed class MobileDeviceSleepDisabler : Component
     {
         PlatformSettings.Of(Device).ScreenNeverSleeps = true;
         PlatformSettings.Of(Device).Changed();
-    }
-}
-
-/// <summary>Only the first touch counts.</summary>
-public sealed class MultitouchDisabler : Component
-{
-    protected override void Awake()
-    {
-        PlatformSettings.Of(Device).MultiTouchEnabled = false;
-        PlatformSettings.Of(Device).Changed();
-    }
-}
-
-/// <summary>Deactivates its object on one platform.</summary>
-public sealed class PlatformSpecificDisabler : Component
-{
-    public required RuntimePlatform ExcludedPlatform { get; init; }
-
-    protected override void Awake()
-    {
-        if (PlatformSettings.Running(Device) == ExcludedPlatform)
-        {
-            GameObject.SetActive(false);
-        }
-    }
-}
-
-/// <summary>Gives a label another text on one platform.</summary>
-public sealed class SetTextForPlatform : Component
-{
-    public RuntimePlatform Platform { get; init; } = RuntimePlatform.IPhone;
-
-    public required Label Label { get; init; }
-
-    public required string Text { get; init; }
-
-    protected override void Start()
-    {
-        if (PlatformSettings.Running(Device) == Platform)
-        {
-            Label.Text = Text;
-        }
     }
 }
 

@@ -86,31 +86,3 @@ public sealed class PlayerAvatarRepository : Component, IAvatarCatalogue
         })];
     }
 }
-
-/// <summary>Walks the catalogue round and round, for scenes that hand out avatars in turn.</summary>
-public sealed class PlayerAvatarCycler : Component
-{
-    private int currentIndex;
-
-    public required PlayerAvatarRepository PlayerAvatarRepository { get; init; }
-
-    public AvatarEntry[] Avatars => PlayerAvatarRepository.PlayerAvatars;
-
-    public int Index
-    {
-        get => currentIndex;
-        set => currentIndex = value < Avatars.Length ? value : 0;
-    }
-
-    public AvatarEntry Next
-    {
-        get
-        {
-            var avatar = Avatars[Index];
-            Index = currentIndex + 1;
-            return avatar;
-        }
-    }
-
-    public void Reset(int index) => Index = index;
-}

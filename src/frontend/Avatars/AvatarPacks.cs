@@ -68,26 +68,3 @@ public sealed class AvatarPackRepository : Component
             VisibilityType = Enum.Parse<AvatarPackVisibilityType>(row["visibility"]),
         })];
 }
-
-/// <summary>On one platform, a pack follows another rule than the catalogue's; it must start before the inventory loads.</summary>
-public sealed class SetAvatarPackVisibilityTypeForPlatform : Component
-{
-    public RuntimePlatform Platform { get; init; } = RuntimePlatform.IPhone;
-
-    public required AvatarPackRepository AvatarPackRepository { get; init; }
-
-    public AvatarPackType AvatarPackType { get; init; }
-
-    public AvatarPackVisibilityType VisibilityType { get; init; }
-
-    /// <summary>The platform this program runs on; tests may pretend another.</summary>
-    public Func<Device, RuntimePlatform> Running { get; init; } = PlatformSettings.Running;
-
-    protected override void Start()
-    {
-        if (Running(Device) == Platform && AvatarPackRepository.FindByAvatarPackType(AvatarPackType) is { } pack)
-        {
-            pack.VisibilityType = VisibilityType;
-        }
-    }
-}

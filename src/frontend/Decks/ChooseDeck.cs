@@ -99,17 +99,6 @@ public sealed class PurchasableDeckButton : Component, IMessageReceiver
     }
 }
 
-public sealed class ChooseOrvelDeckAction : ActionBase
-{
-    public required DeckMetadataRepository DeckMetadataRepository { get; init; }
-
-    public required ChooseDeckWindowController ChooseDeckWindowController { get; init; }
-
-    public DeckMetadata? DeckMetadata => DeckMetadataRepository.FindByDeckType(DeckType.Orvel);
-
-    public override void Act() => ChooseDeckWindowController.OnDeckSelected(DeckMetadata);
-}
-
 /// <summary>Primes the deck window with a road's follow-up; run it just before the window opens.</summary>
 public sealed class SetNextWindowForChooseDeckWindowAction : ActionBase
 {
@@ -118,13 +107,6 @@ public sealed class SetNextWindowForChooseDeckWindowAction : ActionBase
     public required ActionBase DeckWasChosenAction { get; init; }
 
     public override void Act() => ChooseDeckWindowController.Initialize(DeckWasChosenAction);
-}
-
-public sealed class SetDeckTypeAction : ActionBase
-{
-    public DeckType DeckType { get; init; }
-
-    public override void Act() => GameOptions.DeckType = DeckType;
 }
 
 /// <summary>Tells every device of the lobby which deck the host picked.</summary>

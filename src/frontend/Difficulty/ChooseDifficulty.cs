@@ -78,9 +78,6 @@ public sealed class LockDifficulty : Component
 
     public Sprite Icon => GameObject.RequireComponent<Sprite>();
 
-    /// <summary>Raised with "UnlockMediumDifficulty" or "UnlockExpertDifficulty" when a lock celebrates.</summary>
-    public event Action<string>? OnBroadcast;
-
     public bool Celebrated { get; private set; }
 
     protected override void OnEnable()
@@ -125,19 +122,19 @@ public sealed class LockDifficulty : Component
 
     private void Celebrate()
     {
-        var (eventName, message) = Difficulty switch
+        var message = Difficulty switch
         {
-            2 => ("UnlockExpertDifficulty", ExpertUnlockedMessage),
-            1 => ("UnlockMediumDifficulty", MediumUnlockedMessage),
-            _ => (null, null),
+            2 => ExpertUnlockedMessage,
+            1 => MediumUnlockedMessage,
+            _ => null,
         };
-        if (eventName is null || message is null)
+        if (message is null)
         {
             return;
         }
 
+        // The celebration is drawn here: the bubble, a shake, the stars and the padlock springing open.
         Celebrated = true;
-        OnBroadcast?.Invoke(eventName);
         EmoteBubble.HangTime = Look.HomeLook.UnlockBubbleSeconds;
         EmoteBubble.Show(message, GameObject.GetComponentInParent<ChooseDifficulty>()?.GameObject);
         GetComponent<ShakeAction>()?.Shake();

@@ -57,20 +57,3 @@ public sealed class LaunchMailAction : ActionBase
         }
     }
 }
-
-/// <summary>A "new" marker that switches itself off once its date has passed.</summary>
-public sealed class TimeNewScript : Component
-{
-    public static readonly DateTime Until = DateTime.ParseExact("11/30/2018", "MM/dd/yyyy", CultureInfo.InvariantCulture);
-
-    /// <summary>The device's local date and time; a test may give another.</summary>
-    public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
-
-    protected override void Start()
-    {
-        if (Until < Now())
-        {
-            GameObject.SetActive(false);
-        }
-    }
-}

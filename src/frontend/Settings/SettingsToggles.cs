@@ -2,32 +2,6 @@ using Fizzbombs.Foundation.Platform;
 
 namespace Fizzbombs.Frontend.Settings;
 
-/// <summary>A check box bound to an integer preference: checked while it holds 1 (or, inverted, while it does not).</summary>
-public sealed class PlayerPrefsToggle : Component
-{
-    public required Toggle Toggle { get; init; }
-
-    public required string PrefName { get; init; }
-
-    public bool Inverted { get; init; }
-
-    public bool PlayerPref
-    {
-        get => Device.Preferences.GetInt(PrefName, 0) == 1;
-        set => Device.Preferences.SetInt(PrefName, value ? 1 : 0);
-    }
-
-    protected override void Start()
-    {
-        Toggle.SetSilently(PlayerPref != Inverted);
-        Toggle.OnChanged += Changed;
-    }
-
-    protected override void OnDestroy() => Toggle.OnChanged -= Changed;
-
-    private void Changed(bool isOn) => PlayerPref = isOn != Inverted;
-}
-
 /// <summary>The sound switch: its icon and lines follow every change of the profile's sound flag.</summary>
 public sealed class ToggleAudioButtonController : Component
 {

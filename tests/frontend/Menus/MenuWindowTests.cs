@@ -97,18 +97,6 @@ public sealed class MenuWindowTests
     }
 
     [Fact]
-    public void An_inverted_preference_box_starts_checked_and_stores_one_when_unchecked()
-    {
-        var t = Home();
-        var toggle = new Toggle();
-        t.On(() => t.Ui.Find("Menus").Add(new GameObject("Box") { new Sprite(), toggle, new PlayerPrefsToggle { Toggle = toggle, PrefName = "SomeFlag", Inverted = true } }));
-        t.Step(0.1);
-        Assert.True(toggle.IsOn);
-        t.On(() => toggle.IsOn = false);
-        Assert.Equal(1, t.On(() => t.Device.Preferences.GetInt("SomeFlag")));
-    }
-
-    [Fact]
     public void The_inventory_keeps_its_order_and_shows_packs_by_their_rules()
     {
         var t = Home();
@@ -127,20 +115,14 @@ public sealed class MenuWindowTests
             Assert.True(Pack(AvatarPackVisibilityType.VisibleAfterHardUnlock).IsVisible);
             t.Profile.AIHardWins = 0;
             t.Profile.AIDifficultyUnlocked = 0;
-            t.Ui.Find("Actions").AddComponent(new SetAvatarPackVisibilityTypeForPlatform
-            {
-                AvatarPackRepository = packs,
-                Platform = RuntimePlatform.Headless,
-                AvatarPackType = AvatarPackType.Staff,
-                VisibilityType = AvatarPackVisibilityType.Hidden,
-            });
         });
         t.Step(0.1);
         t.Tap("Menus/HomeWindow/ProfileChip/Avatar");
         t.Tap("Menus/ProfileWindow/ProfileCard/Avatar");
         var tiles = t.On(() => t.Ui.Find<InventoryAvatarGridController>(Windows.Inventory).Tiles.Keys.ToList());
         Assert.Equal(tiles.OrderBy(a => a.InventorySortOrder).Select(a => a.Id), tiles.Select(a => a.Id));
-        Assert.DoesNotContain(tiles, a => a.AvatarPackType is AvatarPackType.Staff or AvatarPackType.AIEasy);
+        Assert.DoesNotContain(tiles, a => a.AvatarPackType is AvatarPackType.AIEasy or AvatarPackType.ScienceVsReligion);
+        Assert.Contains(tiles, a => a.AvatarPackType is AvatarPackType.Staff);
         Assert.Equal("Set1.blue", tiles[0].Id);
     }
 
