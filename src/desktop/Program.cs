@@ -30,6 +30,10 @@ public static class Program
         {
             return Run(icon);
         }
+        catch (FileNotFoundException missing)
+        {
+            return BrokenInstall.Tell(missing);
+        }
         finally
         {
             SDL3.SDL_Quit();

@@ -113,6 +113,18 @@ public class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The game's exit code once it has ended by itself.</summary>
+    public int WaitForExit(TimeSpan within)
+    {
+        if (!process.WaitForExit(within))
+        {
+            throw new TimeoutException($"The game did not end within {within.TotalSeconds:0} s.");
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     /// <summary>Asks the game to quit as the system does (SIGINT); its exit code.</summary>
     public int Quit()
     {

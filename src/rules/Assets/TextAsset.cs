@@ -56,5 +56,5 @@ public static class Assets
     }
 
     public static TextAsset Load(Device device, string path) =>
-        new(path, Source(device).ReadText(path) ?? throw new FileNotFoundException("Missing asset: " + path));
+        new(path, Source(device).ReadText(path) ?? throw new FileNotFoundException("Missing asset: " + path, path));
 }
