@@ -3,6 +3,7 @@ using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Simulate.Bots;
 using Fizzbombs.Table;
 
 namespace Fizzbombs.Simulate.Solo;
@@ -10,9 +11,9 @@ namespace Fizzbombs.Simulate.Solo;
 /// <summary>
 /// Plays the human as a person at the window would: it reads the table to decide, then finds the widget
 /// by name and acts with the pointer alone. What the screen does not offer, it cannot do, so a covered
-/// button or a refused drop shows as a stall.
+/// button or a refused drop shows as a stall. Each path it takes is counted for the run's report.
 /// </summary>
-public sealed class SoloBot(Device device, DeviceRandom random)
+public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
 {
     public const double ThinkSeconds = 0.5;
 
@@ -39,6 +40,12 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         CardCategory.Slap3, CardCategory.SwapTopBottom, CardCategory.DrawFromBottom,
     ];
 
+    /// <summary>A bot whose run does not report its paths.</summary>
+    public SoloBot(Device device, DeviceRandom random)
+        : this(device, random, new Reached())
+    {
+    }
+
     private readonly Pointer pointer = new(device);
     private double nextThought;
     private bool reordered;
@@ -59,6 +66,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         var path = "Table/" + hud.GameObject.Name;
         if (Shown(path + "/Modals/YouExplodedModal"))
         {
+            reached.Add("you-exploded");
             pointer.Tap(Ui.Find<Widget>(path + "/Modals/YouExplodedModal/Window/Button.OK"));
             return null;
         }
@@ -67,6 +75,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         {
             if (Shown(path + "/Modals/" + placement))
             {
+                reached.Add(placement == "BombPlacementModal" ? "place-bomb" : "place-bury");
                 Place(path + "/Modals/" + placement);
                 return null;
             }
@@ -77,6 +86,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         {
             if (me.PlayerPhase == PlayerPhase.ChoosingCardToGive && Shown(path + "/Modals/" + modal))
             {
+                reached.Add("give");
                 Give(me, path, path + "/Modals/" + modal + "/Paw/DropTarget");
                 return null;
             }
@@ -88,11 +98,20 @@ public sealed class SoloBot(Device device, DeviceRandom random)
             case PlayerPhase.Defusing when !me.DefusedReadyForPlacement:
                 if (Card(me, path, c => c.IsDefuse && !c.IsDiarrhead) is { } defuse)
                 {
+                    reached.Add("defuse");
                     pointer.Drag(defuse, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+                }
+                else if (me.HandDisguised && me.Hand.FindAll(c => c.IsDiarrhead) is { Count: > 0 } sprayed
+                    && Card(me, path, c => c == sprayed[random.Next(sprayed.Count)]) is { } blind)
+                {
+                    // A sprayed hand hides which card is the Defuse: a person tries one after another.
+                    reached.Add("blind-defuse-try");
+                    pointer.Drag(blind, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
                 }
 
                 return null;
             case PlayerPhase.ChoosingOpponent:
+                reached.Add("victim");
                 pointer.Tap(Ui.Find<Widget>(path + "/OpponentList/Seat/Avatar"));
                 return null;
             case PlayerPhase.SeeingFuture or PlayerPhase.AlteringFuture or PlayerPhase.SeeingShareFuture:
@@ -126,6 +145,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         bombOnTop = false;
         if (dodge is not null && Card(me, path, c => c == dodge) is { } escape)
         {
+            reached.Add("dodge");
             pointer.Drag(escape, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
             return;
         }
@@ -133,6 +153,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         if (playable.Count > 0 && random.Next(PlayOneIn) == 0
             && Card(me, path, c => c == playable[random.Next(playable.Count)]) is { } card)
         {
+            reached.Add("play");
             pointer.Drag(card, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
             return;
         }
@@ -140,6 +161,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         var stack = Ui.Find(path + "/DrawPile/Stack");
         if (stack.Children.Count > 0 && stack.Children[^1].GetComponent<Widget>() is { } top)
         {
+            reached.Add("draw");
             pointer.Drag(top, Ui.Find<Widget>(path + "/Hand"), 10);
         }
     }
@@ -169,12 +191,14 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         {
             // Half a card beyond the last one, so the grid sorts the dragged card to the end.
             reordered = true;
+            reached.Add("alter-reorder");
             var last = Ui.ToPixel(cards[^1]);
             pointer.Drag(cards[Math.Max(bomb, 0)], last + ((last - Ui.ToPixel(cards[^2])) * 0.5f), 10);
             return;
         }
 
         reordered = false;
+        reached.Add(window.EndsWith("/AlterTheFutureModal", StringComparison.Ordinal) ? "alter-done" : "look-closed");
         pointer.Tap(button.Widget);
     }
 
