@@ -250,6 +250,12 @@ public sealed class CardRuleTableTests
             Assert.Same(held, victim.DefuseBombCard2);
             Assert.Equal(2, victim.DefuseCount);
             Assert.Contains(t.Log, l => l.Contains("Discarding cards", StringComparison.Ordinal));
+
+            // Two bombs take two Defuses.
+            t.Play(victim, t.Give(victim, CardCategory.Defuse));
+            Assert.Equal((1, PlayerPhase.Defusing), (victim.DefuseCount, victim.PlayerPhase));
+            t.Play(victim, t.Give(victim, CardCategory.Defuse));
+            Assert.Equal(0, victim.DefuseCount);
         }),
         new("a zephra critter played from a disguised hand in a defuse lets the hand's bomb go as a second bomb", DeckType.Zephra, 3, t =>
         {

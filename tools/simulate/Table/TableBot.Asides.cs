@@ -100,14 +100,20 @@ public sealed partial class TableBot
     private bool Quit(PlayerHud hud, double now)
     {
         var shown = device.Scenes.Find(QuitBox) is { ActiveInHierarchy: true };
+        var close = Ui.Find<Widget>("Table/" + hud.GameObject.Name + "/Close");
+
+        // A window with a shade of its own keeps the X from the pointer as from every other part of the table.
+        var reachable = Ui.HitTest(Ui.ToPixel(close)) == close.GameObject;
         switch (quitting)
         {
-            // A window with a shade of its own keeps the X from the pointer as from every other part of the table.
-            case null when random.Next(QuitOneIn) == 0 && Ui.Find<Widget>("Table/" + hud.GameObject.Name + "/Close") is var close
-                && Ui.HitTest(Ui.ToPixel(close)) == close.GameObject:
+            case null when reachable && random.Next(QuitOneIn) == 0:
                 quitting = new Quitting(mayQuit() && random.Next(YesOneIn) == 0, now, Answered: false);
                 pointer.Tap(close);
                 return true;
+            case { Answered: false } when !shown && !reachable:
+                // A window came over the X as it was pressed: the press fell on the window.
+                quitting = null;
+                return false;
             case null:
                 return false;
             case { Answered: false } asked when shown:
