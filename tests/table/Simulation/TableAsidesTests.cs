@@ -17,7 +17,7 @@ public sealed class TableAsidesTests
 
     [Theory]
     [InlineData(7080, "exploded-window-press defuse-chat quit-nope quit-yes")]
-    [InlineData(7089, "only-bombs-left")]
+    [InlineData(7176, "only-bombs-left")]
     public void A_seed_reaches_the_paths_a_player_takes_beside_the_game(int seed, string paths)
     {
         var game = TableGame.Make(SimSetup.FromSeed(seed), Assets);

@@ -20,7 +20,8 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
     /// <summary>One in this many turns' moves is a card played rather than the draw.</summary>
     public const int PlayOneIn = 3;
 
-    private static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
+    /// <summary>The windows that ask the player for a card.</summary>
+    public static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
 
     /// <summary>The window each look at the pile opens in the human's HUD.</summary>
     private static readonly Dictionary<PlayerPhase, string> FutureWindows = new()
@@ -84,10 +85,20 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
         // Once the card is on its way the paw still shows while it leaves; it takes no second card.
         foreach (var modal in GiveModals)
         {
-            if (me.PlayerPhase == PlayerPhase.ChoosingCardToGive && Shown(path + "/Modals/" + modal))
+            var window = path + "/Modals/" + modal;
+            if (!Shown(window))
             {
-                reached.Add("give");
-                Give(me, path, path + "/Modals/" + modal + "/Paw/DropTarget");
+                continue;
+            }
+
+            // A collection whose collector left leaves its window open over a turn that came meanwhile: the
+            // paw still waits for a card, and a person gives one before playing on.
+            var open = me.PlayerPhase == PlayerPhase.ChoosingCardToGive
+                || (me.PlayerPhase == PlayerPhase.MyTurn && device.Scenes.Find(window)!.All<HandCard>(includeInactive: true).Count == 0);
+            if (open)
+            {
+                reached.Add(me.PlayerPhase == PlayerPhase.MyTurn ? "give-to-a-requester-gone" : "give");
+                Give(me, path, window + "/Paw/DropTarget");
                 return null;
             }
         }

@@ -3,6 +3,7 @@ using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Transports;
+using Fizzbombs.Simulate.Solo;
 using Fizzbombs.Table;
 
 namespace Fizzbombs.Simulate.Table;
@@ -45,9 +46,10 @@ public sealed partial class TableBot
                 ? $"the press on {aimed!.Card.Id} at {device.Time.Seconds:0.0} s reached it under the exploded window"
                 : Covering(aimed, hit);
         }
-        else if (e.Kind == InputEventKind.PointerUp && pressedCard)
+        else if (e.Kind == InputEventKind.PointerUp && pressedCard && !GiveWindowShown())
         {
             // The play of a dropped card is raised while the release is handed out, before this hears of it.
+            // A give window fading out as the turn comes still lies over the pile: that release is not a play.
             releases.Add((e.Position, playsAtPress));
         }
     }
@@ -128,6 +130,10 @@ public sealed partial class TableBot
     private HandCard? Aimed(Vector2 at) =>
         TableSeat.Hud(device)?.PlayerHand.HandCards.Find(c => Vector2.Distance(Ui.ToPixel(c.GetComponent<Widget>()!), at) < 1
             && Vector3.Distance(c.Transform.LocalPosition, c.OPosition) < HandCard.CatchDistance);
+
+    /// <summary>Whether a window asking for a card shows on this device's table, opening or closing.</summary>
+    private bool GiveWindowShown() =>
+        TableSeat.Hud(device) is { } hud && hud.ModalLayer.Children.Any(m => m.ActiveSelf && SoloBot.GiveModals.Contains(m.Name));
 
     /// <summary>Whether the news of an explosion covers this device's table.</summary>
     private bool UnderWindow() => TableSeat.Hud(device) is { } hud && Shown("Table/" + hud.GameObject.Name + ExplodedWindow);
