@@ -145,4 +145,27 @@ public sealed class FanMeterAndStampTests
         Assert.Equal(steams, t.On(() => meter.GetComponentInChildren<BombMeterSteamAnimator>()!.IsAnimating));
         Assert.Equal(readout, t.On(() => meter.Find("Body/Readout")!.GetComponent<Label>()!.Text));
     }
+
+    [Fact]
+    public void Two_players_out_at_once_get_a_window_each_one_after_the_other()
+    {
+        var t = new TableFixture();
+        t.StartSharedTable(4);
+        var watcher = t.On(() => GameOptions.CurrentPlayer!);
+        var hud = t.On(() => Game(t).Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player == watcher));
+        var (first, second) = t.On(() =>
+        {
+            var others = GameOptions.Players.Where(p => p != watcher).ToList();
+            Game(t).Messages.SendPlayerDied(others[0]);
+            Game(t).Messages.SendPlayerDied(others[1]);
+            return (others[0], others[1]);
+        });
+        var modal = t.On(() => hud.ModalLayer.Find("OpponentExplodedModal")!.GetComponent<OpponentExplodedModal>()!);
+        t.Step(1);
+        Assert.Equal((true, first), t.On(() => (modal.GameObject.ActiveSelf, modal.RecentlyDeceased)));
+        t.Step(OpponentExplodedModal.HANG_TIME);
+        Assert.Equal((true, second), t.On(() => (modal.GameObject.ActiveSelf, modal.RecentlyDeceased)));
+        t.Step(OpponentExplodedModal.HANG_TIME);
+        Assert.False(t.On(() => modal.GameObject.ActiveSelf));
+    }
 }
