@@ -147,25 +147,27 @@ public sealed class FanMeterAndStampTests
     }
 
     [Fact]
-    public void Two_players_out_at_once_get_a_window_each_one_after_the_other()
+    public void Players_out_at_once_get_a_window_each_one_after_the_other_naming_each_in_turn()
     {
         var t = new TableFixture();
-        t.StartSharedTable(4);
+        t.StartSharedTable(5);
         var watcher = t.On(() => GameOptions.CurrentPlayer!);
         var hud = t.On(() => Game(t).Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player == watcher));
-        var (first, second) = t.On(() =>
+        var gone = t.On(() =>
         {
-            var others = GameOptions.Players.Where(p => p != watcher).ToList();
-            Game(t).Messages.SendPlayerDied(others[0]);
-            Game(t).Messages.SendPlayerDied(others[1]);
-            return (others[0], others[1]);
+            var others = GameOptions.Players.Where(p => p != watcher).Take(3).ToList();
+            others.ForEach(Game(t).Messages.SendPlayerDied);
+            return others;
         });
-        var modal = t.On(() => hud.ModalLayer.Find("OpponentExplodedModal")!.GetComponent<OpponentExplodedModal>()!);
+        var modal = hud.ModalLayer.Find("OpponentExplodedModal")!;
+        var name = modal.Find("Window/Name")!.GetComponent<Label>()!;
         t.Step(1);
-        Assert.Equal((true, first), t.On(() => (modal.GameObject.ActiveSelf, modal.RecentlyDeceased)));
-        t.Step(OpponentExplodedModal.HANG_TIME);
-        Assert.Equal((true, second), t.On(() => (modal.GameObject.ActiveSelf, modal.RecentlyDeceased)));
-        t.Step(OpponentExplodedModal.HANG_TIME);
-        Assert.False(t.On(() => modal.GameObject.ActiveSelf));
+        foreach (var player in gone)
+        {
+            Assert.Equal((true, ExplodedTexts.Format(player.DisplayName.ToUpperInvariant())), t.On(() => (modal.ActiveSelf, name.Text)));
+            t.Step(OpponentExplodedModal.HANG_TIME);
+        }
+
+        Assert.False(t.On(() => modal.ActiveSelf));
     }
 }
