@@ -92,6 +92,7 @@ public static class Program
     {
         var outcomes = new ConcurrentDictionary<string, int>();
         var played = new ConcurrentDictionary<CardCategory, int>();
+        var reached = new Bots.ReachedTotals();
         long gameTicks = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
@@ -114,6 +115,8 @@ public static class Program
                 played.AddOrUpdate(kind, count, (_, n) => n + count);
             }
 
+            reached.Add(game.Reached);
+
             if (game.Failure is { } failure)
             {
                 lock (print)
@@ -127,6 +130,11 @@ public static class Program
         var cpuMilliseconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
         var kinds = played.OrderBy(k => k.Key.ToString(), StringComparer.Ordinal).Select(k => $"{k.Key}={k.Value}");
         print("played: " + string.Join(" ", kinds));
+        if (reached.Counts.Count > 0)
+        {
+            print(reached.Line);
+        }
+
         var summary = new Summary(games, outcomes.GetValueOrDefault("finished"), outcomes.GetValueOrDefault("stalled"),
             outcomes.GetValueOrDefault("diverged"), outcomes.GetValueOrDefault("error") + outcomes.GetValueOrDefault("running"),
             cpuMilliseconds <= 0 ? 0 : gameTicks / cpuMilliseconds, new Dictionary<CardCategory, int>(played));

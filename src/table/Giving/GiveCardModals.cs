@@ -78,6 +78,9 @@ public abstract class CollectionCardModal : GiveCardModal
 
     public override void SendCard() => Invoke(base.SendCard, ToPileSeconds - HideSeconds);
 
+    /// <summary>Whether the collection still waits for this player's card.</summary>
+    protected abstract bool StillAsked(Player player);
+
     /// <summary>The card leaves the paw for the pile, so the paw goes back up empty.</summary>
     protected override Vector3? CarriedTo() => null;
 
@@ -89,6 +92,14 @@ public abstract class CollectionCardModal : GiveCardModal
         }
 
         HandCardChosen = null;
+
+        // A collection that ended without this player, its collector gone, takes no card: it stays in the hand.
+        if (!StillAsked(PlayerProvider.Value!))
+        {
+            chosen.Drag.ReturnToHand();
+            return;
+        }
+
         StealDropTarget.GameObject.SetActive(false);
         var pile = DrawPile.GameObject;
         chosen.GameObject.SetParent(pile, keepWorldPosition: true);
@@ -107,6 +118,8 @@ public sealed class GarbageCollectionModal : CollectionCardModal
     protected override (string Title, string Text) Texts(Player giver, Player requester) =>
         (GiveCardTexts.Title(GiveCardTexts.Garbage, giver, requester), GiveCardTexts.GarbageNote);
 
+    protected override bool StillAsked(Player player) => player.ChoosingGarbageCard;
+
     protected override void Subscribe(Player player) => player.OnRequestGarbageCollectionCardFromPlayer += OnRequestCardFromPlayer;
 
     protected override void Unsubscribe(Player player) => player.OnRequestGarbageCollectionCardFromPlayer -= OnRequestCardFromPlayer;
@@ -120,6 +133,8 @@ public sealed class PotLuckModal : CollectionCardModal
 
     protected override (string Title, string Text) Texts(Player giver, Player requester) =>
         (GiveCardTexts.Title(GiveCardTexts.PotLuck, giver, requester), GiveCardTexts.PotLuckNote);
+
+    protected override bool StillAsked(Player player) => player.ChoosingPotLuckCard;
 
     protected override void Subscribe(Player player) => player.OnRequestPotLuckCardFromPlayer += OnRequestCardFromPlayer;
 

@@ -91,7 +91,8 @@ public sealed class GiveCardView : Component
         PullBack();
         Invoke(() =>
         {
-            if (card.IsDestroyed)
+            // A requester who left before the card flies has had it handed back: it stays in the hand.
+            if (card.IsDestroyed || !card.Parked)
             {
                 return;
             }

@@ -83,6 +83,9 @@ public sealed class ChainRuleTests
     [InlineData(Medium, "10", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.1)]
     [InlineData(Medium, "3", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.25)]
     [InlineData(Easy, "10", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.5)]
+    [InlineData(Hard, "1:0", "SwapTopBottom Defuse", "p=0", "Draw Defuse", 1.0)] // one card: top and bottom are the same
+    [InlineData(Hard, "10:0,9", "SwapTopBottom Defuse", "p=0 p2=9 zephra", "Draw Defuse", 1.0)] // the bottom is a bomb too
+    [InlineData(Hard, "10:0,4", "SwapTopBottom Defuse", "p=0 p2=4 zephra", "SwapTopBottom Draw", 1.0)]
     // 11. Fake Shuffle when a bomb is believed on top or placed by the human, on more than 2 cards.
     [InlineData(Hard, "10", "FakeShuffle Defuse", "placed", "FakeShuffle Draw", 1.0)]
     [InlineData(Hard, "10", "FakeShuffle Defuse", "", "Draw", 1.0)]
@@ -96,6 +99,8 @@ public sealed class ChainRuleTests
     [InlineData(Medium, "10", "Shuffle Defuse", "placed", "Shuffle", 0.5 + (0.5 * 0.1))]
     [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0", "Shuffle", 1.0)]
     [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0 human=1", "Shuffle", 0.5)]
+    [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Shuffle", "", "Draw", 1.0)] // nine bombs in ten are not more than 90
+    [InlineData(Hard, "11:0,1,2,3,4,5,6,7,8,9", "Shuffle", "", "Shuffle", 1.0)]
     // 13. Rerozuz Ovurerovod: holding a bomb, a last card, or a bomb believed near on 4 cards or more.
     [InlineData(Hard, "10", "GarbageCollection Fizzbomb ZephraCritter", "", "GarbageCollection", 1.0)]
     [InlineData(Hard, "10", "GarbageCollection", "", "GarbageCollection", 1.0)]
@@ -119,6 +124,8 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "SelfSlap2 Defuse", "", "SelfSlap2", 0.5)]
     [InlineData(Hard, "10:1", "SelfSlap2 Defuse", "p=1", "Draw", 1.0)]
     [InlineData(Hard, "4:3", "SelfSlap3 Defuse", "p=3", "Draw", 1.0)]
+    [InlineData(Hard, "5:3", "SelfSlap3 Defuse", "p=3", "SelfSlap3", 1.0)]
+    [InlineData(Hard, "10:2", "SelfSlap2 Defuse", "p=2", "Draw", 1.0)] // a bomb two down is not deep enough
     // 17. Steal: one chance in round(n / 4).
     [InlineData(Hard, "10", "Steal Defuse", "", "Steal", 0.5)]
     [InlineData(Hard, "20", "Steal Defuse", "", "Steal", 0.2)]
@@ -191,6 +198,7 @@ public sealed class ChainRuleTests
     [Theory]
     // What a play leaves the AI believing for its next turns.
     [InlineData("10:0", "SwapTopBottom Defuse", "p=0", "p=8")] // the bomb went to the bottom, then one card was drawn
+    [InlineData("10:0,4", "SwapTopBottom Defuse", "p=0 p2=4 zephra", "p=3 p2=8")] // the first bomb went to the bottom; after the draw the nearer one comes first
     [InlineData("10:5", "SelfSlap2 Defuse", "p=5", "selfslap=2")]
     [InlineData("10:5", "SelfSlap3 Defuse", "p=5", "selfslap=3")]
     [InlineData("10:0", "BombRollCall Defuse", "p=0 p2=5", "p=0 p2=-1")]

@@ -1,5 +1,6 @@
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Effects.Giving;
 using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Rules.Tests.Rules;
@@ -26,6 +27,35 @@ public sealed class CardRuleTableTests
         t.Play(player, card);
         t.Target(player, victim, card);
     }
+
+    // Covers the next player's hand with a cat butt, then passes the turn to that player.
+    private static Player Disguised(LocalTable t)
+    {
+        var player = t.Current;
+        var victim = Next(t);
+        PlayAt(t, player, victim, CardCategory.AttackCatButt);
+        t.OnTop(CardCategory.Skip);
+        t.Draw(player);
+        Assert.True(victim.HandDisguised);
+        Assert.Same(victim, t.Current);
+        return victim;
+    }
+
+    // Plays a garbage collection for the current player and returns each asked player's answer.
+    private static Dictionary<Player, Action<Card>> Collect(LocalTable t)
+    {
+        var answers = new Dictionary<Player, Action<Card>>();
+        foreach (var player in GameOptions.Players)
+        {
+            player.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        }
+
+        t.Play(t.Current, t.Give(t.Current, CardCategory.GarbageCollection));
+        Assert.All(GameOptions.Players, p => Assert.True(p.GarbageCollectionActive));
+        return answers;
+    }
+
+    private static Card Ordinary(Player player) => player.Hand.First(c => !c.IsDefuse && !c.IsFizzbomb && c.Category != CardCategory.ZephraCritter);
 
     // Opens a steal and returns the victim's answer.
     private static Action<Card> Steal(LocalTable t, Player thief, Player victim)
@@ -200,6 +230,141 @@ public sealed class CardRuleTableTests
             Assert.Equal(order, t.Pile.Cards.Take(3));
             Assert.Equal(order, shown);
             Assert.Equal(PlayerPhase.SeeingShareFuture, next.PlayerPhase);
+        }),
+        new("a disguised hand's card played in a defuse is thrown away, and a bomb played so becomes a second bomb", DeckType.Tumbra, 3, t =>
+        {
+            var victim = Disguised(t);
+            var skip = t.Give(victim, CardCategory.Skip);
+            var held = t.Give(victim, CardCategory.Bomb);
+            var drawn = t.OnTop(CardCategory.Bomb);
+            t.Draw(victim);
+            Assert.Equal(PlayerPhase.Defusing, victim.PlayerPhase);
+            t.Play(victim, skip);
+            Assert.DoesNotContain(skip, victim.Hand);
+            Assert.Contains(skip, t.Rules.Ledger.Discards);
+            Assert.Equal(PlayerPhase.Defusing, victim.PlayerPhase);
+            Assert.Same(victim, t.Current);
+            t.Play(victim, held);
+            Assert.DoesNotContain(held, victim.Hand);
+            Assert.Same(drawn, victim.DefuseBombCard);
+            Assert.Same(held, victim.DefuseBombCard2);
+            Assert.Equal(2, victim.DefuseCount);
+            Assert.Contains(t.Log, l => l.Contains("Discarding cards", StringComparison.Ordinal));
+
+            // Two bombs take two Defuses.
+            t.Play(victim, t.Give(victim, CardCategory.Defuse));
+            Assert.Equal((1, PlayerPhase.Defusing), (victim.DefuseCount, victim.PlayerPhase));
+            t.Play(victim, t.Give(victim, CardCategory.Defuse));
+            Assert.Equal(0, victim.DefuseCount);
+        }),
+        new("a zephra critter played from a disguised hand in a defuse lets the hand's bomb go as a second bomb", DeckType.Zephra, 3, t =>
+        {
+            var victim = Disguised(t);
+            var critter = t.Give(victim, CardCategory.ZephraCritter);
+            var held = t.Give(victim, CardCategory.Bomb);
+            t.OnTop(CardCategory.Bomb);
+            t.Draw(victim);
+            t.Play(victim, critter);
+            Assert.DoesNotContain(critter, victim.Hand);
+            Assert.Contains(critter, t.Rules.Ledger.Discards);
+            Assert.DoesNotContain(held, victim.Hand);
+            Assert.Same(held, victim.DefuseBombCard2);
+            Assert.Equal(PlayerPhase.Defusing, victim.PlayerPhase);
+        }),
+        new("a defuse played from a disguised hand outside a defuse is thrown away and the turn goes on", DeckType.Tumbra, 2, t =>
+        {
+            var victim = Disguised(t);
+            var defuse = t.Give(victim, CardCategory.Defuse);
+            var turns = t.Rules.TurnQueue.TurnsRemaining;
+            t.Play(victim, defuse);
+            Assert.DoesNotContain(defuse, victim.Hand);
+            Assert.Contains(defuse, t.Rules.Ledger.Discards);
+            Assert.Equal(0, victim.DefuseCount);
+            Assert.Equal(PlayerPhase.MyTurn, victim.PlayerPhase);
+            Assert.Same(victim, t.Current);
+            Assert.Equal(turns, t.Rules.TurnQueue.TurnsRemaining);
+        }),
+        new("a lone wumble critter with no other holder marks its player, whom the next lone one then hits", DeckType.WumbleDuvuzer, 3, t =>
+        {
+            var first = t.Current;
+            foreach (var critter in GameOptions.Players.SelectMany(p => p.Hand).Where(c => c.Category == CardCategory.WumbleCritter).ToList())
+            {
+                GameOptions.Players.ForEach(p => p.Hand.Remove(critter));
+                t.Pile.Cards.Add(critter);
+            }
+
+            PlayAt(t, first, first, CardCategory.WumbleCritter);
+            Assert.True(first.WumbleCritterFlag);
+            Assert.Equal(PlayerPhase.MyTurn, first.PlayerPhase);
+            Assert.Same(first, t.Current);
+            t.OnTop(CardCategory.Skip);
+            t.Draw(first);
+            var second = t.Current;
+            PlayAt(t, second, first, CardCategory.WumbleCritter);
+            t.Step(WumbleCritterController.FlightDelaySeconds + 0.2);
+            Assert.All(GameOptions.Players, p => Assert.False(p.WumbleCritterFlag));
+            t.Step(WumbleCritterController.ExplodeDelaySeconds + 0.2);
+            Assert.Equal(PlayerPhase.Defusing, first.PlayerPhase);
+            Assert.Null(first.DefuseBombCard);
+            Assert.Equal(PlayerPhase.AwaitingOpponentDefuse, second.PlayerPhase);
+        }),
+        new("a garbage collection ends once every holder gave: the cards go into the pile and the turn goes on", DeckType.Tumbra, 3, t =>
+        {
+            var requester = t.Current;
+            var answers = Collect(t);
+            var pile = t.Pile.Count;
+            Assert.Equal(GameOptions.Players.Count, answers.Count);
+            var given = new List<Card>();
+            foreach (var (giver, answer) in answers)
+            {
+                Assert.True(requester.GarbageCollectionActive);
+                var card = Ordinary(giver);
+                given.Add(card);
+                answer(card);
+                Assert.DoesNotContain(card, giver.Hand);
+            }
+
+            Assert.Equal(pile + given.Count, t.Pile.Count);
+            Assert.All(given, c => Assert.Contains(c, t.Pile.Cards));
+            Assert.All(GameOptions.Players, p => Assert.False(p.GarbageCollectionActive));
+            Assert.Equal(PlayerPhase.MyTurn, requester.PlayerPhase);
+            Assert.Same(requester, t.Current);
+        }),
+        new("a garbage collection whose last giver leaves ends with the cards given so far", DeckType.Tumbra, 3, t =>
+        {
+            var requester = t.Current;
+            var answers = Collect(t);
+            var pile = t.Pile.Count;
+            var leaver = Other(t, requester);
+            var given = new List<Card>();
+            foreach (var (giver, answer) in answers.Where(a => a.Key != leaver))
+            {
+                given.Add(Ordinary(giver));
+                answer(given[^1]);
+            }
+
+            Assert.True(requester.GarbageCollectionActive);
+            t.Messages.ReceiveDeparture(leaver);
+            t.Step(0.2);
+            Assert.All(given, c => Assert.Contains(c, t.Pile.Cards));
+            Assert.Empty(leaver.Hand);
+            Assert.All(GameOptions.Players, p => Assert.False(p.GarbageCollectionActive));
+            Assert.Equal(PlayerPhase.MyTurn, requester.PlayerPhase);
+        }),
+        new("a garbage collection's giver of the zephra critter that held a bomb defuses that bomb at its end", DeckType.Zephra, 2, t =>
+        {
+            var requester = t.Current;
+            var giver = Other(t, requester);
+            var critter = t.Give(giver, CardCategory.ZephraCritter);
+            var bomb = t.Give(giver, CardCategory.Bomb);
+            var answers = Collect(t);
+            answers[giver](critter);
+            answers[requester](Ordinary(requester));
+            Assert.Contains(critter, t.Pile.Cards);
+            Assert.True(giver.GaveZephra);
+            Assert.Same(bomb, giver.DefuseBombCard);
+            Assert.DoesNotContain(bomb, giver.Hand);
+            Assert.Equal(PlayerPhase.Defusing, giver.PlayerPhase);
         }),
     ];
 

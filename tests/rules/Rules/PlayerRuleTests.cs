@@ -60,6 +60,35 @@ public sealed class PlayerRuleTests
         Assert.Equal((10, 10), (nagged.NumberOfTimesNagged, nagger.NumberOfTimesNagged));
     }
 
+    public static TheoryData<CardCategory, CountdownState, bool> ClockAfterPlay => new()
+    {
+        // Cards that keep the turn and may take thought give the whole clock again.
+        { CardCategory.Shuffle, CountdownState.Running, true },
+        { CardCategory.SwapTopBottom, CountdownState.Running, true },
+        { CardCategory.FakeShuffle, CountdownState.Running, true },
+
+        // While others give their garbage or the player picks a bury place, the turn's clock stays off.
+        { CardCategory.GarbageCollection, CountdownState.Stopped, false },
+        { CardCategory.Bury, CountdownState.Stopped, false },
+
+        // A card that ends the turn ends its clock.
+        { CardCategory.Skip, CountdownState.Stopped, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockAfterPlay))]
+    public void A_play_restarts_the_turn_clock_or_leaves_it_as_its_card_says(CardCategory category, CountdownState state, bool restarts)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var player = table.Current;
+        var clock = table.Rules.TurnClocks[player].Countdown;
+        Assert.Equal((CountdownState.Running, Clocks.TurnSeconds), (clock.State, clock.SecondsLeft));
+        table.Step(10.2);
+        var before = clock.SecondsLeft;
+        table.Play(player, table.Give(player, category));
+        Assert.Equal((state, restarts ? Clocks.TurnSeconds : before), (clock.State, clock.SecondsLeft));
+    }
+
     [Fact]
     public void The_clock_ticks_pauses_without_its_second_in_progress_resumes_and_ends_or_is_cancelled_once()
     {

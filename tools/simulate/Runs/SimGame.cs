@@ -52,6 +52,9 @@ public sealed partial class SimGame
 
     public Dictionary<CardCategory, int> Played { get; } = [];
 
+    /// <summary>The paths the bots took that a player can take, counted for the run's report.</summary>
+    public Reached Reached { get; } = new();
+
     /// <summary>Whether quiet moments compare the devices (the checks' own tests switch it off to reach the others).</summary>
     public bool CompareStates { get; set; } = true;
 

@@ -3,6 +3,7 @@ using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Simulate.Bots;
 using Fizzbombs.Table;
 
 namespace Fizzbombs.Simulate.Solo;
@@ -10,16 +11,17 @@ namespace Fizzbombs.Simulate.Solo;
 /// <summary>
 /// Plays the human as a person at the window would: it reads the table to decide, then finds the widget
 /// by name and acts with the pointer alone. What the screen does not offer, it cannot do, so a covered
-/// button or a refused drop shows as a stall.
+/// button or a refused drop shows as a stall. Each path it takes is counted for the run's report.
 /// </summary>
-public sealed class SoloBot(Device device, DeviceRandom random)
+public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
 {
     public const double ThinkSeconds = 0.5;
 
     /// <summary>One in this many turns' moves is a card played rather than the draw.</summary>
     public const int PlayOneIn = 3;
 
-    private static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
+    /// <summary>The windows that ask the player for a card.</summary>
+    public static readonly string[] GiveModals = ["StealCardModal", "WumbleCritterModal", "GarbageCollectionModal", "PotLuckModal"];
 
     /// <summary>The window each look at the pile opens in the human's HUD.</summary>
     private static readonly Dictionary<PlayerPhase, string> FutureWindows = new()
@@ -38,6 +40,12 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         CardCategory.Skip, CardCategory.SuperSkip, CardCategory.Shuffle, CardCategory.Slap1, CardCategory.Slap2,
         CardCategory.Slap3, CardCategory.SwapTopBottom, CardCategory.DrawFromBottom,
     ];
+
+    /// <summary>A bot whose run does not report its paths.</summary>
+    public SoloBot(Device device, DeviceRandom random)
+        : this(device, random, new Reached())
+    {
+    }
 
     private readonly Pointer pointer = new(device);
     private double nextThought;
@@ -59,6 +67,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         var path = "Table/" + hud.GameObject.Name;
         if (Shown(path + "/Modals/YouExplodedModal"))
         {
+            reached.Add("you-exploded");
             pointer.Tap(Ui.Find<Widget>(path + "/Modals/YouExplodedModal/Window/Button.OK"));
             return null;
         }
@@ -67,6 +76,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         {
             if (Shown(path + "/Modals/" + placement))
             {
+                reached.Add(placement == "BombPlacementModal" ? "place-bomb" : "place-bury");
                 Place(path + "/Modals/" + placement);
                 return null;
             }
@@ -75,9 +85,20 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         // Once the card is on its way the paw still shows while it leaves; it takes no second card.
         foreach (var modal in GiveModals)
         {
-            if (me.PlayerPhase == PlayerPhase.ChoosingCardToGive && Shown(path + "/Modals/" + modal))
+            var window = path + "/Modals/" + modal;
+            if (!Shown(window))
             {
-                Give(me, path, path + "/Modals/" + modal + "/Paw/DropTarget");
+                continue;
+            }
+
+            // A collection whose collector left leaves its window open over a turn that came meanwhile: the
+            // paw still waits for a card, and a person gives one before playing on.
+            var open = me.PlayerPhase == PlayerPhase.ChoosingCardToGive
+                || (me.PlayerPhase == PlayerPhase.MyTurn && device.Scenes.Find(window)!.All<HandCard>(includeInactive: true).Count == 0);
+            if (open)
+            {
+                reached.Add(me.PlayerPhase == PlayerPhase.MyTurn ? "give-to-a-requester-gone" : "give");
+                Give(me, path, window + "/Paw/DropTarget");
                 return null;
             }
         }
@@ -88,11 +109,20 @@ public sealed class SoloBot(Device device, DeviceRandom random)
             case PlayerPhase.Defusing when !me.DefusedReadyForPlacement:
                 if (Card(me, path, c => c.IsDefuse && !c.IsDiarrhead) is { } defuse)
                 {
+                    reached.Add("defuse");
                     pointer.Drag(defuse, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+                }
+                else if (me.HandDisguised && me.Hand.FindAll(c => c.IsDiarrhead) is { Count: > 0 } sprayed
+                    && Card(me, path, c => c == sprayed[random.Next(sprayed.Count)]) is { } blind)
+                {
+                    // A sprayed hand hides which card is the Defuse: a person tries one after another.
+                    reached.Add("blind-defuse-try");
+                    pointer.Drag(blind, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
                 }
 
                 return null;
             case PlayerPhase.ChoosingOpponent:
+                reached.Add("victim");
                 pointer.Tap(Ui.Find<Widget>(path + "/OpponentList/Seat/Avatar"));
                 return null;
             case PlayerPhase.SeeingFuture or PlayerPhase.AlteringFuture or PlayerPhase.SeeingShareFuture:
@@ -126,6 +156,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         bombOnTop = false;
         if (dodge is not null && Card(me, path, c => c == dodge) is { } escape)
         {
+            reached.Add("dodge");
             pointer.Drag(escape, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
             return;
         }
@@ -133,6 +164,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         if (playable.Count > 0 && random.Next(PlayOneIn) == 0
             && Card(me, path, c => c == playable[random.Next(playable.Count)]) is { } card)
         {
+            reached.Add("play");
             pointer.Drag(card, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
             return;
         }
@@ -140,6 +172,7 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         var stack = Ui.Find(path + "/DrawPile/Stack");
         if (stack.Children.Count > 0 && stack.Children[^1].GetComponent<Widget>() is { } top)
         {
+            reached.Add("draw");
             pointer.Drag(top, Ui.Find<Widget>(path + "/Hand"), 10);
         }
     }
@@ -169,12 +202,14 @@ public sealed class SoloBot(Device device, DeviceRandom random)
         {
             // Half a card beyond the last one, so the grid sorts the dragged card to the end.
             reordered = true;
+            reached.Add("alter-reorder");
             var last = Ui.ToPixel(cards[^1]);
             pointer.Drag(cards[Math.Max(bomb, 0)], last + ((last - Ui.ToPixel(cards[^2])) * 0.5f), 10);
             return;
         }
 
         reordered = false;
+        reached.Add(window.EndsWith("/AlterTheFutureModal", StringComparison.Ordinal) ? "alter-done" : "look-closed");
         pointer.Tap(button.Widget);
     }
 

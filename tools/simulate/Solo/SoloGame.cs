@@ -6,6 +6,7 @@ using Fizzbombs.Rules.Assets;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Session;
 using Fizzbombs.Rules.Table;
+using Fizzbombs.Simulate.Bots;
 using Fizzbombs.Table;
 using Vantor.Debugging;
 
@@ -47,10 +48,13 @@ public sealed class SoloGame
             device.Scenes.Load(ExitGameAction.HomeScene);
         }
 
-        bot = new SoloBot(device, new DeviceRandom(setup.Seed ^ 0x5a5a));
+        bot = new SoloBot(device, new DeviceRandom(setup.Seed ^ 0x5a5a), Reached);
     }
 
     public SoloSetup Setup { get; }
+
+    /// <summary>The paths the bot took, counted for the run's report.</summary>
+    public Reached Reached { get; } = new();
 
     public double Now { get; private set; }
 

@@ -59,6 +59,7 @@ public static class SoloProgram
         var decisions = new ConcurrentBag<double[]>();
         var cpuDecisions = new ConcurrentBag<double[]>();
         var drifted = new ConcurrentBag<int>();
+        var reached = new Bots.ReachedTotals();
         long gameMilliseconds = 0;
         var repaired = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -83,6 +84,7 @@ public static class SoloProgram
             }
 
             Interlocked.Add(ref gameMilliseconds, (long)(game.Now * 1000));
+            reached.Add(game.Reached);
             outcomes.AddOrUpdate(game.Outcome, 1, (_, n) => n + 1);
             decisions.Add([.. game.DecisionMilliseconds]);
             cpuDecisions.Add([.. game.DecisionCpuMilliseconds]);
@@ -126,6 +128,7 @@ public static class SoloProgram
         var rates = Enumerable.Range(0, SoloSetup.Difficulties).Select(d =>
             $"{DifficultyNames[d]}={(played[d] == 0 ? "-" : (100.0 * aiWins[d] / played[d]).ToString("0.0", CultureInfo.InvariantCulture) + "%")} of {played[d]}");
         print("AI win rate: " + string.Join(" ", rates));
+        print(reached.Line);
         var wall = Percentiles(decisions);
         var cpu = Percentiles(cpuDecisions);
         print($"decisions={wall.Count} wall: {wall.Text}");

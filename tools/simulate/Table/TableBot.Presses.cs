@@ -3,6 +3,7 @@ using Fizzbombs.Engine;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Transports;
+using Fizzbombs.Simulate.Solo;
 using Fizzbombs.Table;
 
 namespace Fizzbombs.Simulate.Table;
@@ -30,6 +31,7 @@ public sealed partial class TableBot
     private string? covered;
     private (double At, int Plays)? drop;
     private bool subscribed;
+    private int asides;
 
     private void Heard(InputEvent e)
     {
@@ -40,11 +42,14 @@ public sealed partial class TableBot
             var hit = Ui.HitTest(e.Position);
             var aimed = Aimed(e.Position);
             pressedCard = aimed is not null && hit?.GetComponent<HandCard>() == aimed;
-            covered ??= Covering(aimed, hit);
+            covered ??= pressedCard && UnderWindow()
+                ? $"the press on {aimed!.Card.Id} at {device.Time.Seconds:0.0} s reached it under the exploded window"
+                : Covering(aimed, hit);
         }
-        else if (e.Kind == InputEventKind.PointerUp && pressedCard)
+        else if (e.Kind == InputEventKind.PointerUp && pressedCard && !GiveWindowShown())
         {
             // The play of a dropped card is raised while the release is handed out, before this hears of it.
+            // A give window fading out as the turn comes still lies over the pile: that release is not a play.
             releases.Add((e.Position, playsAtPress));
         }
     }
@@ -52,8 +57,9 @@ public sealed partial class TableBot
     /// <summary>Why the presses so far get nowhere, or none.</summary>
     private string? Judge(PlayerHud hud, Player me, string path, double now)
     {
+        // The news of an explosion holds the table for its time: presses under it are meant to change nothing.
         var seen = Effect(hud, me);
-        if (seen != effect)
+        if (seen != effect || Shown(path + ExplodedWindow))
         {
             effect = seen;
             effectSince = now;
@@ -78,6 +84,7 @@ public sealed partial class TableBot
         {
             subscribed = true;
             me.OnPlayCard += (_, _) => plays++;
+            me.OnEmote += (_, _) => Spoke(me);
         }
 
         var ownTurn = me.PlayerPhase == PlayerPhase.MyTurn && GameOptions.CurrentPlayer == me;
@@ -110,7 +117,8 @@ public sealed partial class TableBot
     /// </summary>
     private string? Covering(HandCard? aimed, GameObject? hit)
     {
-        if (aimed is null || hit is null || hit.GetComponent<HandCard>() is not null || hit.Name is "Hand" or "ScrambleBlock")
+        if (aimed is null || hit is null || hit.GetComponent<HandCard>() is not null || hit.Name is "Hand" or "ScrambleBlock"
+            || (hit.Name == "Shade" && hit.Parent?.Name == "OpponentExplodedModal"))
         {
             return null;
         }
@@ -123,7 +131,14 @@ public sealed partial class TableBot
         TableSeat.Hud(device)?.PlayerHand.HandCards.Find(c => Vector2.Distance(Ui.ToPixel(c.GetComponent<Widget>()!), at) < 1
             && Vector3.Distance(c.Transform.LocalPosition, c.OPosition) < HandCard.CatchDistance);
 
-    /// <summary>What a press is meant to change: the phase, whose turn, the cards, the pile and the windows.</summary>
-    private static string Effect(PlayerHud hud, Player me) =>
-        $"{me.PlayerPhase} {GameOptions.CurrentPlayer?.Id} {me.Hand.Count} {hud.Game.Deck.Count} {hud.PlayerHand.HandCards.Count} {string.Join(",", Modals(hud))}";
+    /// <summary>Whether a window asking for a card shows on this device's table, opening or closing.</summary>
+    private bool GiveWindowShown() =>
+        TableSeat.Hud(device) is { } hud && hud.ModalLayer.Children.Any(m => m.ActiveSelf && SoloBot.GiveModals.Contains(m.Name));
+
+    /// <summary>Whether the news of an explosion covers this device's table.</summary>
+    private bool UnderWindow() => TableSeat.Hud(device) is { } hud && Shown("Table/" + hud.GameObject.Name + ExplodedWindow);
+
+    /// <summary>What a press is meant to change: the phase, whose turn, the cards, the pile, the windows, the asides done and the "Quit?" box.</summary>
+    private string Effect(PlayerHud hud, Player me) =>
+        $"{me.PlayerPhase} {GameOptions.CurrentPlayer?.Id} {me.Hand.Count} {hud.Game.Deck.Count} {hud.PlayerHand.HandCards.Count} {string.Join(",", Modals(hud))} {asides} {Shown(QuitBox)}";
 }

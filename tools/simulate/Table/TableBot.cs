@@ -4,6 +4,7 @@ using Fizzbombs.Rules;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Transports;
+using Fizzbombs.Simulate.Bots;
 using Fizzbombs.Simulate.Solo;
 using Fizzbombs.Table;
 
@@ -13,7 +14,8 @@ namespace Fizzbombs.Simulate.Table;
 /// Plays one seat of a table game by pointer alone. It reads the screen, works the windows of seeing and
 /// altering the pile and the choice of a victim among the seats that light up, plays the kinds that open
 /// those windows, and leaves the rest of the table to the single-player bot. Now and then it lets a
-/// decision run into its clock. What its presses did is judged in the other part of this class.
+/// decision run into its clock, and it does what a person does beside the game (the Asides part). What its
+/// presses did is judged in the Presses part.
 /// </summary>
 public sealed partial class TableBot
 {
@@ -33,17 +35,20 @@ public sealed partial class TableBot
     private readonly double idleChance;
     private readonly SoloBot solo;
     private readonly Pointer pointer;
+    private readonly Reached reached;
     private double nextThought;
     private string situation = "";
     private bool idle;
     private bool reordered;
 
-    public TableBot(Device device, DeviceRandom random, double idleChance)
+    public TableBot(Device device, DeviceRandom random, double idleChance, Reached reached, Func<bool> mayQuit)
     {
         this.device = device;
         this.random = random;
         this.idleChance = idleChance;
-        solo = new SoloBot(device, random);
+        this.reached = reached;
+        this.mayQuit = mayQuit;
+        solo = new SoloBot(device, random, reached);
         pointer = new Pointer(device);
         Input.Of(device).OnEvent += Heard;
     }
@@ -60,10 +65,26 @@ public sealed partial class TableBot
             return stall;
         }
 
-        // While a drop waits for its play, or the news of an explosion covers the table, a person waits too.
-        if (drop is not null || Shown(path + "/Modals/OpponentExplodedModal"))
+        // While a drop waits for its play, a person waits too.
+        if (drop is not null)
         {
             return null;
+        }
+
+        if (quitting is not null)
+        {
+            if (now >= nextThought)
+            {
+                nextThought = now + ThinkSeconds;
+                Quit(hud, now);
+            }
+
+            return null;
+        }
+
+        if (Shown(path + ExplodedWindow))
+        {
+            return UnderExplodedWindow(hud, me, path, now);
         }
 
         var key = $"{me.PlayerPhase} {GameOptions.CurrentPlayer == me} {string.Join(",", Modals(hud))}";
@@ -80,6 +101,11 @@ public sealed partial class TableBot
         }
 
         nextThought = now + ThinkSeconds;
+        if (Quit(hud, now) || ChatInDefuse(me, path) || BombToBottom(hud, path))
+        {
+            return null;
+        }
+
         if ((Button(path + "/Modals/SeeTheFutureModal") ?? Button(path + "/Modals/SeeShareTheFutureModal")) is { } close)
         {
             pointer.Tap(close);

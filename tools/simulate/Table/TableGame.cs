@@ -2,6 +2,7 @@ using Fizzbombs.App.Game;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
 using Fizzbombs.Simulate.Runs;
+using Fizzbombs.Table;
 
 namespace Fizzbombs.Simulate.Table;
 
@@ -23,6 +24,14 @@ public static class TableGame
     private static void Register(SimGame game, SimDevice device)
     {
         GameScene.Register(device.Device);
+
+        // Seated as the app seats them, each with an avatar and so with its lines to say.
+        var avatars = AvatarTable.Of(device.Device).Rows;
+        for (var i = 0; i < GameOptions.Players.Count; i++)
+        {
+            GameOptions.Players[i].PlayerAvatar = avatars[((game.Setup.Seed & 0xffff) + i) % avatars.Count].NewPlayerAvatar();
+        }
+
         var seat = new TableSeat(game, device);
         device.Device.Hooks.EndOfFrame += seat.Frame;
         if (device.Index == 0)
@@ -37,7 +46,19 @@ public static class TableGame
                         game.Played[card.Category] = game.Played.GetValueOrDefault(card.Category) + 1;
                     }
                 };
+                player.OnExtraBombAdded += (_, _) => game.Reached.Add("extra-bomb-in-defuse");
             }
+
+            device.Device.Hooks.EndOfFrame += () => WatchPile(game, device);
+        }
+    }
+
+    /// <summary>Counts, once a game, a pile down to two bombs or more and nothing else: every draw from it is a bomb.</summary>
+    private static void WatchPile(SimGame game, SimDevice device)
+    {
+        if (device.Rules is { Deck: { Count: >= 2 } pile } && !game.Reached.Counts.ContainsKey("only-bombs-left") && pile.Cards.TrueForAll(c => c.IsFizzbomb))
+        {
+            game.Reached.Add("only-bombs-left");
         }
     }
 }
