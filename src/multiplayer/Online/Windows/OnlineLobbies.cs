@@ -58,13 +58,11 @@ public sealed partial class OnlineLobbies : Component
     }
 
     /// <summary>After a rematch the home scene sends the player on: a lone player of a random game searches again, everyone else meets under the agreed code.</summary>
-    public bool ResumeRematch()
+    public void ResumeRematch()
     {
         var rematch = RematchState.Of(Device);
-        if (!rematch.rematchingGame)
-            return false;
-        (rematch.GoesToRandomLobby ? JoinRandomGame : CreatePrivateGame).Act();
-        return true;
+        if (rematch.rematchingGame)
+            (rematch.GoesToRandomLobby ? JoinRandomGame : CreatePrivateGame).Act();
     }
 
     public static GameObject Build(OnlineLobbyHome home)

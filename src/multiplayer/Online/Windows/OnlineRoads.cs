@@ -34,8 +34,7 @@ public static class OnlineRoads
         {
             Online = context => messages.Ensure(context.Device)?.OpenMenu(),
             LobbyMessages = messages,
-            RematchPublicLobby = messages.Action(l => l.JoinRandomGame.Act()),
-            RematchPrivateLobby = messages.Action(l => l.CreatePrivateGame.Act()),
+            RematchLobby = messages.Action(l => l.ResumeRematch()),
         };
     }
 
