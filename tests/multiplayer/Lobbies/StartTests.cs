@@ -95,4 +95,33 @@ public sealed class StartTests
         Assert.All(new[] { 1, 2 }, d => Assert.False(world.On(d, () => world.Lobbies(d).PrivateLobby.IsActiveAndEnabled)));
         Assert.All(new[] { 1, 2 }, d => Assert.True(world.On(d, () => Foundation.Modals.MessageBoxModal.Instance!.IsShowing)));
     }
+
+    /// <summary>
+    /// Two strangers, the room's master on a slow line: a third finds the room while the master's close is still on
+    /// its way to the server and gets in. The master freezes the lobby only once the server has said the room is
+    /// closed, by when it has heard of the third too, so everyone deals the same seats.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(1.5)]
+    public void A_stranger_who_gets_in_as_a_slow_master_closes_the_room_is_dealt_in_everywhere(double joinAfter)
+    {
+        var world = new OnlineWorld(seed: 25, 3, 2, 0, 0);
+        foreach (var d in new[] { 0, 1 })
+        {
+            world.Do(d, () => world.Lobbies(d).JoinRandomGame.Act());
+            world.StepUntil(() => world.Roster(d) == d + 1 && world.Roster(0) == d + 1, 30, $"player {d + 1} in the random room");
+        }
+
+        world.StepUntil(() => world.On(0, () => OnlineRooms.ClientOf(world[0])!.CurrentRoom is { IsOpen: false }), 30, "the master closing the room");
+        world.StepFor(joinAfter);
+        world.Do(2, () => world.Lobbies(2).JoinRandomGame.Act());
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0) && Turning(1), 40, "the two first strangers' first turns");
+        world.StepFor(2);
+        Assert.Equal(world.TurnQueue(0), world.TurnQueue(1));
+        if (Turning(2))
+            Assert.Equal(world.TurnQueue(0), world.TurnQueue(2));
+        Assert.Equal(world.On(0, () => GameOptions.PlayerTurnQueue.Count), world.On(1, () => GameOptions.Players.Count));
+    }
 }
