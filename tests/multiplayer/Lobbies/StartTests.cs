@@ -124,4 +124,24 @@ public sealed class StartTests
             Assert.Equal(world.TurnQueue(0), world.TurnQueue(2));
         Assert.Equal(world.On(0, () => GameOptions.PlayerTurnQueue.Count), world.On(1, () => GameOptions.Players.Count));
     }
+
+    /// <summary>
+    /// A client on a slow line gives up waiting for "GameStarted" just before the host's start reaches it: its word
+    /// that it gave up comes behind the host's start in the room's order, so it plays on with the others.
+    /// </summary>
+    [Fact]
+    public void A_start_heard_after_a_clients_own_time_out_still_holds_there()
+    {
+        var world = new OnlineWorld(seed: 26, 2, 0, 2);
+        world.MeetPrivately(0, 1);
+        world.Do(0, () => world.Lobbies(0).PrivateLobby.StartGame());
+        world.StepUntil(() => world.Started(1), 20, "the slow client's table");
+        // Its ready goes out now and the host's start comes back about four seconds on: it gives up after half that.
+        world.Do(1, () => GameStarter.Instance!.Game.FailedToStartDetector.Timeout = 2.5f);
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0), 20, "the host's first turn");
+        world.StepFor(10);
+        Assert.All(new[] { 0, 1 }, d => Assert.True(Turning(d), $"device{d} is in the game"));
+        Assert.False(world.On(1, () => GameStarter.Instance!.Game.FailedToStartDetector.HasFailed));
+    }
 }
