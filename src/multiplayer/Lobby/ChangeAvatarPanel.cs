@@ -20,30 +20,28 @@ public sealed class ChangeAvatarPanel : Component
 
     public void DisableChangeAvatarButton() => ChangeAvatarButton.Disable();
 
-    /// <summary>Small enough to sit in the row of the player count, between the other players' names and the buttons.</summary>
-    public const float PictureSize = 56;
-    public static readonly Vector2 ButtonSize = new(150, 56);
+    public const float PictureSize = 72;
 
-    /// <summary>The panel in the house look: the player's own face, and beside it the button that opens the avatar choice.</summary>
+    /// <summary>The panel in the house look: the player's own face as a round button, captioned, that opens the avatar choice.</summary>
     public static GameObject Template(Action change)
     {
-        var picture = new Sprite { Size = new Vector2(PictureSize, PictureSize) };
-        var button = HomeLook.Button("Change", LobbyTexts.ChangeAvatar, new Vector2((PictureSize / 2) + 20 + (ButtonSize.X / 2), 0), change, primary: false, ButtonSize.X);
-        button.RequireComponent<Sprite>().Height = ButtonSize.Y;
-        Widget[] shaded = [button.RequireComponent<Sprite>(), button.Find("Caption")!.RequireComponent<Label>()];
-        var disabler = new DisablyButton { Widgets = shaded, Brightness = Online.OnlineLobbyParts.DisabledBrightness };
+        var button = HomeLook.IconButton("Change", "", default, change, PictureSize);
+        var picture = button.RequireComponent<Sprite>();
+        var caption = WindowLook.Text("Caption", LobbyTexts.ChangeAvatar, 20, UiLook.Ink, new Vector2(140, 28), new Vector2(0, -(PictureSize / 2) - 18), bold: true);
+        var disabler = new DisablyButton { Widgets = [picture, caption.RequireComponent<Label>()], Brightness = Online.OnlineLobbyParts.DisabledBrightness };
         button.Add(disabler);
+        button.Add(new OwnAvatarPicture { Sprite = picture });
         return new GameObject("ChangeAvatar")
         {
-            WindowLook.Placed(new GameObject("Ring") { new Sprite { Image = "select.ring", Size = new Vector2(PictureSize + 10, PictureSize + 10) } }, default),
-            WindowLook.Placed(new GameObject("Picture") { picture, new OwnAvatarPicture { Sprite = picture } }, default),
+            WindowLook.Placed(new GameObject("Ring") { new Sprite { Image = "select.ring", Size = new Vector2(PictureSize + 12, PictureSize + 12) } }, default),
             button,
+            caption,
             new ChangeAvatarPanel { ChangeAvatarButton = disabler },
         };
     }
 
     /// <summary>
-    /// Gives a lobby window the panel, right of the player count, made when the window first shows; returns what hands
+    /// Gives a lobby window the panel in its top-right corner, made when the window first shows; returns what hands
     /// it out. None where the home scene has no avatar window.
     /// </summary>
     public static ChangeAvatarPanelProvider? AddTo(GameObject window, LobbyRoads? roads)

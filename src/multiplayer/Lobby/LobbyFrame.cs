@@ -66,7 +66,9 @@ public sealed class LobbyFrame : Component
     /// <summary>The frame of a lobby window of this size, in the house look: the header where a title goes, the back button in the corner.</summary>
     public static GameObject Template(Vector2 windowSize)
     {
-        var header = WindowLook.Text("Header", "", UiLook.TitleFontSize, UiLook.Ink, new Vector2(windowSize.X - 260, 60), new Vector2(0, (windowSize.Y / 2) - 62), bold: true);
+        // Clear of the back button on the left and the player's own face on the right.
+        var header = WindowLook.Text("Header", "", UiLook.TitleFontSize, UiLook.Ink, new Vector2(windowSize.X - 360, 60), new Vector2(0, (windowSize.Y / 2) - 62), bold: true);
+        header.RequireComponent<Label>().Overflow = LabelOverflow.Shrink;
         var corner = WindowLook.Placed(new GameObject("BackButton"), new Vector2((-windowSize.X / 2) + BackInset, (windowSize.Y / 2) - BackInset));
         var buttons = new BackButtonFactory { Container = corner };
         return new GameObject("LobbyFrame") { header, corner, buttons, new LobbyFrame { HeaderLabel = header.RequireComponent<Label>(), BackButtonFactory = buttons } };

@@ -139,7 +139,7 @@ public sealed class AppLobbyTests
         apps.Tap(1, "Menus/InventoryWindow/Back");
         Assert.Equal("PrivateGame", apps.Current(1));
         Assert.Equal(apps.Code(0), apps.Code(1));
-        Assert.Equal(other.Key.SpriteName, apps.On(1, () => Ui.Of(apps.Devices[1]).Find<Sprite>(Lobby + "/ChangeAvatarPanel/ChangeAvatar/Picture").Image));
+        Assert.Equal(other.Key.SpriteName, apps.On(1, () => Ui.Of(apps.Devices[1]).Find<Sprite>(Lobby + "/ChangeAvatarPanel/ChangeAvatar/Change").Image));
         var seen = apps.On(0, () =>
         {
             var tiles = new List<LobbyAvatar>();

@@ -22,9 +22,9 @@ public static class OnlineLobbyParts
     /// <summary>A button that cannot be pressed yet is a shade of itself, caption and all, not a different button.</summary>
     public const float DisabledBrightness = 0.7f;
 
-    /// <summary>Either side of the player count: the deck on the left, the player's own avatar on the right.</summary>
+    /// <summary>Left of the player count, the deck; in the top-right corner, across from the back button, the player's own face.</summary>
     public static readonly Vector2 DeckButtonAt = new(-290, (-WindowSize.Y / 2) + 150);
-    public static readonly Vector2 AvatarPanelAt = new(210, (-WindowSize.Y / 2) + 152);
+    public static readonly Vector2 AvatarPanelAt = new((WindowSize.X / 2) - 80, (WindowSize.Y / 2) - 70);
 
     /// <summary>The back button as the menus place it.</summary>
     public const float BackInset = 58;
