@@ -195,22 +195,9 @@ public sealed partial class NearbyLobbies : Component
     static LobbyFrozenUiDisabler Freeze(Shared parts, GameObject window, WindowController controller, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons,
         LobbyFrameProvider? frame = null, ChangeAvatarPanelProvider? avatar = null)
     {
-        var timeout = new LobbyFrozenTimeout { GameStartMessages = parts.Home.StartMessages };
-        var freeze = new LobbyFrozenUiDisabler
-        {
-            GameStartMessages = parts.Home.StartMessages,
-            Buttons = buttons,
-            LobbyFrozenTimeout = timeout,
-            WindowController = controller,
-            LobbyFrameProvider = frame,
-            ChangeAvatarPanelProvider = avatar,
-        };
-        var leave = new PopToRootWindowAction { NavigationController = parts.Home.Navigation };
-        window.Add(new GameObject("Freeze")
-        {
-            freeze, timeout, leave,
-            new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = parts.Home.MessageBox, LeaveGameAction = leave },
-        });
+        var node = window.AddChild(new GameObject("Freeze"));
+        var freeze = LobbyFrozenUiDisabler.AddTo(node, parts.Home.StartMessages, parts.Home.MessageBox, parts.Home.Navigation, buttons, frame, avatar, out _);
+        freeze.WindowController = controller;
         return freeze;
     }
 

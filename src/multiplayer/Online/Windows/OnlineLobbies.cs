@@ -142,25 +142,16 @@ public sealed partial class OnlineLobbies : Component
         StatusBadgeProvider badge, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons, LobbyFrameProvider frame, ChangeAvatarPanelProvider? avatar)
     {
         var min = new Gate();
-        var timeout = new LobbyFrozenTimeout { GameStartMessages = parts.Home.StartMessages };
         var status = new PhotonClientStatusUpdater { StatusBadgeProvider = badge, GameStartGate = startGate, MinPlayersReachedGate = min };
-        var freeze = new LobbyFrozenUiDisabler
-        {
-            GameStartMessages = parts.Home.StartMessages,
-            Buttons = buttons,
-            LobbyFrozenTimeout = timeout,
-            LobbyFrameProvider = frame,
-            ChangeAvatarPanelProvider = avatar,
-        };
-        var leave = new PopToRootWindowAction { NavigationController = parts.Home.Navigation };
-        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = parts.Home.MessageBox, NetworkDownAction = leave };
-        node.Add(new GameObject("Machinery")
+        var machinery = node.AddChild(new GameObject("Machinery")
         {
             min, new MinPlayerCountGateController { PlayerRepository = parts.Roster, Gate = min },
-            status, freeze, timeout, leave, networkDown,
-            new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = parts.Home.MessageBox, LeaveGameAction = leave },
+            status,
             new InternetGameStarter { GameStartMessages = parts.Home.StartMessages, StartGameAction = parts.Home.StartGameAction, StartGate = startGate },
         });
+        var freeze = LobbyFrozenUiDisabler.AddTo(machinery, parts.Home.StartMessages, parts.Home.MessageBox, parts.Home.Navigation, buttons, frame, avatar, out var leave);
+        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = parts.Home.MessageBox, NetworkDownAction = leave };
+        machinery.Add(networkDown);
         return (status, freeze, min, networkDown);
     }
 
