@@ -32,6 +32,9 @@ public sealed class DelayedLinks(IRoomConnector server, IRoomClock time, int see
         lines.RemoveAll(l => l.IsDone);
     }
 
+    /// <summary>Gives a device's lines a new delay from now on; what is on its way keeps its place ahead of what follows.</summary>
+    public static void SetDelay(IRoomConnector connector, double delaySeconds) => ((Connector)connector).Delay = delaySeconds;
+
     /// <summary>Cuts a device's lines without a word to the server, as a vanished device does: only silence tells.</summary>
     public void Cut(IRoomConnector connector) => lines.ForEach(l => l.Cut(connector as Connector));
 
@@ -43,16 +46,18 @@ public sealed class DelayedLinks(IRoomConnector server, IRoomClock time, int see
 
     sealed class Connector(DelayedLinks links, double delay) : IRoomConnector
     {
+        public double Delay { get; set; } = delay;
+
         public IRoomConnection Open(ConnectionHooks hooks)
         {
-            var line = new Line(links, this, delay);
+            var line = new Line(links, this);
             links.lines.Add(line);
             line.Inner = links.inner.Open(hooks);
             return line;
         }
     }
 
-    sealed class Line(DelayedLinks links, Connector owner, double delay) : IRoomConnection
+    sealed class Line(DelayedLinks links, Connector owner) : IRoomConnection
     {
         readonly Queue<(double Due, byte[]? Frame)> outgoing = new();
         readonly Queue<(double Due, ConnectionEvent Event)> incoming = new();
@@ -68,21 +73,21 @@ public sealed class DelayedLinks(IRoomConnector server, IRoomClock time, int see
         public void Send(byte[] frame)
         {
             if (!cut)
-                outgoing.Enqueue((links.Due(delay, ref lastOut), frame));
+                outgoing.Enqueue((links.Due(owner.Delay, ref lastOut), frame));
         }
 
         /// <summary>Closing goes after the frames sent before it.</summary>
         public void Close()
         {
             if (!cut)
-                outgoing.Enqueue((links.Due(delay, ref lastOut), null));
+                outgoing.Enqueue((links.Due(owner.Delay, ref lastOut), null));
         }
 
         /// <summary>Puts what the server sent on its way to the device.</summary>
         public void Fetch()
         {
             while (!cut && Inner.TryTake(out var arrived))
-                incoming.Enqueue((links.Due(delay, ref lastIn), arrived));
+                incoming.Enqueue((links.Due(owner.Delay, ref lastIn), arrived));
         }
 
         public bool TryTake(out ConnectionEvent e)

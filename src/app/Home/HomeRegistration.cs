@@ -37,8 +37,7 @@ public static class HomeRegistration
             Online = online.Online,
             Nearby = NearbyLobbies.Open,
             LobbyMessages = online.LobbyMessages,
-            RematchPublicLobby = online.RematchPublicLobby,
-            RematchPrivateLobby = online.RematchPrivateLobby,
+            RematchLobby = online.RematchLobby,
         };
     }
 

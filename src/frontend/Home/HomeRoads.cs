@@ -15,7 +15,6 @@ public sealed class HomeRoads
     /// <summary>The online layer's lobby messages, registered at home start.</summary>
     public ILobbyMessageSet? LobbyMessages { get; init; }
 
-    public ActionBase? RematchPublicLobby { get; init; }
-
-    public ActionBase? RematchPrivateLobby { get; init; }
+    /// <summary>Takes a player back from a rematch into the lobby the rematch agreed on.</summary>
+    public ActionBase? RematchLobby { get; init; }
 }

@@ -91,7 +91,7 @@ public static class HomeScene
         scene.Add(new GameObject("HomeStart")
         {
             new HomeSceneWindowController { HomeWindow = context.Window(Windows.Home), WelcomeWindow = context.Window(Windows.Welcome), NavigationController = navigation },
-            new HomeWindowController { gotoRematchPublicLobby = roads.RematchPublicLobby, gotoRematchPrivateLobby = roads.RematchPrivateLobby },
+            new HomeWindowController { gotoRematchLobby = roads.RematchLobby },
             new HomeSceneInitializer
             {
                 GameStartMessages = startMessages,

@@ -103,9 +103,8 @@ public sealed class HomeSceneWindowController : Component
 /// <summary>Sends a player who asked for a rematch straight on into a lobby.</summary>
 public sealed class HomeWindowController : Component
 {
-    public ActionBase? gotoRematchPublicLobby { get; init; }
-
-    public ActionBase? gotoRematchPrivateLobby { get; init; }
+    /// <summary>The online layer's way back, which knows which lobby the rematch meets in.</summary>
+    public ActionBase? gotoRematchLobby { get; init; }
 
     protected override void Start() => StartRoutine(RematchEntry());
 
@@ -116,19 +115,9 @@ public sealed class HomeWindowController : Component
             yield return null;
         }
 
-        var rematch = RematchState.Of(Device);
-        if (!rematch.rematchingGame)
+        if (RematchState.Of(Device).rematchingGame)
         {
-            yield break;
-        }
-
-        if (rematch.rematchingPlayers.Count < 2 && rematch.lobbyPublic)
-        {
-            gotoRematchPublicLobby?.Act();
-        }
-        else
-        {
-            gotoRematchPrivateLobby?.Act();
+            gotoRematchLobby?.Act();
         }
     }
 }

@@ -27,6 +27,23 @@ public sealed class LobbyFrozenUiDisabler : Component
 
     public bool IsFrozen { get; private set; }
 
+    /// <summary>
+    /// One lobby window's freeze, its time-out and the way home when the start never comes, added to
+    /// <paramref name="node"/>; <paramref name="leave"/> is that way home, which other failures of the window share.
+    /// </summary>
+    public static LobbyFrozenUiDisabler AddTo(GameObject node, GameStartMessages start, MessageBoxModal box, NavigationController navigation,
+        IReadOnlyList<DisablyButton> buttons, LobbyFrameProvider? frame, ChangeAvatarPanelProvider? avatar, out PopToRootWindowAction leave)
+    {
+        var timeout = new LobbyFrozenTimeout { GameStartMessages = start };
+        var freeze = new LobbyFrozenUiDisabler { GameStartMessages = start, Buttons = buttons, LobbyFrozenTimeout = timeout, LobbyFrameProvider = frame, ChangeAvatarPanelProvider = avatar };
+        leave = new PopToRootWindowAction { NavigationController = navigation };
+        node.Add(freeze);
+        node.Add(timeout);
+        node.Add(leave);
+        node.Add(new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = box, LeaveGameAction = leave });
+        return freeze;
+    }
+
     protected override void OnEnable() => GameStartMessages.OnLobbyFrozen += Frozen;
 
     protected override void OnDisable() => GameStartMessages.OnLobbyFrozen -= Frozen;

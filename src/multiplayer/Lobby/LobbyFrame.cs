@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fizzbombs.Engine;
+using Fizzbombs.Foundation.Look;
 using Fizzbombs.Foundation.Navigation;
 using Fizzbombs.Rules;
 
@@ -58,6 +59,37 @@ public sealed class LobbyFrame : Component
     public void DisableBackButton() => backButton?.DisableButton();
 
     public void SetHeaderText(string text) => HeaderLabel.Text = text;
+
+    /// <summary>The back button's place: the top-left corner of the window, as the menus put it.</summary>
+    public const float BackInset = 58;
+
+    /// <summary>The frame of a lobby window of this size, in the house look: the header where a title goes, the back button in the corner.</summary>
+    public static GameObject Template(Vector2 windowSize)
+    {
+        // Clear of the back button on the left and the player's own face on the right.
+        var header = WindowLook.Text("Header", "", UiLook.TitleFontSize, UiLook.Ink, new Vector2(windowSize.X - 360, 60), new Vector2(0, (windowSize.Y / 2) - 62), bold: true);
+        header.RequireComponent<Label>().Overflow = LabelOverflow.Shrink;
+        var corner = WindowLook.Placed(new GameObject("BackButton"), new Vector2((-windowSize.X / 2) + BackInset, (windowSize.Y / 2) - BackInset));
+        var buttons = new BackButtonFactory { Container = corner };
+        return new GameObject("LobbyFrame") { header, corner, buttons, new LobbyFrame { HeaderLabel = header.RequireComponent<Label>(), BackButtonFactory = buttons } };
+    }
+
+    /// <summary>Gives a lobby window its frame, made when the window first shows; returns what hands it out.</summary>
+    public static LobbyFrameProvider AddTo(GameObject window, Vector2 windowSize, string header, BackButtonStyle style, NavigationController navigation)
+    {
+        var factory = new LobbyFrameFactory
+        {
+            Container = window,
+            Prefab = () => Template(windowSize),
+            HeaderTitle = header,
+            BackButtonStyle = style,
+            LobbyFrameBottomStyle = LobbyFrameBottomStyle.Plain,
+            NavigationController = navigation,
+        };
+        var provider = new LobbyFrameProvider { LobbyFrameFactory = factory };
+        window.Add(new GameObject("Frame") { factory, provider });
+        return provider;
+    }
 }
 
 /// <summary>Makes a lobby frame from its template and initialises it.</summary>

@@ -35,5 +35,6 @@ public static class LobbyTexts
     public const string StartsInTemplate = "GAME STARTS IN {0}";
     public const string RandomHint = "Players who chose the same deck join you here.";
     public const string SixDigits = "A code has six digits.";
+    public const string ChangeAvatar = "My Avatar";
     public const string PlayerCountTemplate = "[playerCount] [players] [89D415]JOINED[-]";
 }

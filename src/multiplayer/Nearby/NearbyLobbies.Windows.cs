@@ -61,9 +61,9 @@ public sealed partial class NearbyLobbies
         var badges = OnlineLobbyParts.Badge(out var badge);
         var grid = Avatars(parts, out var avatars);
         var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, At(0, -half.Y + 80), () => made!.StartGame(), out var startButton);
-        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
-        var window = WindowLook.Window("NearbyHost", NearbyTexts.HostTitle, Size, out transitioner,
-            badges, Hint(NearbyTexts.HostHint, At(0, half.Y - 240)), grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), start, back, ErrorLine(At(0, -half.Y + 30)));
+        var window = WindowLook.Window("NearbyHost", "", Size, out transitioner,
+            badges, Hint(NearbyTexts.HostHint, At(0, half.Y - 240)), grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), start, ErrorLine(At(0, -half.Y + 30)));
+        var frame = Frame(parts, window, NearbyTexts.HostTitle);
         var buttons = new HostWindowButtonController
         {
             StartGameButton = startButton,
@@ -83,7 +83,7 @@ public sealed partial class NearbyLobbies
             MessageBoxModal = parts.Home.MessageBox,
             NavigationController = parts.Home.Navigation,
         };
-        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [startButton, backButton]);
+        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [startButton], frame, ChangeAvatarPanel.AddTo(window, parts.Home.Roads));
         transitioner.OptionalWindowController = made;
         window.Add(made);
         controller = made;
@@ -189,9 +189,9 @@ public sealed partial class NearbyLobbies
         var half = Size / 2;
         var badges = OnlineLobbyParts.Badge(out var badge);
         var grid = Avatars(parts, out var avatars);
-        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var window = WindowLook.Window("NearbyJoin", "", Size, out transitioner,
-            badges, Hint(NearbyTexts.JoinHint, At(0, half.Y - 240)), grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)), back);
+            badges, Hint(NearbyTexts.JoinHint, At(0, half.Y - 240)), grid, OnlineLobbyParts.CountLabel(parts.Home.Roster, At(0, -half.Y + 150)));
+        var frame = Frame(parts, window, "");
         var host = new MultipeerHostConnectionMonitor { MCPeerConnectionsMonitor = parts.Peers };
         var pinger = new HostPinger { MultipeerLobbyMessages = parts.Messages, PingTimeoutAction = Timeout(window, NearbyTexts.PingTimeoutSeconds, "PingTimeout") };
         window.Add(new GameObject("HostWatch") { host, pinger, new LobbyHostDisconnectionHandler { MultipeerHostConnectionMonitor = host, StatusBadgeProvider = badge } });
@@ -200,7 +200,7 @@ public sealed partial class NearbyLobbies
             NavigationController = parts.Home.Navigation,
             MessageBoxModal = parts.Home.MessageBox,
             StatusBadgeProvider = badge,
-            HeaderLabel = window.Find("Title")!.RequireComponent<Label>(),
+            LobbyFrameProvider = frame,
             GameClient = parts.Client,
             PlayerRepository = parts.Home.Roster,
             MCPeerConnectionsMonitor = parts.Peers,
@@ -209,10 +209,13 @@ public sealed partial class NearbyLobbies
             HostPinger = pinger,
             GameStartMessages = parts.Home.StartMessages,
         };
-        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [backButton]);
+        made.LobbyFrozenUiDisabler = Freeze(parts, window, made, [], frame, ChangeAvatarPanel.AddTo(window, parts.Home.Roads));
         transitioner.OptionalWindowController = made;
         window.Add(made);
         controller = made;
         return window;
     }
+
+    static LobbyFrameProvider Frame(Shared parts, GameObject window, string title) =>
+        LobbyFrame.AddTo(window, Size, title, BackButtonStyle.Back, parts.Home.Navigation);
 }

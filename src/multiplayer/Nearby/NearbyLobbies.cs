@@ -14,8 +14,8 @@ using Fizzbombs.Rules.Players;
 namespace Fizzbombs.Multiplayer.Nearby;
 
 /// <summary>
-/// What the home scene lends the nearby lobbies. <paramref name="ChooseDeck"/> opens the deck choice, primed to run
-/// the given follow-up once a deck is picked; without it a host plays the current deck.
+/// What the home scene lends the nearby lobbies. <paramref name="Roads"/> leads to its deck and avatar windows;
+/// without a deck window a host plays the current deck.
 /// </summary>
 public sealed record NearbyLobbyHome(
     NavigationController Navigation,
@@ -24,7 +24,7 @@ public sealed record NearbyLobbyHome(
     PlayerRepository Roster,
     ActionBase StartGameAction,
     PlayerAvatarRepository? Avatars = null,
-    Action<ActionBase>? ChooseDeck = null);
+    LobbyRoads? Roads = null);
 
 /// <summary>
 /// The nearby lobbies of the home scene: a small menu (host or join), the host window, the game list and the join
@@ -49,7 +49,7 @@ public sealed partial class NearbyLobbies : Component
 
     public required GameLobbyListController GameList { get; init; }
 
-    public Action<ActionBase>? ChooseDeck { get; init; }
+    public LobbyRoads? Roads { get; init; }
 
     /// <summary>The deck choice's follow-up on the host's road.</summary>
     public required CallbackAction OpenHostWindow { get; init; }
@@ -69,9 +69,9 @@ public sealed partial class NearbyLobbies : Component
     /// <summary>Hosting starts at the deck choice, as every road into a game does; the host window follows the pick.</summary>
     public void Host()
     {
-        if (ChooseDeck is { } choose)
+        if (Roads is { HasDeckChoice: true } roads)
         {
-            choose(OpenHostWindow);
+            roads.ChooseDeckThen(OpenHostWindow);
         }
         else
         {
@@ -107,27 +107,12 @@ public sealed partial class NearbyLobbies : Component
                 node.Add(new GameObject("StartMessages") { startMessages, new StartMessagesInitializer { Messages = startMessages } });
             }
 
-            node.Add(Build(new NearbyLobbyHome(context.Navigation, box, startMessages, roster, start, context.Avatars, DeckChoice(context))));
+            node.Add(Build(new NearbyLobbyHome(context.Navigation, box, startMessages, roster, start, context.Avatars, LobbyRoads.Find(context.Menus.GameObject, context.Navigation))));
             context.Menus.GameObject.Add(node);
             lobbies = node.GetComponentInChildren<NearbyLobbies>()!;
         }
 
         lobbies.OpenMenu();
-    }
-
-    /// <summary>The home scene's deck window, primed with a follow-up and opened; none when the scene has no deck window.</summary>
-    static Action<ActionBase>? DeckChoice(HomeContext context)
-    {
-        if (context.DeckChooser is not { } chooser || !context.Windows.TryGetValue(Frontend.Home.Windows.ChooseDeck, out var window))
-        {
-            return null;
-        }
-
-        return next =>
-        {
-            chooser.Initialize(next);
-            context.Navigation.Push(window);
-        };
     }
 
     /// <summary>Registers the start-up handlers of a start-messages component this object brought.</summary>
@@ -149,7 +134,7 @@ public sealed partial class NearbyLobbies : Component
         openHost.Initialize(() => home.Navigation.Push(hostWindow));
         var lobbies = new NearbyLobbies
         {
-            ChooseDeck = home.ChooseDeck,
+            Roads = home.Roads,
             OpenHostWindow = openHost,
             Menu = menuWindow,
             HostWindow = hostWindow,
@@ -207,16 +192,12 @@ public sealed partial class NearbyLobbies : Component
     }
 
     /// <summary>The freeze of one lobby window: its controls go dead at "LobbyIsFrozen", and a start that never comes leaves.</summary>
-    static LobbyFrozenUiDisabler Freeze(Shared parts, GameObject window, WindowController controller, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons)
+    static LobbyFrozenUiDisabler Freeze(Shared parts, GameObject window, WindowController controller, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons,
+        LobbyFrameProvider? frame = null, ChangeAvatarPanelProvider? avatar = null)
     {
-        var timeout = new LobbyFrozenTimeout { GameStartMessages = parts.Home.StartMessages };
-        var freeze = new LobbyFrozenUiDisabler { GameStartMessages = parts.Home.StartMessages, Buttons = buttons, LobbyFrozenTimeout = timeout, WindowController = controller };
-        var leave = new PopToRootWindowAction { NavigationController = parts.Home.Navigation };
-        window.Add(new GameObject("Freeze")
-        {
-            freeze, timeout, leave,
-            new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = parts.Home.MessageBox, LeaveGameAction = leave },
-        });
+        var node = window.AddChild(new GameObject("Freeze"));
+        var freeze = LobbyFrozenUiDisabler.AddTo(node, parts.Home.StartMessages, parts.Home.MessageBox, parts.Home.Navigation, buttons, frame, avatar, out _);
+        freeze.WindowController = controller;
         return freeze;
     }
 

@@ -130,6 +130,8 @@ public sealed class RematchGameAction : ActionBase, IRematch
         if (!first)
             return;
         autoDeclineTimer = autoDeclineTimeout;
+        foreach (var player in GameOptions.Players.Where(p => p.IsConnected))
+            AvatarOf(player)?.SetRematchStatusIcon(RematchGamePlayerState.WaitingOnResponse);
         if (playerThatInitiatedRematch == PlayerRepository.FirstLocalPlayer)
             AnswerPrompt(true);
         else if (TwoButtonModal is not null)
@@ -173,6 +175,7 @@ public sealed class RematchGameAction : ActionBase, IRematch
         Vantor.Debugging.M.Log(Channel, $"{player.DisplayName} has {player.rematchGamePlayerState} a rematch");
         if (acceptsRematch)
             State.rematchingPlayers.Add(player);
+        AvatarOf(player)?.SetRematchStatusIcon(player.rematchGamePlayerState);
         if (PlayerRepository.FirstLocalPlayer is { rematchGamePlayerState: RematchGamePlayerState.Accepted }
             && GameOptions.Players.All(p => p.rematchGamePlayerState != RematchGamePlayerState.WaitingOnResponse) && !leaving)
         {
@@ -185,7 +188,11 @@ public sealed class RematchGameAction : ActionBase, IRematch
     {
         Vantor.Debugging.M.Log(Channel, $"{player.DisplayName} has disconnected, rematch player state is {player.rematchGamePlayerState}");
         PlayerRematchResponse(player, false);
+        AvatarOf(player)?.HideRematchStatusIcons();
     }
+
+    /// <summary>The player's avatar on this device's end screen, where it has one.</summary>
+    Avatar? AvatarOf(Player player) => playerHud?.VictoryModalAvatarGrid?.GetAvatar(player);
 
     public void GoToLobbyMenu()
     {
@@ -224,15 +231,5 @@ public sealed class RematchGameAction : ActionBase, IRematch
             yield return null;
         if (player.rematchGamePlayerState == RematchGamePlayerState.WaitingOnResponse)
             PlayerRematchResponse(player, false);
-    }
-}
-
-/// <summary>Hides the rematch button of a nearby game, which offers none.</summary>
-public sealed class RematchHider : Component
-{
-    protected override void Update()
-    {
-        if (NetworkingSystem.Instance?.NetworkingType == NetworkingType.Multipeer)
-            GameObject.SetActive(false);
     }
 }

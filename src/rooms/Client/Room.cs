@@ -16,6 +16,7 @@ public sealed class Room
         MaxPlayers = maxPlayers;
         this.open = open;
         this.visible = visible;
+        IsOpenOnServer = open;
         this.properties = new(properties, StringComparer.Ordinal);
         LobbyProperties = lobbyProperties;
     }
@@ -33,6 +34,12 @@ public sealed class Room
         get => open;
         set => SetFlags(value, visible);
     }
+
+    /// <summary>
+    /// Whether the server still lets players in, as it last said. A member who closes the room hears the server's
+    /// word after every arrival the server let in before the close.
+    /// </summary>
+    public bool IsOpenOnServer { get; internal set; }
 
     /// <summary>An invisible room is never found by random matchmaking but can be joined by name.</summary>
     public bool IsVisible

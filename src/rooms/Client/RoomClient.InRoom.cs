@@ -63,6 +63,7 @@ public sealed partial class RoomClient
                 break;
             case RoomFlagsChanged f:
                 room.ApplyFlags(f.Open, f.Visible);
+                room.IsOpenOnServer = f.Open;
                 break;
         }
     }

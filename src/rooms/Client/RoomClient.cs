@@ -217,7 +217,10 @@ public sealed partial class RoomClient(IRoomConnector? connector, RoomClientSett
 
     internal void RoomFlagsSet(Room room, bool open, bool visible)
     {
-        if (!offline && room == CurrentRoom && phase == Phase.Room)
+        // Offline the device is its own server, and its word is at once the last.
+        if (offline && room == CurrentRoom)
+            room.IsOpenOnServer = open;
+        else if (room == CurrentRoom && phase == Phase.Room)
             Transmit(new SetRoomFlags(open, visible));
     }
 }

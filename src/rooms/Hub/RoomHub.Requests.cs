@@ -42,7 +42,8 @@ public sealed partial class RoomHub
                 break;
             case SetRoomFlags f when link.Member is { } m:
                 (m.Room.Open, m.Room.Visible) = (f.Open, f.Visible);
-                m.Room.Broadcast(FrameCodec.Encode(new RoomFlagsChanged(f.Open, f.Visible)), except: m);
+                // The setter hears it too: once it has, nobody can be let in whom it has not heard of.
+                m.Room.Broadcast(FrameCodec.Encode(new RoomFlagsChanged(f.Open, f.Visible)));
                 break;
             case SetPlayerProperties f when link.Member is { } m:
                 // The server stamps the player id: it is the user's, and nobody changes it.

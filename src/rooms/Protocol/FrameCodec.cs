@@ -6,7 +6,8 @@ namespace Fizzbombs.Rooms.Protocol;
 /// </summary>
 public static class FrameCodec
 {
-    public const byte Version = 1;
+    /// <summary>2: a room's flags come back to the member who set them. Either end refuses the other's frames of another version.</summary>
+    public const byte Version = 2;
 
     public static byte[] Encode(ClientFrame frame) => frame switch
     {

@@ -15,6 +15,9 @@ public sealed class GameStarter : RuleComponent
 
     public bool HasStarted => started;
 
+    /// <summary>This device is the host and has told everyone the game started.</summary>
+    public bool SentStart { get; private set; }
+
     /// <summary>Runs once per game scene: a repeated readiness never deals again.</summary>
     public void StartGame()
     {
@@ -36,6 +39,13 @@ public sealed class GameStarter : RuleComponent
         TableServices.Current.Rematch?.Initialize();
         Game.Setup.Initialize(pile =>
         {
+            // A host that gave up on the start has said so to everyone; it starts nothing now.
+            if (Game.FailedToStartDetector.HasFailed)
+            {
+                return;
+            }
+
+            SentStart = GameOptions.IsLobbyHost;
             Game.StartMessages.SendGameStarted();
             StartRoutine(WaitForOpeningSoundThenSendStartTurn());
             Game.Messages.SetDeck(pile);
@@ -64,7 +74,8 @@ public sealed class GameStarter : RuleComponent
 
     protected override void OnDestroy() => Game.StartMessages.OnGameStarted -= OnHostStarted;
 
-    private void OnHostStarted() => hostStarted = true;
+    // A "GameStarted" that comes after the devices agreed the start had failed begins nothing.
+    private void OnHostStarted() => hostStarted = !Game.FailedToStartDetector.HasFailed;
 
     /// <summary>
     /// The first turn waits for the host's "GameStarted" as well: a client that began without it would take a late

@@ -3,8 +3,15 @@ namespace Fizzbombs.Table;
 /// <summary>A player's portrait in a ring of their colour; dead players show the popped face.</summary>
 public sealed class Avatar : Component
 {
+    /// <summary>Where a grid avatar's rematch answer sits: on its shoulder, clear of the face.</summary>
+    public static readonly Vector3 RematchIconAt = new(26, 26, 0);
+
+    public const float RematchIconSize = 30;
+
     private Sprite ring = null!;
     private Sprite icon = null!;
+    private GameObject? rematchStatusIconsParent;
+    private AvatarEmoter? emoter;
 
     public Player? Player { get; private set; }
 
@@ -23,12 +30,16 @@ public sealed class Avatar : Component
 
     public Sprite Ring => ring;
 
+    /// <summary>The avatar's own voice, where its template gave it one (the victory screen's avatars).</summary>
+    public AvatarEmoter? Emoter => emoter;
+
     public void Show(Player player)
     {
         Player = player;
         var look = AvatarLook.Of(Device);
         icon.Image = player.IsDead ? AvatarLook.DeadSprite : LivingFace(look, player);
         ring.Color = look.ColourOf(player);
+        HideRematchStatusIcons();
     }
 
     /// <summary>The living face, popped or not: the end of the game shows everybody as they played.</summary>
@@ -40,42 +51,66 @@ public sealed class Avatar : Component
         }
     }
 
+    /// <summary>The winner's own avatar among the others: a crown and a hop.</summary>
+    public void Win()
+    {
+        GameObject.AddWidget("Crown", new Sprite { Image = "crown", Width = 44, Height = 32 }, new Vector3(0, 44, 0));
+        Punch.Scale(Transform, new Vector3(0.3f, 0.3f, 0), 0.6f, Vector3.One);
+    }
+
+    /// <summary>Flames on the shoulder of the player who went off, so whose face it is still shows.</summary>
+    public void StartFire()
+    {
+        icon.Color = TableLook.Orange;
+        GameObject.AddWidget("Fire", new Sprite { Image = "fire", Width = 56, Height = 56 }, new Vector3(26, 26, 0));
+        Transform.Shake(6, 1.2f).SetTarget(GameObject);
+        Confetti.Burst(GameObject, "spark", 10, 22, TableLook.Orange);
+    }
+
+    /// <summary>Gives the avatar its three rematch icons, each named after the answer it shows; all hidden.</summary>
+    public void AddRematchStatusIcons()
+    {
+        rematchStatusIconsParent = GameObject.AddChild(new GameObject("RematchStatus"), RematchIconAt);
+        foreach (var state in Enum.GetValues<RematchGamePlayerState>())
+        {
+            var name = state.ToString();
+            rematchStatusIconsParent.AddChild(new GameObject(name) { new Sprite { Image = "rematch." + name.ToLowerInvariant(), Width = RematchIconSize, Height = RematchIconSize } }).SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the icon of this answer alone.</summary>
+    public void SetRematchStatusIcon(RematchGamePlayerState rematchState)
+    {
+        foreach (var child in rematchStatusIconsParent?.Children ?? [])
+        {
+            child.SetActive(child.Name == rematchState.ToString());
+        }
+    }
+
+    public void HideRematchStatusIcons()
+    {
+        foreach (var child in rematchStatusIconsParent?.Children ?? [])
+        {
+            child.SetActive(false);
+        }
+    }
+
+    public bool ShowsRematchStatus(RematchGamePlayerState rematchState) =>
+        rematchStatusIconsParent?.Find(rematchState.ToString()) is { ActiveSelf: true };
+
+    public void GiveVoice(AvatarEmoter voice) => emoter = voice;
+
+    /// <summary>The player's reaction at the end (line 8 of their pack), on this avatar only: nothing is sent to the others.</summary>
+    public void PlayEmote()
+    {
+        if (emoter is not null && Player?.PlayerAvatar?.EmotePack?.Emotes is { Count: > EndEmoteIndex } emotes)
+        {
+            emoter.Controller.ShowEmote(emotes[EndEmoteIndex].Transcript, emotes[EndEmoteIndex], hangTime: null);
+        }
+    }
+
+    public const int EndEmoteIndex = 7;
+
     private static string LivingFace(AvatarLook look, Player player) =>
         look.Knows(TableLook.AvatarImage(player)) ? TableLook.AvatarImage(player) : AvatarLook.DefaultSprite;
-}
-
-/// <summary>A row of avatars with names (the other players on the victory screen).</summary>
-public sealed class AvatarGrid : Component
-{
-    public const float Cell = 96;
-
-    public static AvatarGrid Make(GameObject parent, Vector3 at)
-    {
-        var grid = new AvatarGrid();
-        var node = new GameObject("AvatarGrid") { grid };
-        node.SetParent(parent);
-        node.Transform.LocalPosition = at;
-        return grid;
-    }
-
-    /// <summary>Lays the players out in a row; <paramref name="living"/> shows the popped ones as they played.</summary>
-    public void Show(List<Player> players, bool living = false)
-    {
-        foreach (var child in GameObject.Children.ToList())
-        {
-            child.Destroy();
-        }
-
-        for (var i = 0; i < players.Count; i++)
-        {
-            var x = (Cell * i) - (Cell * (players.Count - 1) / 2);
-            var avatar = Avatar.Make(GameObject, new Vector3(x, 0, 0), 64);
-            avatar.Show(players[i]);
-            if (living)
-            {
-                avatar.SmileForVictoryModal();
-            }
-            avatar.GameObject.AddWidget("Name", new Label { Text = TableLook.Literal(players[i].DisplayName), Width = Cell - 6, Height = 22, FontSize = 15, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, -46, 0));
-        }
-    }
 }

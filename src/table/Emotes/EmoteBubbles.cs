@@ -66,6 +66,9 @@ public sealed class EmoteAnimationController : Component
 
     public required TableSounds Sounds { get; init; }
 
+    /// <summary>A second avatar of a player this HUD already hears (on the victory screen): it shows the line, the seat speaks it.</summary>
+    public bool Echo { get; init; }
+
     private Player? player;
 
     public EmoteBubble EmoteBubble => Transform.Position.Y < 0 ? OverEmoteBubble : UnderEmoteBubble;
@@ -94,7 +97,7 @@ public sealed class EmoteAnimationController : Component
             return;
         }
 
-        ShowEmote(emote.Transcript, emote, hangTime: null);
+        ShowEmote(emote.Transcript, Echo ? null : emote, hangTime: null);
     }
 
     public void ShowEmote(string text, Emote? emote, float? hangTime = 6f)
@@ -119,7 +122,7 @@ public sealed class AvatarEmoter : Component
 {
     public EmoteAnimationController Controller { get; private set; } = null!;
 
-    public static AvatarEmoter Make(GameObject avatar, Player player, TableSounds sounds, Vector3 over, Vector3 under, bool tailLeft = true)
+    public static AvatarEmoter Make(GameObject avatar, Player player, TableSounds sounds, Vector3 over, Vector3 under, bool tailLeft = true, bool echo = false)
     {
         var emoter = new AvatarEmoter();
         var node = new GameObject("Emoter") { emoter };
@@ -133,6 +136,7 @@ public sealed class AvatarEmoter : Component
             UnderEmoteBubble = EmoteBubble.Make(node, under, tailLeft),
             AvatarSprite = avatar.Transform,
             Sounds = sounds,
+            Echo = echo,
         };
         node.Add(emoter.Controller);
         return emoter;

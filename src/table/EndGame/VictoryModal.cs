@@ -67,6 +67,23 @@ public sealed class VictoryModal : CentreModal
 
     public const float UnlockedFadeSeconds = 1f;
 
+    public const int Depth = 70;
+
+    /// <summary>Seconds from the window opening to the opponent's word at the end.</summary>
+    public const float EndEmoteSeconds = 2f;
+
+    public const float AchievementEmoteDelaySeconds = 1f;
+
+    public const float AchievementHangSeconds = 6f;
+
+    /// <summary>The line of the opponent's pack whose sound goes with the congratulations.</summary>
+    public const int AchievementEmoteIndex = 14;
+
+    public const string AchievementText = "Congratulations! You've unlocked the Dozovize 3000 Avatar, and proven robots can't steal our jobs!";
+
+    private bool endEmoteDue = true;
+    private float endEmoteTimer = EndEmoteSeconds;
+
     /// <summary>PLAY AGAIN; null where the game offers no rematch.</summary>
     public GameObject? PlayAgainButton { get; private set; }
 
@@ -82,6 +99,8 @@ public sealed class VictoryModal : CentreModal
 
     public required Action Leave { get; init; }
 
+    public required TurnQueue TurnQueue { get; init; }
+
     public Player? Winner { get; set; }
 
     public Player? Viewer { get; set; }
@@ -89,12 +108,12 @@ public sealed class VictoryModal : CentreModal
     public bool ShowsButtons => buttons.TrueForAll(b => b.ActiveSelf);
 
     /// <summary>Without a way to play again (a nearby game has no rematch) the one button is Leave, in the middle.</summary>
-    public static VictoryModal Make(GameObject parent, TableSounds sounds, Action? playAgain, Action leave)
+    public static VictoryModal Make(GameObject parent, TableSounds sounds, TurnQueue turnQueue, Action? playAgain, Action leave)
     {
-        var modal = new VictoryModal { Sounds = sounds, Leave = leave };
+        var modal = new VictoryModal { Sounds = sounds, TurnQueue = turnQueue, Leave = leave };
         var node = new GameObject("VictoryModal") { modal };
         node.SetParent(parent);
-        modal.BuildFrame(70, 560, 560);
+        modal.BuildFrame(Depth, 560, 560);
         var w = modal.window;
         w.AddWidget("Trophy", new Sprite { Image = "trophy", Width = 84, Height = 84 }, new Vector3(-228, 244, 0));
         modal.headline = w.AddWidget("Headline", new Label { Width = 460, Height = 50, FontSize = 34, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(20, 240, 0));
@@ -103,10 +122,18 @@ public sealed class VictoryModal : CentreModal
         modal.wins = w.AddWidget("Wins", new Label { Width = 150, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(-180, 94, 0));
         modal.losses = w.AddWidget("Losses", new Label { Width = 150, Height = 30, FontSize = 22, Bold = true, Color = TableLook.Ink, Wrap = false, Overflow = LabelOverflow.Shrink }, new Vector3(180, 94, 0));
         modal.Awards = VictoryStats.Make(w, new Vector3(0, 2, 0));
-        modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -112, 0));
+        // Each avatar speaks over the window and carries its player's answer to a rematch.
+        modal.AvatarGrid = AvatarGrid.Make(w, new Vector3(0, -112, 0), new AvatarGrid
+        {
+            Sounds = sounds,
+            setAvatarEmoterFactory_ChatBubblePanelDepth = true,
+            AvatarEmoterFactory_ChatBubblePanelDepth = Depth + 2,
+            RematchIcons = true,
+        });
         if (playAgain is not null)
         {
-            modal.PlayAgainButton = modal.AddButton("PLAY AGAIN", new Vector3(-125, -226, 0), () => { modal.Close(); playAgain(); }).GameObject;
+            // The window stays while the others answer: their answers show on their avatars.
+            modal.PlayAgainButton = modal.AddButton("PLAY AGAIN", new Vector3(-125, -226, 0), playAgain).GameObject;
             modal.buttons.Add(modal.PlayAgainButton);
         }
 
@@ -131,7 +158,7 @@ public sealed class VictoryModal : CentreModal
             Foundation.Analytics.GAManager.DeckPlayed(false, GameOptions.DeckType.ToString(), GameOptions.GamePlayTime);
         }
 
-        AvatarGrid.Show(GameOptions.Players.Where(p => p != Winner).ToList(), living: true);
+        CreateAvatars();
         ShowRecord();
         base.Show();
         Sounds.PlayTable(you ? "music.victory" : "music.defeat");
@@ -146,6 +173,58 @@ public sealed class VictoryModal : CentreModal
         if (Viewer is { IsAI: false } && LevelUnlocked())
         {
             ReturnToLevelChoice();
+        }
+        else if (Viewer is { IsAI: false } && ExpertAvatarUnlocked())
+        {
+            endEmoteDue = false;
+            StartRoutine(ShowAchievementEmote());
+        }
+    }
+
+    /// <summary>Everybody from this HUD's player on, in turn order, with their living face; the winner crowned.</summary>
+    private void CreateAvatars()
+    {
+        AvatarGrid.Clear();
+        var order = Viewer is not null && TurnQueue.Queue.Contains(Viewer) ? TurnQueue.TurnQueueFrom(Viewer) : [.. GameOptions.Players];
+        foreach (var player in order)
+        {
+            var avatar = AvatarGrid.AddPlayer(player);
+            avatar.SmileForVictoryModal();
+            if (player == Winner)
+            {
+                M.Log("Victory", player.DisplayName);
+                avatar.Win();
+            }
+        }
+    }
+
+    // Against the AI the opponent has a word for the end, a moment after the window opens, whoever won.
+    protected override void Update()
+    {
+        if (endEmoteTimer <= 0)
+        {
+            return;
+        }
+
+        endEmoteTimer -= Time.DeltaSeconds;
+        if (endEmoteTimer <= 0 && endEmoteDue)
+        {
+            endEmoteDue = false;
+            if (GameOptions.IsSinglePlayerGame && !GameOptions.SinglePlayerMuted && Viewer is { IsAI: false })
+            {
+                AvatarGrid.AvatarAt(1)?.PlayEmote();
+            }
+        }
+    }
+
+    private IEnumerator<Wait?> ShowAchievementEmote()
+    {
+        M.Log("Victory", "ShowAchiement Emote");
+        yield return Wait.Seconds(AchievementEmoteDelaySeconds);
+        var ai = GameOptions.Players.FirstOrDefault(p => p.IsAI);
+        if (AvatarGrid.AvatarAt(1)?.Emoter is { } voice && ai?.PlayerAvatar?.EmotePack?.Emotes is { Count: > AchievementEmoteIndex } emotes)
+        {
+            voice.Controller.ShowEmote(AchievementText, emotes[AchievementEmoteIndex], AchievementHangSeconds);
         }
     }
 
@@ -169,10 +248,13 @@ public sealed class VictoryModal : CentreModal
         }
     }
 
-    // The 25th Expert win unlocks an avatar, not a level: the window then stays like any other.
-    private static bool LevelUnlocked() =>
-        GameOptions.IsSinglePlayerGame && SinglePlayerManager.m is { NewDifficultyUnlocked: true }
-        && !(GameOptions.AIDifficultySelected == 2 && Foundation.Profile.PlayerProfileSettings.Instance?.AIHardWins == SinglePlayerRecord.EXPERT_AVATAR_HARD_WINS);
+    // The 25th Expert win unlocks an avatar, not a level: the window then stays, and the opponent congratulates.
+    private static bool LevelUnlocked() => Unlocked() && !ExpertAvatarUnlocked();
+
+    private static bool ExpertAvatarUnlocked() =>
+        Unlocked() && GameOptions.AIDifficultySelected == 2 && Foundation.Profile.PlayerProfileSettings.Instance?.AIHardWins == SinglePlayerRecord.EXPERT_AVATAR_HARD_WINS;
+
+    private static bool Unlocked() => GameOptions.IsSinglePlayerGame && SinglePlayerManager.m is { NewDifficultyUnlocked: true };
 
     private void ReturnToLevelChoice()
     {

@@ -102,7 +102,8 @@ public sealed class OpponentExplodedModal : Component, ITableModal
         Tween.To(() => panel.Alpha, a => panel.Alpha = a, 1f, 0.25f).SetTarget(GameObject).OnComplete(Shown);
         name.Text = ExplodedTexts.Format(RecentlyDeceased?.DisplayName.ToUpperInvariant() ?? "");
         var order = TurnQueue.TurnQueueFrom(PlayerProvider.Value!);
-        grid.Show(order);
+        grid.Clear();
+        order.ForEach(p => grid.AddPlayer(p));
         StartRoutine(Hang());
     }
 
@@ -110,13 +111,9 @@ public sealed class OpponentExplodedModal : Component, ITableModal
 
     private IEnumerator<Wait?> Animate()
     {
-        if (grid.GameObject.All<Avatar>().Find(a => a.Player == RecentlyDeceased) is { } burning)
+        if (RecentlyDeceased is { } deceased)
         {
-            burning.Icon.Color = TableLook.Orange;
-            // The flames sit on the avatar's shoulder, so whose face it is still shows.
-            burning.GameObject.AddWidget("Fire", new Sprite { Image = "fire", Width = 56, Height = 56 }, new Vector3(26, 26, 0));
-            burning.Transform.Shake(6, 1.2f).SetTarget(burning.GameObject);
-            Confetti.Burst(burning.GameObject, "spark", 10, 22, TableLook.Orange);
+            grid.GetAvatar(deceased)?.StartFire();
         }
 
         yield return Wait.Seconds(FactsShowDelay);
@@ -132,7 +129,7 @@ public sealed class OpponentExplodedModal : Component, ITableModal
     public void Done()
     {
         facts.Remove();
-        grid.Show([]);
+        grid.Clear();
         GameObject.SetActive(false);
         OnDone?.Invoke();
     }

@@ -117,7 +117,7 @@ public static partial class HudTemplate
         var placement = BuildPlacement<BombPlacementModal>(modalLayer, game, provider, out var buryPlacement);
         var yourTurn = YourTurnModal.Make(modalLayer, sounds);
         var exploded = YouExplodedModal.Make(modalLayer, sounds);
-        var victory = VictoryModal.Make(modalLayer, sounds, playAgain, leave);
+        var victory = VictoryModal.Make(modalLayer, sounds, game.TurnQueue, playAgain, leave);
         var remover = new DrawFromBottomCardRemover { DrawPile = drawPile };
         root.Add(remover);
 

@@ -1,10 +1,14 @@
 using Fizzbombs.Multiplayer.Online;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Multiplayer.Tests;
 
 public sealed class RematchTests
 {
+    static Table.AvatarGrid Grid(OnlineWorld world, int d) =>
+        world[d].Scenes.Active!.Root.GetComponentInChildren<Table.PlayerHud>()!.VictoryModalAvatarGrid!;
+
     static OnlineWorld GameOfTwo(int seed) => GameOf(seed, devices: 2);
 
     static OnlineWorld GameOf(int seed, int devices)
@@ -84,5 +88,42 @@ public sealed class RematchTests
         // Who went along decides the lobby: alone, a player of a random game would go back to matchmaking.
         Assert.Contains(answerer, world.On(0, () => RematchState.Of(world[0]).rematchingPlayers.Select(p => p.Id).ToList()));
         world.MeetAgain();
+    }
+
+    /// <summary>
+    /// Every end screen shows each player's answer on their avatar: waiting when the request comes, then yes or
+    /// no as each answer arrives; the asker's own window stays to show them, and a player who leaves shows none.
+    /// </summary>
+    [Fact]
+    public void Every_end_screen_shows_who_accepted_who_is_deciding_and_hides_a_leaver()
+    {
+        var world = GameOf(35, devices: 3);
+        var everyone = new[] { 0, 1, 2 };
+        foreach (var d in everyone)
+            world.Do(d, () => GameOptions.CurrentPlayer!.Win());
+        var ids = world.On(0, () => GameOptions.Players.Select(p => p.Id).ToList());
+        Table.Avatar Avatar(int d, int player) =>
+            world.On(d, () => Grid(world, d).GetAvatar(ids[player])!);
+        string Shown(int d, int player) => world.On(d, () =>
+            string.Join(",", Enum.GetValues<RematchGamePlayerState>().Where(s => Avatar(d, player).ShowsRematchStatus(s))));
+        world.StepUntil(() => everyone.All(d => world.On(d, () => Grid(world, d).Avatars.Count == 3)), 15, "every end screen");
+        var asker = world.On(0, () => ids.IndexOf(GameOptions.LocalPlayerId));
+        Assert.All(everyone, d => Assert.Equal("", Shown(d, 0)));
+
+        world.Do(0, () => new Engine.Pointer(world[0]).Tap(world.On(0, () => world.Rematch(0).playerHud!.RematchButton!.GetComponent<Engine.Widget>()!)));
+        world.StepUntil(() => everyone.All(d => world.On(d, () => world.Rematch(d).autoDeclineTimer > 0)), 5, "the request everywhere");
+        foreach (var d in everyone)
+            for (var p = 0; p < 3; p++)
+                Assert.Equal(p == asker ? "Accepted" : "WaitingOnResponse", Shown(d, p));
+        world.StepFor(0.5);
+        Assert.True(world.On(0, () => world[0].Scenes.Active!.Root.GetComponentInChildren<Table.VictoryModal>() is { IsActiveAndEnabled: true }), "the asker's end screen stays");
+
+        var yes = world.On(1, () => ids.IndexOf(GameOptions.LocalPlayerId));
+        var leaver = world.On(2, () => ids.IndexOf(GameOptions.LocalPlayerId));
+        world.Do(1, () => world.Rematch(1).AnswerPrompt(true));
+        world.StepUntil(() => world.On(2, () => Shown(2, yes)) == "Accepted", 5, "the yes on the third screen");
+        world.Do(2, () => OnlineRooms.ClientOf(world[2])!.Disconnect());
+        world.StepUntil(() => Shown(0, leaver) == "" && Shown(1, leaver) == "", 10, "the leaver's icons gone");
+        Assert.Equal("Accepted", Shown(0, yes));
     }
 }

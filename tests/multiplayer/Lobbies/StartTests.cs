@@ -95,4 +95,53 @@ public sealed class StartTests
         Assert.All(new[] { 1, 2 }, d => Assert.False(world.On(d, () => world.Lobbies(d).PrivateLobby.IsActiveAndEnabled)));
         Assert.All(new[] { 1, 2 }, d => Assert.True(world.On(d, () => Foundation.Modals.MessageBoxModal.Instance!.IsShowing)));
     }
+
+    /// <summary>
+    /// Two strangers, the room's master on a slow line: a third finds the room while the master's close is still on
+    /// its way to the server and gets in. The master freezes the lobby only once the server has said the room is
+    /// closed, by when it has heard of the third too, so everyone deals the same seats.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(1.5)]
+    public void A_stranger_who_gets_in_as_a_slow_master_closes_the_room_is_dealt_in_everywhere(double joinAfter)
+    {
+        var world = new OnlineWorld(seed: 25, 3, 2, 0, 0);
+        foreach (var d in new[] { 0, 1 })
+        {
+            world.Do(d, () => world.Lobbies(d).JoinRandomGame.Act());
+            world.StepUntil(() => world.Roster(d) == d + 1 && world.Roster(0) == d + 1, 30, $"player {d + 1} in the random room");
+        }
+
+        world.StepUntil(() => world.On(0, () => OnlineRooms.ClientOf(world[0])!.CurrentRoom is { IsOpen: false }), 30, "the master closing the room");
+        world.StepFor(joinAfter);
+        world.Do(2, () => world.Lobbies(2).JoinRandomGame.Act());
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0) && Turning(1), 40, "the two first strangers' first turns");
+        world.StepFor(2);
+        Assert.Equal(world.TurnQueue(0), world.TurnQueue(1));
+        if (Turning(2))
+            Assert.Equal(world.TurnQueue(0), world.TurnQueue(2));
+        Assert.Equal(world.On(0, () => GameOptions.PlayerTurnQueue.Count), world.On(1, () => GameOptions.Players.Count));
+    }
+
+    /// <summary>
+    /// A client on a slow line gives up waiting for "GameStarted" just before the host's start reaches it: its word
+    /// that it gave up comes behind the host's start in the room's order, so it plays on with the others.
+    /// </summary>
+    [Fact]
+    public void A_start_heard_after_a_clients_own_time_out_still_holds_there()
+    {
+        var world = new OnlineWorld(seed: 26, 2, 0, 2);
+        world.MeetPrivately(0, 1);
+        world.Do(0, () => world.Lobbies(0).PrivateLobby.StartGame());
+        world.StepUntil(() => world.Started(1), 20, "the slow client's table");
+        // Its ready goes out now and the host's start comes back about four seconds on: it gives up after half that.
+        world.Do(1, () => GameStarter.Instance!.Game.FailedToStartDetector.Timeout = 2.5f);
+        bool Turning(int d) => world.Started(d) && world.On(d, () => GameOptions.TurnsStarted);
+        world.StepUntil(() => Turning(0), 20, "the host's first turn");
+        world.StepFor(10);
+        Assert.All(new[] { 0, 1 }, d => Assert.True(Turning(d), $"device{d} is in the game"));
+        Assert.False(world.On(1, () => GameStarter.Instance!.Game.FailedToStartDetector.HasFailed));
+    }
 }

@@ -39,8 +39,14 @@ public sealed class OnlineWorld : OnlineLobbyWorld
     }
 
     OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server, Switch connector, DelayedLinks links)
-        : base(seed, devices, index => index < linkDelays.Length && linkDelays[index] > 0 ? links.For(linkDelays[index]) : connector)
+        : this(seed, devices, linkDelays, clock, server, connector, links, [])
     {
+    }
+
+    OnlineWorld(int seed, int devices, double[] linkDelays, Clock clock, InMemoryRoomServer server, Switch connector, DelayedLinks links, Dictionary<int, IRoomConnector> slow)
+        : base(seed, devices, index => index < linkDelays.Length && linkDelays[index] > 0 ? slow[index] = links.For(linkDelays[index]) : connector)
+    {
+        slowLines = slow;
         this.clock = clock;
         this.links = links;
         Server = server;
@@ -49,6 +55,11 @@ public sealed class OnlineWorld : OnlineLobbyWorld
     }
 
     public InMemoryRoomServer Server { get; }
+
+    readonly Dictionary<int, IRoomConnector> slowLines;
+
+    /// <summary>Gives a device that was made with a slow line another delay from now on.</summary>
+    public void SetLineDelay(int device, double seconds) => DelayedLinks.SetDelay(slowLines[device], seconds);
 
     /// <summary>While set, every connection attempt is refused at once, as with no server at the address.</summary>
     public bool Unreachable { get; set; }

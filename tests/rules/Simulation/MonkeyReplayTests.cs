@@ -12,7 +12,7 @@ public sealed class MonkeyReplayTests
     public void A_seed_through_the_online_and_nearby_windows_replays_the_same_screens_side_by_side()
     {
         // This seed's inputs open a random online game, a PIN entry and a nearby host within their 400 inputs.
-        const int seed = 8;
+        const int seed = 22;
         var games = new MonkeyGame[2];
         Parallel.For(0, games.Length, i =>
         {

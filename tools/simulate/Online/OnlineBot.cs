@@ -172,6 +172,13 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
             return;
         }
 
+        // Zephra's reminder comes up over the deck window once it is picked.
+        if (root.GetComponentInChildren<Frontend.Decks.DeckReminder>() is { IsShowing: true } reminder)
+        {
+            Tap(reminder.VisibleObjects, "Play");
+            return;
+        }
+
         if (Descendant(root, "PinEntry") is { ActiveInHierarchy: true } pin)
         {
             TypeCode(pin, now);
@@ -197,6 +204,13 @@ public sealed class OnlineBot(OnlineSimGame world, int index, Device device, Onl
                 // Back from a road: a rematch's lobby opens by itself in a moment; anything else ends here.
                 homeSince ??= now;
                 Done |= now - homeSince > HomeRestSeconds;
+                break;
+            // The online road starts at the deck choice, whatever the player then does.
+            case Frontend.Home.Windows.ChooseDeck when !wentOnline:
+                Tap(window, "Deck" + setup.Game.Deck);
+                break;
+            case Frontend.Home.Windows.ChooseDeck:
+                Tap(window, "Back");
                 break;
             case "OnlineMenu" when Done || roadTaken:
                 Done = true;

@@ -26,7 +26,8 @@ public sealed class JoinWindowController : WindowController
     public required StatusBadgeProvider StatusBadgeProvider { get; init; }
 
     /// <summary>The window's title, which names the host's game.</summary>
-    public required Label HeaderLabel { get; init; }
+    /// <summary>The window's frame, whose header names the game joined.</summary>
+    public required LobbyFrameProvider LobbyFrameProvider { get; init; }
 
     public required GameClient GameClient { get; init; }
 
@@ -64,7 +65,7 @@ public sealed class JoinWindowController : WindowController
         LobbyFrozenUiDisabler?.Reset();
         LobbyAvatarGridController.Initialize();
         MultipeerHostConnectionMonitor.StartMonitoring();
-        HeaderLabel.Text = gameInfo.DisplayName() + NearbyTexts.GameSuffix;
+        LobbyFrameProvider.LobbyFrame!.SetHeaderText(gameInfo.DisplayName() + NearbyTexts.GameSuffix);
         StatusBadgeProvider.Badge.UpdateStatus(JoiningStatusString);
         MCPeerConnectionsMonitor.OnPeerConnected += PeerConnected;
         PlayerRepository.OnAdd += OnPlayerAdded;

@@ -25,12 +25,8 @@ public sealed record ShareTemplate
 {
     public string ShareTextTemplate { get; init; } = "Join my game of Fizzbombs with this code: [code] Don't have the app? Get it here: ";
 
-    public string? ImagePath { get; init; }
-
     /// <summary>The page of the web site that the invitation links to.</summary>
     public string AppPage { get; init; } = "/app";
-
-    public string Subject { get; init; } = "Let's play Fizzbombs!";
 
     public string ShareCodeTemplate { get; init; } = "Join my game of Fizzbombs with this code: [code]";
 

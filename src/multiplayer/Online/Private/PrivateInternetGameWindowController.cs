@@ -284,6 +284,8 @@ public sealed partial class PrivateInternetGameWindowController : WindowControll
             PlayerRepository.Reset();
         LobbyAvatarGridController.Reset();
         LobbyFrozenUiDisabler.Reset();
+        // The thaw lights every control; the deck waits for a room again.
+        ChangeDeckButtonDisabler?.Disable();
         ShareGameCodeController.Hide();
         movingFromPrivateToPublicLobby = false;
         HideMakePublic();

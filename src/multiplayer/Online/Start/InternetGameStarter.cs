@@ -60,16 +60,27 @@ public sealed class InternetGameStarter : Component
 
         // Only the room's master freezes the lobby: a member on a slow line, whose own countdown ran out before it heard
         // of the last arrival, froze everyone and gave up on the start before the master's reached it.
-        if (OnlineRooms.ClientOf(Device) is not { IsMasterClient: true } master)
+        if (OnlineRooms.ClientOf(Device) is not { IsMasterClient: true } master || pending is not null)
             return;
-        if (master.CurrentRoom is { } room)
+        pending = StartRoutine(Freeze(master.CurrentRoom));
+    }
+
+    /// <summary>
+    /// The lobby freezes once the server has said the room is closed: strangers may still be getting in while the
+    /// close travels, and the server's word comes after every one it let in, so all of them are in the deal.
+    /// </summary>
+    IEnumerator<Wait?> Freeze(Room? room)
+    {
+        if (room is not null)
         {
             room.IsOpen = false;
             room.IsVisible = false;
+            yield return Wait.Until(() => !room.IsOpenOnServer);
         }
 
         GameStartMessages.SendLobbyIsFrozen();
-        pending ??= Invoke(BeginGame, LobbyFrozenDelay);
+        yield return Wait.Seconds(LobbyFrozenDelay);
+        BeginGame();
     }
 
     void BeginGame()

@@ -21,12 +21,23 @@ public sealed partial class OnlineLobbies
         var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, default, () => made!.StartGame(), out var startButton);
         var makePublic = OnlineLobbyParts.Button("MakePublic", LobbyTexts.MakePublic, default, () => made!.SendMakeLobbyPublic(), out var publicButton, primary: false);
         var actions = WindowLook.Placed(new GameObject("LobbyButtons") { new ButtonRow(), makePublic, start }, At(0, -half.Y + 80));
-        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
         var share = SharePanel(out var shareController);
-        var window = Window("PrivateGame", LobbyTexts.PrivateTitle, out var transitioner,
-            badges, share, grid, OnlineLobbyParts.GridHint(grid, LobbyTexts.PrivateHint, share), OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), actions, back);
+        var window = Window("PrivateGame", out var transitioner,
+            badges, share, grid, OnlineLobbyParts.GridHint(grid, LobbyTexts.PrivateHint, share), OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), actions);
+        var frame = Frame(parts, window, LobbyTexts.PrivateTitle);
+        var avatar = ChangeAvatarPanel.AddTo(window, parts.Home.Roads);
+        // Whoever is in the room may change its deck; the others follow the room's.
+        DisablyButton? deckButton = null;
+        if (parts.Home.Roads is { HasDeckChoice: true } roads)
+        {
+            var notify = new PhotonDeckChangeNotificationAction();
+            window.Add(OnlineLobbyParts.DeckButton(OnlineLobbyParts.DeckButtonAt, () => roads.ChangeDeck(notify.Act), out var disabler));
+            window.Add(new GameObject("DeckChange") { notify });
+            deckButton = disabler;
+        }
+
         var startGate = new Gate();
-        var (status, freeze, min, networkDown) = Machinery(parts, window, startGate, badge, [startButton, publicButton, backButton]);
+        var (status, freeze, min, networkDown) = Machinery(parts, window, startGate, badge, [startButton, publicButton, .. deckButton is null ? [] : new[] { deckButton }], frame, avatar);
         window.Add(new GameObject("Gates")
         {
             startGate,
@@ -49,6 +60,7 @@ public sealed partial class OnlineLobbies
             ApiVersionValidator = validator,
             PinEntryModal = pin,
             MakeLobbyPublicButton = makePublic,
+            ChangeDeckButtonDisabler = deckButton,
             PhotonNetworkDownHandler = networkDown,
             MessageBoxModal = parts.Home.MessageBox,
             PlayerRepository = parts.Roster,
@@ -77,11 +89,11 @@ public sealed partial class OnlineLobbies
         var badges = OnlineLobbyParts.Badge(out var badge);
         var grid = OnlineLobbyParts.AvatarGrid(parts.Roster, out var avatars);
         var start = OnlineLobbyParts.Button("Start", LobbyTexts.Start, At(0, -half.Y + 80), parts.Messages.SendReadyToStartGame, out var startButton);
-        var back = OnlineLobbyParts.BackButton(parts.Home.Navigation, out var backButton);
-        var window = Window("RandomGame", LobbyTexts.RandomTitle, out var transitioner,
-            badges, grid, OnlineLobbyParts.GridHint(grid, LobbyTexts.RandomHint), OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start, back);
+        var window = Window("RandomGame", out var transitioner,
+            badges, grid, OnlineLobbyParts.GridHint(grid, LobbyTexts.RandomHint), OnlineLobbyParts.CountLabel(parts.Roster, At(0, -half.Y + 150)), start);
+        var frame = Frame(parts, window, LobbyTexts.RandomTitle);
         var startGate = new Gate();
-        var (status, freeze, min, _) = Machinery(parts, window, startGate, badge, [startButton, backButton]);
+        var (status, freeze, min, _) = Machinery(parts, window, startGate, badge, [startButton], frame, ChangeAvatarPanel.AddTo(window, parts.Home.Roads));
         var max = new Gate();
         var ended = new Gate();
         var any = new Gate();

@@ -18,7 +18,8 @@ public sealed record OnlineLobbyHome(
     MessageBoxModal MessageBox,
     GameStartMessages StartMessages,
     PlayerRepository Roster,
-    ActionBase StartGameAction);
+    ActionBase StartGameAction,
+    LobbyRoads? Roads = null);
 
 /// <summary>
 /// The online lobbies of the home scene: the private and random windows, the code box, and the room handlers that
@@ -44,8 +45,22 @@ public sealed partial class OnlineLobbies : Component
 
     public required WindowTransitioner Menu { get; init; }
 
+    /// <summary>The home scene's deck and avatar windows; none where the home scene has none.</summary>
+    public LobbyRoads? Roads { get; init; }
+
+    public required ActionBase OpenMenuAction { get; init; }
+
     /// <summary>The online menu: make a private game, join one by code, or play strangers.</summary>
     public void OpenMenu() => Navigation.Push(Menu);
+
+    /// <summary>The home window's road: the deck choice first, as every road into a game, then the online menu.</summary>
+    public void Enter()
+    {
+        if (Roads is { HasDeckChoice: true } roads)
+            roads.ChooseDeckThen(OpenMenuAction);
+        else
+            OpenMenu();
+    }
 
     protected override void Awake() => Device.Set(this);
 
@@ -58,13 +73,11 @@ public sealed partial class OnlineLobbies : Component
     }
 
     /// <summary>After a rematch the home scene sends the player on: a lone player of a random game searches again, everyone else meets under the agreed code.</summary>
-    public bool ResumeRematch()
+    public void ResumeRematch()
     {
         var rematch = RematchState.Of(Device);
-        if (!rematch.rematchingGame)
-            return false;
-        (rematch.GoesToRandomLobby ? JoinRandomGame : CreatePrivateGame).Act();
-        return true;
+        if (rematch.rematchingGame)
+            (rematch.GoesToRandomLobby ? JoinRandomGame : CreatePrivateGame).Act();
     }
 
     public static GameObject Build(OnlineLobbyHome home)
@@ -100,8 +113,11 @@ public sealed partial class OnlineLobbies : Component
         var create = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation, createGameOnShow = true };
         var join = new PushPrivateInternetGameLobbyAction { PrivateInternetGameWindowController = privateLobby, NavigationController = home.Navigation };
         var menu = MenuWindow(create, join, pushRandom, home.Navigation, out var menuWindow);
+        var openMenu = new PushWindowAction { TargetWindow = menuWindow, NavigationController = home.Navigation };
         var lobbies = new OnlineLobbies
         {
+            Roads = home.Roads,
+            OpenMenuAction = openMenu,
             Menu = menuWindow,
             PrivateLobby = privateLobby,
             RandomLobby = randomLobby,
@@ -111,7 +127,7 @@ public sealed partial class OnlineLobbies : Component
             JoinRandomGame = pushRandom,
             Navigation = home.Navigation,
         };
-        shared.Add(new GameObject("OnlineActions") { pushRandom, create, join });
+        shared.Add(new GameObject("OnlineActions") { pushRandom, create, join, openMenu });
         return new GameObject("OnlineLobbies") { lobbies, shared, menu, privateNode, randomNode, pinNode };
     }
 
@@ -123,26 +139,28 @@ public sealed partial class OnlineLobbies : Component
     /// handler lives and dies with its window, so every showing can tell the player once that the service is away.
     /// </summary>
     static (PhotonClientStatusUpdater Status, LobbyFrozenUiDisabler Freeze, Gate Min, PhotonNetworkDownHandler NetworkDown) Machinery(Shared parts, GameObject node, Gate startGate,
-        StatusBadgeProvider badge, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons)
+        StatusBadgeProvider badge, IReadOnlyList<Foundation.Buttons.DisablyButton> buttons, LobbyFrameProvider frame, ChangeAvatarPanelProvider? avatar)
     {
         var min = new Gate();
-        var timeout = new LobbyFrozenTimeout { GameStartMessages = parts.Home.StartMessages };
         var status = new PhotonClientStatusUpdater { StatusBadgeProvider = badge, GameStartGate = startGate, MinPlayersReachedGate = min };
-        var freeze = new LobbyFrozenUiDisabler { GameStartMessages = parts.Home.StartMessages, Buttons = buttons, LobbyFrozenTimeout = timeout };
-        var leave = new PopToRootWindowAction { NavigationController = parts.Home.Navigation };
-        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = parts.Home.MessageBox, NetworkDownAction = leave };
-        node.Add(new GameObject("Machinery")
+        var machinery = node.AddChild(new GameObject("Machinery")
         {
             min, new MinPlayerCountGateController { PlayerRepository = parts.Roster, Gate = min },
-            status, freeze, timeout, leave, networkDown,
-            new LobbyFrozenTooLongEventHandler { LobbyFrozenTimeout = timeout, MessageBoxModal = parts.Home.MessageBox, LeaveGameAction = leave },
+            status,
             new InternetGameStarter { GameStartMessages = parts.Home.StartMessages, StartGameAction = parts.Home.StartGameAction, StartGate = startGate },
         });
+        var freeze = LobbyFrozenUiDisabler.AddTo(machinery, parts.Home.StartMessages, parts.Home.MessageBox, parts.Home.Navigation, buttons, frame, avatar, out var leave);
+        var networkDown = new PhotonNetworkDownHandler { MessageBoxModal = parts.Home.MessageBox, NetworkDownAction = leave };
+        machinery.Add(networkDown);
         return (status, freeze, min, networkDown);
     }
 
-    static GameObject Window(string name, string title, out WindowTransitioner transitioner, params GameObject[] content) =>
-        WindowLook.Window(name, title, OnlineLobbyParts.WindowSize, out transitioner, content);
+    /// <summary>A lobby window: its title and way back are its frame's.</summary>
+    static GameObject Window(string name, out WindowTransitioner transitioner, params GameObject[] content) =>
+        WindowLook.Window(name, "", OnlineLobbyParts.WindowSize, out transitioner, content);
+
+    static LobbyFrameProvider Frame(Shared parts, GameObject window, string title) =>
+        LobbyFrame.AddTo(window, OnlineLobbyParts.WindowSize, title, BackButtonStyle.Back, parts.Home.Navigation);
 
     static Vector2 At(float x, float y) => new(x, y);
 

@@ -22,6 +22,10 @@ public static class OnlineLobbyParts
     /// <summary>A button that cannot be pressed yet is a shade of itself, caption and all, not a different button.</summary>
     public const float DisabledBrightness = 0.7f;
 
+    /// <summary>Left of the player count, the deck; in the top-right corner, across from the back button, the player's own face.</summary>
+    public static readonly Vector2 DeckButtonAt = new(-290, (-WindowSize.Y / 2) + 150);
+    public static readonly Vector2 AvatarPanelAt = new((WindowSize.X / 2) - 80, (WindowSize.Y / 2) - 70);
+
     /// <summary>The back button as the menus place it.</summary>
     public const float BackInset = 58;
     public const float BackSize = 68;
@@ -116,6 +120,21 @@ public static class OnlineLobbyParts
         disabler = new DisablyButton { Widgets = shaded, Brightness = DisabledBrightness };
         node.Add(disabler);
         return node;
+    }
+
+    /// <summary>The game's deck on a plate, following every change (the room's, when its creator changes it); pressed, it opens the deck choice.</summary>
+    public static GameObject DeckButton(Vector2 at, Action onClick, out DisablyButton disabler)
+    {
+        var plate = new Sprite { Image = HomeLook.PlateArt, Kind = SpriteKind.Sliced, Border = HomeLook.PlateBorder, Size = HomeLook.DeckPlateSize };
+        var label = new Label { FontSize = 22, Bold = true, Color = HomeLook.Cream, Size = HomeLook.DeckPlateSize - new Vector2(40, 20), Overflow = LabelOverflow.Shrink };
+        var button = new Button();
+        button.OnClick += onClick;
+        disabler = new DisablyButton { Widgets = [plate, label], Brightness = DisabledBrightness };
+        return WindowLook.Placed(new GameObject("ChangeDeck")
+        {
+            plate, button, disabler, new ClickSound(),
+            new GameObject("Caption") { label, new Frontend.Decks.CurrentDeckLabelUpdater { Label = label } },
+        }, at);
     }
 
     /// <summary>The top-left back button of a window of the given size.</summary>

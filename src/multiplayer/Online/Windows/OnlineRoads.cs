@@ -32,10 +32,9 @@ public static class OnlineRoads
         var messages = new LazyLobbies();
         return new HomeRoads
         {
-            Online = context => messages.Ensure(context.Device)?.OpenMenu(),
+            Online = context => messages.Ensure(context.Device)?.Enter(),
             LobbyMessages = messages,
-            RematchPublicLobby = messages.Action(l => l.JoinRandomGame.Act()),
-            RematchPrivateLobby = messages.Action(l => l.CreatePrivateGame.Act()),
+            RematchLobby = messages.Action(l => l.ResumeRematch()),
         };
     }
 
@@ -79,7 +78,7 @@ public static class OnlineRoads
                 device.Set<IPlayerAvatarLookup>(new CatalogueLookup(Frontend.Home.ProfileHolder.Avatars(device)));
             var roster = new PlayerRepository();
             menus.Add(new GameObject("OnlineRoster") { roster });
-            var node = OnlineLobbies.Build(new OnlineLobbyHome(navigation, box, startMessages, roster, start));
+            var node = OnlineLobbies.Build(new OnlineLobbyHome(navigation, box, startMessages, roster, start, LobbyRoads.Find(menus, navigation)));
             menus.Add(node);
             lobbies = node.GetComponent<OnlineLobbies>();
             return lobbies;
