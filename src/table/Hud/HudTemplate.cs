@@ -86,8 +86,7 @@ public static partial class HudTemplate
             DiscardPile = discardPile,
         };
         handNode.Add(hand);
-        var next = new NextDrawnCardProvider { Game = game, Player = player };
-        root.Add(next);
+        var next = game.TurnClocks[player].NextDrawnCardProvider;
         handNode.Add(new PlayerHandDropTarget
         {
             PlayerProvider = provider,
@@ -152,7 +151,6 @@ public static partial class HudTemplate
             PlayerHandContainer = cards,
             Alert = alert,
             ModalLayer = modalLayer,
-            NextDrawnCardProvider = next,
             BombMeter = meter,
             VictoryModalAvatarGrid = victory.AvatarGrid,
             GameplayAnnouncer = gameplay,
@@ -164,7 +162,7 @@ public static partial class HudTemplate
         built = hud;
         root.Add(hud);
         sounds.IsShown = () => hud.IsShown;
-        root.Add(new AiActionPump { Seat = hud });
+        root.Add(new AiActionPump { Seat = new RulesAiSeat(game, () => hud.Player) });
         root.Add(new CatButtShuffler { PlayerProvider = provider, PlayerHand = hand, SetTouch = hud.SetTouch });
         root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });

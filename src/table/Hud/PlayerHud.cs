@@ -6,7 +6,7 @@ namespace Fizzbombs.Table;
 /// Everything one local player sees and touches during a game. Only one HUD shows at a time; a hidden HUD
 /// keeps running (the AI's, in single player) but draws nothing, takes no touches and stays silent.
 /// </summary>
-public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IAiPumpCarrier
+public sealed partial class PlayerHud : Component, IPlayerInterface, IAiPumpCarrier
 {
     private Player? player;
 
