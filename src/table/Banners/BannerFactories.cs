@@ -127,11 +127,9 @@ public sealed class StartTurnBannerGenerator : BannerGenerator
             return;
         }
 
-        var header = (p == Viewer ? "Your" : Possessive(TableLook.Literal(p.DisplayName))) + " turn";
+        var header = (p == Viewer ? "Your" : BannerMetadataFactory.Possessive(TableLook.Literal(p.DisplayName))) + " turn";
         ActivityBannerQueue.Enqueue(new BannerMetadata(header, turns > 1 ? turns + " turns left" : "", p, null) { IconSpriteName = "Ribbon.Your.Turn", StillTrue = () => GameOptions.CurrentPlayer == p });
     }
-
-    private static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";
 }
 
 /// <summary>A slap: who must take how many turns.</summary>
