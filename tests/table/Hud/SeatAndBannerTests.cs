@@ -248,4 +248,17 @@ public sealed class SeatAndBannerTests
         Assert.Equal((0, TableLook.Soda, 1f, "grumpy"), (d.SortOrder, d.Color, d.Scale, d.NewPlayerAvatar().EmotePackId));
         Assert.Empty(AvatarTable.Parse("").Rows);
     }
+
+    [Fact]
+    public void The_turn_strip_says_how_many_turns_the_mover_still_owes_to_the_mover_and_to_the_others()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        t.On(() => GameStarter.Instance!.Game.TurnQueue.TurnsRemaining = 2);
+        t.Step(0.1);
+        string Sub(PlayerHud hud) => t.On(() => hud.GameObject.Find("TurnStrip/Subtitle")!.GetComponent<Label>()!.Text);
+        var ai = t.On(() => GameStarter.Instance!.Game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player.IsAI));
+        Assert.Equal("Turns Left: 2 · play cards, then draw", Sub(t.HumanHud));
+        Assert.Equal("Turns Left: 2", Sub(ai));
+    }
 }
