@@ -34,4 +34,19 @@ public sealed class EmoteTests
         Assert.NotEmpty(seatBubbles);
         Assert.DoesNotContain(seatBubbles, b => b.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_emote_file_gives_its_packs_in_the_order_they_first_appear_with_their_lines_in_file_order()
+    {
+        const string csv = "id,emoteId,buttonLabel,transcript,soundName\n"
+            + "b,one,One,First of b,voice.b.0\n"
+            + "a,solo,Solo,Only of a,voice.a.0\n"
+            + "b,two,\"Two, too\",Second of b,voice.b.1\n";
+        var packs = EmotePackLoader.Parse(csv);
+
+        Assert.Equal(["b", "a"], packs.Select(p => p.Pack.Id));
+        Assert.Equal(["one", "two"], packs[0].Pack.Emotes.Select(e => e.Id));
+        Assert.Equal("Two, too", packs[0].Labels["two"]);
+        Assert.Empty(EmotePackLoader.Parse("id,emoteId\nb,one\n"));
+    }
 }
