@@ -38,6 +38,7 @@ public static partial class HudTemplate
         var stack = drawNode.AddChild(new GameObject("Stack"));
         var cardsLeft = drawNode.AddWidget("CardsLeft", new Label { Width = 220, Height = 30, FontSize = 22, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, -110, 0));
         var hint = drawNode.AddWidget("Hint", new Label { Text = "Drag the top card onto your hand to draw", Width = 300, Height = 56, FontSize = 20, Bold = true, Color = TableLook.Lemon, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, 132, 0));
+        hint.GameObject.Add(new FadeCard());
         var backFactory = new CardBackFactory { CardContainer = stack };
         var drumRoll = new CardBackSounds { Sounds = sounds };
         drawNode.Add(backFactory);
