@@ -189,12 +189,19 @@ public sealed class DiscardedCard : CardDropTarget, IPointerClick
         Tooltip = TooltipCaptionFactory.Create(GameObject, new TooltipCaptionDefinition(meta?.TooltipTitle ?? "", meta?.Instructions ?? ""), new Vector3(0, 190, 0));
     }
 
+    /// <summary>
+    /// Where a landed card's caption goes, from the pile: up and to the right, but below the names of the
+    /// seats along the top, which a crowded table brings down over the pile; it may cover the meter's dial
+    /// for a moment, never its reading.
+    /// </summary>
+    public static readonly Vector3 CaptionOffset = new(140, 50, 0);
+
     public void PlayEffect()
     {
         Sounds.PlayTable("card.land");
         if (Shown is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
         {
-            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(150, 92, 0));
+            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, CaptionOffset);
         }
 
         if (Shown is { HasJukeboxSound: true, JukeboxId: { } ids })
