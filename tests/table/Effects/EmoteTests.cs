@@ -49,4 +49,23 @@ public sealed class EmoteTests
         Assert.Equal("Two, too", packs[0].Labels["two"]);
         Assert.Empty(EmotePackLoader.Parse("id,emoteId\nb,one\n"));
     }
+
+    [Fact]
+    public void The_opponents_bubble_leaves_its_fan_of_cards_in_view()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var seat = t.On(() => t.HumanHud.GetComponent<OpponentAvatarPopulator>()!.Seats.Single());
+        t.On(() =>
+        {
+            var ai = seat.player!;
+            ai.Emote(ai.PlayerAvatar!.EmotePack!.Emotes[8].Id);
+            return 0;
+        });
+        t.Step(0.5);
+        var bubble = t.On(() => seat.GameObject.All<EmoteBubble>().Single(b => b.GameObject.ActiveSelf).GameObject.Find("Back")!.GetComponent<Widget>()!);
+        var backs = t.On(() => seat.Hand.All<CardBack>().Cast<Widget>().ToList());
+        Assert.NotEmpty(backs);
+        Assert.DoesNotContain(backs, b => t.Overlap(bubble, b));
+    }
 }
