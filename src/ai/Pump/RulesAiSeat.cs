@@ -8,11 +8,11 @@ using Vantor.Debugging;
 namespace Fizzbombs.Ai;
 
 /// <summary>
-/// The pump's seat over the rules: the interface's player, its real hand, the local play, and the draw
-/// sent as a "DrawCard" message as the table's seat sends it. The HUD makes one with a way to read its
-/// current player and the provider of that player's next drawn card.
+/// The pump's seat over the rules: the interface's player, its real hand, and the local play and draw.
+/// Neither travels as a message: the AI is on this device, and its draw is done before the pump asks it
+/// again. Every interface that carries a pump makes one with a way to read its current player.
 /// </summary>
-public sealed class RulesAiSeat(GameRules game, Func<Player?> player, NextDrawnCardProvider next) : IAiSeat
+public sealed class RulesAiSeat(GameRules game, Func<Player?> player) : IAiSeat
 {
     public const string CHANNEL = "Player";
 
@@ -46,7 +46,7 @@ public sealed class RulesAiSeat(GameRules game, Func<Player?> player, NextDrawnC
     {
         if (Me is { } me)
         {
-            game.Messages.SendDrawCard(me, next.Value);
+            game.DrawCard.DrawCard(me, null);
         }
     }
 

@@ -58,13 +58,19 @@ public sealed class PlayerAvatarRepository : Component, IAvatarCatalogue
     public static AvatarEntry[] FromAssets(Device device)
     {
         var packs = new Dictionary<string, EmotePack>(StringComparer.Ordinal);
+        if (Assets.Source(device).ReadText(EmotePackLoader.FilePath) is { } text)
+        {
+            foreach (var (pack, _) in EmotePackLoader.Parse(text))
+            {
+                packs.TryAdd(pack.Id, pack);
+            }
+        }
+
         EmotePack PackOf(string id)
         {
             if (!packs.TryGetValue(id, out var pack))
             {
-                var text = Assets.Source(device).ReadText(EmotePackLoader.Folder + "/" + id + ".csv");
-                pack = text is null ? new EmotePack() : EmotePackLoader.Parse(text).Item1;
-                pack.Id = id;
+                pack = new EmotePack { Id = id };
                 packs[id] = pack;
             }
 

@@ -5,6 +5,28 @@ public sealed class CardBannerMetadataFactory(string csv, CardCategory category)
 {
     public CardCategory CardCategory { get; } = category;
 
+    /// <summary>
+    /// The news of a card that acts on the pile or the turn, each with its kind's icon. A Fake Shuffle's own
+    /// news is left plain: everybody else is told of a Shuffle, and the icon must not tell them apart.
+    /// </summary>
+    public static IEnumerable<BannerFactoryCriteria> Rules(string csv) =>
+        new (ActivityType Type, CardCategory Category)[]
+        {
+            (ActivityType.ShuffledDrawPile, CardCategory.Shuffle),
+            (ActivityType.SkippedDrawing, CardCategory.Skip),
+            (ActivityType.SuperSkip, CardCategory.SuperSkip),
+            (ActivityType.ReversedTurnDirection, CardCategory.Reverse),
+            (ActivityType.DrewFromBottom, CardCategory.DrawFromBottom),
+            (ActivityType.SawTheFuture, CardCategory.Future3),
+            (ActivityType.AlterTheFuture, CardCategory.Alter3),
+            (ActivityType.SharingFuture, CardCategory.ShareTheFuture),
+            (ActivityType.SwapTopBottom, CardCategory.SwapTopBottom),
+            (ActivityType.BombRollCall, CardCategory.BombRollCall),
+            (ActivityType.AtomicBomb, CardCategory.AtomicBomb),
+            (ActivityType.MarkCard, CardCategory.Mark),
+            (ActivityType.TowerOfPower, CardCategory.TowerOfPower),
+        }.Select(r => new BannerFactoryCriteria(r.Category + " played", r.Type, new CardBannerMetadataFactory(csv, r.Category)));
+
     protected override BannerMetadata Decorate(BannerMetadata banner, Activity activity) => banner with { IconSpriteName = IconOf(CardCategory) };
 }
 
@@ -51,14 +73,6 @@ public sealed class ChoosingTargetMetadataFactory(string csv, CardCategory categ
     }
 
     protected override BannerMetadata Decorate(BannerMetadata banner, Activity activity) => banner with { IconSpriteName = IconOf(CardCategory), Target = null };
-}
-
-/// <summary>One player did something to another: the target's avatar on the banner.</summary>
-public sealed class PlayerToPlayerBannerMetadataFactory(string csv, CardCategory category) : BannerMetadataFactory(csv)
-{
-    public CardCategory CardCategory { get; } = category;
-
-    protected override BannerMetadata Decorate(BannerMetadata banner, Activity activity) => banner with { IconSpriteName = IconOf(CardCategory) };
 }
 
 /// <summary>A card banner that reminds the player how many turns they still owe.</summary>
@@ -127,11 +141,9 @@ public sealed class StartTurnBannerGenerator : BannerGenerator
             return;
         }
 
-        var header = (p == Viewer ? "Your" : Possessive(TableLook.Literal(p.DisplayName))) + " turn";
+        var header = (p == Viewer ? "Your" : BannerMetadataFactory.Possessive(TableLook.Literal(p.DisplayName))) + " turn";
         ActivityBannerQueue.Enqueue(new BannerMetadata(header, turns > 1 ? turns + " turns left" : "", p, null) { IconSpriteName = "Ribbon.Your.Turn", StillTrue = () => GameOptions.CurrentPlayer == p });
     }
-
-    private static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";
 }
 
 /// <summary>A slap: who must take how many turns.</summary>

@@ -102,7 +102,8 @@ public class BannerMetadataFactory
         return i < 0 || before[i] is '.' or '!' or '?';
     }
 
-    private static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";
+    /// <summary>"Mo's", and "Les'" for a name that ends in s.</summary>
+    public static string Possessive(string name) => name.EndsWith('s') || name.EndsWith('S') ? name + "'" : name + "'s";
 }
 
 /// <summary>The plain factory over the banner table.</summary>

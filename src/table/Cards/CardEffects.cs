@@ -124,26 +124,7 @@ public sealed class FadeCard : Component
     }
 }
 
-/// <summary>Fades its widget out over two seconds and destroys it.</summary>
-public sealed class FadeOutSprite : Component
-{
-    protected override void Update()
-    {
-        if (GetComponent<Widget>() is not { } w)
-        {
-            return;
-        }
-
-        w.Alpha -= 0.5f * Time.DeltaSeconds;
-        if (w.Alpha <= 0)
-        {
-            w.Alpha = 0;
-            GameObject.Destroy();
-        }
-    }
-}
-
-/// <summary>A fuse that burns down with its timer: full length at the start, nothing at the end.</summary>
+/// <summary>A fuse that burns down with its timer: full length at the start, nothing at the end. Its owner may set the timer each frame.</summary>
 public sealed class FuseScaleScript : Component
 {
     public float Duration { get; set; } = 8f;
@@ -156,23 +137,7 @@ public sealed class FuseScaleScript : Component
     {
         Timer -= Time.DeltaSeconds;
         var s = MathF.Max(0, Timer / Duration);
-        Transform.LocalScale = new Vector3(s, 1, 1);
-    }
-}
-
-/// <summary>A fixed drawing order for an object's widgets, set after every frame's updates.</summary>
-public sealed class ExplicitRenderSettings : Component
-{
-    public int SortingOrder { get; set; }
-
-    public int RenderQueue { get; set; } = 3000;
-
-    protected override void LateUpdate()
-    {
-        if (GetComponent<Widget>() is { } w)
-        {
-            w.Depth = SortingOrder;
-        }
+        Transform.LocalScale = new Vector3(s, s, s);
     }
 }
 

@@ -175,17 +175,3 @@ public sealed class DefuseModalFactory : Component
         return modal;
     }
 }
-
-/// <summary>A drawn bomb that flies from the pile into view before the modal opens (kept for scenes that use it).</summary>
-public sealed class DefusableBombAnimation : Component
-{
-    public void Initialize(Card card, CardSpawnLocationProvider spawn)
-    {
-        var from = spawn.Next;
-        var to = Transform.Position;
-        Transform.Position = from;
-        Transform.MoveTo(to, 0.4f, local: false).SetEase(Ease.OutBack).SetTarget(GameObject);
-    }
-
-    public void Dismiss() => Transform.ScaleTo(Vector3.Zero, 0.25f).SetTarget(GameObject).OnComplete(() => GameObject.Destroy());
-}

@@ -22,7 +22,7 @@ public sealed partial class DefuseModal
     private Label seconds = null!;
     private Label hint = null!;
     private Sprite bomb = null!;
-    private Sprite fuse = null!;
+    private FuseScaleScript fuse = null!;
     private Sprite spark = null!;
     private Sprite secondBomb = null!;
     private Sprite firstBombDone = null!;
@@ -46,7 +46,8 @@ public sealed partial class DefuseModal
         modal.firstBombDone.GameObject.SetActive(false);
         var fuseRoot = d.AddChild(new GameObject("FuseRoot"), new Vector3(-236, 52, 0));
         fuseRoot.Transform.LocalRotation = 18;
-        modal.fuse = fuseRoot.AddWidget("Fuse", new Sprite { Image = "fuse", Width = 120, Height = 36, Pivot = new Vector2(0.03f, 0.5f) });
+        modal.fuse = new FuseScaleScript();
+        fuseRoot.AddWidget("Fuse", new Sprite { Image = "fuse", Width = 120, Height = 36, Pivot = new Vector2(0.03f, 0.5f) }).GameObject.Add(modal.fuse);
         modal.spark = fuseRoot.AddWidget("Spark", new Sprite { Image = "spark", Width = 40, Height = 40 }, new Vector3(114, 8, 0));
         modal.title = d.AddWidget("Title", new Label { Width = 440, Height = 44, FontSize = 34, Bold = true, Color = TableLook.Cherry, OutlineColor = TableLook.Ink, OutlineWidth = 3, Overflow = LabelOverflow.Shrink, Wrap = false }, new Vector3(60, 40, 0));
         modal.prompt = d.AddWidget("Prompt", new Label { Width = 440, Height = 30, FontSize = 21, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(60, 6, 0));
@@ -84,7 +85,8 @@ public sealed partial class DefuseModal
         var f = Timeout > 0 ? left / Timeout : 0;
         barFill.FillAmount = f;
         barFill.Color = f > 0.5f ? TableLook.Lime : f > 0.25f ? TableLook.Lemon : TableLook.Cherry;
-        fuse.Transform.LocalScale = new Vector3(MathF.Max(0.05f, f), 1, 1);
+        fuse.Duration = Timeout;
+        fuse.Timer = left;
         spark.Transform.LocalPosition = new Vector3(4 + (110 * MathF.Max(0.05f, f)), 8 - (4 * (1 - f)), 0);
         var t = Time.Seconds;
         var rate = 4 + (14 * (1 - f));

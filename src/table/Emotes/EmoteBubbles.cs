@@ -149,7 +149,10 @@ public sealed class AvatarEmoter : Component
 /// </summary>
 public sealed class AvatarEmoterFactory : Component
 {
-    /// <summary>Up and to the right of the avatar, clear of the seat's name; mirrored for seats near the right edge.</summary>
+    /// <summary>
+    /// Up and to the right of the avatar, clear of the seat's name; mirrored for seats near the right edge,
+    /// and for a seat alone at the top, whose fan of cards is on its right.
+    /// </summary>
     public static readonly Vector3 SeatBubble = new(165, 16, 0);
 
     public const float MirrorFromShare = 0.5f;
@@ -168,7 +171,7 @@ public sealed class AvatarEmoterFactory : Component
         {
             if (seat.player is { } p && voiced.Add(seat))
             {
-                var mirrored = seat.GetComponent<SeatAnchor>()?.Share > MirrorFromShare;
+                var mirrored = seat.GetComponent<SeatAnchor>()?.Share > MirrorFromShare || Seats.Seats.Count == 1;
                 var at = mirrored ? SeatBubble with { X = -SeatBubble.X } : SeatBubble;
                 AvatarEmoter.Make(seat.Avatar.GameObject, p, Sounds, at, at, tailLeft: !mirrored);
                 Furnish?.Invoke(seat);

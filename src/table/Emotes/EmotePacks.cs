@@ -3,8 +3,8 @@ using Fizzbombs.Rules.Decks;
 namespace Fizzbombs.Table;
 
 /// <summary>
-/// The emote packs of the scene, one file per pack, with each line's chat-menu label. Packs and lines
-/// keep file order: the AI and the avatars address lines by position.
+/// The emote packs of the scene, with each line's chat-menu label. Packs keep the order they first appear
+/// in, and lines their order in the file: the AI and the avatars address lines by position.
 /// </summary>
 public sealed class EmotePackRepository
 {
@@ -52,10 +52,10 @@ public sealed class EmotePackRepository
     public string ButtonLabel(string packId, Emote emote) => labels.TryGetValue((packId, emote.Id), out var label) ? label : emote.Transcript;
 }
 
-/// <summary>Reads every pack file of the assets' emote folder into the repository, once per scene.</summary>
+/// <summary>Reads the emote file into the repository, once per scene.</summary>
 public sealed class EmotePackLoader : Component
 {
-    public const string Folder = "emotes";
+    public const string FilePath = "emotes/emotes.csv";
 
     public required EmotePackRepository EmotePackRepository { get; init; }
 
@@ -74,32 +74,38 @@ public sealed class EmotePackLoader : Component
         GameOptions.Players.ForEach(p => EmotePackRepository.Resolve(p.PlayerAvatar));
     }
 
-    public static List<(EmotePack, Dictionary<string, string>)> LoadEmotePacks(AssetStore assets)
-    {
-        var files = assets.List(Folder, "*.csv").OrderBy(f => f, StringComparer.Ordinal);
-        return [.. files.Select(f => Parse(assets.ReadText(f.Contains('/', StringComparison.Ordinal) ? f : Folder + "/" + f)))];
-    }
+    public static List<(EmotePack Pack, Dictionary<string, string> Labels)> LoadEmotePacks(AssetStore assets) => Parse(assets.ReadText(FilePath));
 
-    /// <summary>One pack file; a line lacking a column is a broken file and leaves the pack empty.</summary>
-    public static (EmotePack, Dictionary<string, string>) Parse(string csv)
+    /// <summary>
+    /// Every pack of the file, in the order its first line comes; each line goes to the pack its id names.
+    /// A line lacking a column is a broken file, and gives no packs at all.
+    /// </summary>
+    public static List<(EmotePack Pack, Dictionary<string, string> Labels)> Parse(string csv)
     {
-        var pack = new EmotePack();
-        var labels = new Dictionary<string, string>(StringComparer.Ordinal);
+        var packs = new List<(EmotePack Pack, Dictionary<string, string> Labels)>();
         try
         {
             foreach (var row in CsvParser.ParseCsv(TextAssetReader.SplitOnNewline(csv)))
             {
-                pack.Id = row["id"];
+                var id = row["id"];
+                var at = packs.FindIndex(p => string.Equals(p.Pack.Id, id, StringComparison.Ordinal));
+                if (at < 0)
+                {
+                    packs.Add((new EmotePack { Id = id }, new Dictionary<string, string>(StringComparer.Ordinal)));
+                    at = packs.Count - 1;
+                }
+
+                var (pack, labels) = packs[at];
                 pack.Emotes.Add(new Emote { Id = row["emoteId"], Transcript = row["transcript"], SoundName = row["soundName"] });
                 labels[row["emoteId"]] = row["buttonLabel"];
             }
         }
         catch (KeyNotFoundException)
         {
-            M.LogError("Emotes", "Broken emote pack " + pack.Id);
-            pack.Emotes.Clear();
+            M.LogError("Emotes", "Broken emote file " + FilePath);
+            packs.Clear();
         }
 
-        return (pack, labels);
+        return packs;
     }
 }

@@ -143,6 +143,7 @@ public sealed class VictoryModal : CentreModal
 
     public override void Show()
     {
+        Sounds.StopAll();
         var you = Winner is not null && Winner == Viewer;
         headline.Text = Winner is null ? "GAME OVER" : you ? "YOU WIN!" : TableLook.Literal(Winner.DisplayName).ToUpperInvariant() + " WINS!";
         if (Winner is not null)

@@ -119,8 +119,8 @@ public sealed class ShowTakeThatDraw : Component
 }
 
 /// <summary>
-/// The two-card attack: the Wumble Critter flies from the attacker to the discard pile, turns into a
-/// Fizzbomb there and flies on to the target.
+/// The two-card attack: the Wumble Critter flies from the attacker's card to the discard pile, turns into
+/// a Fizzbomb there and flies on to the target. With no card to fly from, it rises from the target itself.
 /// </summary>
 public sealed class ShowWumble2Cards : Component
 {
@@ -139,7 +139,8 @@ public sealed class ShowWumble2Cards : Component
     public void Show(Player attacker, Player target, bool fromCard)
     {
         Card.Face.Show(CardCategory.WumbleCritter);
-        Card.Launch(Places.Of(attacker, hand: true), Places.IsMine(attacker) ? 1 : 0.4f);
+        var from = fromCard ? attacker : target;
+        Card.Launch(Places.Of(from, hand: true), Places.IsMine(from) ? 1 : 0.4f);
         Card.Goal = Places.Discard;
         Card.GoalScale = TableLook.PileScale;
         targetPos = Places.Of(target, hand: true);

@@ -50,6 +50,3 @@ public sealed class CardPhaseGuardAction : CardCommandAction
         }
     }
 }
-
-/// <summary>A kind of card and the step that plays it; kept for scenes that map kinds to steps.</summary>
-public sealed record CardActuator(CardCategory Category, CardCommandAction Action);

@@ -9,6 +9,7 @@ namespace Fizzbombs.Table;
 public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplicationPauseListener
 {
     public const float SlideFractionAt60 = 0.2f;
+    public const float SpringFractionAt60 = 0.25f;
     public const float GlowAlpha = 0.6f;
     public const float MoveDelay = 0.5f;
 
@@ -44,6 +45,9 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
 
     /// <summary>Dropped on a pile and waiting for the play to come back.</summary>
     public bool Parked { get; set; }
+
+    /// <summary>Where the Zephra spring-out holds the card, out of the row; null while it is in the row.</summary>
+    public Vector3? Sprung { get; set; }
 
     public bool ShownFlag { get; private set; }
 
@@ -280,13 +284,20 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
             StopDraggingCard();
         }
 
-        Face.FitTitle(Hovered || Dragging || Parked ? TableLook.CardWidth : ShownWidth);
+        Face.FitTitle(Hovered || Dragging || Parked || Sprung is not null ? TableLook.CardWidth : ShownWidth);
         if (Dragging || Parked)
         {
             return;
         }
 
         var k = TableLook.FlightStep(Time.DeltaSeconds, SlideFractionAt60);
+        if (Sprung is { } spot)
+        {
+            // The picture is left to the calmed bomb's shake.
+            Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, spot, TableLook.FlightStep(Time.DeltaSeconds, SpringFractionAt60));
+            return;
+        }
+
         var lift = Hovered && !PlayerHand.IsDraggingAny ? TableLook.HoverLift : 0f;
         var goal = OPosition + new Vector3(0, lift, 0);
         Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, goal, k);

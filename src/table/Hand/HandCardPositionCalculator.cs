@@ -37,7 +37,8 @@ public sealed class HandCardStaggerer : Component
         pending = Invoke(StaggerCards, GridAnimationDelay);
     }
 
-    public List<HandCard> HorizontallySortedHandCards => [.. PlayerHand.HandCards.OrderBy(c => c.OPosition.X)];
+    /// <summary>The cards of the row, left to right; a card sprung out of it keeps its own picture.</summary>
+    public List<HandCard> HorizontallySortedHandCards => [.. PlayerHand.HandCards.Where(c => c.Sprung is null).OrderBy(c => c.OPosition.X)];
 
     public void StaggerCards()
     {

@@ -31,6 +31,7 @@ public static partial class HudTemplate
         }
 
         announcer.BannerMetadataFactoryCriteria.AddRange(ChoosingTargetMetadataFactory.Rules(csv, game.PlayerRepository));
+        announcer.BannerMetadataFactoryCriteria.AddRange(CardBannerMetadataFactory.Rules(csv));
 
         // The turn strip and the ribbon tell the player's own turn, the start-turn generator the others'.
         announcer.BannerMetadataFactoryCriteria.Add(new BannerFactoryCriteria("Turn start", ActivityType.StartTurn, new SilentBannerMetadataFactory()));

@@ -38,6 +38,7 @@ public static partial class HudTemplate
         var stack = drawNode.AddChild(new GameObject("Stack"));
         var cardsLeft = drawNode.AddWidget("CardsLeft", new Label { Width = 220, Height = 30, FontSize = 22, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, -110, 0));
         var hint = drawNode.AddWidget("Hint", new Label { Text = "Drag the top card onto your hand to draw", Width = 300, Height = 56, FontSize = 20, Bold = true, Color = TableLook.Lemon, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, 132, 0));
+        hint.GameObject.Add(new FadeCard());
         var backFactory = new CardBackFactory { CardContainer = stack };
         var drumRoll = new CardBackSounds { Sounds = sounds };
         drawNode.Add(backFactory);
@@ -86,8 +87,7 @@ public static partial class HudTemplate
             DiscardPile = discardPile,
         };
         handNode.Add(hand);
-        var next = new NextDrawnCardProvider { Game = game, Player = player };
-        root.Add(next);
+        var next = game.TurnClocks[player].NextDrawnCardProvider;
         handNode.Add(new PlayerHandDropTarget
         {
             PlayerProvider = provider,
@@ -152,7 +152,6 @@ public static partial class HudTemplate
             PlayerHandContainer = cards,
             Alert = alert,
             ModalLayer = modalLayer,
-            NextDrawnCardProvider = next,
             BombMeter = meter,
             VictoryModalAvatarGrid = victory.AvatarGrid,
             GameplayAnnouncer = gameplay,
@@ -164,7 +163,7 @@ public static partial class HudTemplate
         built = hud;
         root.Add(hud);
         sounds.IsShown = () => hud.IsShown;
-        root.Add(new AiActionPump { Seat = hud });
+        root.Add(new AiActionPump { Seat = new RulesAiSeat(game, () => hud.Player) });
         root.Add(new CatButtShuffler { PlayerProvider = provider, PlayerHand = hand, SetTouch = hud.SetTouch });
         root.Add(new YourTurnEventHandler { PlayerProvider = provider, Modal = yourTurn });
         root.Add(new PlayerExplodedEventHandler { PlayerProvider = provider, Modals = modals, Modal = exploded });

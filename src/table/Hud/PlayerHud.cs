@@ -6,7 +6,7 @@ namespace Fizzbombs.Table;
 /// Everything one local player sees and touches during a game. Only one HUD shows at a time; a hidden HUD
 /// keeps running (the AI's, in single player) but draws nothing, takes no touches and stays silent.
 /// </summary>
-public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IAiPumpCarrier
+public sealed partial class PlayerHud : Component, IPlayerInterface, IAiPumpCarrier
 {
     private Player? player;
 
@@ -123,12 +123,31 @@ public sealed partial class PlayerHud : Component, IPlayerInterface, IAiSeat, IA
 
     public void ShowBuryCard(Card card) => BuryPlacementModal.ShowCard(card);
 
-    /// <summary>Turns the HUD's touch off and on (the Cat Butt scramble).</summary>
+    // What the scramble turned off: only these come back on, so a card back that may not be drawn and a
+    // card the Zephra effect holds still stay as they were.
+    private readonly List<Interactive> touchedOff = [];
+
+    /// <summary>Turns the HUD's touch off, and back on where it was on (the Cat Butt scramble).</summary>
     public void SetTouch(bool on)
     {
+        if (on)
+        {
+            foreach (var interactive in touchedOff)
+            {
+                interactive.Enabled = true;
+            }
+
+            touchedOff.Clear();
+            return;
+        }
+
         foreach (var interactive in GameObject.All<Interactive>())
         {
-            interactive.Enabled = on || interactive is PlayerHandDropTarget;
+            if (interactive.Enabled && interactive is not PlayerHandDropTarget)
+            {
+                interactive.Enabled = false;
+                touchedOff.Add(interactive);
+            }
         }
     }
 }

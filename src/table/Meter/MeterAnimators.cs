@@ -156,7 +156,7 @@ public sealed class BombMeterReadoutSize : Component
 
     public required Label ExplodingChanceLabel { get; init; }
 
-    protected override void Update() => Back.Width = GameOptions.DeckType == DeckType.Zephra && ExplodingChanceLabel.Text.Contains('-', StringComparison.Ordinal) ? 150 : 96;
+    protected override void Update() => Back.Width = GameOptions.DeckType == DeckType.Zephra && ExplodingChanceLabel.Text.Contains('-', StringComparison.Ordinal) ? 240 : 116;
 }
 
 /// <summary>Sends a bean along a path into the gauge on a pile change, then tells the meter.</summary>

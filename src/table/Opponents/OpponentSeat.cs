@@ -63,7 +63,7 @@ public sealed class OpponentPlayerAvatar : Component
 
     private void Refresh(Player p)
     {
-        NameLabel.OutlineColor = TableLook.Ink;
+        NameLabel.OutlineColor = p.PlayerAvatar is null ? Color.White : AvatarLook.Of(Device).ColourOf(p);
         NameLabel.Text = TableLook.Literal(p.DisplayName).ToUpperInvariant();
         Avatar.Show(p);
         Avatar.Icon.Alpha = p.IsDead ? 0.6f : 1;
@@ -101,7 +101,7 @@ public sealed class OpponentPlayerAvatar : Component
 public sealed class OpponentHand : Component
 {
     public const int CARD_COMPRESSION_THRESHOLD = 6;
-    public const float INITIAL_CARD_SPACING = 15;
+    public const float INITIAL_CARD_SPACING = 20;
     public const float HAND_SLOPE = 1.3f;
     public const float ROTATION_SLOPE = 2.0f;
 
@@ -157,7 +157,7 @@ public sealed class OpponentHand : Component
             return;
         }
 
-        Add(p, card, fromPile: DrawPile.TopCard is not null || true);
+        Add(p, card, fromPile: true);
     }
 
     private void OnReceiveCard(Player p, Player giver, Card card) => Add(p, card, fromPile: false);

@@ -25,13 +25,6 @@ public sealed class DiscardDropTarget : CardDropTarget
         handCard.GameObject.SetParent(DiscardedCardsContainer, keepWorldPosition: true);
         handCard.Play(onFailure);
     }
-
-    public IEnumerator<Wait?> PlayCardDelayed(HandCard handCard, Action onFailure, float delay)
-    {
-        handCard.Play(onFailure);
-        yield return Wait.Seconds(delay);
-        M.Log("DiscardDropTarget", "PlayCardDelayed");
-    }
 }
 
 public enum DiscardedCardEffect
@@ -196,12 +189,19 @@ public sealed class DiscardedCard : CardDropTarget, IPointerClick
         Tooltip = TooltipCaptionFactory.Create(GameObject, new TooltipCaptionDefinition(meta?.TooltipTitle ?? "", meta?.Instructions ?? ""), new Vector3(0, 190, 0));
     }
 
+    /// <summary>
+    /// Where a landed card's caption goes, from the pile: up and to the right, but below the names of the
+    /// seats along the top, which a crowded table brings down over the pile; it may cover the meter's dial
+    /// for a moment, never its reading.
+    /// </summary>
+    public static readonly Vector3 CaptionOffset = new(140, 50, 0);
+
     public void PlayEffect()
     {
         Sounds.PlayTable("card.land");
         if (Shown is { } card && card.PersonalityCaption is { } caption && Transform.Parent?.GameObject is { } pile)
         {
-            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, new Vector3(150, 92, 0));
+            BubbleCaptionFactory.Create(caption, card.CategoryMetadata?.BorderColor ?? TableLook.Cream, pile.Parent ?? pile, CaptionOffset);
         }
 
         if (Shown is { HasJukeboxSound: true, JukeboxId: { } ids })
@@ -254,61 +254,6 @@ public sealed class DiscardCounter
     public static DiscardCounter Of(Device device) => device.Service<DiscardCounter>();
 
     public int Next() => Count++;
-}
-
-/// <summary>A picture that pops up to four times its size in a second and fades over the next.</summary>
-public sealed class DiscardPopup : Component
-{
-    private float m_Timer;
-    private float m_Alpha = 1;
-
-    protected override void Start() => Transform.LocalScale = Vector3.Zero;
-
-    protected override void Update()
-    {
-        var dt = Time.DeltaSeconds;
-        m_Timer += dt;
-        if (m_Timer <= 1f)
-        {
-            Transform.LocalScale += new Vector3(4 * dt, 4 * dt, 0);
-        }
-        else
-        {
-            m_Alpha = MathF.Max(0, m_Alpha - dt);
-            if (m_Alpha <= 0)
-            {
-                GameObject.Destroy();
-                return;
-            }
-        }
-
-        if (GetComponent<Widget>() is { } w)
-        {
-            w.Alpha = m_Alpha;
-        }
-    }
-}
-
-/// <summary>The whole card, large, over the table.</summary>
-public sealed class CardDetailsModal : Component, IPointerClick
-{
-    private SimpleCard? face;
-
-    public void Show(Card card)
-    {
-        if (face is null)
-        {
-            GameObject.AddChild(SimpleCard.Make("Details", out face));
-            face.Transform.LocalScale = new Vector3(2, 2, 1);
-        }
-
-        face.Initialize(card);
-        GameObject.SetActive(true);
-    }
-
-    public void Hide() => GameObject.SetActive(false);
-
-    void IPointerClick.OnPointerClick(PointerEvent pointer) => Hide();
 }
 
 public sealed class DiscardPileProvider : Fizzbombs.Foundation.Gates.GenericProvider<DiscardPile>;

@@ -39,7 +39,7 @@ public sealed class DrawPile : Component
         OnPlayerPhaseChange(PlayerProvider.Value!, PlayerProvider.Value!.PlayerPhase);
         Deck.OnChange += OnDeckChange;
         PlayerProvider.Value!.OnPlayerPhaseChange += OnPlayerPhaseChange;
-        HintLabel.Alpha = 0;
+        HintLabel.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -129,10 +129,11 @@ public sealed class DrawPile : Component
             return;
         }
 
-        HintLabel.Alpha = 1;
+        // Shown afresh, its fade starts again: a second tap keeps it up for the whole delay.
+        HintLabel.GameObject.SetActive(false);
+        HintLabel.GameObject.SetActive(true);
         HintLabel.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         HintLabel.Transform.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutBack).SetTarget(HintLabel.GameObject);
-        Tween.Value(1f, 0f, 0.6f, a => HintLabel.Alpha = a).SetDelay(2f).SetTarget(HintLabel.GameObject);
     }
 }
 

@@ -32,6 +32,15 @@ public sealed class TableSounds : Component
 
     public void Stop(string name) => Jukebox.Instance?.Stop(name.ToLowerInvariant());
 
+    /// <summary>Silences every sound, but only from the table on screen: a hidden HUD's window would cut the shown one's music.</summary>
+    public void StopAll()
+    {
+        if (Audible)
+        {
+            Jukebox.Instance?.StopAll();
+        }
+    }
+
     /// <summary>A sound of the whole table, heard whoever's HUD shows; played once by the shown HUD.</summary>
     public void PlayTable(string name) => Play(name);
 }

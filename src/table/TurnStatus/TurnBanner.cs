@@ -25,7 +25,7 @@ public sealed class TurnsRemainingTextUpdate : Component
 
     // The strip is read every frame while the table waits; its texts are made only when they change.
     private (string? Name, string Turn, string Defusing) named;
-    private (int Turns, string Text) turnsLeft;
+    private (int Turns, string Text, string Own) turnsLeft;
 
     private (string? Name, string Turn, string Defusing) Texts(Player player)
     {
@@ -38,14 +38,15 @@ public sealed class TurnsRemainingTextUpdate : Component
         return named;
     }
 
-    private string TurnsLeft(int turns)
+    private string TurnsLeft(int turns, bool own)
     {
         if (turnsLeft.Turns != turns || turnsLeft.Text is null)
         {
-            turnsLeft = (turns, turns + " turns left · play cards, then draw");
+            var text = "Turns Left: " + turns;
+            turnsLeft = (turns, text, text + " · play cards, then draw");
         }
 
-        return turnsLeft.Text;
+        return own ? turnsLeft.Own : turnsLeft.Text;
     }
 
     protected override void Update()
@@ -71,10 +72,11 @@ public sealed class TurnsRemainingTextUpdate : Component
         var sub = GameOptions.GetActivePlayerCount() <= 1 ? "" : viewer.PlayerPhase switch
         {
             PlayerPhase.Defusing => "Drag a Defuse onto the pile",
-            PlayerPhase.MyTurn when turns > 1 => TurnsLeft(turns),
+            PlayerPhase.MyTurn when turns > 1 => TurnsLeft(turns, own: true),
             PlayerPhase.MyTurn => "Play cards, then drag the top card to your hand",
             _ when mine => "",
-            _ => current.PlayerPhase == PlayerPhase.Defusing ? Texts(current).Defusing : "Waiting...",
+            _ when current.PlayerPhase == PlayerPhase.Defusing => Texts(current).Defusing,
+            _ => turns > 1 ? TurnsLeft(turns, own: false) : "Waiting...",
         };
         if (Override?.Invoke() is { } moment)
         {

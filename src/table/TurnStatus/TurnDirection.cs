@@ -337,13 +337,13 @@ public sealed class IconController : Component
 public static class OwnStatusIcons
 {
     // Clear of the hand's scroll button at the window's left edge and of the cards' top edge.
-    public static readonly Vector2 Offset = new(130, 250);
+    public static readonly Vector2 Offset = new(130, 280);
 
     public static IconController Build(GameObject root, PlayerProvider<Player> provider, GameObject discardPile)
     {
         var node = root.AddChild(new GameObject("OwnIcons") { new Panel { Depth = HudTemplate.SeatsDepth }, new Anchor { Point = AnchorPoint.BottomLeft, Offset = Offset } });
         var takeThat = node.AddWidget("TakeThat", new Sprite { Image = "icon.takethat", Width = 40, Height = 40 });
-        var tip = TooltipCaptionFactory.Create(takeThat.GameObject, new TooltipCaptionDefinition("Vidi Dudi", ""), new Vector3(90, 110, 0));
+        var tip = TooltipCaptionFactory.Create(takeThat.GameObject, new TooltipCaptionDefinition("Vidi Dudi", ""), new Vector3(40, 100, 0));
         takeThat.GameObject.Add(new TapToShow { Tooltip = tip });
         var icons = new IconController
         {

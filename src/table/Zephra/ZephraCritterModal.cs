@@ -65,13 +65,11 @@ public sealed class ZephraCritterModal : Component
 
         bombCard.Face.SetArt(BombFace);
 
-        // A long hand scrolls so the calmed bomb is in view.
-        PlayerHand.MoveHandCardToCenter(bombCard);
-        var w = TableLook.CardWidth / 2;
-        var d = 0.9f * w;
+        // The two cards spring up and apart, far enough that the glow shows between them.
+        var d = 0.9f * TableLook.CardWidth;
         var bombRight = bombCard.Transform.Position.X > critterCard.Transform.Position.X;
-        bombCard.MoveTextureTo(new Vector3(bombRight ? d : -d, SpringHeight, 0));
-        critterCard.MoveTextureTo(new Vector3(bombRight ? -d : d, SpringHeight, 0));
+        PlayerHand.ZephraCardEffect(bombCard, new Vector3(bombRight ? d : -d, SpringHeight, 0));
+        PlayerHand.ZephraCardEffect(critterCard, new Vector3(bombRight ? -d : d, SpringHeight, 0));
         bombCard.Drag.Enabled = false;
         critterCard.Drag.Enabled = false;
         foreach (var routine in scheduled)
@@ -111,14 +109,13 @@ public sealed class ZephraCritterModal : Component
 
     public void CleanBomb() => shake.Kill();
 
-    /// <summary>The cards settle back into the hand and can be dragged again.</summary>
+    /// <summary>The cards are back in the hand and can be dragged again.</summary>
     public void End()
     {
         foreach (var card in new[] { Card1, Card2 })
         {
             if (card is { IsDestroyed: false })
             {
-                card.MoveTextureTo(Vector3.Zero);
                 card.Drag.Enabled = true;
             }
         }

@@ -210,10 +210,9 @@ public sealed class StandInHudFactory(Func<Scene> scene, GameRules rules, Single
     public IPlayerInterface Create(Player player)
     {
         StandInHud hud = null!;
-        var next = new NextDrawnCardProvider { Game = rules, Player = player };
-        var pump = new AiActionPump { Seat = new RulesAiSeat(rules, () => hud.Player, next), Manager = manager };
+        var pump = new AiActionPump { Seat = new RulesAiSeat(rules, () => hud.Player), Manager = manager };
         hud = new StandInHud { Player = player, Rules = rules, Manager = manager, Human = new DeviceRandom(seed), AiPump = pump };
-        scene().Add(new GameObject("PlayerHud: " + player.Username) { hud, pump, next });
+        scene().Add(new GameObject("PlayerHud: " + player.Username) { hud, pump });
         return hud;
     }
 }

@@ -13,6 +13,8 @@ public class EmotePackTests
         (7, "goodgame"), (8, "hello"), (14, "congrats"),
     ];
 
+    private const string EmoteFile = "emotes/emotes.csv";
+
     private static readonly string[] PackIds = ["cheery", "grumpy", "dreamy", "cheeky", "zevedoz", "zizar", "dozovize"];
 
     public static TheoryData<string> Packs => new(PackIds);
@@ -21,12 +23,11 @@ public class EmotePackTests
     [MemberData(nameof(Packs))]
     public void A_pack_has_fifteen_lines_laid_out_for_the_ai(string packId)
     {
-        var table = CsvTable.Load($"emotes/{packId}.csv");
-        var emotes = table.Records;
+        var table = CsvTable.Load(EmoteFile);
+        var emotes = table.Records.Where(e => e["id"] == packId).ToList();
 
         Assert.Equal(Columns, table.Columns);
         Assert.True(emotes.Count >= 15, $"{packId} has {emotes.Count} emotes");
-        Assert.All(emotes, e => Assert.Equal(packId, e["id"]));
         foreach (var (index, emoteId) in AiLines)
         {
             Assert.Equal(emoteId, emotes[index]["emoteId"]);
@@ -45,11 +46,12 @@ public class EmotePackTests
     }
 
     [Fact]
-    public void Every_pack_file_is_one_of_the_known_packs()
+    public void The_emote_file_holds_the_known_packs_each_in_one_run_of_lines()
     {
-        var files = ContentFiles.Files("emotes", "*.csv").Select(Path.GetFileNameWithoutExtension);
+        var ids = CsvTable.Load(EmoteFile).Records.Select(e => e["id"]).ToList();
+        var runs = ids.Where((id, i) => i == 0 || ids[i - 1] != id).ToList();
 
-        Assert.Equal(PackIds.Order(), files.Order());
+        Assert.Equal(PackIds, runs);
     }
 
     [Fact]

@@ -147,4 +147,20 @@ public sealed class DefuseRoadTests
         Assert.Equal(0, t.Human.DefuseCount);
         Assert.False(t.Human.IsDead);
     }
+
+    [Fact]
+    public void The_fuse_burns_down_with_the_time_left()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        DrawTop(t);
+        var modal = t.On(() => t.HumanHud.DefusableBombController.Modal!);
+        var fuse = t.On(() => modal.GameObject.GetComponentInChildren<FuseScaleScript>()!);
+        t.StepUntil(() => modal.TimeRemaining <= modal.Timeout / 2, 20, "half the time to pass");
+        t.Step(0.1);
+        var (scale, left) = t.On(() => (fuse.Transform.LocalScale, modal.TimeRemaining / modal.Timeout));
+        Assert.InRange(scale.X, left - 0.05f, left + 0.05f);
+        Assert.Equal(scale.X, scale.Y);
+    }
 }

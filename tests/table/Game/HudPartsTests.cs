@@ -41,4 +41,28 @@ public sealed class HudPartsTests
         Assert.True(t.On(() => hud.BuryShowCard.ActiveInHierarchy));
         Assert.Same(top, t.On(() => hud.BuryShowCard.GetComponent<SimpleCard>()!.Card));
     }
+
+    [Fact]
+    public void A_cat_butt_scramble_gives_touch_back_only_where_it_was()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var hud = t.HumanHud;
+        var still = t.On(() => hud.PlayerHand.HandCards[0]);
+        t.On(() => still.Drag.Enabled = false);
+        List<Interactive> Touchable() => t.On(() => hud.GameObject.All<Interactive>().Where(i => i.Enabled && i is not PlayerHandDropTarget).ToList());
+        var before = Touchable();
+        Assert.Contains(before, i => i.GameObject.GetComponent<CardBack>() is not null);
+
+        t.On(() =>
+        {
+            hud.GetComponent<CatButtShuffler>()!.OnDisguiseHand(t.Human);
+            return 0;
+        });
+        t.Step(0.5);
+        Assert.Empty(Touchable());
+        t.Step(4);
+        Assert.Equal(before.ToHashSet(), Touchable().ToHashSet());
+        Assert.False(t.On(() => still.Drag.Enabled));
+    }
 }

@@ -95,4 +95,21 @@ public sealed class PlayRoadTests
         t.StepUntil(() => t.Human.Hand.Count == before + 1 || t.Human.PlayerPhase == PlayerPhase.Defusing, 2, "the draw");
         Assert.Equal(before + 1, t.On(() => t.HumanHud.PlayerHand.HandCards.Count));
     }
+
+    [Fact]
+    public void A_tap_on_the_pile_shows_the_draw_hint_for_a_while_and_a_second_tap_keeps_it_up_longer()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var pile = t.HumanHud.DrawPile;
+        var hint = t.On(() => pile.HintLabel);
+        Assert.False(t.On(() => hint.GameObject.ActiveSelf));
+        t.On(() => t.Pointer.Tap(pile.TopCard!));
+        t.Step(1.5);
+        t.On(() => t.Pointer.Tap(pile.TopCard!));
+        t.Step(1.5);
+        Assert.True(t.On(() => hint.GameObject.ActiveSelf && hint.Alpha == 1), "up for the whole delay after the second tap");
+        t.Step(2.5);
+        Assert.False(t.On(() => hint.GameObject.ActiveSelf));
+    }
 }

@@ -82,6 +82,23 @@ public sealed class TableFixture
         Step(0.5);
     }
 
+    /// <summary>Whether two widgets' boxes overlap on the screen.</summary>
+    public bool Overlap(Widget a, Widget b) => On(() =>
+    {
+        var (a0, a1) = Corners(a);
+        var (b0, b1) = Corners(b);
+        return a0.X < b1.X && b0.X < a1.X && a0.Y < b1.Y && b0.Y < a1.Y;
+    });
+
+    private (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(Widget w)
+    {
+        var r = w.LocalRect;
+        var ui = Ui.Of(Device);
+        var p = ui.ToPixel(w, new System.Numerics.Vector2(r.X, r.Y));
+        var q = ui.ToPixel(w, new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height));
+        return (System.Numerics.Vector2.Min(p, q), System.Numerics.Vector2.Max(p, q));
+    }
+
     public void StartToHumanTurn()
     {
         StepUntil(() => GameStarter.Instance is { HasStarted: true }, 5, "the game to start");

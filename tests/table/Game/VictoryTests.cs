@@ -36,6 +36,13 @@ public sealed class VictoryTests
             profile.AIEasyWins = 4;
             return profile;
         });
+        var fuse = t.On(() =>
+        {
+            var jukebox = Fizzbombs.Foundation.Audio.Jukebox.Instance!;
+            jukebox.Play("fuse.hiss");
+            return jukebox.Find("fuse.hiss")!;
+        });
+        Assert.True(t.On(() => fuse.IsPlaying));
         t.On(() =>
         {
             ai.Stats.MaxHandSize = 9;
@@ -46,6 +53,7 @@ public sealed class VictoryTests
             return 0;
         });
         var victory = AwaitVictory(t);
+        Assert.False(t.On(() => fuse.IsPlaying), "the window opens in silence but for its own music");
         var awards = victory.Awards;
         Assert.True(t.On(() => awards.Shows("Card Collector")));
         Assert.Equal(t.On(() => TableLook.Literal(ai.DisplayName)), t.On(() => awards.NameIn("Card Collector")));

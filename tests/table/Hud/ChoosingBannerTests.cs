@@ -57,4 +57,19 @@ public sealed class ChoosingBannerTests
         t.StepUntil(() => queue.Banner.IsShowing && queue.Banner.GameObject.Find("Title")!.GetComponent<Label>()!.Text == "STEAL", 3, "the steal's banner");
         Assert.Equal(ChoosingTargetMetadataFactory.WastedByYou, t.On(() => queue.Banner.GameObject.Find("Text")!.GetComponent<Label>()!.Text));
     }
+
+    [Fact]
+    public void The_news_of_a_card_played_on_the_pile_carries_its_icon()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var queue = t.QuietBanners();
+        var shuffle = t.GiveFromPile(CardCategory.Shuffle);
+        t.Step(1);
+        t.On(() => t.Pointer.Drag(shuffle.GetComponent<Widget>()!, t.HumanHud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!, 10));
+        t.StepUntil(() => queue.Banner.IsShowing, 3, "the shuffle's banner");
+        var icon = t.On(() => queue.Banner.GameObject.Find("Icon")!.GetComponent<Sprite>()!);
+        Assert.True(t.On(() => icon.GameObject.ActiveSelf));
+        Assert.Equal(t.On(() => BannerMetadataFactory.IconOf(CardCategory.Shuffle)), t.On(() => icon.Image));
+    }
 }

@@ -1,5 +1,6 @@
 using Fizzbombs.Engine;
 using Fizzbombs.Rules;
+using Fizzbombs.Rules.Session;
 
 namespace Fizzbombs.Table.Tests;
 
@@ -25,6 +26,19 @@ public sealed class OwnIconTests
         });
         t.Step(1.5);
         Assert.True(Shows("TakeThat") && Shows("Wumble") && Shows("Tower"));
+        // A hand wide enough to reach the window's left edge.
+        while (t.On(() => t.Human.Hand.Count) < 9)
+        {
+            t.GiveFromPile(t.On(() => GameStarter.Instance!.Game.Deck.Cards.First(c => !c.IsFizzbomb).Category));
+        }
+
+        t.Step(1);
+        var cards = t.On(() => t.HumanHud.PlayerHand.HandCards.Select(c => c.GetComponent<Widget>()!).ToList());
+        foreach (var icon in new[] { "TakeThat", "Wumble", "Tower" })
+        {
+            var widget = t.On(() => own.Find(icon)!.GetComponent<Widget>()!);
+            Assert.DoesNotContain(cards, c => t.Overlap(widget, c));
+        }
 
         t.On(() => t.Pointer.Tap(own.Find("TakeThat")!.GetComponent<Widget>()!));
         t.Step(0.3);

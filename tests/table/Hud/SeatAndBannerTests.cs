@@ -248,4 +248,43 @@ public sealed class SeatAndBannerTests
         Assert.Equal((0, TableLook.Soda, 1f, "grumpy"), (d.SortOrder, d.Color, d.Scale, d.NewPlayerAvatar().EmotePackId));
         Assert.Empty(AvatarTable.Parse("").Rows);
     }
+
+    [Fact]
+    public void The_turn_strip_says_how_many_turns_the_mover_still_owes_to_the_mover_and_to_the_others()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        t.On(() => GameStarter.Instance!.Game.TurnQueue.TurnsRemaining = 2);
+        t.Step(0.1);
+        string Sub(PlayerHud hud) => t.On(() => hud.GameObject.Find("TurnStrip/Subtitle")!.GetComponent<Label>()!.Text);
+        var ai = t.On(() => GameStarter.Instance!.Game.Interfaces.Interfaces.OfType<PlayerHud>().First(h => h.Player.IsAI));
+        Assert.Equal("Turns Left: 2 · play cards, then draw", Sub(t.HumanHud));
+        Assert.Equal("Turns Left: 2", Sub(ai));
+    }
+
+    [Fact]
+    public void On_a_five_player_table_a_landed_cards_caption_covers_no_seats_name()
+    {
+        var t = new TableFixture();
+        t.StartSharedTable(5);
+        var hud = t.ShownHud;
+        t.On(() =>
+        {
+            var game = GameStarter.Instance!.Game;
+            var card = game.Deck.Cards.First(c => c.Category == Fizzbombs.Rules.Cards.CardCategory.Shuffle);
+            game.Deck.Remove(card);
+            hud.Player.Hand.Add(card);
+            hud.PlayerHand.CreateHandCard(card);
+            game.Messages.PlayCard(hud.Player, card);
+            return 0;
+        });
+        t.Step(1);
+        var bubble = t.On(() => hud.DiscardPile.GameObject.Parent!.All<BubbleCaption>().Single(b => b.GameObject.ActiveInHierarchy).GameObject.Find("Bubble")!.GetComponent<Widget>()!);
+        var names = t.On(() => hud.GetComponent<OpponentAvatarPopulator>()!.Seats.Select(s => s.NameLabel).ToList());
+        Assert.Equal(4, names.Count);
+        foreach (var name in names)
+        {
+            Assert.False(t.Overlap(bubble, name), "the caption covers " + t.On(() => name.Text));
+        }
+    }
 }

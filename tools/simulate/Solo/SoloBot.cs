@@ -244,5 +244,5 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
     private bool Shown(string path) => device.Scenes.Find(path) is { ActiveInHierarchy: true };
 
     private PlayerHud? HumanHud() =>
-        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { IsAi: false });
+        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { Player.IsAI: false });
 }

@@ -55,5 +55,5 @@ public sealed class TableSeat(SimGame game, SimDevice device)
 
     /// <summary>The HUD of the device's own player: the one a person at this window sees.</summary>
     public static PlayerHud? Hud(Device device) =>
-        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { IsAi: false, IsShown: true });
+        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { Player.IsAI: false, IsShown: true });
 }
