@@ -68,13 +68,21 @@ public sealed class DesktopHttpTests : IDisposable
     public void The_result_reaches_the_game_on_one_of_its_frames()
     {
         var host = new HeadlessHost();
-        host.Http.Answer = request => new HttpResult(200, "motd for " + request.Address.AbsolutePath);
+        using var answered = new ManualResetEventSlim();
+        host.Http.Answer = request =>
+        {
+            answered.Set();
+            return new HttpResult(200, "motd for " + request.Address.AbsolutePath);
+        };
         var device = new Device(host, seed: 3);
         HttpResult? seen = null;
         var seenOnFrame = -1L;
 
         device.GetText(new Uri("https://service.invalid/motd"), result => (seen, seenOnFrame) = (result, device.Time.FrameCount));
-        Thread.Sleep(50);
+
+        // The answer is in (on a busy machine that may take a while), and still nothing has run off the frame.
+        Assert.True(answered.Wait(TimeSpan.FromSeconds(10)));
+        Thread.Sleep(250);
         Assert.Null(seen);
         device.Step(1 / 60.0);
 
