@@ -1,6 +1,7 @@
 using Fizzbombs.Foundation.Modals;
 using Fizzbombs.Multiplayer.Nearby;
 using Fizzbombs.Rules;
+using Fizzbombs.Testing;
 using Vantor.Debugging;
 
 namespace Fizzbombs.Nearby.Tests.Lobby;
@@ -14,7 +15,7 @@ public sealed class JoinTimeoutTests
     const int Guest = 1;
 
     // A wait runs out on the frame that reaches it, so it is seen at most a frame or two late.
-    const double Frame = 1 / 60.0;
+    const double Frame = HeadlessCluster.DefaultFrameSeconds;
 
     static JoinWindowController Window(NearbyWorld world) => world.On(Guest, () => world.Lobbies(Guest).JoinController);
 
