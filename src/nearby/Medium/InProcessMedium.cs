@@ -21,12 +21,19 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
     readonly List<Advertisement> advertisements = [];
     readonly List<(Browser Browser, Subscription Handle)> browsers = [];
     readonly List<MemberLink> members = [];
+    readonly HashSet<string> silenced = [];
     long order;
     int ports = 40000;
     double nextTick;
 
     /// <summary>Seconds a member's frames take each way, by the member's peer id.</summary>
     public Func<string, double> LinkDelay { get; init; } = _ => 0;
+
+    /// <summary>
+    /// From now on nothing passes the member's link either way, not even what is on its way, and no close: as with a
+    /// device gone out of range, only each side's silence time-out tells.
+    /// </summary>
+    public void Silence(string peerId) => silenced.Add(peerId);
 
     internal override Clock NewClock() => new(now);
 
@@ -63,6 +70,15 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
     }
 
     void Later(double delay, Action action) => due.Enqueue(action, (now() + delay, order++));
+
+    /// <summary>What a pipe carries arrives its delay later, unless the link has been silenced by then.</summary>
+    void Carry(Pipe pipe, Action arrive) => Later(pipe.Delay, () =>
+    {
+        if (!silenced.Contains(pipe.Member.PeerId))
+        {
+            arrive();
+        }
+    });
 
     void Beam(Beacon beacon, NearbySettings settings)
     {
@@ -158,7 +174,7 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
         {
             if (!Closed)
             {
-                medium.Later(Delay, () => host.Receive(this, frame));
+                medium.Carry(this, () => host.Receive(this, frame));
             }
 
             return true;
@@ -171,7 +187,7 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
             if (!Closed)
             {
                 Closed = true;
-                medium.Later(Delay, () => host.Closed(this));
+                medium.Carry(this, () => host.Closed(this));
             }
         }
     }
@@ -224,7 +240,7 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
         {
             if (pipes.TryGetValue(link, out var pipe))
             {
-                medium.Later(pipe.Delay, () =>
+                medium.Carry(pipe, () =>
                 {
                     if (!pipe.Member.HasEnded)
                     {
@@ -239,7 +255,7 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
             if (pipes.Remove(link, out var pipe))
             {
                 pipe.Closed = true;
-                medium.Later(pipe.Delay, () => pipe.Member.End("The host has gone."));
+                medium.Carry(pipe, () => pipe.Member.End("The host has gone."));
             }
         }
 
@@ -257,7 +273,7 @@ public sealed class InProcessMedium(Func<double> now) : NearbyMedium
             foreach (var pipe in pipes.Values)
             {
                 pipe.Closed = true;
-                medium.Later(pipe.Delay, () => pipe.Member.End("The host has gone."));
+                medium.Carry(pipe, () => pipe.Member.End("The host has gone."));
             }
 
             pipes.Clear();

@@ -113,6 +113,9 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0,9", "DrawFromBottom Defuse", "p=0 p2=9", "Draw Defuse", 1.0)]
     [InlineData(Hard, "10", "DrawFromBottom Defuse", "", "Draw", 1.0)]
     [InlineData(Easy, "10", "DrawFromBottom Defuse", "", "DrawFromBottom", 0.5)]
+    // A bomb believed deeper leaves nil odds on top, unless the human's placed bomb is believed there (three times in four).
+    [InlineData(Hard, "10:5", "DrawFromBottom Defuse", "p=5", "Draw", 1.0)]
+    [InlineData(Hard, "10:5", "DrawFromBottom Defuse", "p=5 placed", "DrawFromBottom", 0.75)]
     // 15. The future: one chance in round(n / 3c), sure after the human placed a bomb.
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "", "SeeTheFuture Draw", 1 / 3.0)]
     [InlineData(Hard, "10", "SeeTheFuture SeeTheFuture1 Defuse", "", "SeeTheFuture *", 0.5)]
@@ -129,6 +132,10 @@ public sealed class ChainRuleTests
     // 17. Steal: one chance in round(n / 4).
     [InlineData(Hard, "10", "Steal Defuse", "", "Steal", 0.5)]
     [InlineData(Hard, "20", "Steal Defuse", "", "Steal", 0.2)]
+    // Holding more cards than the human, odds above 90 make it sure; nine bombs in ten are not above 90.
+    [InlineData(Hard, "11:0,1,2,3,4,5,6,7,8,9", "Steal Defuse", "human=1", "Steal", 1.0)]
+    [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Steal Defuse", "human=1", "Steal", 0.5)]
+    [InlineData(Hard, "11:0,1,2,3,4,5,6,7,8,9", "Steal Defuse", "human=3", "Steal", 1 / 3.0)] // as many cards as the human is no advantage
     [InlineData(Hard, "4", "Steal Defuse", "", "Draw", 1.0)]
     [InlineData(Hard, "4", "Steal Defuse", "humanBlind", "Steal", 1.0)]
     [InlineData(Hard, "10", "Steal Defuse", "bombInHand", "Draw", 1.0)]

@@ -15,19 +15,21 @@ namespace Fizzbombs.Nearby.Tests.Lobby;
 /// </summary>
 sealed class NearbyWorld : LobbyWorld, IDisposable
 {
-    public NearbyWorld(int seed, int devices)
-        : this(seed, devices, new Clocked())
+    /// <param name="settings">Changes the sessions' settings, such as a time-out a test wants out of the way.</param>
+    public NearbyWorld(int seed, int devices, Func<NearbySettings, NearbySettings>? settings = null)
+        : this(seed, devices, new Clocked(), settings ?? (s => s))
     {
     }
 
-    NearbyWorld(int seed, int devices, Clocked time)
+    NearbyWorld(int seed, int devices, Clocked time, Func<NearbySettings, NearbySettings> settings)
         : base(seed, devices, device =>
         {
-            device.Set(NearbySettings.Loopback(47810) with { BeaconIntervalSeconds = 0.1, HostExpirySeconds = 1 });
+            device.Set(settings(NearbySettings.Loopback(47810) with { BeaconIntervalSeconds = 0.1, HostExpirySeconds = 1 }));
             device.Set<NearbyMedium>(time.Medium);
         })
     {
         time.World = this;
+        Medium = time.Medium;
         for (var i = 0; i < devices; i++)
         {
             Do(i, () => Device.Current.Preferences.SetString("PlayerName", "Player" + i));
@@ -45,6 +47,9 @@ sealed class NearbyWorld : LobbyWorld, IDisposable
 
         public InProcessMedium Medium { get; }
     }
+
+    /// <summary>What the sessions meet over; a test silences a device's link on it.</summary>
+    public InProcessMedium Medium { get; }
 
     public NearbyLobbies Lobbies(int device) => On(device, () => Cluster[device].Find<NearbyLobbies>()!);
 
