@@ -28,8 +28,15 @@ public static class AppServices
         using var scope = device.Enter();
         // The analytics hear the app's pauses in every scene, so they live in the scene kept across loads.
         device.Scenes.Persistent.Add(new GameObject(AnalyticsObjectName) { new GAManager() });
-        // What the analytics report is kept in the debug log facade's text, beside the room client's lines.
-        AnalyticsRecorder.Of(device).OnEvent += e => Debug.Log(string.Join(' ', new object?[] { "Analytics:", e.Kind, e.Name, e.Status, e.Value }.OfType<object>()));
+        // The errors the analytics report are kept in the debug log facade's text, beside the room client's lines.
+        // Only those: the text keeps every line with its stack for the whole run.
+        AnalyticsRecorder.Of(device).OnEvent += e =>
+        {
+            if (e.Kind == AnalyticsEventKind.Error)
+            {
+                Debug.LogWarning($"Analytics: {e.Name} ({e.Status})");
+            }
+        };
 
         // Above every scene: the player is told when the profile cannot be saved or was set aside.
         SaveNotice.Install(device);

@@ -19,10 +19,9 @@ public sealed class ServerLostTests
         world.StepUntil(() => Enumerable.Range(0, 3).All(Alerted), 15, "every player to show the alert");
         world.StepUntil(() => Enumerable.Range(0, 3).All(i => world.On(i, () => world[i].Scenes.Active?.Name) == OnlineWorld.Home), 10, "every player to come home");
 
-        // The room client's and the analytics' lines are kept for a report, the lost line with its warning.
+        // The room client's lines are kept for a report, the lost line with its warning.
         var kept = world.On(1, () => Vantor.Debugging.Debug.OutputString);
         Assert.Contains("Rooms: joined", kept, StringComparison.Ordinal);
         Assert.Contains("Rooms: disconnected", kept, StringComparison.Ordinal);
-        Assert.Contains("FormingGame:GameStarted Complete", kept, StringComparison.Ordinal);
     }
 }

@@ -110,5 +110,8 @@ public sealed class JoinTimeoutTests
         SecondsToBox(world, within: pingInterval + NearbyTexts.PingTimeoutSeconds);
         Assert.Contains("Host not responding", DebugPanelLines.Of(world[Guest]).Text, StringComparison.Ordinal);
         AssertSentBackToTheList(world);
+
+        // The analytics' report of the lost host is kept for a report too.
+        Assert.Contains("Analytics: Disconnected: Lobby", world.On(Guest, () => Vantor.Debugging.Debug.OutputString), StringComparison.Ordinal);
     }
 }
