@@ -109,14 +109,6 @@ public sealed class SetNextWindowForChooseDeckWindowAction : ActionBase
     public override void Act() => ChooseDeckWindowController.Initialize(DeckWasChosenAction);
 }
 
-/// <summary>Tells every device of the lobby which deck the host picked.</summary>
-public sealed class DeckChangeNotificationAction : ActionBase
-{
-    public required GameStartMessages GameStartMessages { get; init; }
-
-    public override void Act() => GameStartMessages.SendSetDeckType(GameOptions.DeckType);
-}
-
 /// <summary>Shows the current deck in its colour, following every change.</summary>
 public sealed class CurrentDeckLabelUpdater : Component
 {
