@@ -43,7 +43,4 @@ public static class PhotonRoomFactory
 
     public static void JoinOrCreateRoom(RoomClient client, string roomName) =>
         client.JoinOrCreateRoom(roomName, PhotonRoomOptionsFactory.CreatePrivateRoomOptions());
-
-    public static void CreatePrivateRoom(RoomClient client, string roomName) =>
-        client.CreateRoom(roomName, PhotonRoomOptionsFactory.CreatePrivateRoomOptions());
 }
