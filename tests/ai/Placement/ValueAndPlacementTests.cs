@@ -198,6 +198,10 @@ public sealed class ValueAndPlacementTests
         Assert.Equal(0, result.Single().BombPlacement);
         Assert.Equal([WumbleCritter, Skip], Cards.Types(ai.AIHand));
         Assert.Equal(3, ai.KnownBombPosition);
+
+        // The game's log names the critter still held, its kind and its card.
+        Assert.Contains(table.Logs, l => l.StartsWith("PlayDefuse5: ", StringComparison.Ordinal));
+        Assert.Contains("PlayDefuse6: WumbleCritter," + ai.AIHand[0].Name, table.Logs);
     }
 
     [Fact]
