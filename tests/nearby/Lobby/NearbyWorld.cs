@@ -39,12 +39,15 @@ sealed class NearbyWorld : LobbyWorld, IDisposable
         Open();
     }
 
+    /// <summary>Seconds each frame takes each way over a link that no test slowed.</summary>
+    public const double LinkDelaySeconds = 0.05;
+
     readonly Dictionary<string, double> linkDelays;
 
     /// <summary>The medium's clock is the world's, which exists only once the medium is made.</summary>
     sealed class Clocked
     {
-        public Clocked() => Medium = new InProcessMedium(() => World?.Cluster.Seconds ?? 0) { LinkDelay = id => LinkDelays.GetValueOrDefault(id, 0.05) };
+        public Clocked() => Medium = new InProcessMedium(() => World?.Cluster.Seconds ?? 0) { LinkDelay = id => LinkDelays.GetValueOrDefault(id, LinkDelaySeconds) };
 
         public NearbyWorld? World { get; set; }
 

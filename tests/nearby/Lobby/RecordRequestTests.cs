@@ -18,8 +18,8 @@ public sealed class RecordRequestTests
     // The newcomer's frames take a second each way: the asker sees it a second before its record can reach the host.
     const double SlowLink = 1;
 
-    // The asker's link: each request reaches the host and its answer comes back in two of these.
-    const double LinkDelay = 0.05;
+    // Each request reaches the host and its answer comes back over the asker's link, one delay each way.
+    const double LinkDelay = NearbyWorld.LinkDelaySeconds;
 
     const double Frame = HeadlessCluster.DefaultFrameSeconds;
 
