@@ -35,6 +35,40 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void The_lobby_state_follows_who_is_in_it_and_every_device_agrees_on_it()
+    {
+        using var world = new NearbyWorld(seed: 11, devices: 3);
+        var ids = Enumerable.Range(0, 3).Select(i => world.On(i, () => GameOptions.LocalPlayerId)).ToList();
+
+        // The ids sorted and joined, as the host holds them, as each guest holds them and as each guest last reported them.
+        void AssertAllHold(params int[] devices)
+        {
+            var expected = string.Join(",", devices.Select(i => ids[i]).Order(StringComparer.Ordinal));
+            var readiness = world.On(0, () => world.Lobbies(0).HostController.ServerBroadcaster.PeerConnectionReadinessMonitor);
+            Assert.Equal(expected, world.On(0, () => readiness.ValidConnectionsHash));
+            foreach (var guest in devices.Where(i => i != 0))
+            {
+                Assert.Equal(expected, world.On(guest, () => world.Lobbies(guest).JoinController.GameClient.LobbyStateHashGenerator.Hash));
+                Assert.Equal(expected, world.On(0, () => readiness.peerIdToStateHash[ids[guest]]));
+            }
+
+            Assert.Equal(devices.Length - 1, world.On(0, () => readiness.peerIdToStateHash.Count));
+        }
+
+        world.Gather();
+        AssertAllHold(0, 1, 2);
+
+        world.Do(2, () => world.Lobbies(2).Navigation.Pop());
+        world.StepUntil(() => world.On(1, () => GameOptions.Players.Count) == 2 && world.StartEnabled(0), 10, "the lobby of two to be ready");
+        AssertAllHold(0, 1);
+
+        world.StepUntil(() => world.On(2, () => world.Lobbies(2).GameList.gameInfoToGridItem.ContainsKey(ids[0])), 10, "the game listed again");
+        world.Do(2, () => world.Lobbies(2).GameList.gameInfoToGridItem[ids[0]].OnJoinGame());
+        world.StepUntil(() => world.On(2, () => GameOptions.Players.Count) == 3 && world.StartEnabled(0), 10, "the lobby of three to be ready again");
+        AssertAllHold(0, 1, 2);
+    }
+
+    [Fact]
     public void A_lobby_whose_only_guest_leaves_goes_back_to_waiting()
     {
         using var world = new NearbyWorld(seed: 6, devices: 2);

@@ -30,6 +30,7 @@ sealed class NearbyWorld : LobbyWorld, IDisposable
     {
         time.World = this;
         Medium = time.Medium;
+        linkDelays = time.LinkDelays;
         for (var i = 0; i < devices; i++)
         {
             Do(i, () => Device.Current.Preferences.SetString("PlayerName", "Player" + i));
@@ -38,18 +39,28 @@ sealed class NearbyWorld : LobbyWorld, IDisposable
         Open();
     }
 
+    /// <summary>Seconds each frame takes each way over a link that no test slowed.</summary>
+    public const double LinkDelaySeconds = 0.05;
+
+    readonly Dictionary<string, double> linkDelays;
+
     /// <summary>The medium's clock is the world's, which exists only once the medium is made.</summary>
     sealed class Clocked
     {
-        public Clocked() => Medium = new InProcessMedium(() => World?.Cluster.Seconds ?? 0) { LinkDelay = _ => 0.05 };
+        public Clocked() => Medium = new InProcessMedium(() => World?.Cluster.Seconds ?? 0) { LinkDelay = id => LinkDelays.GetValueOrDefault(id, LinkDelaySeconds) };
 
         public NearbyWorld? World { get; set; }
 
         public InProcessMedium Medium { get; }
+
+        public Dictionary<string, double> LinkDelays { get; } = new(StringComparer.Ordinal);
     }
 
     /// <summary>What the sessions meet over; a test silences a device's link on it.</summary>
     public InProcessMedium Medium { get; }
+
+    /// <summary>The device's next links carry its frames this many seconds each way, as over a poor connection.</summary>
+    public void SlowLink(int device, double seconds) => linkDelays[On(device, () => GameOptions.LocalPlayerId)] = seconds;
 
     public NearbyLobbies Lobbies(int device) => On(device, () => Cluster[device].Find<NearbyLobbies>()!);
 

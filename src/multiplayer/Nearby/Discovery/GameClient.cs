@@ -90,6 +90,7 @@ public sealed class GameClient : Component
     void Dropped(MultipeerPeerInfo peer)
     {
         Panel("--- " + peer.PeerId.ShortHead(), "On Peer disconnected", "ffa500");
+        MultipeerLobbyMessages.ForgetRequests(peer.PeerId);
         FizzAnalytics.Instance.Disconnected(ClientPhase.Lobby);
     }
 

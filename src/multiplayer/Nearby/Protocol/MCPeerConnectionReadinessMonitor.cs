@@ -73,8 +73,13 @@ public sealed class MCPeerConnectionReadinessMonitor : Component
             return;
         }
 
-        LobbyStateHashGenerator.Add(peer.PeerId);
-        peerIdToStateHash[peer.PeerId] = UnknownState;
+        // A peer reported connecting again is still one peer: held twice, the host's ids would match no member's report.
+        if (!LobbyStateHashGenerator.ConnectedPeerIds.Contains(peer.PeerId, StringComparer.Ordinal))
+        {
+            LobbyStateHashGenerator.Add(peer.PeerId);
+            peerIdToStateHash[peer.PeerId] = UnknownState;
+        }
+
         Check();
     }
 

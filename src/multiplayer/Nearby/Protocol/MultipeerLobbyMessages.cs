@@ -99,6 +99,12 @@ public sealed partial class MultipeerLobbyMessages : Component
         SendToPeer(hostPeerId, "RequestPlayerInfoForMultipeerId", requestingPeerId, peerId);
     }
 
+    /// <summary>
+    /// A peer whose session dropped is asked about no more. The host removes only players it has a record of, so a
+    /// peer gone before its record reached the host would otherwise be asked about every half second for good.
+    /// </summary>
+    public void ForgetRequests(string peerId) => requestedPeerIds.RemoveAll(id => id == peerId);
+
     public void SendPlayerInfoForMultipeerId(string requestingPeerId, string playerPeerId, string playerId, string playerUsername, string playerAvatarId, string playerDeviceId) =>
         SendToPeer(requestingPeerId, "PlayerInfoForMultipeerId", playerPeerId, playerId, playerUsername, playerAvatarId, playerDeviceId);
 
