@@ -113,6 +113,9 @@ public class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Whether the game has ended, waiting for it at most <paramref name="within"/>.</summary>
+    public bool Exited(TimeSpan within) => process.WaitForExit(within);
+
     /// <summary>The game's exit code once it has ended by itself.</summary>
     public int WaitForExit(TimeSpan within)
     {

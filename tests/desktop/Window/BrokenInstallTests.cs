@@ -26,13 +26,23 @@ public sealed partial class BrokenInstallTests : IDisposable
 
         // The box is the only window left; its one button sits centred at its foot.
         string? box = null;
-        Assert.True(Poll.Until(() => (box = BoxLine().Match(display.Tool("xwininfo", "-root -tree")).Value) is { Length: > 0 }, TimeSpan.FromSeconds(20)), "no box appeared: " + game.StandardError);
+        Assert.True(Poll.Until(() => (box = BoxLine().Match(display.Tool("xwininfo", "-root -tree")).Value) is { Length: > 0 }, TimeSpan.FromSeconds(60)), "no box appeared: " + game.StandardError);
         var size = BoxLine().Match(box!);
         int At(int group) => int.Parse(size.Groups[group].Value, CultureInfo.InvariantCulture);
         Assert.Contains("A file of the game is missing: decks/decks.csv.", game.StandardError, StringComparison.Ordinal);
         Assert.False(game.HasExited);
-        display.XdoTool($"mousemove {At(3) + (At(1) / 2)} {At(4) + At(2) - 27} click 1");
-        Assert.Equal(BrokenInstall.ExitCode, game.WaitForExit(TimeSpan.FromSeconds(10)));
+        // A box just mapped on a loaded machine may not have drawn its button yet, so the press is given again
+        // until the game ends.
+        Assert.True(
+            Poll.Until(
+                () =>
+                {
+                    display.XdoTool($"mousemove {At(3) + (At(1) / 2)} {At(4) + At(2) - 27} click 1");
+                    return game.Exited(TimeSpan.FromSeconds(2));
+                },
+                TimeSpan.FromSeconds(30)),
+            "the game did not end when its box was closed");
+        Assert.Equal(BrokenInstall.ExitCode, game.WaitForExit(TimeSpan.FromSeconds(1)));
     }
 
     public void Dispose() => copy.Delete(recursive: true);
