@@ -135,6 +135,7 @@ public static partial class HudTemplate
         root.Add(populator);
         var close = BuildCloseButton(root, quit);
         var chat = EmoteObjects.Build(root, game, provider, populator, sounds, cards, [() => stripBack, () => close], [() => drawPile.TopCard, () => ring, () => dial]);
+        var flights = FlightObjects.Build(root, game, provider, populator, sounds, drawPile, discardPile, hand);
         var hud = new PlayerHud
         {
             Game = game,
@@ -160,6 +161,7 @@ public static partial class HudTemplate
             ModalAnnouncer = announcer,
             ChatButtonPanel = chat,
             RematchButton = victory.PlayAgainButton,
+            Flights = flights,
         };
         built = hud;
         root.Add(hud);
@@ -177,7 +179,6 @@ public static partial class HudTemplate
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);
         GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds, game.Interfaces);
         FutureObjects.Build(root, modalLayer, game, provider, sounds);
-        FlightObjects.Build(hud, root, game, provider, populator, sounds);
         ZephraObjects.Build(root, provider, hand, sounds);
         ExplodedObjects.Build(root, modalLayer, game, provider, modals);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
