@@ -15,7 +15,7 @@ public sealed class SeatBubblePlacer
     public const float Size = 0.8f;
 
     /// <summary>How much a unit covered of what must stay in view outweighs a unit covered of the rest.</summary>
-    private const float SeatWeight = 1000;
+    private const float KeepWeight = 1000;
 
     private const float HalfWidth = EmoteBubble.Width * Size / 2;
     private const float HalfHeight = EmoteBubble.Height * Size / 2;
@@ -27,7 +27,7 @@ public sealed class SeatBubblePlacer
     private const float Over = 48 + HalfHeight;
     private const float Under = -108 - HalfHeight;
 
-    /// <summary>In order of preference: the first of equal places wins.</summary>
+    /// <summary>In order of preference, toward the felt first: the first of equal places wins.</summary>
     public static readonly SeatBubblePlace[] Places =
     [
         new(new Vector2(Aside, Under), TailLeft: true, TailUp: true),
@@ -72,7 +72,7 @@ public sealed class SeatBubblePlacer
         foreach (var place in Places)
         {
             var box = Box(root, seat.Transform, place.At);
-            var covered = (SeatWeight * (Area(box) - Overlap(box, root.VisibleRect) + keep.Sum(b => Overlap(box, b)))) + spare.Sum(b => Overlap(box, b));
+            var covered = (KeepWeight * (Area(box) - Overlap(box, root.VisibleRect) + keep.Sum(b => Overlap(box, b)))) + spare.Sum(b => Overlap(box, b));
             if (covered < least)
             {
                 (best, least) = (place, covered);
