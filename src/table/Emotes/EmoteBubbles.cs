@@ -5,9 +5,20 @@ public sealed class EmoteBubble : Component
 {
     public const float PopSeconds = 0.2f;
 
+    public const float Width = 260;
+    public const float Height = 110;
+
     public Label Label { get; private set; } = null!;
 
+    public Sprite Back { get; private set; } = null!;
+
     public float HangTime { get; set; } = 4f;
+
+    /// <summary>The scale the bubble pops up to.</summary>
+    public float Size { get; set; } = 1f;
+
+    /// <summary>Picks the bubble's place as each line comes; null where the place never changes.</summary>
+    public Action<EmoteBubble>? Placing { get; set; }
 
     private Routine? hide;
 
@@ -20,25 +31,29 @@ public sealed class EmoteBubble : Component
         var node = new GameObject("EmoteBubble") { bubble, new Panel { Depth = Depth } };
         node.SetParent(parent);
         node.Transform.LocalPosition = at;
-        var back = node.AddWidget("Back", new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Border = new Insets(40, 30, 30, 46), Width = 260, Height = 110 });
-        if (!tailLeft)
-        {
-            back.Transform.LocalScale = new Vector3(-1, 1, 1);
-        }
-
-        bubble.Label = node.AddWidget("Text", new Label { Width = 220, Height = 60, FontSize = 19, Bold = true, Color = TableLook.Ink, MaxLines = 2, Overflow = LabelOverflow.Shrink, Literal = true }, new Vector3(0, 10, 0));
+        bubble.Back = node.AddWidget("Back", new Sprite { Image = "bubble.speech", Kind = SpriteKind.Sliced, Border = new Insets(40, 30, 30, 46), Width = Width, Height = Height });
+        bubble.Label = node.AddWidget("Text", new Label { Width = 220, Height = 60, FontSize = 19, Bold = true, Color = TableLook.Ink, MaxLines = 2, Overflow = LabelOverflow.Shrink, Literal = true });
+        bubble.Point(tailLeft, tailUp: false);
         node.SetActive(false);
         return bubble;
+    }
+
+    /// <summary>Turns the tail toward the speaker, at the bottom or the top; the text keeps to the body.</summary>
+    public void Point(bool tailLeft, bool tailUp)
+    {
+        Back.Transform.LocalScale = new Vector3(tailLeft ? 1 : -1, tailUp ? -1 : 1, 1);
+        Label.Transform.LocalPosition = new Vector3(0, tailUp ? -10 : 10, 0);
     }
 
     public void Show(string text)
     {
         hide?.Stop();
         Label.Text = text;
+        Placing?.Invoke(this);
         GameObject.SetActive(true);
         Transform.Rotation = 0;
-        Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
-        Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
+        Transform.LocalScale = new Vector3(0.3f * Size, 0.3f * Size, 1);
+        Transform.ScaleTo(Size, PopSeconds).SetEase(Ease.OutBack).SetTarget(GameObject);
         hide = Invoke(WaitThenHide, HangTime);
     }
 
@@ -149,15 +164,12 @@ public sealed class AvatarEmoter : Component
 /// </summary>
 public sealed class AvatarEmoterFactory : Component
 {
-    /// <summary>
-    /// Up and to the right of the avatar, clear of the seat's name; mirrored for seats near the right edge,
-    /// and for a seat alone at the top, whose fan of cards is on its right.
-    /// </summary>
-    public static readonly Vector3 SeatBubble = new(165, 16, 0);
-
-    public const float MirrorFromShare = 0.5f;
+    /// <summary>A lone opponent sits at the top in the middle with its fan on its right: it speaks to its left.</summary>
+    public static readonly Vector3 LoneSeatBubble = new(-180, 0, 0);
 
     public required OpponentAvatarPopulator Seats { get; init; }
+
+    public required SeatBubblePlacer Placer { get; init; }
 
     public required TableSounds Sounds { get; init; }
 
@@ -171,11 +183,25 @@ public sealed class AvatarEmoterFactory : Component
         {
             if (seat.player is { } p && voiced.Add(seat))
             {
-                var mirrored = seat.GetComponent<SeatAnchor>()?.Share > MirrorFromShare || Seats.Seats.Count == 1;
-                var at = mirrored ? SeatBubble with { X = -SeatBubble.X } : SeatBubble;
-                AvatarEmoter.Make(seat.Avatar.GameObject, p, Sounds, at, at, tailLeft: !mirrored);
+                Voice(seat, p);
                 Furnish?.Invoke(seat);
             }
+        }
+    }
+
+    private void Voice(OpponentPlayerAvatar seat, Player p)
+    {
+        if (Seats.Seats.Count == 1)
+        {
+            AvatarEmoter.Make(seat.Avatar.GameObject, p, Sounds, LoneSeatBubble, LoneSeatBubble, tailLeft: false);
+            return;
+        }
+
+        var controller = AvatarEmoter.Make(seat.Avatar.GameObject, p, Sounds, Vector3.Zero, Vector3.Zero).Controller;
+        foreach (var bubble in new[] { controller.OverEmoteBubble, controller.UnderEmoteBubble })
+        {
+            bubble.Size = SeatBubblePlacer.Size;
+            bubble.Placing = b => Placer.Place(seat, b);
         }
     }
 }

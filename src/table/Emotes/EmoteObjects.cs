@@ -18,8 +18,12 @@ public static class EmoteObjects
     public const float StripMargin = 12;
     public const float MenuMargin = 60;
 
-    /// <summary>Builds them; what it returns is the chat button.</summary>
-    public static GameObject Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
+    /// <summary>
+    /// Builds them; what it returns is the chat button. The seats' bubbles keep off the player's hand cards,
+    /// the chat button and what <paramref name="inView"/> gives, and off what <paramref name="spare"/> gives
+    /// where they can.
+    /// </summary>
+    public static GameObject Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds, GameObject handCards, IEnumerable<Func<Widget?>> inView, IReadOnlyList<Func<Widget?>> spare)
     {
         var packs = EmotePackRepository.For(Device.Current);
         root.Add(new EmotePackLoader { EmotePackRepository = packs });
@@ -65,15 +69,20 @@ public static class EmoteObjects
         root.Add(new EmoteController { PlayerProvider = provider, GameMessages = game.Messages, ChatMenuGridController = grid });
         menuNode.SetActive(false);
 
-        var voices = new AvatarEmoterFactory { Seats = seats, Sounds = sounds, Furnish = seat => AddFlag(seat, flags) };
-        root.Add(voices);
         // Beside the button but not under it: the button hides during a defuse, and the player may still speak.
         var voice = root.AddChild(new GameObject("OwnVoice")
         {
             new Panel { Depth = HudTemplate.BannerDepth },
             new Anchor { Point = AnchorPoint.TopRight, Offset = ButtonOffset },
         });
-        root.Add(new OwnVoice { Place = voice, PlayerProvider = provider, Sounds = sounds });
+        var own = new OwnVoice { Place = voice, PlayerProvider = provider, Sounds = sounds };
+        root.Add(own);
+
+        // The seats leave the player's own bubble its place, shown or not: a line may come while theirs is up.
+        var chatButton = chat.GetComponent<Sprite>()!;
+        var placer = new SeatBubblePlacer { Seats = seats, Hand = handCards, InView = [.. inView, () => chatButton], Spare = [.. spare, () => own.Bubble?.Back] };
+        var voices = new AvatarEmoterFactory { Seats = seats, Placer = placer, Sounds = sounds, Furnish = seat => AddFlag(seat, flags) };
+        root.Add(voices);
         return chat;
     }
 
@@ -104,11 +113,15 @@ public sealed class OwnVoice : Component
 
     public required TableSounds Sounds { get; init; }
 
+    /// <summary>Where the player's lines show; null until the HUD's player is known.</summary>
+    public EmoteBubble? Bubble { get; private set; }
+
     protected override void Start()
     {
         if (PlayerProvider.Value is { } me)
         {
             var emoter = AvatarEmoter.Make(Place, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
+            Bubble = emoter.Controller.OverEmoteBubble;
             Place.Add(new OwnBubblePlacement { Bubbles = [emoter.Controller.OverEmoteBubble, emoter.Controller.UnderEmoteBubble] });
         }
     }
@@ -145,12 +158,7 @@ public sealed class OwnBubblePlacement : Component
         foreach (var bubble in Bubbles)
         {
             bubble.Transform.LocalPosition = lowNow ? EmoteObjects.OwnBubbleLow : EmoteObjects.OwnBubble;
-            if (bubble.GameObject.Find("Back") is { } back)
-            {
-                back.Transform.LocalScale = new Vector3(-1, lowNow ? -1 : 1, 1);
-            }
-
-            bubble.Label.Transform.LocalPosition = new Vector3(0, lowNow ? -10 : 10, 0);
+            bubble.Point(tailLeft: false, tailUp: lowNow);
         }
     }
 }

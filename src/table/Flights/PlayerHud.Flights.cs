@@ -3,13 +3,13 @@ namespace Fizzbombs.Table;
 /// <summary>The flights the rules start through the HUD.</summary>
 public sealed partial class PlayerHud
 {
-    public FlightObjects? Flights { get; set; }
+    public required FlightObjects Flights { get; init; }
 
-    void IPlayerInterface.ShowTakeThat(Card card, Player receiver) => Flights?.TakeThat.Init(card, receiver);
+    void IPlayerInterface.ShowTakeThat(Card card, Player receiver) => Flights.TakeThat.Init(card, receiver);
 
-    void IPlayerInterface.ShowTakeThatDraw(Player drawer) => Flights?.TakeThatDraw.SetTargetPlayer(drawer);
+    void IPlayerInterface.ShowTakeThatDraw(Player drawer) => Flights.TakeThatDraw.SetTargetPlayer(drawer);
 
-    void IPlayerInterface.ShowWumbleFlight(Player attacker, Player target, bool fromCard) => Flights?.Wumble.Show(attacker, target, fromCard);
+    void IPlayerInterface.ShowWumbleFlight(Player attacker, Player target, bool fromCard) => Flights.Wumble.Show(attacker, target, fromCard);
 }
 
 /// <summary>The HUD's card-effect animations, in a layer above the table and below the windows.</summary>
@@ -23,10 +23,10 @@ public sealed class FlightObjects
 
     public required ShowWumble2Cards Wumble { get; init; }
 
-    public static FlightObjects Build(PlayerHud hud, GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds)
+    public static FlightObjects Build(GameObject root, GameRules game, PlayerProvider<Player> provider, OpponentAvatarPopulator seats, TableSounds sounds, DrawPile drawPile, DiscardPile discardPile, PlayerHand hand)
     {
         var layer = root.AddChild(new GameObject("Flights") { new Panel { Depth = Depth } });
-        var places = new FlightPlaces { Layer = layer, DrawPile = hud.DrawPile, DiscardPile = hud.DiscardPile, PlayerHand = hud.PlayerHand, Seats = seats, PlayerProvider = provider };
+        var places = new FlightPlaces { Layer = layer, DrawPile = drawPile, DiscardPile = discardPile, PlayerHand = hand, Seats = seats, PlayerProvider = provider };
         layer.Add(places);
         var takeThat = new ShowTakeThat { Places = places, Card = FlyingCard.Make(layer, "TakeThatShowCard") };
         var draw = new ShowTakeThatDraw { Places = places, Card = FlyingCard.Make(layer, "TakeThatShowDrawCard") };
@@ -38,11 +38,9 @@ public sealed class FlightObjects
         var slaps = new SlapAnimationController { Places = places, Sounds = sounds };
         layer.Add(slaps);
         layer.Add(new SelfSlapAnimationController { SlapAnimationController = slaps, Sounds = sounds });
-        var tower = hud.DrawPile.GameObject.AddChild(new GameObject("TowerOfPower"), new Vector3(-100, 100, 0));
+        var tower = drawPile.GameObject.AddChild(new GameObject("TowerOfPower"), new Vector3(-100, 100, 0));
         tower.AddWidget("Icon", new Sprite { Image = "icon.towerofpower", Width = 46, Height = 46 });
         tower.Add(new TowerOfPowerIcon { GameDeck = game.GameDeck });
-        var flights = new FlightObjects { TakeThat = takeThat, TakeThatDraw = draw, Wumble = wumble };
-        hud.Flights = flights;
-        return flights;
+        return new FlightObjects { TakeThat = takeThat, TakeThatDraw = draw, Wumble = wumble };
     }
 }

@@ -150,7 +150,8 @@ public sealed class HandCard : Component, IPointerClick, IPointerHover, IApplica
 
     public void Play(Action onFailure)
     {
-        command.OnFailure += () => onFailure();
+        // Each attempt brings its own way back: a refused one that is tried again must not go home twice.
+        command.OnFailure = onFailure.Invoke;
         nextAction.Act(command);
         PlayerHand.Sounds.Stop("card.zephraduvuzercrying");
     }

@@ -2,9 +2,9 @@ namespace Fizzbombs.Table;
 
 public static partial class HudTemplate
 {
-    private static TurnsRemainingTextUpdate BuildTurnStrip(GameObject strip, PlayerProvider<Player> provider, GameRules game)
+    private static TurnsRemainingTextUpdate BuildTurnStrip(GameObject strip, PlayerProvider<Player> provider, GameRules game, out Sprite back)
     {
-        strip.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 480, Height = 72 });
+        back = strip.AddWidget("Back", new Sprite { Image = "panel.banner", Kind = SpriteKind.Sliced, Border = new Insets(92, 44, 46, 48), Width = 480, Height = 72 });
         var avatar = Avatar.Make(strip, new Vector3(-206, 0, 0), 54);
         var title = strip.AddWidget("Title", new Label { Width = 360, Height = 36, FontSize = 28, Bold = true, Color = TableLook.Ink, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(24, 10, 0));
         var sub = strip.AddWidget("Subtitle", new Label { Width = 360, Height = 22, FontSize = 16, Bold = true, Color = TableLook.Grape, Overflow = LabelOverflow.Shrink, Wrap = false, Literal = true }, new Vector3(24, -18, 0));
@@ -49,12 +49,12 @@ public static partial class HudTemplate
         return indicator;
     }
 
-    private static BombMeter BuildMeter(GameObject root, GameRules game, TableSounds sounds, VisibleBombDetector detector)
+    private static BombMeter BuildMeter(GameObject root, GameRules game, TableSounds sounds, VisibleBombDetector detector, out Sprite dial)
     {
         var node = root.AddChild(new GameObject("BombMeter") { new Panel { Depth = DrawPileDepth } }, TableLook.MeterPosition);
         var body = node.AddChild(new GameObject("Body"));
         var steam = body.AddWidget("Steam", new Sprite { Image = "meter.steam", Width = 90, Height = 70, Alpha = 0 }, new Vector3(0, 70, 0));
-        body.AddWidget("Dial", new Sprite { Image = "meter.dial", Width = 160, Height = 160 });
+        dial = body.AddWidget("Dial", new Sprite { Image = "meter.dial", Width = 160, Height = 160 });
         var needle = body.AddWidget("Needle", new Sprite { Image = "meter.needle", Width = 160, Height = 160 });
         needle.Transform.LocalRotation = BombMeterNeedleAnimator.startingRotation;
         var back = body.AddWidget("ReadoutBack", new Sprite { Image = "meter.readout", Width = 96, Height = 40 }, new Vector3(0, -62, 0));
@@ -126,16 +126,18 @@ public static partial class HudTemplate
         return node;
     }
 
-    private static void BuildCloseButton(GameObject root, Action leave)
+    private static Sprite BuildCloseButton(GameObject root, Action leave)
     {
         var button = new Button();
-        var node = root.AddChild(new GameObject("Close")
+        var sprite = new Sprite { Image = "button.close", Width = 60, Height = 60 };
+        root.AddChild(new GameObject("Close")
         {
             new Panel { Depth = BannerDepth },
-            new Sprite { Image = "button.close", Width = 60, Height = 60 },
+            sprite,
             button,
             new Anchor { Point = AnchorPoint.TopLeft, Offset = new Vector2(50, -46) },
         });
         button.OnClick += leave;
+        return sprite;
     }
 }

@@ -103,11 +103,11 @@ public static partial class HudTemplate
         var seats = root.AddChild(new GameObject("OpponentList") { new Panel { Depth = SeatsDepth } });
         var bannerPanel = new Panel { Depth = BannerDepth };
         var banner = root.AddChild(new GameObject("TurnStrip") { bannerPanel, new Anchor { Point = AnchorPoint.Top, Offset = new Vector2(0, -46) } });
-        var strip = BuildTurnStrip(banner, provider, game);
+        var strip = BuildTurnStrip(banner, provider, game, out var stripBack);
         var bannerQueue = BuildBanners(banner.Parent!, game, provider, out var gameplay);
         banner.Add(new TurnStripMakesWay { Strip = bannerPanel, Queue = bannerQueue });
         var turnDirection = BuildTurnDirection(root, game);
-        var meter = BuildMeter(root, game, sounds, VisibleBombDetector.Of(Device.Current));
+        var meter = BuildMeter(root, game, sounds, VisibleBombDetector.Of(Device.Current), out var dial);
 
         // Modal layers.
         var modalLayer = root.AddChild(new GameObject("Modals"));
@@ -133,7 +133,9 @@ public static partial class HudTemplate
 
         var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
         root.Add(populator);
-        var chat = EmoteObjects.Build(root, game, provider, populator, sounds);
+        var close = BuildCloseButton(root, quit);
+        var chat = EmoteObjects.Build(root, game, provider, populator, sounds, cards, [() => stripBack, () => close], [() => drawPile.TopCard, () => ring, () => dial]);
+        var flights = FlightObjects.Build(root, game, provider, populator, sounds, drawPile, discardPile, hand);
         var hud = new PlayerHud
         {
             Game = game,
@@ -159,6 +161,7 @@ public static partial class HudTemplate
             ModalAnnouncer = announcer,
             ChatButtonPanel = chat,
             RematchButton = victory.PlayAgainButton,
+            Flights = flights,
         };
         built = hud;
         root.Add(hud);
@@ -176,7 +179,6 @@ public static partial class HudTemplate
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);
         GivingObjects.Build(root, modalLayer, provider, hand, drawPile, sounds, game.Interfaces);
         FutureObjects.Build(root, modalLayer, game, provider, sounds);
-        FlightObjects.Build(hud, root, game, provider, populator, sounds);
         ZephraObjects.Build(root, provider, hand, sounds);
         ExplodedObjects.Build(root, modalLayer, game, provider, modals);
         root.Add(new OnOpponentDrawCardPlaySound { PlayerProvider = provider, Sounds = sounds });
@@ -186,7 +188,6 @@ public static partial class HudTemplate
         root.Add(new StartTurnBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
         root.Add(new SlapBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
         root.Add(new FutureBannerGenerator { PlayerProvider = provider, ActivityBannerQueue = bannerQueue });
-        BuildCloseButton(root, quit);
         disabler.UIPanels.Add(root.GetComponent<UiRoot>()!);
         return hud;
     }

@@ -149,14 +149,17 @@ public sealed class BombMeterReadoutAnimator : BombMeterAnimator
     public static string Text(int v, int lo, int hi) => lo == hi ? v + "%" : Whole(hi == 0 ? 0 : v / (float)hi * lo) + "-" + v + "%";
 }
 
-/// <summary>The readout's back widens for a range.</summary>
+/// <summary>The readout's back widens for a range, to the label's width and no wider than the gauge.</summary>
 public sealed class BombMeterReadoutSize : Component
 {
+    public const float Single = 116;
+    public const float Range = 150;
+
     public required Sprite Back { get; init; }
 
     public required Label ExplodingChanceLabel { get; init; }
 
-    protected override void Update() => Back.Width = GameOptions.DeckType == DeckType.Zephra && ExplodingChanceLabel.Text.Contains('-', StringComparison.Ordinal) ? 240 : 116;
+    protected override void Update() => Back.Width = GameOptions.DeckType == DeckType.Zephra && ExplodingChanceLabel.Text.Contains('-', StringComparison.Ordinal) ? Range : Single;
 }
 
 /// <summary>Sends a bean along a path into the gauge on a pile change, then tells the meter.</summary>

@@ -24,7 +24,7 @@ public sealed class WumbleFlightTests
             var (attacker, target) = aiAttacks ? (ai, t.Human) : (t.Human, ai);
             ((IPlayerInterface)hud).ShowWumbleFlight(attacker, target, fromCard);
             var places = hud.GameObject.Find("Flights")!.GetComponent<FlightPlaces>()!;
-            return (hud.Flights!.Wumble.Card.Transform.LocalPosition, places.Of(ai, hand: true), places.Of(t.Human, hand: true));
+            return (hud.Flights.Wumble.Card.Transform.LocalPosition, places.Of(ai, hand: true), places.Of(t.Human, hand: true));
         });
         Assert.NotEqual(ai, human);
         Assert.Equal(risesAt == "ai" ? ai : human, start);

@@ -49,6 +49,22 @@ public sealed class PlayRoadTests
     }
 
     [Fact]
+    public void A_refused_play_tried_again_runs_only_its_own_way_back()
+    {
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        var defuse = CardOf(t, c => c.IsDefuse);
+        var back = new List<string>();
+        t.On(() =>
+        {
+            defuse.Play(() => back.Add("first"));
+            defuse.Play(() => back.Add("second"));
+            return 0;
+        });
+        Assert.Equal(["first", "second"], back);
+    }
+
+    [Fact]
     public void A_play_the_rules_refuse_on_arrival_comes_back_from_the_pile_at_once()
     {
         // A blind hand already defusing two bombs cannot give up a third: the table lets it go, the rules do not.

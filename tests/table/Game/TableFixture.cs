@@ -82,6 +82,16 @@ public sealed class TableFixture
         Step(0.5);
     }
 
+    /// <summary>Gives the window another size, as a player dragging its edge would.</summary>
+    public void Resize(int width, int height)
+    {
+        var host = (HeadlessHost)Device.Host;
+        host.PixelWidth = width;
+        host.PixelHeight = height;
+        Input.Of(Device).Push(InputEvent.Resized(width, height));
+        Cluster.Step();
+    }
+
     /// <summary>Whether two widgets' boxes overlap on the screen.</summary>
     public bool Overlap(Widget a, Widget b) => On(() =>
     {
