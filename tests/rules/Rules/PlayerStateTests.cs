@@ -1,0 +1,69 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Players;
+
+namespace Fizzbombs.Rules.Tests.Rules;
+
+/// <summary>What a seat's hand says about it: whom a steal may pick, which bomb will go off, and bombs that come one upon another.</summary>
+public sealed class PlayerStateTests
+{
+    [Theory]
+    // the opponent's hand, and whether a steal may pick that opponent
+    [InlineData("", true)]
+    [InlineData("sprayed", false)]
+    [InlineData("sprayed but one", true)]
+    [InlineData("dead", false)]
+    public void A_steal_picks_only_a_living_opponent_with_a_card_not_sprayed(string hand, bool stealable)
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 2);
+        var thief = t.Current;
+        var other = GameOptions.Players.Find(p => p != thief)!;
+        other.IsDead = hand == "dead";
+        if (hand.StartsWith("sprayed", StringComparison.Ordinal))
+        {
+            other.Hand.ForEach(c => c.SprayWithDiarrhea());
+        }
+
+        if (hand == "sprayed but one")
+        {
+            t.Give(other, CardCategory.Skip);
+        }
+
+        Assert.Equal(stealable ? [other] : [], t.Rules.PlayerRepository.StealableOpponents(thief));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bomb_held_beside_a_zephra_critter_is_safe_and_one_held_alone_goes_off(bool critter)
+    {
+        using var t = new LocalTable(DeckType.Zephra, players: 2);
+        var player = t.Current;
+        player.Hand.RemoveAll(c => c.Category == CardCategory.ZephraCritter || c.IsFizzbomb);
+        var bomb = t.Give(player, CardCategory.Bomb);
+        if (critter)
+        {
+            t.Give(player, CardCategory.ZephraCritter);
+        }
+
+        Assert.Equal(critter ? (null, bomb) : (bomb, null), (player.GetExpodingBombInHand(), player.GetNonExpodingBombInHand()));
+    }
+
+    [Fact]
+    public void Bombs_that_reach_a_defusing_player_are_defused_in_turn_and_a_third_stays_in_the_hand()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        var bombs = Enumerable.Range(0, 3).Select(_ => t.OnTop(CardCategory.Bomb)).ToList();
+        t.Pile.Cards.RemoveRange(0, 3);
+        player.DrawFizzbomb(bombs[0]);
+        player.DrawFizzbomb(bombs[1]);
+        Assert.Equal((2, bombs[0], bombs[1]), (player.DefuseCount, player.DefuseBombCard, player.DefuseBombCard2));
+        player.DrawFizzbomb(bombs[2]);
+        Assert.Equal(2, player.DefuseCount);
+        Assert.Contains(bombs[2], player.Hand);
+        Assert.True(player.ThinksBombInHand);
+        player.DrawFizzbomb(null);
+        Assert.Equal((3, PlayerPhase.Defusing), (player.DefuseCount, player.PlayerPhase));
+    }
+}
