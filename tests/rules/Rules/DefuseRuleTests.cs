@@ -88,29 +88,35 @@ public sealed class DefuseRuleTests
         Assert.Equal((PlayerPhase.WaitingForTurn, victim), (thief.PlayerPhase, t.Current));
     }
 
+    /// <summary>The current player lays a vidi dudi on the next, whose drawn bomb then goes to the layer to defuse.</summary>
+    internal static (Player Layer, Player Drawer, Card Bomb) VidiDudiBombDrawn(LocalTable t)
+    {
+        var layer = t.Current;
+        var drawer = Next(t);
+        var vidi = t.Give(layer, CardCategory.TakeThat);
+        t.Play(layer, vidi);
+        t.Target(layer, drawer, vidi);
+        t.OnTop(CardCategory.Skip);
+        t.Draw(layer);
+        var bomb = t.OnTop(CardCategory.Bomb);
+        t.Draw(drawer);
+        t.Step(4);
+        Assert.Equal((PlayerPhase.Defusing, PlayerPhase.AwaitingOpponentDefuse), (layer.PlayerPhase, drawer.PlayerPhase));
+        return (layer, drawer, bomb);
+    }
+
     [Fact]
     public void A_bomb_defused_out_of_turn_ends_the_drawers_turn_and_its_defuser_waits()
     {
         using var t = new LocalTable(DeckType.Tumbra, players: 3);
-        var layer = t.Current;
-        var victim = Next(t);
-        var vidi = t.Give(layer, CardCategory.TakeThat);
-        t.Play(layer, vidi);
-        t.Target(layer, victim, vidi);
-        t.OnTop(CardCategory.Skip);
-        t.Draw(layer);
+        var (layer, drawer, bomb) = VidiDudiBombDrawn(t);
         var third = Next(t);
-        var bomb = t.OnTop(CardCategory.Bomb);
-        t.Draw(victim);
-        t.Step(4);
-        Assert.Equal(PlayerPhase.Defusing, layer.PlayerPhase);
-
         Defuse(t, layer);
         t.Messages.SendInsertCardInDeck(layer, bomb, 2);
         Assert.Same(bomb, t.Pile.Cards[2]);
         Assert.Equal(PlayerPhase.WaitingForTurn, layer.PlayerPhase);
         Assert.Same(third, t.Current);
-        Assert.Equal(CountdownState.Stopped, t.Rules.TurnClocks[victim].Countdown.State);
+        Assert.Equal(CountdownState.Stopped, t.Rules.TurnClocks[drawer].Countdown.State);
     }
 
     public static TheoryData<string> RefusedPlacements() =>
