@@ -4,32 +4,39 @@ using Fizzbombs.Rules.Players;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
-/// <summary>What a seat's hand says about it: whom a steal may pick, which bomb will go off, and bombs that come one upon another.</summary>
+/// <summary>What a seat's hand says about it: whom a victim card may pick, which bomb will go off, and bombs that come one upon another.</summary>
 public sealed class PlayerStateTests
 {
     [Theory]
-    // the opponent's hand, and whether a steal may pick that opponent
-    [InlineData("", true)]
-    [InlineData("sprayed", false)]
-    [InlineData("sprayed but one", true)]
-    [InlineData("dead", false)]
-    public void A_steal_picks_only_a_living_opponent_with_a_card_not_sprayed(string hand, bool stealable)
+    // the opponent's state, and whether a steal, a vidi dudi and any other victim card may pick that opponent
+    [InlineData("", true, true, true)]
+    [InlineData("sprayed", false, true, true)]
+    [InlineData("sprayed but one", true, true, true)]
+    [InlineData("marked by a vidi dudi", true, false, true)]
+    [InlineData("dead", false, false, false)]
+    public void A_victim_card_offers_only_the_opponents_its_rule_allows(string state, bool steal, bool vidiDudi, bool other)
     {
         using var t = new LocalTable(DeckType.Tumbra, players: 2);
-        var thief = t.Current;
-        var other = GameOptions.Players.Find(p => p != thief)!;
-        other.IsDead = hand == "dead";
-        if (hand.StartsWith("sprayed", StringComparison.Ordinal))
+        var chooser = t.Current;
+        var opponent = GameOptions.Players.Find(p => p != chooser)!;
+        opponent.IsDead = state == "dead";
+        opponent.ITT_Player = state.StartsWith("marked", StringComparison.Ordinal) ? chooser.Id : "";
+        if (state.StartsWith("sprayed", StringComparison.Ordinal))
         {
-            other.Hand.ForEach(c => c.SprayWithDiarrhea());
+            opponent.Hand.ForEach(c => c.SprayWithDiarrhea());
         }
 
-        if (hand == "sprayed but one")
+        if (state == "sprayed but one")
         {
-            t.Give(other, CardCategory.Skip);
+            t.Give(opponent, CardCategory.Skip);
         }
 
-        Assert.Equal(stealable ? [other] : [], t.Rules.PlayerRepository.StealableOpponents(thief));
+        var players = t.Rules.PlayerRepository;
+        List<Player> Offered(bool offered) => offered ? [opponent] : [];
+        Assert.Equal(Offered(steal), players.StealableOpponents(chooser));
+        Assert.Equal(Offered(vidiDudi), players.TakeThatOpponents(chooser));
+        Assert.Equal(Offered(other), players.AliveOpponents(chooser));
+        Assert.Equal(GameOptions.Players.FindAll(p => p == chooser || other), players.LivingPlayers);
     }
 
     [Theory]
