@@ -24,4 +24,20 @@ public sealed class TurnStartTests
         Assert.True(heard.Wrote(ActivityType.StartTurn, next));
         Assert.False(heard.Wrote(ActivityType.StartTurn, dead));
     }
+
+    [Fact]
+    public void Once_the_game_has_its_winner_no_turn_ends_or_starts()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var winner = t.Current;
+        var loser = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        t.Messages.SendPlayerDied(loser);
+        t.Step(0.2);
+        Assert.Equal(PlayerPhase.Won, winner.PlayerPhase);
+        var queue = GameOptions.PlayerTurnQueue.ToList();
+        t.Rules.EndTurnController.EndTurn(winner);
+        t.Rules.StartTurnController.StartTurn(winner, 1);
+        Assert.Equal(PlayerPhase.Won, winner.PlayerPhase);
+        Assert.Equal(queue, GameOptions.PlayerTurnQueue);
+    }
 }
