@@ -1,6 +1,7 @@
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
@@ -72,5 +73,20 @@ public sealed class PlayerStateTests
         Assert.True(player.ThinksBombInHand);
         player.DrawFizzbomb(null);
         Assert.Equal((3, PlayerPhase.Defusing), (player.DefuseCount, player.PlayerPhase));
+    }
+
+    private sealed class Flagged(string deviceId) : IFlaggedDevices
+    {
+        public bool Contains(string id) => id == deviceId;
+    }
+
+    [Fact]
+    public void A_player_on_a_flagged_device_is_shown_by_a_harmless_name_and_the_others_by_their_own()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        (DeviceServices.Current with { FlaggedDevices = new Flagged("rude"), InnocuousNames = () => "Quiet Otter" }).Install(t.Device);
+        var flagged = new Player("x", "RudeName", null, false, "rude", 3);
+        var other = new Player("y", "Kind", null, false, "kind", 4);
+        Assert.Equal(("Quiet Otter", "Kind"), (flagged.DisplayName, other.DisplayName));
     }
 }
