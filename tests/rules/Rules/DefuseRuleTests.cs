@@ -31,7 +31,7 @@ public sealed class DefuseRuleTests
         var heard = new TableWitness(t);
         var player = t.Current;
         var next = Next(t);
-        var drawn = player.Stats.NumCardsDrawn;
+        var (drawn, played) = (player.Stats.NumCardsDrawn, player.Stats.NumCardsPlayed);
         var first = DrawBomb(t);
         Assert.Equal(drawn + 1, player.Stats.NumCardsDrawn);
         var second = t.Give(player, CardCategory.Bomb);
@@ -49,11 +49,13 @@ public sealed class DefuseRuleTests
         Assert.Equal((PlayerPhase.Defusing, player), (player.PlayerPhase, t.Current));
 
         Defuse(t, player);
+        heard.Played.Clear();
         t.Messages.SendInsertCardInDeck(player, second, 0);
+        Assert.DoesNotContain(alarm, heard.Played);
         Assert.Equal((second, first), (t.Pile.Cards[0], t.Pile.Cards[2]));
         Assert.Null(player.DefuseBombCard);
         Assert.Equal((PlayerPhase.WaitingForTurn, next), (player.PlayerPhase, t.Current));
-        Assert.Equal(2, player.Stats.NumTimesDefused);
+        Assert.Equal((2, played + 2), (player.Stats.NumTimesDefused, player.Stats.NumCardsPlayed));
     }
 
     [Theory]

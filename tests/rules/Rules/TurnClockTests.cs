@@ -1,6 +1,7 @@
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Rules.Tests.Rules;
@@ -34,7 +35,9 @@ public sealed class TurnClockTests
         var player = t.Current;
         var other = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
         var top = t.Pile.TopCard;
+        var next = t.Rules.TurnClocks[player].NextDrawnCardProvider;
         t.Play(player, t.Give(player, CardCategory.FakeShuffle));
+        Assert.NotSame(top, next.Value);
         t.Step(Clocks.TurnSeconds + 0.5);
         Assert.DoesNotContain(top, player.Hand);
         Assert.Same(other, t.Current);
@@ -42,7 +45,7 @@ public sealed class TurnClockTests
         t.OnTop(CardCategory.Skip);
         t.Draw(other);
         Assert.Same(player, t.Current);
-        Assert.Same(t.Pile.TopCard, t.Rules.TurnClocks[player].NextDrawnCardProvider.Value);
+        Assert.Same(t.Pile.TopCard, next.Value);
     }
 
     [Fact]
@@ -87,5 +90,23 @@ public sealed class TurnClockTests
         Assert.Equal((CountdownState.Running, Clocks.TurnSeconds), (clock.State, clock.SecondsLeft));
         Assert.Equal((PlayerPhase.MyTurn, requester), (requester.PlayerPhase, t.Current));
         Assert.Equal(PlayerPhase.WaitingForTurn, giver.PlayerPhase);
+    }
+
+    private sealed class Widgets : ICountdownWidgetFactory
+    {
+        public List<Countdown> Made { get; } = [];
+
+        public void Create(Countdown countdown) => Made.Add(countdown);
+    }
+
+    [Fact]
+    public void Every_start_of_the_clock_puts_up_its_countdown_for_the_player_to_see()
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 2);
+        var widgets = new Widgets();
+        (TableServices.Current with { CountdownWidgets = widgets }).Install(t.Device);
+        var player = t.Current;
+        t.Play(player, t.Give(player, CardCategory.Shuffle));
+        Assert.Equal([Clock(t, player)], widgets.Made);
     }
 }
