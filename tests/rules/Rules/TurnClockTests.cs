@@ -1,0 +1,112 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Turns;
+
+namespace Fizzbombs.Rules.Tests.Rules;
+
+/// <summary>The local player's turn clock: when it stops and starts again, and the draw it makes when it runs out.</summary>
+public sealed class TurnClockTests
+{
+    private static Countdown Clock(LocalTable t, Player player) => t.Rules.TurnClocks[player].Countdown;
+
+    [Fact]
+    public void A_clock_run_out_while_choosing_a_victim_drops_the_choice_and_draws_the_top_card()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        var steal = t.Give(player, CardCategory.Steal);
+        t.Play(player, steal);
+        player.ChooseOpponent(steal);
+        Assert.Equal(PlayerPhase.ChoosingOpponent, player.PlayerPhase);
+        player.CurrentTurnState = CurrentTurnState.DrawingCard;
+        var top = t.OnTop(CardCategory.Skip);
+        t.Step(Clocks.TurnSeconds + 0.5);
+        Assert.Contains(top, player.Hand);
+        Assert.Equal((CurrentTurnState.Idle, PlayerPhase.WaitingForTurn), (player.CurrentTurnState, player.PlayerPhase));
+        Assert.NotSame(player, t.Current);
+    }
+
+    [Fact]
+    public void After_a_fake_shuffle_the_clocks_draw_takes_a_random_card_and_the_next_turn_the_top_one()
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 2);
+        var player = t.Current;
+        var other = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        var top = t.Pile.TopCard;
+        var next = t.Rules.TurnClocks[player].NextDrawnCardProvider;
+        t.Play(player, t.Give(player, CardCategory.FakeShuffle));
+        Assert.NotSame(top, next.Value);
+        t.Step(Clocks.TurnSeconds + 0.5);
+        Assert.DoesNotContain(top, player.Hand);
+        Assert.Same(other, t.Current);
+
+        t.OnTop(CardCategory.Skip);
+        t.Draw(other);
+        Assert.Same(player, t.Current);
+        Assert.Same(t.Pile.TopCard, next.Value);
+    }
+
+    [Fact]
+    public void A_look_at_the_future_stops_the_clock_and_the_turn_given_back_starts_it_afresh()
+    {
+        using var t = new LocalTable(DeckType.Skarn, players: 2);
+        var player = t.Current;
+        var clock = Clock(t, player);
+        t.Step(5.2);
+        t.Play(player, t.Give(player, CardCategory.Future5));
+        Assert.Equal(CountdownState.Stopped, clock.State);
+        t.Step(Clocks.TurnSeconds + 1);
+        Assert.Same(player, t.Current);
+        player.EndSeeingTheFuture();
+        Assert.Equal((CountdownState.Running, Clocks.TurnSeconds), (clock.State, clock.SecondsLeft));
+    }
+
+    [Fact]
+    public void The_current_players_clock_waits_out_another_players_defuse_and_comes_back_whole()
+    {
+        using var t = new LocalTable(DeckType.Zephra, players: 2);
+        var requester = t.Current;
+        var giver = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        var critter = t.Give(giver, CardCategory.ZephraCritter);
+        var bomb = t.Give(giver, CardCategory.Bomb);
+        var answers = new Dictionary<Player, Action<Card>>();
+        foreach (var player in GameOptions.Players)
+        {
+            player.OnRequestGarbageCollectionCardFromPlayer += (from, _, answer) => answers[from] = answer;
+        }
+
+        t.Play(requester, t.Give(requester, CardCategory.GarbageCollection));
+        answers[giver](critter);
+        answers[requester](requester.Hand.First(c => !c.IsDefuse && !c.IsFizzbomb && c.Category != CardCategory.ZephraCritter));
+        Assert.Equal(PlayerPhase.Defusing, giver.PlayerPhase);
+        var clock = Clock(t, requester);
+        t.Step(Clocks.TurnSeconds + 1);
+        Assert.Equal((CountdownState.Stopped, PlayerPhase.AwaitingOpponentDefuse), (clock.State, requester.PlayerPhase));
+
+        t.Play(giver, t.Give(giver, CardCategory.Defuse));
+        t.Messages.SendInsertCardInDeck(giver, bomb, 1);
+        Assert.Equal((CountdownState.Running, Clocks.TurnSeconds), (clock.State, clock.SecondsLeft));
+        Assert.Equal((PlayerPhase.MyTurn, requester), (requester.PlayerPhase, t.Current));
+        Assert.Equal(PlayerPhase.WaitingForTurn, giver.PlayerPhase);
+    }
+
+    private sealed class Widgets : ICountdownWidgetFactory
+    {
+        public List<Countdown> Made { get; } = [];
+
+        public void Create(Countdown countdown) => Made.Add(countdown);
+    }
+
+    [Fact]
+    public void Every_start_of_the_clock_puts_up_its_countdown_for_the_player_to_see()
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 2);
+        var widgets = new Widgets();
+        (TableServices.Current with { CountdownWidgets = widgets }).Install(t.Device);
+        var player = t.Current;
+        t.Play(player, t.Give(player, CardCategory.Shuffle));
+        Assert.Equal([Clock(t, player)], widgets.Made);
+    }
+}
