@@ -141,4 +141,45 @@ public sealed class PileRuleTests
         Assert.Equal(table.Pile.Top(3), shares ? sharing : altering);
         Assert.Null(shares ? altering : sharing);
     }
+
+    // With the pile empty there is nothing to swap or draw: the turn simply ends.
+    [Theory]
+    [InlineData(CardCategory.SwapTopBottom)]
+    [InlineData(CardCategory.DrawFromBottom)]
+    [InlineData(null)]
+    public void On_an_empty_pile_a_swap_a_draw_from_the_bottom_or_a_draw_ends_the_turn(CardCategory? category)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var player = table.Current;
+        var card = category is { } kind ? table.Give(player, kind) : null;
+        var hand = player.Hand.Count;
+        table.Pile.Truncate(0);
+        if (card is null)
+        {
+            table.Draw(player);
+        }
+        else
+        {
+            table.Play(player, card);
+        }
+
+        Assert.NotSame(player, table.Current);
+        Assert.Equal(card is null ? hand : hand - 1, player.Hand.Count);
+    }
+
+    // A super skip serves the attack it ends, so the next slap counts its turns afresh.
+    [Fact]
+    public void A_super_skipped_attack_is_over_and_the_next_slap_starts_its_own_count()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var first = table.Current;
+        var victim = table.Next();
+        table.PlayAt(first, victim, CardCategory.Slap3);
+        table.Play(victim, table.Give(victim, CardCategory.SuperSkip));
+        var third = table.Current;
+        Assert.NotSame(victim, third);
+        table.PlayAt(third, first, CardCategory.Slap2);
+        Assert.Same(first, table.Current);
+        Assert.Equal(2, table.Rules.TurnQueue.TurnsRemaining);
+    }
 }
