@@ -58,18 +58,30 @@ public sealed class StealRuleTests
         Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
     }
 
-    [Fact]
-    public void A_victim_who_leaves_mid_steal_is_announced_and_no_longer_choosing()
+    // A victim who leaves mid-steal is announced; with no card left to fall back on, the steal is called
+    // off and the thief plays on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_victim_who_leaves_mid_steal_is_announced_and_no_longer_choosing(bool emptyHand)
     {
         using var table = new LocalTable(DeckType.Orvel, players: 3);
         var thief = table.Current;
         var victim = table.Next();
+        if (emptyHand)
+        {
+            victim.Hand.Clear();
+        }
+
         _ = Steal(table, thief, victim);
+        var hand = thief.Hand.Count;
         var heard = table.Listen();
         table.Messages.ReceiveDeparture(victim);
         table.Step(0.2);
-        Assert.Contains(heard, a => a.ActivityType == ActivityType.StealTargetDisconnected && a.Subject == victim);
+        Assert.Equal(emptyHand ? 2 : 1, heard.Count(a => a.ActivityType == ActivityType.StealTargetDisconnected && a.Subject == victim));
         Assert.False(victim.ChoosingStealCard);
+        Assert.Equal(emptyHand ? hand : hand + 1, thief.Hand.Count);
+        Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
     }
 
     // A thief who leaves closes the victim's window; a thief whose steal is over leaving later must not
