@@ -9,12 +9,16 @@ namespace Fizzbombs.Rules.Tests.Effects;
 /// <summary>The steal: what the thief gets and how, the news of it, and the windows when someone leaves.</summary>
 public sealed class StealRuleTests
 {
-    // Opens a steal and returns the victim's answer.
+    // Opens a steal as the table's choice of victim does, the thief awaiting the card, and returns the victim's answer.
     private static Action<Card> Steal(LocalTable t, Player thief, Player victim)
     {
         Action<Card>? answer = null;
         victim.OnRequestCardFromPlayer += (_, _, callback) => answer = callback;
-        t.PlayAt(thief, victim, CardCategory.Steal);
+        var steal = t.Give(thief, CardCategory.Steal);
+        t.Play(thief, steal);
+        thief.EndChoosingOpponent(steal);
+        Assert.Equal(PlayerPhase.AwaitingSteal, thief.PlayerPhase);
+        t.Target(thief, victim, steal);
         return answer ?? throw new InvalidOperationException("the victim was not asked for a card");
     }
 
