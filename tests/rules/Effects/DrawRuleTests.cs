@@ -1,5 +1,6 @@
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Effects.Drawing;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Tests.Rules;
@@ -81,12 +82,10 @@ public sealed class DrawRuleTests
         table.Draw(layer);
         table.OnTop(CardCategory.Skip);
         table.Draw(victim);
-        table.Step(DrawCardControllerSeconds + 0.5);
+        table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
         Assert.Equal("", victim.ITT_Player);
         Assert.Contains(victim, table.Rules.PlayerRepository.TakeThatOpponents(layer));
     }
-
-    private const double DrawCardControllerSeconds = Fizzbombs.Rules.Effects.Drawing.DrawCardController.VidiDudiHandOverSeconds;
 
     // A defuse asks where the bomb goes, and reminds a player who still owes turns that the turn goes on.
     [Theory]
