@@ -2,6 +2,7 @@ using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
 using Fizzbombs.Rules.Tests.Rules;
 
 namespace Fizzbombs.Rules.Tests.Effects;
@@ -145,10 +146,26 @@ public sealed class CollectionRuleTests
         Assert.Equal(table.Pile.Count, table.Pile.Cards.Distinct().Count());
     }
 
+    // The given cards are shuffled in, and the table plays the clean shuffle's sound.
     [Fact]
     public void A_garbage_collection_shuffles_the_given_cards_in_rather_than_laying_them_on_the_bottom()
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var sounds = new Sounds();
+        var services = NoTable.Services();
+        new TableServices
+        {
+            SoundPlayer = sounds,
+            HudFactory = services.HudFactory,
+            CountdownWidgets = services.CountdownWidgets,
+            Alert = services.Alert,
+            MessageBoxes = services.MessageBoxes,
+            RecordGameExit = services.RecordGameExit,
+            SinglePlayer = null,
+            Rematch = null,
+            Connection = services.Connection,
+            DisconnectOnline = null,
+        }.Install(table.Device);
         var answers = Collect(table, Kind.Garbage);
         var pile = table.Pile.Cards.ToList();
         var given = new List<Card>();
@@ -159,6 +176,20 @@ public sealed class CollectionRuleTests
         }
 
         Assert.NotEqual(pile, table.Pile.Cards.Take(pile.Count));
+        Assert.Equal(["Card.ShuffleClean"], sounds.Played);
+    }
+
+    private sealed class Sounds : ISoundPlayer
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play(string id) => Played.Add(id);
+
+        public void PlayOneShot(string id) => Played.Add(id);
+
+        public void Stop(string id)
+        {
+        }
     }
 
     [Fact]

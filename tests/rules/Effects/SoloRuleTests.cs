@@ -114,6 +114,7 @@ public sealed class SoloRuleTests
     // After a fake shuffle the AI draws the card it chose, if that is in the pile; otherwise a random one.
     [Theory]
     [InlineData(2, true)]
+    [InlineData(0, true)]
     [InlineData(-1, false)]
     [InlineData(999, false)]
     public void The_ai_draws_the_card_it_chose_after_a_fake_shuffle(int index, bool chosen)
