@@ -1,0 +1,233 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Tests.Rules;
+
+namespace Fizzbombs.Rules.Tests.Effects;
+
+/// <summary>The garbage collection and the pot luck: who is asked, when they end, the news, and where the cards go.</summary>
+public sealed class CollectionRuleTests
+{
+    public enum Kind
+    {
+        Garbage,
+        PotLuck,
+    }
+
+    // Plays the collection for the current player; returns each asked player's answer.
+    private static Dictionary<Player, Action<Card>> Collect(LocalTable t, Kind kind)
+    {
+        var answers = new Dictionary<Player, Action<Card>>();
+        foreach (var player in GameOptions.Players)
+        {
+            player.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+            player.OnRequestPotLuckCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        }
+
+        t.Play(t.Current, t.Give(t.Current, kind == Kind.Garbage ? CardCategory.GarbageCollection : CardCategory.PotLuck));
+        return answers;
+    }
+
+    private static bool Running(Player p) => p.GarbageCollectionActive || p.PotLuckActive;
+
+    private static bool Choosing(Player p) => p.ChoosingGarbageCard || p.ChoosingPotLuckCard;
+
+    [Theory]
+    [InlineData(Kind.Garbage, ActivityType.WaitingForGarbage, ActivityType.WaitingForOthersGarbage, ActivityType.GarbageShuffle)]
+    [InlineData(Kind.PotLuck, ActivityType.WaitingForPotLuck, ActivityType.WaitingForOthersPotLuck, ActivityType.PotLuckDone)]
+    public void A_collection_announces_its_start_each_giver_waiting_and_its_end(Kind kind, ActivityType start, ActivityType waiting, ActivityType end)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var heard = table.Listen();
+        var answers = Collect(table, kind);
+        Assert.Equal([(start, requester)], heard.ConvertAll(a => (a.ActivityType, a.Subject)));
+        var givers = answers.Keys.ToList();
+        foreach (var giver in givers)
+        {
+            heard.Clear();
+            answers[giver](giver.Hand[0]);
+            var last = giver == givers[^1];
+            Assert.Equal(!last, heard.Exists(a => a.ActivityType == waiting && a.Subject == giver));
+            Assert.Equal(last, heard.Exists(a => a.ActivityType == end && a.Subject == requester));
+        }
+    }
+
+    // With nothing to give anywhere a collection ends as it starts; on a one-card pile that is a waste.
+    [Theory]
+    [InlineData(Kind.Garbage, 1, true, ActivityType.WastedGarbageCollection)]
+    [InlineData(Kind.Garbage, 2, true, ActivityType.WaitingForGarbage)]
+    [InlineData(Kind.Garbage, 1, false, ActivityType.WaitingForGarbage)]
+    [InlineData(Kind.PotLuck, 1, true, null)]
+    [InlineData(Kind.PotLuck, 1, false, ActivityType.WaitingForPotLuck)]
+    public void A_collection_with_nothing_to_give_ends_at_once(Kind kind, int pile, bool emptyHands, ActivityType? start)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var card = table.Give(requester, kind == Kind.Garbage ? CardCategory.GarbageCollection : CardCategory.PotLuck);
+        if (emptyHands)
+        {
+            GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c != card));
+        }
+
+        table.Pile.Truncate(pile);
+        var heard = table.Listen();
+        table.Play(requester, card);
+        Assert.Equal(start, heard.Find(a => a.ActivityType is ActivityType.WastedGarbageCollection or ActivityType.WaitingForGarbage or ActivityType.WaitingForPotLuck)?.ActivityType);
+        Assert.Equal(!emptyHands, GameOptions.Players.Exists(Running));
+        Assert.Same(requester, table.Current);
+    }
+
+    // Players with no card and the dead are not waited for; the collection ends with the others' cards.
+    [Theory]
+    [InlineData(Kind.Garbage, false)]
+    [InlineData(Kind.Garbage, true)]
+    [InlineData(Kind.PotLuck, false)]
+    [InlineData(Kind.PotLuck, true)]
+    public void A_collection_waits_only_for_the_living_with_cards(Kind kind, bool dead)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var skipped = table.Other(requester);
+        if (dead)
+        {
+            skipped.IsDead = true;
+        }
+        else
+        {
+            skipped.Hand.Clear();
+        }
+
+        var answers = Collect(table, kind);
+        Assert.False(Choosing(skipped));
+        foreach (var (giver, answer) in answers.Where(a => a.Key != skipped))
+        {
+            answer(giver.Hand[0]);
+        }
+
+        Assert.All(GameOptions.Players, p => Assert.False(Running(p)));
+    }
+
+    // A collection ends when its requester leaves or after every other giver answered, also one who
+    // answered and then left; and a requester leaving after the end puts no card in twice.
+    [Theory]
+    [InlineData(Kind.Garbage, false)]
+    [InlineData(Kind.Garbage, true)]
+    [InlineData(Kind.PotLuck, false)]
+    [InlineData(Kind.PotLuck, true)]
+    public void A_collection_ends_once_whoever_leaves(Kind kind, bool requesterLeaves)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 4);
+        var requester = table.Current;
+        var answers = Collect(table, kind);
+        var givers = answers.Keys.Where(p => p != requester).ToList();
+        answers[givers[0]](givers[0].Hand[0]);
+        if (requesterLeaves)
+        {
+            table.Messages.ReceiveDeparture(requester);
+            table.Step(0.2);
+            Assert.All(GameOptions.Players, p => Assert.False(Running(p) || Choosing(p)));
+            return;
+        }
+
+        table.Messages.ReceiveDeparture(givers[0]);
+        table.Step(0.2);
+        Assert.True(Running(requester));
+        answers[givers[1]](givers[1].Hand[0]);
+        answers[givers[2]](givers[2].Hand[0]);
+        Assert.True(Running(requester));
+        answers[requester](requester.Hand[0]);
+        Assert.False(Running(requester));
+
+        table.Messages.ReceiveDeparture(requester);
+        table.Step(0.2);
+        Assert.Equal(table.Pile.Count, table.Pile.Cards.Distinct().Count());
+    }
+
+    // The given cards are shuffled in, and the table plays the clean shuffle's sound.
+    [Fact]
+    public void A_garbage_collection_shuffles_the_given_cards_in_rather_than_laying_them_on_the_bottom()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var sounds = new Sounds();
+        var services = NoTable.Services();
+        new TableServices
+        {
+            SoundPlayer = sounds,
+            HudFactory = services.HudFactory,
+            CountdownWidgets = services.CountdownWidgets,
+            Alert = services.Alert,
+            MessageBoxes = services.MessageBoxes,
+            RecordGameExit = services.RecordGameExit,
+            SinglePlayer = null,
+            Rematch = null,
+            Connection = services.Connection,
+            DisconnectOnline = null,
+        }.Install(table.Device);
+        var answers = Collect(table, Kind.Garbage);
+        var pile = table.Pile.Cards.ToList();
+        var given = new List<Card>();
+        foreach (var (giver, answer) in answers)
+        {
+            given.Add(giver.Hand[0]);
+            answer(given[^1]);
+        }
+
+        Assert.NotEqual(pile, table.Pile.Cards.Take(pile.Count));
+        Assert.Equal(["Card.ShuffleClean"], sounds.Played);
+    }
+
+    private sealed class Sounds : ISoundPlayer
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play(string id) => Played.Add(id);
+
+        public void PlayOneShot(string id) => Played.Add(id);
+
+        public void Stop(string id)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_pot_luck_tells_every_player_whose_cards_went_on_top_in_turn_order()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var told = new Dictionary<Player, List<Player>>();
+        foreach (var player in GameOptions.Players)
+        {
+            player.OnPotLuckCompleted += (p, placed) => told[p] = [.. placed];
+        }
+
+        var answers = Collect(table, Kind.PotLuck);
+        foreach (var (giver, answer) in answers)
+        {
+            answer(giver.Hand[0]);
+        }
+
+        var order = table.Rules.TurnQueue.TurnQueueFrom(requester);
+        Assert.Equal(GameOptions.Players.Count, told.Count);
+        Assert.All(told.Values, placed => Assert.Equal(order, placed));
+    }
+
+    [Fact]
+    public void A_collection_that_took_a_critter_holding_a_bomb_announces_the_giver_shuffled_it_away()
+    {
+        using var table = new LocalTable(DeckType.Zephra, players: 2);
+        var requester = table.Current;
+        var giver = table.Next();
+        var critter = table.Give(giver, CardCategory.ZephraCritter);
+        table.Give(giver, CardCategory.Bomb);
+        var answers = Collect(table, Kind.Garbage);
+        var heard = table.Listen();
+        answers[giver](critter);
+        answers[requester](requester.Hand.First(c => !c.IsFizzbomb && c.Category != CardCategory.ZephraCritter));
+        Assert.Contains(heard, a => a.ActivityType == ActivityType.ShuffledZephra && a.Subject == giver);
+        Assert.DoesNotContain(ActivityType.OpponentDefuseBomb, heard.Types());
+        Assert.DoesNotContain(ActivityType.GarbageShuffle, heard.Types());
+    }
+}

@@ -1,0 +1,262 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Effects.Drawing;
+using Fizzbombs.Rules.Effects.Giving;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Tests.Rules;
+
+namespace Fizzbombs.Rules.Tests.Effects;
+
+/// <summary>The card rules in a game against the AI: what the human gives the AI, what the AI gives, and
+/// every point where the AI must be woken or told to defuse, or it would sit still.</summary>
+public sealed class SoloRuleTests
+{
+    private const string Woken = "AddCardAction nothing NoAction";
+
+    // Passes turns with skips until it is the player's.
+    private static void TurnOf(LocalTable t, Player player)
+    {
+        while (t.Current != player)
+        {
+            t.Play(t.Current, t.Give(t.Current, CardCategory.Skip));
+        }
+    }
+
+    public enum Given
+    {
+        Ordinary,
+        Bomb,
+        CritterHoldingBomb,
+        Wumble,
+        NotHeld,
+    }
+
+    [Theory]
+    [InlineData(DeckType.Orvel, Given.Ordinary)]
+    [InlineData(DeckType.Zephra, Given.Bomb)]
+    [InlineData(DeckType.Zephra, Given.CritterHoldingBomb)]
+    [InlineData(DeckType.WumbleDuvuzer, Given.Wumble)]
+    [InlineData(DeckType.Orvel, Given.NotHeld)]
+    public void The_card_the_human_gives_the_ai_thief_goes_over_at_once_with_what_follows(DeckType deck, Given given)
+    {
+        using var table = new LocalTable(deck, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, ai);
+        var critter = deck == DeckType.Zephra ? table.Give(human, CardCategory.ZephraCritter) : null;
+        var bomb = deck == DeckType.Zephra ? table.Give(human, CardCategory.Bomb) : null;
+        var card = given switch
+        {
+            Given.Bomb => bomb!,
+            Given.CritterHoldingBomb => critter!,
+            Given.Wumble => table.Give(human, CardCategory.WumbleCritter),
+            Given.NotHeld => table.Pile.TopCard,
+            _ => table.Give(human, CardCategory.Skip),
+        };
+        Action<Card>? answer = null;
+        human.OnRequestCardFromPlayer += (_, _, callback) => answer = callback;
+        table.PlayAt(ai, human, CardCategory.Steal);
+        answer!(card);
+
+        Assert.Equal(given is not (Given.NotHeld or Given.Bomb), ai.Hand.Contains(card));
+        Assert.Equal(given == Given.NotHeld, human.ChoosingStealCard);
+        Assert.Equal(given != Given.NotHeld, driver.Calls.Contains("DoPlayerGiveStealCard " + card.Id));
+        switch (given)
+        {
+            case Given.Bomb:
+                Assert.Equal((PlayerPhase.Defusing, bomb), (ai.PlayerPhase, ai.DefuseBombCard));
+                Assert.Contains("QueueDefuse False", driver.Calls);
+                break;
+            case Given.CritterHoldingBomb:
+                Assert.Equal((PlayerPhase.Defusing, bomb, true), (human.PlayerPhase, human.DefuseBombCard, human.GaveZephra));
+                break;
+            case Given.Wumble:
+                Assert.Contains("SetPlayerKnowsAIHasWumble", driver.Calls);
+                Assert.Contains(Woken, driver.Calls);
+                break;
+            case Given.Ordinary:
+                Assert.Contains(Woken, driver.Calls);
+                break;
+        }
+    }
+
+    // The AI answers a steal or a collection with the card its driver picks, after a pause; a pick it
+    // does not hold gives nothing.
+    [Theory]
+    [InlineData(CardCategory.Steal, true)]
+    [InlineData(CardCategory.Steal, false)]
+    [InlineData(CardCategory.GarbageCollection, true)]
+    public void The_ai_gives_the_card_it_picks_after_a_pause(CardCategory category, bool holds)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, human);
+        var pick = ai.Hand[0];
+        driver.Give = () => holds ? pick.Id : "nothing.0";
+        var answers = new Dictionary<Player, Action<Card>>();
+        human.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        table.PlayAt(human, category == CardCategory.Steal ? ai : null, category);
+        var collection = category == CardCategory.GarbageCollection;
+        Assert.Contains("ChooseCardToGive " + collection, driver.Calls);
+        Assert.Equal(collection, driver.Calls.Contains("AddCardAction GarbageCollection GarbageCollection"));
+        if (collection)
+        {
+            answers[human](human.Hand[0]);
+        }
+
+        table.Step(GiveACard.AIGiveDelaySeconds - 1);
+        Assert.Contains(pick, ai.Hand);
+        table.Step(1.5);
+        Assert.Equal(holds, !ai.Hand.Contains(pick));
+        Assert.Equal(holds && !collection, human.Hand.Contains(pick));
+        Assert.Equal(holds && collection, table.Pile.Cards.Contains(pick));
+    }
+
+    // After a fake shuffle the AI draws the card it chose, if that is in the pile; otherwise a random one.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    [InlineData(999, false)]
+    public void The_ai_draws_the_card_it_chose_after_a_fake_shuffle(int index, bool chosen)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, _, driver) = SoloDriver.Install(table);
+        TurnOf(table, ai);
+        table.Play(ai, table.Give(ai, CardCategory.FakeShuffle));
+        foreach (var bomb in table.Pile.Bombs)
+        {
+            table.Pile.Cards.Remove(bomb);
+        }
+
+        driver.NextCardDrawIndex = index;
+        var pile = table.Pile.Cards.ToList();
+        table.Draw(ai);
+        var drawn = Assert.Single(pile, c => !table.Pile.Cards.Contains(c));
+        Assert.Contains(drawn, ai.Hand);
+        if (chosen)
+        {
+            Assert.Same(pile[index], drawn);
+            Assert.Equal(-1, driver.NextCardDrawIndex);
+        }
+    }
+
+    [Fact]
+    public void The_ai_buries_the_top_card_where_its_driver_says_and_its_turn_ends()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        driver.DefuseBombPlacement = 3;
+        TurnOf(table, ai);
+        var bury = table.Give(ai, CardCategory.Bury);
+        var top = table.Pile.TopCard;
+        table.Play(ai, bury);
+        Assert.Same(top, table.Pile.Cards[3]);
+        Assert.Same(human, table.Current);
+    }
+
+    // The AI's shared future is shown to the human three seconds later; the human's own share opens the
+    // sharing window as in any game.
+    [Fact]
+    public void A_shared_future_reaches_the_human_from_the_ai_and_the_humans_own_opens_the_sharing()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, _) = SoloDriver.Install(table);
+        TurnOf(table, ai);
+        List<Card>? shown = null;
+        human.OnSeeTheFutureCardsRevealed += (_, cards) => shown = cards;
+        table.Play(ai, table.Give(ai, CardCategory.ShareTheFuture));
+        Assert.Null(shown);
+        table.Step(3.2);
+        Assert.Equal(table.Pile.Top(3), shown);
+        Assert.Equal(PlayerPhase.SeeingShareFuture, human.PlayerPhase);
+
+        human.EndSeeingTheFuture();
+        TurnOf(table, human);
+        table.Play(human, table.Give(human, CardCategory.ShareTheFuture));
+        Assert.Equal(PlayerPhase.AlteringFuture, human.PlayerPhase);
+    }
+
+    // Every bomb the AI must defuse out of its own draw is queued for it: a vidi dudi's, and a wumble's.
+    [Theory]
+    [InlineData(DeckType.Tumbra, "QueueDefuse False")]
+    [InlineData(DeckType.WumbleDuvuzer, "QueueDefuse True")]
+    public void A_bomb_the_ai_must_defuse_outside_its_draw_is_queued_for_it(DeckType deck, string queued)
+    {
+        using var table = new LocalTable(deck, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        if (deck == DeckType.Tumbra)
+        {
+            TurnOf(table, ai);
+            table.PlayAt(ai, human, CardCategory.TakeThat);
+            TurnOf(table, human);
+            table.OnTop(CardCategory.Bomb);
+            table.Draw(human);
+            table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
+        }
+        else
+        {
+            TurnOf(table, human);
+            table.Give(ai, CardCategory.WumbleCritter);
+            table.PlayAt(human, ai, CardCategory.WumbleCritter);
+            table.Step(WumbleCritterController.FlightDelaySeconds + WumbleCritterController.ExplodeDelaySeconds + 0.5);
+        }
+
+        Assert.Equal(PlayerPhase.Defusing, ai.PlayerPhase);
+        Assert.Contains(queued, driver.Calls);
+    }
+
+    // Where a move of the AI's leaves it its turn with nothing asked of anyone, the AI is woken to go on.
+    [Theory]
+    [InlineData(DeckType.WumbleDuvuzer, CardCategory.Steal)]
+    [InlineData(DeckType.WumbleDuvuzer, CardCategory.WumbleCritter)]
+    [InlineData(DeckType.Tumbra, CardCategory.GarbageCollection)]
+    [InlineData(DeckType.Tumbra, CardCategory.Shuffle)]
+    public void The_ai_is_woken_after_a_move_that_leaves_it_its_turn(DeckType deck, CardCategory category)
+    {
+        using var table = new LocalTable(deck, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        var answers = new Dictionary<Player, Action<Card>>();
+        human.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        if (category == CardCategory.Steal)
+        {
+            TurnOf(table, human);
+            table.Play(human, table.Give(human, CardCategory.TowerOfPower));
+        }
+
+        if (category == CardCategory.WumbleCritter)
+        {
+            foreach (var critter in GameOptions.Players.SelectMany(p => p.Hand).Where(c => c.Category == CardCategory.WumbleCritter).ToList())
+            {
+                GameOptions.Players.ForEach(p => p.Hand.Remove(critter));
+            }
+        }
+
+        TurnOf(table, ai);
+        driver.Give = () => ai.Hand[0].Id;
+        driver.Calls.Clear();
+        table.PlayAt(ai, category is CardCategory.Steal ? human : category is CardCategory.WumbleCritter ? ai : null, category);
+        if (category == CardCategory.GarbageCollection)
+        {
+            answers[human](human.Hand[0]);
+            table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
+        }
+
+        Assert.Same(ai, table.Current);
+        Assert.Contains(category == CardCategory.Shuffle ? "DoAI False" : "DoAI True", driver.Calls);
+        Assert.Equal(category == CardCategory.Shuffle, driver.Calls.Contains("AddCardAction  ReturnShuffle"));
+    }
+
+    [Fact]
+    public void The_ai_is_told_when_the_cat_butt_on_the_human_wears_off()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, ai);
+        table.PlayAt(ai, human, CardCategory.AttackCatButt);
+        TurnOf(table, human);
+        Assert.DoesNotContain("SetPlayerCatbutted False", driver.Calls);
+        table.OnTop(CardCategory.Skip);
+        table.Draw(human);
+        Assert.Contains("SetPlayerCatbutted False", driver.Calls);
+    }
+}

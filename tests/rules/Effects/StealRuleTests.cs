@@ -1,0 +1,135 @@
+using Fizzbombs.Rules.Cards;
+using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Tests.Rules;
+
+namespace Fizzbombs.Rules.Tests.Effects;
+
+/// <summary>The steal: what the thief gets and how, the news of it, and the windows when someone leaves.</summary>
+public sealed class StealRuleTests
+{
+    // Opens a steal as the table's choice of victim does, the thief awaiting the card, and returns the victim's answer.
+    private static Action<Card> Steal(LocalTable t, Player thief, Player victim)
+    {
+        Action<Card>? answer = null;
+        victim.OnRequestCardFromPlayer += (_, _, callback) => answer = callback;
+        var steal = t.Give(thief, CardCategory.Steal);
+        t.Play(thief, steal);
+        thief.EndChoosingOpponent(steal);
+        Assert.Equal(PlayerPhase.AwaitingSteal, thief.PlayerPhase);
+        t.Target(thief, victim, steal);
+        return answer ?? throw new InvalidOperationException("the victim was not asked for a card");
+    }
+
+    [Fact]
+    public void A_stolen_card_arrives_clean_of_mark_spray_and_disguise_and_the_news_names_both()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 2);
+        var thief = table.Current;
+        var victim = table.Next();
+        var card = table.Give(victim, CardCategory.Skip);
+        card.MarkCard();
+        card.SprayWithDiarrhea();
+        victim.DisguiseHand();
+        Assert.True(card.IsDisguisedAsCatButt);
+        var answer = Steal(table, thief, victim);
+        var heard = table.Listen();
+        answer(card);
+        Assert.Contains(card, thief.Hand);
+        Assert.Equal((false, false, false), (card.IsMarked, card.IsDiarrhead, card.IsDisguisedAsCatButt));
+        Assert.Single(heard, a => a.ActivityType == ActivityType.ReceivedSteal && a.Subject == thief && a.Target == victim);
+    }
+
+    [Fact]
+    public void A_stolen_bomb_is_announced_to_the_thief_who_defuses_it_and_keeps_the_turn()
+    {
+        using var table = new LocalTable(DeckType.Zephra, players: 2);
+        var thief = table.Current;
+        var victim = table.Next();
+        table.Give(victim, CardCategory.ZephraCritter);
+        var bomb = table.Give(victim, CardCategory.Bomb);
+        var answer = Steal(table, thief, victim);
+        var heard = table.Listen();
+        answer(bomb);
+        Assert.Single(heard, a => a.ActivityType == ActivityType.GivenBombForSteal && a.Subject == thief && a.Target == victim);
+        Assert.DoesNotContain(ActivityType.ReceivedSteal, heard.Types());
+        Assert.Equal(victim.DisplayName, thief.StoleBombPlayerName);
+
+        table.Play(thief, table.Give(thief, CardCategory.Defuse));
+        table.Messages.SendInsertCardInDeck(thief, bomb, 0);
+        Assert.Same(thief, table.Current);
+        Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
+    }
+
+    // A victim who leaves mid-steal is announced; with no card left to fall back on, the steal is called
+    // off and the thief plays on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_victim_who_leaves_mid_steal_is_announced_and_no_longer_choosing(bool emptyHand)
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 3);
+        var thief = table.Current;
+        var victim = table.Next();
+        if (emptyHand)
+        {
+            victim.Hand.Clear();
+        }
+
+        _ = Steal(table, thief, victim);
+        var hand = thief.Hand.Count;
+        var heard = table.Listen();
+        table.Messages.ReceiveDeparture(victim);
+        table.Step(0.2);
+        Assert.Equal(emptyHand ? 2 : 1, heard.Count(a => a.ActivityType == ActivityType.StealTargetDisconnected && a.Subject == victim));
+        Assert.False(victim.ChoosingStealCard);
+        Assert.Equal(emptyHand ? hand : hand + 1, thief.Hand.Count);
+        Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
+    }
+
+    // A thief who leaves closes the victim's window; a thief whose steal is over leaving later must not
+    // close the window of the next thief's victim.
+    [Fact]
+    public void A_thief_leaving_closes_only_the_window_of_its_own_steal()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 3);
+        var first = table.Current;
+        var victim = table.Next();
+        var second = table.Other(first, victim);
+        Steal(table, first, victim)(victim.Hand[0]);
+        table.Play(first, table.Give(first, CardCategory.Skip));
+        table.Play(victim, table.Give(victim, CardCategory.Skip));
+        Assert.Same(second, table.Current);
+        _ = Steal(table, second, victim);
+        table.Messages.ReceiveDeparture(first);
+        table.Step(0.2);
+        Assert.True(victim.ChoosingStealCard);
+
+        table.Messages.ReceiveDeparture(second);
+        table.Step(0.2);
+        Assert.False(victim.ChoosingStealCard);
+    }
+
+    [Fact]
+    public void A_tower_guards_until_its_last_card_is_stolen_and_then_the_holder_is_asked()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var holder = table.Current;
+        var thief = table.Next();
+        table.Play(holder, table.Give(holder, CardCategory.TowerOfPower));
+        table.Play(holder, table.Give(holder, CardCategory.Skip));
+        var tower = table.Rules.GameDeck.TowerOfPowerDeck.Cards.ToList();
+        Assert.NotEmpty(tower);
+        foreach (var card in tower)
+        {
+            Assert.True(holder.TowerOfPowerFlag);
+            table.PlayAt(thief, holder, CardCategory.Steal);
+            Assert.Contains(card, thief.Hand);
+        }
+
+        Assert.False(holder.TowerOfPowerFlag);
+        _ = Steal(table, thief, holder);
+        Assert.True(holder.ChoosingStealCard);
+    }
+}
