@@ -5,11 +5,15 @@ using Fizzbombs.Rules.Players;
 namespace Fizzbombs.Table.Tests;
 
 /// <summary>
-/// On every table size and window shape, the bubbles of every seat and of the player leave the seats, the
-/// hand, the turn strip and the buttons in view.
+/// On every table size and window shape, what shows for a while leaves the seats, the hand, the turn strip
+/// and the buttons in view: the bubbles of every seat and of the player speaking at once, the draw pile's
+/// hint, and the seats' own hints beside the glowing pile.
 /// </summary>
 public sealed class TableLayoutTests
 {
+    /// <summary>When the seats' hints have come in.</summary>
+    private const double TapHintSeconds = 3.5;
+
     public static TheoryData<int, int, int> Tables()
     {
         var tables = new TheoryData<int, int, int>();
@@ -75,6 +79,34 @@ public sealed class TableLayoutTests
         });
         Assert.True(fromTip < fromMiddle, "the player's bubble's tail points away from the hand and the chat button");
         Assert.True(fromTip < tipToSeat, "the player's bubble's tail points at a seat");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void The_draw_piles_hint_covers_nothing_in_view_nor_a_seats_hint_and_the_seats_hints_keep_off_the_glowing_pile(int players, int width, int height)
+    {
+        var (t, hud, seats) = Start(players, width, height);
+        t.Step(TapHintSeconds);
+        var top = t.On(() => hud.DrawPile.TopCard!);
+        Assert.True(t.On(() => top.IsDrawable));
+        t.On(() => t.Pointer.Tap(top));
+        t.Step(0.5);
+        Assert.True(t.On(() => hud.DrawPile.HintLabel.GameObject.ActiveInHierarchy));
+
+        var hints = t.On(() => seats.Select(s => (What: s.NameLabel.Text + "'s hint", Widget: (Widget)s.GameObject.Find("Hints/TapHint")!.GetComponent<Label>()!))
+            .Where(h => h.Widget.GameObject.ActiveInHierarchy).ToList());
+        if (players > 2)
+        {
+            Assert.Equal(seats.Count, hints.Count);
+        }
+
+        AssertCoversNone(t, "the draw pile's hint", hud.DrawPile.HintLabel, InView(t, hud, seats).Concat(hints));
+
+        var pile = t.On(() => new List<(string What, Widget Widget)> { ("the top card", top), ("its glow", top.GameObject.Find("Glow")!.GetComponent<Sprite>()!) });
+        foreach (var hint in hints)
+        {
+            AssertCoversNone(t, hint.What, hint.Widget, pile);
+        }
     }
 
     private static (TableFixture T, PlayerHud Hud, List<OpponentPlayerAvatar> Seats) Start(int players, int width, int height)
