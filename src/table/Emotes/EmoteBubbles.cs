@@ -173,7 +173,8 @@ public sealed class AvatarEmoterFactory : Component
 
     public required TableSounds Sounds { get; init; }
 
-    public Action<OpponentPlayerAvatar>? Furnish { get; init; }
+    /// <summary>What a seat gets besides its voice: the flag in its menu.</summary>
+    public required Action<OpponentPlayerAvatar> Furnish { get; init; }
 
     private readonly HashSet<OpponentPlayerAvatar> voiced = [];
 
@@ -184,7 +185,7 @@ public sealed class AvatarEmoterFactory : Component
             if (seat.player is { } p && voiced.Add(seat))
             {
                 Voice(seat, p);
-                Furnish?.Invoke(seat);
+                Furnish(seat);
             }
         }
     }

@@ -8,14 +8,7 @@ namespace Fizzbombs.Table;
 public static class EmoteObjects
 {
     public static readonly Vector2 ButtonOffset = new(-50, -46);
-    public static readonly Vector3 OwnBubble = new(-190, -40, 0);
 
-    /// <summary>Where the own bubble goes when beside the button it would reach the turn strip: under the button, tail up.</summary>
-    public static readonly Vector3 OwnBubbleLow = new(-100, -100, 0);
-
-    /// <summary>Half the turn strip's width and a margin, from the HUD's template.</summary>
-    public const float StripHalfWidth = 240;
-    public const float StripMargin = 12;
     public const float MenuMargin = 60;
 
     /// <summary>
@@ -69,13 +62,9 @@ public static class EmoteObjects
         root.Add(new EmoteController { PlayerProvider = provider, GameMessages = game.Messages, ChatMenuGridController = grid });
         menuNode.SetActive(false);
 
-        // Beside the button but not under it: the button hides during a defuse, and the player may still speak.
-        var voice = root.AddChild(new GameObject("OwnVoice")
-        {
-            new Panel { Depth = HudTemplate.BannerDepth },
-            new Anchor { Point = AnchorPoint.TopRight, Offset = ButtonOffset },
-        });
-        var own = new OwnVoice { Place = voice, PlayerProvider = provider, Sounds = sounds };
+        // Not under the button: the button hides during a defuse, and the player may still speak.
+        var voice = root.AddChild(new GameObject("OwnVoice") { new Panel { Depth = HudTemplate.BannerDepth } });
+        var own = new OwnVoice { Place = voice, PlayerProvider = provider, Sounds = sounds, Placement = new OwnBubblePlacement { Seats = seats } };
         root.Add(own);
 
         // The seats leave the player's own bubble its place, shown or not: a line may come while theirs is up.
@@ -100,65 +89,5 @@ public static class EmoteObjects
         item.Icon.GameObject.Add(toggly);
         flag = new FlagButtonController { TogglyButton = toggly, PlayerProvider = seat.PlayerProvider, FlaggedDeviceIdRepository = flags };
         item.Icon.GameObject.Add(flag);
-    }
-}
-
-/// <summary>The HUD's own player speaks by the chat button, once the player is known.</summary>
-public sealed class OwnVoice : Component
-{
-    /// <summary>Where the bubbles sit: at the chat button.</summary>
-    public required GameObject Place { get; init; }
-
-    public required PlayerProvider<Player> PlayerProvider { get; init; }
-
-    public required TableSounds Sounds { get; init; }
-
-    /// <summary>Where the player's lines show; null until the HUD's player is known.</summary>
-    public EmoteBubble? Bubble { get; private set; }
-
-    protected override void Start()
-    {
-        if (PlayerProvider.Value is { } me)
-        {
-            var emoter = AvatarEmoter.Make(Place, me, Sounds, EmoteObjects.OwnBubble, EmoteObjects.OwnBubble, tailLeft: false);
-            Bubble = emoter.Controller.OverEmoteBubble;
-            Place.Add(new OwnBubblePlacement { Bubbles = [emoter.Controller.OverEmoteBubble, emoter.Controller.UnderEmoteBubble] });
-        }
-    }
-}
-
-/// <summary>
-/// Keeps the player's own bubble off the turn strip's instruction: beside the chat button where the window
-/// is wide enough, else under it with the tail pointing up at the button.
-/// </summary>
-public sealed class OwnBubblePlacement : Component
-{
-    public required EmoteBubble[] Bubbles { get; init; }
-
-    public const float BubbleHalfWidth = 130;
-
-    private bool? low;
-
-    protected override void LateUpdate()
-    {
-        if (GameObject.GetComponentInParent<UiRoot>() is not { } root)
-        {
-            return;
-        }
-
-        var buttonX = (root.VisibleWidth / 2) + EmoteObjects.ButtonOffset.X;
-        var besideLeftEdge = buttonX + EmoteObjects.OwnBubble.X - BubbleHalfWidth;
-        var lowNow = besideLeftEdge < EmoteObjects.StripHalfWidth + EmoteObjects.StripMargin;
-        if (low == lowNow)
-        {
-            return;
-        }
-
-        low = lowNow;
-        foreach (var bubble in Bubbles)
-        {
-            bubble.Transform.LocalPosition = lowNow ? EmoteObjects.OwnBubbleLow : EmoteObjects.OwnBubble;
-            bubble.Point(tailLeft: false, tailUp: lowNow);
-        }
     }
 }

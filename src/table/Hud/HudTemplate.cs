@@ -37,7 +37,9 @@ public static partial class HudTemplate
         var drawNode = root.AddChild(new GameObject("DrawPile") { new Panel { Depth = DrawPileDepth } }, TableLook.DrawPilePosition);
         var stack = drawNode.AddChild(new GameObject("Stack"));
         var cardsLeft = drawNode.AddWidget("CardsLeft", new Label { Width = 220, Height = 30, FontSize = 22, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, -110, 0));
-        var hint = drawNode.AddWidget("Hint", new Label { Text = "Drag the top card onto your hand to draw", Width = 300, Height = 56, FontSize = 20, Bold = true, Color = TableLook.Lemon, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, 132, 0));
+        // The hint shows over the pile it tells of, above both piles' cards: the seats' names come close above it.
+        var hintLayer = drawNode.AddChild(new GameObject("HintLayer") { new Panel { Depth = DiscardDepth + 1 } });
+        var hint = hintLayer.AddWidget("Hint", new Label { Text = "Drag the top card onto your hand to draw", Width = 240, Height = 56, FontSize = 20, Bold = true, Color = TableLook.Lemon, OutlineColor = TableLook.Ink, OutlineWidth = 3 }, new Vector3(0, 20, 0));
         hint.GameObject.Add(new FadeCard());
         var backFactory = new CardBackFactory { CardContainer = stack };
         var drumRoll = new CardBackSounds { Sounds = sounds };

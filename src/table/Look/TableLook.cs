@@ -13,9 +13,13 @@ public abstract class TableLook : HousePalette
     public const float HandMinSpacing = 92;
     public const float HoverLift = 34;
 
-    public static readonly Vector3 DrawPilePosition = new(-150, 12, 0);
-    public static readonly Vector3 DiscardPilePosition = new(60, 16, 0);
-    public static readonly Vector3 MeterPosition = new(262, -4, 0);
+    /// <summary>
+    /// The piles and the meter sit low enough that a full pile's glowing top card stays under the hints of
+    /// the inner seats of five players; the count of cards left sits just over the hand.
+    /// </summary>
+    public static readonly Vector3 DrawPilePosition = new(-150, -18, 0);
+    public static readonly Vector3 DiscardPilePosition = new(60, -14, 0);
+    public static readonly Vector3 MeterPosition = new(262, -34, 0);
 
     /// <summary>Flights that close a fraction of the distance each frame use this at 60 frames a second.</summary>
     public const float FlightFractionAt60 = 0.18f;

@@ -125,10 +125,10 @@ public sealed class OpponentAvatarPopulator : Component
         }
 
         // The hint is for the people at the table; an AI's seat only offers to mute it. It is drawn over the
-        // piles: with four opponents an inner seat's hint falls on the draw pile's glow.
+        // piles and no wider than its words: at 4:3 an outer seat's hint ends just short of the draw pile's glow.
         var hints = seat.GameObject.AddChild(new GameObject("Hints") { new Panel { Depth = HudTemplate.DiscardDepth + 1 } });
         seat.GameObject.Add(new HiddenWhileSelectable { Seat = seat, Target = hints });
-        var hint = hints.AddWidget("TapHint", new Label { Text = SeatMenu.TapHintText, Width = 160, Height = 20, FontSize = 14, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 2, Wrap = false, Overflow = LabelOverflow.Shrink, Alpha = 0 }, new Vector3(0, -96, 0));
+        var hint = hints.AddWidget("TapHint", new Label { Text = SeatMenu.TapHintText, Width = 100, Height = 20, FontSize = 14, Bold = true, Color = Color.White, OutlineColor = TableLook.Ink, OutlineWidth = 2, Wrap = false, Overflow = LabelOverflow.Shrink, Alpha = 0 }, new Vector3(0, -96, 0));
         hint.GameObject.Add(new TapTextScript { Label = hint });
         hint.GameObject.Add(new AITurnOff { PlayerProvider = provider });
 

@@ -100,13 +100,21 @@ public sealed class TableFixture
         return a0.X < b1.X && b0.X < a1.X && a0.Y < b1.Y && b0.Y < a1.Y;
     });
 
-    private (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(Widget w)
+    /// <summary>The box on the screen round all four corners: a turned card's two opposite corners alone give a narrower one.</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(Widget w)
     {
         var r = w.LocalRect;
         var ui = Ui.Of(Device);
-        var p = ui.ToPixel(w, new System.Numerics.Vector2(r.X, r.Y));
-        var q = ui.ToPixel(w, new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height));
-        return (System.Numerics.Vector2.Min(p, q), System.Numerics.Vector2.Max(p, q));
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (var corner in new System.Numerics.Vector2[] { r.Min, new(r.X, r.Max.Y), r.Max, new(r.Max.X, r.Y) })
+        {
+            var p = ui.ToPixel(w, corner);
+            min = System.Numerics.Vector2.Min(min, p);
+            max = System.Numerics.Vector2.Max(max, p);
+        }
+
+        return (min, max);
     }
 
     public void StartToHumanTurn()
