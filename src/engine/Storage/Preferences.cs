@@ -130,12 +130,17 @@ public sealed class Preferences
         }
 
         writing = null;
-        if (!Attempt(() => done.GetAwaiter().GetResult()))
+        if (!Refused(done))
         {
-            // What it wrote is not on the disk: the store has been waiting since the older of the two.
-            dirtySince = dirtySince is { } later && later < writingSince ? later : writingSince;
+            return;
         }
+
+        // What it wrote is not on the disk: the store has been waiting since the older of the two.
+        dirtySince = dirtySince is { } later && later < writingSince ? later : writingSince;
     }
+
+    // Apart, so the closure is made only when a write has ended, not on every frame's call.
+    private bool Refused(Task done) => !Attempt(() => done.GetAwaiter().GetResult());
 
     private bool ReadyToWrite() => (fileSettled || TryLoad()) && dirtySince is not null;
 
