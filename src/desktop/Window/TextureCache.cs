@@ -372,8 +372,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             return null;
         }
 
-        using var bordered = PagePixels.From(pixels);
-        return atlas.Add(bordered);
+        return atlas.Add(pixels);
     }
 
     /// <summary>Forgets pixels being made for a version that is no longer wanted; they are let go when done.</summary>
