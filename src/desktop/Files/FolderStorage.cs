@@ -92,5 +92,8 @@ public sealed class FolderStorage(string root) : IStorage
 
     public string? FullPath(string name) => PathOf(name);
 
+    // Each whole-file write is flushed to the disk, which takes milliseconds.
+    public bool WritesWaitForDisk => true;
+
     private string PathOf(string name) => Path.Combine(Root, StoragePath.Check(name).Replace('/', Path.DirectorySeparatorChar));
 }

@@ -48,20 +48,25 @@ public sealed unsafe class PagePixels : IDisposable
     {
         using var converted = TextureCache.Premultiplied(bitmap, rgbaOnly: true);
         var source = converted ?? bitmap;
+        var stride = (source.Width + 2) * 4;
+        var bytes = (byte*)NativeMemory.Alloc((nuint)(stride * (source.Height + 2)));
+        CopyBordered(source, bytes, stride);
+        return new PagePixels(bytes, source.Width, source.Height);
+    }
+
+    /// <summary>Copies premultiplied RGBA pixels inside a one-pixel border repeating their edges, rows <paramref name="stride"/> bytes apart.</summary>
+    internal static void CopyBordered(SKBitmap source, byte* bytes, int stride)
+    {
         int w = source.Width, h = source.Height;
-        var stride = (w + 2) * 4;
-        var bytes = (byte*)NativeMemory.Alloc((nuint)(stride * (h + 2)));
         var pixels = source.GetPixelSpan();
         for (var y = -1; y <= h; y++)
         {
             var from = pixels.Slice(Math.Clamp(y, 0, h - 1) * source.RowBytes, w * 4);
-            var row = new Span<byte>(bytes + ((y + 1) * stride), stride);
+            var row = new Span<byte>(bytes + ((y + 1) * stride), (w + 2) * 4);
             from.CopyTo(row[4..]);
             from[..4].CopyTo(row);
             from[^4..].CopyTo(row[^4..]);
         }
-
-        return new PagePixels(bytes, w, h);
     }
 
     public void Dispose()
@@ -94,6 +99,7 @@ public sealed unsafe class TextureAtlas(SDL_Renderer* renderer) : IDisposable
     public const int TallestTexture = 256;
 
     private readonly List<(IntPtr Handle, AtlasShelves Shelves)> pages = [];
+    private byte* scratch;
 
     public int PageCount => pages.Count;
 
@@ -119,22 +125,47 @@ public sealed unsafe class TextureAtlas(SDL_Renderer* renderer) : IDisposable
     }
 
     /// <summary>Puts the pixels on a page; null when they do not suit one or no page has room.</summary>
-    public AtlasPlace? Add(PagePixels pixels)
+    public AtlasPlace? Add(PagePixels pixels) => Add(pixels.Width, pixels.Height, pixels.Bytes, pixels.Stride);
+
+    /// <summary>
+    /// Puts a bitmap's pixels on a page, bordered in a copy the atlas keeps for the purpose, so that placing a
+    /// texture as it is uploaded makes no object; null when they do not suit a page or no page has room.
+    /// </summary>
+    public AtlasPlace? Add(SKBitmap bitmap)
     {
-        if (!Suits(pixels.Width, pixels.Height) || Place(pixels.Width + 2, pixels.Height + 2) is not var (index, rect))
+        using var converted = TextureCache.Premultiplied(bitmap, rgbaOnly: true);
+        var source = converted ?? bitmap;
+        if (!Suits(source.Width, source.Height))
+        {
+            return null;
+        }
+
+        var stride = (source.Width + 2) * 4;
+        if (scratch == null)
+        {
+            scratch = (byte*)NativeMemory.Alloc((nuint)((WidestTexture + 2) * 4 * (TallestTexture + 2)));
+        }
+
+        PagePixels.CopyBordered(source, scratch, stride);
+        return Add(source.Width, source.Height, scratch, stride);
+    }
+
+    private AtlasPlace? Add(int width, int height, byte* bytes, int stride)
+    {
+        if (!Suits(width, height) || Place(width + 2, height + 2) is not var (index, rect))
         {
             return null;
         }
 
         var page = (SDL_Texture*)pages[index].Handle;
         var area = new SDL_Rect { x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height };
-        if (!SDL3.SDL_UpdateTexture(page, &area, (IntPtr)pixels.Bytes, pixels.Stride))
+        if (!SDL3.SDL_UpdateTexture(page, &area, (IntPtr)bytes, stride))
         {
             Free(index, rect);
             return null;
         }
 
-        return new AtlasPlace(page, new PixelRect(rect.X + 1, rect.Y + 1, pixels.Width, pixels.Height), index);
+        return new AtlasPlace(page, new PixelRect(rect.X + 1, rect.Y + 1, width, height), index);
     }
 
     public void Free(AtlasPlace place)
@@ -151,6 +182,8 @@ public sealed unsafe class TextureAtlas(SDL_Renderer* renderer) : IDisposable
         }
 
         pages.Clear();
+        NativeMemory.Free(scratch);
+        scratch = null;
     }
 
     private void Free(int index, PixelRect rect)

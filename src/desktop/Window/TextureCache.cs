@@ -11,7 +11,8 @@ namespace Fizzbombs.Desktop;
 /// The cache holds its textures weakly: a finished scene's labels must not live on as keys of copies nobody can draw.
 /// New pixels are made on a worker thread whenever the same look is already held at another size; that size is
 /// drawn meanwhile, a frame or two, so no frame waits for painting. Only a look seen for the first time is made at once.
-/// A small texture drawn frame after frame moves onto a shared atlas page (<see cref="Settle"/>).
+/// New pixels of a small texture go onto a shared atlas page as they are uploaded; one that found no room there
+/// moves onto it once it has been drawn frame after frame (<see cref="Settle"/>).
 /// </summary>
 public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 {
@@ -48,7 +49,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Made && entry.Version == texture.Version && entry.Held;
 
     /// <summary>
-    /// Moves textures drawn unchanged for <see cref="SteadyFramesBeforeAtlas"/> frames onto an atlas page: their
+    /// Moves textures that got copies of their own and have been drawn unchanged for <see cref="SteadyFramesBeforeAtlas"/> frames onto an atlas page: their
     /// pixels are painted again on a worker thread, as the copies uploaded let theirs go, and once on the page
     /// their own copies go. Called before anything of a frame is drawn.
     /// </summary>
@@ -324,24 +325,35 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         return default;
     }
 
-    /// <summary>Uploads new pixels in place of the entry's copy.</summary>
+    /// <summary>
+    /// Puts new pixels in place of the entry's copy: onto an atlas page when they suit one, as a new text does,
+    /// since making a texture of its own costs a frame far more than filling a place on a page; else into a
+    /// texture of their own.
+    /// </summary>
     private DrawnTexture Replace(Entry entry, Texture texture, SKBitmap pixels, bool madeHere)
     {
         // The size first: a texture told of the upload lets its pixels go.
         var (width, height) = (pixels.Width, pixels.Height);
-        var handle = Upload(pixels);
-        if (handle == null && !entry.Reported)
+        Release(entry);
+        if (PlaceOnPage(pixels) is { } place)
+        {
+            entry.Place = place;
+        }
+        else
+        {
+            entry.Handle = Upload(pixels);
+        }
+
+        if (!entry.Held && !entry.Reported)
         {
             entry.Reported = true;
             Console.Error.WriteLine($"A {texture.PixelWidth}x{texture.PixelHeight} texture could not be uploaded: {SDL3.SDL_GetError()}");
         }
-        else if (handle != null && madeHere)
+        else if (entry.Held && madeHere)
         {
             texture.Uploaded();
         }
 
-        Release(entry);
-        entry.Handle = handle;
         entry.Width = width;
         entry.Height = height;
         entry.Steady = 0;
@@ -349,6 +361,18 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         entry.Version = texture.Version;
         entry.Look = texture.Look;
         return entry.Drawn;
+    }
+
+    /// <summary>A place on a page filled with the pixels; null when they do not suit one or no page has room, even after idle textures gave theirs up.</summary>
+    private AtlasPlace? PlaceOnPage(SKBitmap pixels)
+    {
+        var (width, height) = (pixels.Width, pixels.Height);
+        if (!TextureAtlas.Suits(width, height) || (!atlas.HasRoom(width, height) && !MakeRoom(width, height)))
+        {
+            return null;
+        }
+
+        return atlas.Add(pixels);
     }
 
     /// <summary>Forgets pixels being made for a version that is no longer wanted; they are let go when done.</summary>

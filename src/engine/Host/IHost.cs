@@ -57,6 +57,9 @@ public interface IStorage
 
     /// <summary>The real path of a name, for the few callers that show or mail it; null on hosts without files.</summary>
     string? FullPath(string name);
+
+    /// <summary>True when a write waits for a disk, so that a frame should not wait for it.</summary>
+    bool WritesWaitForDisk => false;
 }
 
 /// <summary>Receives interleaved stereo float samples at <see cref="SampleRate"/>.</summary>

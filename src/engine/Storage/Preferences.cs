@@ -4,7 +4,8 @@ namespace Fizzbombs.Engine;
 
 /// <summary>
 /// The device's key-value preference store: integers and strings in one file, replaced as a whole.
-/// Changes are written soon after they happen (<see cref="FlushDelaySeconds"/>) and on <see cref="Save"/>.
+/// Changes are written soon after they happen (<see cref="FlushDelaySeconds"/>) and on <see cref="Save"/>; on storage
+/// whose writes wait for a disk, the ones soon after a change are written on a worker, so no frame waits for the disk.
 /// A damaged file is set aside and the store starts empty. A disk that refuses a read or a write never
 /// stops the game: the store keeps its values, tries again every <see cref="RetrySeconds"/>, and tells
 /// the player once through <see cref="TakeNotice"/>.
@@ -16,12 +17,18 @@ public sealed class Preferences
     public const float FlushDelaySeconds = 1f;
     public const float RetrySeconds = 5f;
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly IStorage storage;
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     private readonly Queue<PreferencesNotice> notices = new();
     private double? dirtySince;
     private double now;
     private double retryAt;
+
+    // A write on a worker, and since when the values it writes were waiting to be saved.
+    private Task? writing;
+    private double? writingSince;
 
     // Until the file has been read (or a damaged one set aside), a write would replace what it holds.
     private bool fileSettled;
@@ -66,20 +73,16 @@ public sealed class Preferences
     /// <summary>The next thing the player should be told about the file, oldest first; false when there is none.</summary>
     public bool TakeNotice(out PreferencesNotice notice) => notices.TryDequeue(out notice!);
 
-    /// <summary>Writes the store now if anything changed. A refused write is kept for the next try.</summary>
+    /// <summary>Writes the store now if anything changed, after any write on a worker. A refused write is kept for the next try.</summary>
     public void Save()
     {
-        if (!fileSettled && !TryLoad())
+        FinishWrite(wait: true);
+        if (!ReadyToWrite())
         {
             return;
         }
 
-        if (dirtySince is null)
-        {
-            return;
-        }
-
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
         if (Attempt(() => storage.WriteAtomic(FileName, bytes)))
         {
             dirtySince = null;
@@ -90,11 +93,56 @@ public sealed class Preferences
     public void Tick(double realSeconds)
     {
         now = realSeconds;
-        if (dirtySince is { } since && realSeconds - since >= FlushDelaySeconds && realSeconds >= retryAt)
+        FinishWrite(wait: false);
+        if (writing is null && dirtySince is { } since && realSeconds - since >= FlushDelaySeconds && realSeconds >= retryAt)
         {
-            Save();
+            if (storage.WritesWaitForDisk)
+            {
+                StartWrite();
+            }
+            else
+            {
+                Save();
+            }
         }
     }
+
+    /// <summary>Writes a copy of the values on a worker; a change made meanwhile marks the store dirty again.</summary>
+    private void StartWrite()
+    {
+        if (!ReadyToWrite())
+        {
+            return;
+        }
+
+        var copy = new Dictionary<string, JsonElement>(values, StringComparer.Ordinal);
+        writingSince = dirtySince;
+        dirtySince = null;
+        writing = Task.Run(() => storage.WriteAtomic(FileName, JsonSerializer.SerializeToUtf8Bytes(copy, Indented)));
+    }
+
+    /// <summary>Takes in how a write on a worker went, once it is done (or, when asked, once waited for): a refusal as one made here.</summary>
+    private void FinishWrite(bool wait)
+    {
+        if (writing is not { } done || (!wait && !done.IsCompleted))
+        {
+            return;
+        }
+
+        writing = null;
+        if (!Refused(done))
+        {
+            return;
+        }
+
+        // What it wrote is not on the disk: the store has been waiting since the older of the two.
+        dirtySince = dirtySince is { } later && later < writingSince ? later : writingSince;
+    }
+
+    // Apart, so the closure is made only when a write has ended, not on every frame's call.
+    private bool Refused(Task done) => !Attempt(() => done.GetAwaiter().GetResult());
+
+    private bool ReadyToWrite() => (fileSettled || TryLoad()) && dirtySince is not null;
 
     private void Put(string key, JsonElement value)
     {

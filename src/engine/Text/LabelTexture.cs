@@ -105,35 +105,62 @@ public sealed class LabelTexture : Texture
         public void Glyphs(SKCanvas canvas, Color? only, float dx, float dy, float stroke)
         {
             var text = Layout;
+            var glyphs = text.Glyphs;
             using var paint = new SKPaint { IsAntialias = true, Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round };
+            using var builder = new SKTextBlobBuilder();
             var fontsByRun = new SKFont?[text.Text.Runs.Count];
             try
             {
-                foreach (var glyph in text.Glyphs)
+                // The glyphs of one run share a font and a colour, so one positioned blob draws them: a draw for each
+                // glyph made the same pixels several times more slowly, an outline's most of all.
+                for (var first = 0; first < glyphs.Count;)
                 {
-                    if (glyph.Char is ' ' or '\n' || char.IsLowSurrogate(glyph.Char))
+                    var runIndex = glyphs[first].Run;
+                    var end = first;
+                    var shown = 0;
+                    for (; end < glyphs.Count && glyphs[end].Run == runIndex; end++)
                     {
-                        continue;
+                        shown += IsDrawn(glyphs[end]) ? 1 : 0;
                     }
 
-                    var run = text.Text.Runs[glyph.Run];
-                    var font = fontsByRun[glyph.Run] ??= Fonts.Font(Style.BaseBold || run.Style.Bold, Style.BaseItalic || run.Style.Italic, text.Size);
+                    var run = text.Text.Runs[runIndex];
+                    var font = fontsByRun[runIndex] ??= Fonts.Font(Style.BaseBold || run.Style.Bold, Style.BaseItalic || run.Style.Italic, text.Size);
                     paint.Color = ToSk(only ?? run.Style.Color ?? Style.Fill);
-                    var line = text.Lines[glyph.Line];
-                    var x = Offsets[glyph.Line] + glyph.X + dx;
-                    var y = line.Baseline + dy;
-                    var visible = text.Text.Visible;
-                    var shown = char.IsHighSurrogate(glyph.Char) && glyph.Index >= 0 && glyph.Index + 1 < visible.Length
-                        ? visible.Substring(glyph.Index, 2)
-                        : glyph.Char.ToString();
-                    canvas.DrawText(shown, x, y, SKTextAlign.Left, font, paint);
+                    if (shown > 0)
+                    {
+                        var buffer = builder.AllocatePositionedRun(font, shown);
+                        var ids = buffer.Glyphs;
+                        var positions = buffer.Positions;
+                        for (int i = first, k = 0; i < end; i++)
+                        {
+                            if (IsDrawn(glyphs[i]))
+                            {
+                                ids[k] = font.GetGlyph(CodePoint(glyphs[i]));
+                                positions[k++] = new SKPoint(X(glyphs[i]) + dx, text.Lines[glyphs[i].Line].Baseline + dy);
+                            }
+                        }
+
+                        using var blob = builder.Build();
+                        canvas.DrawText(blob, 0, 0, paint);
+                    }
+
                     if (run.Style.Underline || run.Style.Strike)
                     {
-                        var lineY = run.Style.Underline ? y + (text.Size * 0.12f) : y - (text.Size * 0.3f);
-                        paint.StrokeWidth = MathF.Max(stroke, text.Size * 0.07f);
-                        canvas.DrawLine(x, lineY, x + glyph.Advance, lineY, paint);
-                        paint.StrokeWidth = stroke;
+                        for (var i = first; i < end; i++)
+                        {
+                            if (IsDrawn(glyphs[i]))
+                            {
+                                var x = X(glyphs[i]) + dx;
+                                var y = text.Lines[glyphs[i].Line].Baseline + dy;
+                                var lineY = run.Style.Underline ? y + (text.Size * 0.12f) : y - (text.Size * 0.3f);
+                                paint.StrokeWidth = MathF.Max(stroke, text.Size * 0.07f);
+                                canvas.DrawLine(x, lineY, x + glyphs[i].Advance, lineY, paint);
+                                paint.StrokeWidth = stroke;
+                            }
+                        }
                     }
+
+                    first = end;
                 }
             }
             finally
@@ -143,6 +170,19 @@ public sealed class LabelTexture : Texture
                     font?.Dispose();
                 }
             }
+        }
+
+        private static bool IsDrawn(LaidGlyph glyph) => glyph.Char is not (' ' or '\n') && !char.IsLowSurrogate(glyph.Char);
+
+        private float X(LaidGlyph glyph) => Offsets[glyph.Line] + glyph.X;
+
+        /// <summary>The character a glyph shows, a pair of surrogates read as one.</summary>
+        private int CodePoint(LaidGlyph glyph)
+        {
+            var visible = Layout.Text.Visible;
+            return char.IsHighSurrogate(glyph.Char) && glyph.Index >= 0 && glyph.Index + 1 < visible.Length && char.IsLowSurrogate(visible[glyph.Index + 1])
+                ? char.ConvertToUtf32(glyph.Char, visible[glyph.Index + 1])
+                : glyph.Char;
         }
     }
 

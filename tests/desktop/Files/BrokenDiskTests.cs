@@ -37,7 +37,7 @@ public sealed class BrokenDiskTests : IDisposable
         Assert.Equal([Preferences.FileName], Directory.GetFileSystemEntries(root).Select(Path.GetFileName));
 
         Directory.Delete(PathOf(Preferences.FileName));
-        preferences.Tick(Preferences.RetrySeconds + 1);
+        TickPastRetry(preferences);
         Assert.Equal("Nico", new Preferences(new FolderStorage(root)).GetString("PlayerName"));
     }
 
@@ -89,9 +89,21 @@ public sealed class BrokenDiskTests : IDisposable
             Run("mount", "-o", "remount,rw", root);
         }
 
-        preferences.Tick(Preferences.RetrySeconds + 1);
+        TickPastRetry(preferences);
         Assert.False(preferences.CannotSave);
         Assert.Equal("Nico", new Preferences(new FolderStorage(root)).GetString("PlayerName"));
+    }
+
+    /// <summary>Frames past the time to try again until the write they start on a worker has put the name in the file and they have heard it went in (ten seconds at most).</summary>
+    private void TickPastRetry(Preferences preferences)
+    {
+        var waited = Stopwatch.StartNew();
+        do
+        {
+            preferences.Tick(Preferences.RetrySeconds + 1);
+            Thread.Sleep(1);
+        }
+        while ((preferences.CannotSave || new Preferences(new FolderStorage(root)).GetString("PlayerName") != "Nico") && waited.Elapsed < TimeSpan.FromSeconds(10));
     }
 
     private static void Fill(string path)

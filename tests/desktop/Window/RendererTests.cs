@@ -135,8 +135,18 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
-    public void Textures_drawn_frame_after_frame_move_onto_one_page_and_draw_as_before()
+    public void Small_textures_go_onto_one_page_when_first_drawn_or_once_it_has_room_and_draw_as_their_own_copies_do()
     {
+        // Sixteen of the largest textures a page takes fill it; drawn this frame, none may give its place up.
+        var fillers = Enumerable.Range(0, 16)
+            .Select(_ => new BitmapTexture(new SKBitmap(new SKImageInfo(TextureAtlas.WidestTexture - 2, TextureAtlas.TallestTexture - 2, SKColorType.Rgba8888, SKAlphaType.Premul))))
+            .ToList();
+        var full = new DrawList { ClearColor = Color.Black };
+        fillers.ForEach(f => Quad(full, f, new Vector2(200, 200), new Vector2(201, 201), Color.White));
+        window.Draw(full);
+        Assert.Equal(16, window.TexturesOnAtlas);
+        Assert.Equal(1, window.DrawCalls);
+
         // A picture with hard edges, drawn at its size and scaled, where filtering at its rim would show a neighbour.
         var stripes = SvgPicture.Parse("stripes", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"12\" height=\"12\">"
             + "<rect width=\"12\" height=\"12\" fill=\"#ff4d5e\"/><rect width=\"4\" height=\"12\" fill=\"#35c6e8\"/></svg>").TextureFor(12, 12);
@@ -145,26 +155,35 @@ public sealed class RendererTests : IDisposable
         Quad(frame, stripes, new Vector2(0, 0), new Vector2(12, 12), Color.White);
         Quad(frame, stripes, new Vector2(20, 0), new Vector2(57, 37), Color.White);
         Quad(frame, solid, new Vector2(60, 0), new Vector2(70, 10), Color.White);
-        window.Draw(frame);
-        var before = Pixels();
-        Assert.Equal(2, window.DrawCalls);
+        var crowded = new DrawList { ClearColor = Color.Black };
+        fillers.ForEach(f => Quad(crowded, f, new Vector2(200, 200), new Vector2(201, 201), Color.White));
+        Quad(crowded, stripes, new Vector2(0, 0), new Vector2(12, 12), Color.White);
+        Quad(crowded, stripes, new Vector2(20, 0), new Vector2(57, 37), Color.White);
+        Quad(crowded, solid, new Vector2(60, 0), new Vector2(70, 10), Color.White);
+        window.Draw(crowded);
+        Assert.Equal(16, window.TexturesOnAtlas);
+        Assert.Equal(3, window.DrawCalls);
+        var ownCopies = Pixels();
 
-        for (var i = 0; i < 500 && window.TexturesOnAtlas < 2; i++)
+        // Once the fillers are no longer drawn, idle ones give their places up to the two.
+        window.Draw(frame);
+        Assert.Equal(2, window.DrawCalls);
+        for (var i = 0; i < 500 && window.DrawCalls != 1; i++)
         {
             window.Present(frame);
-            Thread.Sleep(i > TextureCache.SteadyFramesBeforeAtlas ? 5 : 0);
+            window.Draw(frame);
+            Thread.Sleep(i > TextureCache.AtlasIdleFrames ? 5 : 0);
         }
 
-        Assert.Equal(2, window.TexturesOnAtlas);
-        Assert.Equal(1, window.AtlasPages);
-        window.Draw(frame);
         Assert.Equal(1, window.DrawCalls);
-        Assert.Equal(before, Pixels());
+        Assert.Equal(1, window.AtlasPages);
+        Assert.Equal(ownCopies, Pixels());
 
+        // A new version takes a place at once.
         solid.Repaint(new SKColor(0, 0, 255, 255));
         window.Draw(frame);
         Near((0, 0, 255), window.ReadPixel(65, 5), "new pixels of a texture that was on the page");
-        Assert.Equal(1, window.TexturesOnAtlas);
+        Assert.Equal(1, window.DrawCalls);
 
         List<(byte, byte, byte)> Pixels()
         {

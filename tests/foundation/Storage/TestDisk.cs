@@ -19,6 +19,17 @@ internal sealed class TestDisk : IStorage
 
     public Func<double> Clock { get; set; } = () => 0;
 
+    /// <summary>As a disk that makes every write wait: set, the store writes on a worker.</summary>
+    public bool WritesWaitForDisk { get; set; }
+
+    /// <summary>While unset, a write waits for it (five seconds at most), as a slow disk holds it.</summary>
+    public ManualResetEventSlim Held { get; } = new(true);
+
+    /// <summary>Whole-file writes that went in.</summary>
+    public int Written => written;
+
+    private int written;
+
     public bool Exists(string name) => Files.Exists(name);
 
     public byte[]? Read(string name) => RefusesReads is { } refuse ? throw refuse() : Files.Read(name);
@@ -26,12 +37,14 @@ internal sealed class TestDisk : IStorage
     public void WriteAtomic(string name, ReadOnlySpan<byte> content)
     {
         WriteTries.Add(Clock());
+        Held.Wait(TimeSpan.FromSeconds(5));
         if (RefusesWrites is { } refuse)
         {
             throw refuse();
         }
 
         Files.WriteAtomic(name, content);
+        Interlocked.Increment(ref written);
         if (FailsAfterWrite is { } fail)
         {
             throw fail();
