@@ -49,6 +49,10 @@ public sealed class ChainRuleTests
     [InlineData(Medium, "10", "WumbleCritter WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
     [InlineData(Easy, "10", "WumbleCritter WumbleCritter Defuse", "", "WumbleCritter", 0.1)]
     [InlineData(Hard, "1", "WumbleCritter Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "2", "WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
+    [InlineData(Hard, "9", "WumbleCritter Defuse", "", "WumbleCritter", 0.1)]
+    [InlineData(Medium, "10", "WumbleCritter Defuse", "aiWumble", "WumbleCritter", 1.0)] // the mark counts as a second critter
+    [InlineData(Easy, "10", "WumbleCritter Defuse", "aiWumble", "WumbleCritter", 0.1)]
     // 3. Vizoz iz Erovu, then the chain again.
     [InlineData(Easy, "10", "TowerOfPower Defuse", "", "TowerOfPower Draw", 1.0)]
     [InlineData(Medium, "10", "TowerOfPower Defuse", "", "TowerOfPower Draw", 1.0)]
@@ -69,6 +73,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "CatButt CatButt Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "Diarrhea Defuse", "", "Diarrhea Draw", 0.25)]
     [InlineData(Easy, "10", "Diarrhea Defuse", "", "Draw", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Diarrhea Defuse", "", "TowerOfPower Draw", 1.0)] // not after another play
     // 7. Mark: a 51 % roll, or the early card.
     [InlineData(Hard, "10", "Mark Defuse", "", "Mark Draw", 0.51)]
     [InlineData(Medium, "10", "Mark Defuse", "", "Mark Draw", 1 - (0.49 * 0.9))]
@@ -200,6 +205,42 @@ public sealed class ChainRuleTests
         }
 
         Odds.AssertRate(hits, Seeds, rate, plays);
+    }
+
+    [Theory]
+    // A flag of the last decision makes this one draw at once, and is spent by it: the next plays as usual.
+    [InlineData(Hard, "Shuffle Defuse", "potluck placed", "Draw", "Shuffle")]
+    [InlineData(Hard, "Shuffle Defuse", "shuffled placed", "Draw", "Shuffle")]
+    [InlineData(Hard, "Shuffle Defuse", "selfslap=1 placed", "Draw", "Shuffle")]
+    [InlineData(Hard, "Shuffle Defuse", "selfslap=2 placed", "Draw", "Draw")]
+    [InlineData(Easy, "Bury Defuse", "defused placed", "Draw", "Bury")]
+    // One Vidi Dudi a decision, and another in the next.
+    [InlineData(Hard, "TakeThat TakeThat Defuse", "", "TakeThat Draw", "TakeThat Draw")]
+    public void A_flag_lasts_one_decision(DifficultyLevel level, string hand, string setup, string first, string second)
+    {
+        var table = new FakeTable();
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, level, "10", hand, setup, seed);
+            Assert.Equal(first, string.Join(" ", Cards.Types(Cards.Turn(ai))));
+            Assert.Equal(second, string.Join(" ", Cards.Types(Cards.Turn(ai))));
+        }
+    }
+
+    [Theory]
+    // Where the bomb the AI drew goes back after its own Vidi Dudi: the marked human's next draw comes to the AI.
+    [InlineData(Hard, "TakeThat Defuse", "", 2)]
+    [InlineData(Medium, "TakeThat Defuse", "", 2)]
+    [InlineData(Hard, "TakeThat Defuse", "turns=2", 9)]
+    public void A_drawn_bomb_goes_back_after_the_ais_own_plays(DifficultyLevel level, string hand, string setup, int index)
+    {
+        var table = new FakeTable();
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, level, "10:0", hand, setup, seed);
+            var defuse = Cards.Turn(ai).Single(c => c.Type == Defuse);
+            Assert.Equal(index, defuse.BombPlacement);
+        }
     }
 
     [Theory]
