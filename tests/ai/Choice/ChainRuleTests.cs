@@ -106,6 +106,9 @@ public sealed class ChainRuleTests
     [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0 human=1", "Shuffle", 0.5)]
     [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Shuffle", "", "Draw", 1.0)] // nine bombs in ten are not more than 90
     [InlineData(Hard, "11:0,1,2,3,4,5,6,7,8,9", "Shuffle", "", "Shuffle", 1.0)]
+    [InlineData(Hard, "1", "Shuffle Defuse", "placed", "Draw", 1.0)] // one card is not shuffled
+    [InlineData(Hard, "10", "Shuffle Defuse", "placed aiKnows=1", "Draw", 1.0)] // the AI knows the top
+    [InlineData(Easy, "2:0", "Shuffle Defuse", "p=0", "Shuffle", 1.0)]
     // 13. Rerozuz Ovurerovod: holding a bomb, a last card, or a bomb believed near on 4 cards or more.
     [InlineData(Hard, "10", "GarbageCollection Fizzbomb ZephraCritter", "", "GarbageCollection", 1.0)]
     [InlineData(Hard, "10", "GarbageCollection", "", "GarbageCollection", 1.0)]
@@ -113,6 +116,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "GarbageCollection Defuse", "placed bombInHand", "Draw", 1.0)]
     [InlineData(Hard, "10", "GarbageCollection Defuse", "", "Draw", 1.0)]
     [InlineData(Hard, "3:0", "GarbageCollection Defuse", "p=0", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "4:0", "GarbageCollection Defuse", "p=0", "GarbageCollection", 1.0)]
     // 14. Draw From Bottom over a known bomb that is not the bottom card.
     [InlineData(Hard, "10:0", "DrawFromBottom Defuse", "p=0", "DrawFromBottom", 1.0)]
     [InlineData(Hard, "10:0,9", "DrawFromBottom Defuse", "p=0 p2=9", "Draw Defuse", 1.0)]
@@ -126,6 +130,8 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "SeeTheFuture SeeTheFuture1 Defuse", "", "SeeTheFuture *", 0.5)]
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "placed", "SeeTheFuture *", 1.0)]
     [InlineData(Hard, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "2", "SeeTheFuture Defuse", "", "SeeTheFuture *", 1.0)]
+    [InlineData(Hard, "10", "SeeTheFuture Defuse", "aiKnows=1", "Draw", 1.0)]
     [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0", "SeeTheFuture *", 0.5 / 3)]
     // 16. Self Slap over a bomb believed deep, or a coin on a safe-looking pile.
     [InlineData(Hard, "10:5", "SelfSlap2 Defuse", "p=5", "SelfSlap2", 1.0)]
@@ -134,6 +140,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "4:3", "SelfSlap3 Defuse", "p=3", "Draw", 1.0)]
     [InlineData(Hard, "5:3", "SelfSlap3 Defuse", "p=3", "SelfSlap3", 1.0)]
     [InlineData(Hard, "10:2", "SelfSlap2 Defuse", "p=2", "Draw", 1.0)] // a bomb two down is not deep enough
+    [InlineData(Hard, "10:0,1", "SelfSlap2 Defuse", "", "Draw Defuse", 1.0)] // odds of 20 are not safe-looking
     // 17. Steal: one chance in round(n / 4).
     [InlineData(Hard, "10", "Steal Defuse", "", "Steal", 0.5)]
     [InlineData(Hard, "20", "Steal Defuse", "", "Steal", 0.2)]
@@ -147,6 +154,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "Steal Defuse", "human=0", "Draw", 1.0)]
     [InlineData(Hard, "10:0", "Steal Skip Defuse", "p=0 human=2", "Steal", 1.0)]
     [InlineData(Medium, "10", "Steal Defuse", "", "Steal", 1 - (0.5 * 0.9))]
+    [InlineData(Medium, "10", "Steal Defuse", "humanBlind", "Steal", 1 - (0.25 * 0.9))] // sure on a coin
     [InlineData(Medium, "10", "Steal Defuse", "playedSteal", "Draw", 1.0)]
     [InlineData(Easy, "10", "Steal Defuse", "", "Draw", 1.0)]
     // 18. Zav Azid: a 10 % roll, and only on a human with cards.
@@ -156,6 +164,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "2:0", "Skip", "p=0", "Skip", 1.0)]
     [InlineData(Hard, "2:0", "Skip Defuse", "p=0 turns=2", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2 blindSeen", "Skip", 1.0)] // blind, a turn to spare is no reason to slap
     [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0", "BombRollCall", 1.0)]
     [InlineData(Hard, "10:5", "Skip Defuse", "p=5", "Draw", 1.0)]
     [InlineData(Hard, "10:0", "Skip Defuse", "", "Draw Defuse", 1.0)]
@@ -167,6 +176,10 @@ public sealed class ChainRuleTests
     [InlineData(Easy, "10:0", "Slap Defuse", "p=0", "Slap", 0.5)]
     [InlineData(Hard, "1:0", "Slap TripleSlap", "p=0", "TripleSlap", 1.0)]
     [InlineData(Hard, "10:0", "TripleSlap Slap Defuse", "p=0", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap DoubleSlap Defuse", "p=0", "DoubleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "SuperSkip TripleSlap Defuse", "p=0", "TripleSlap", 1.0)]
+    [InlineData(Hard, "1:0", "Slap DoubleSlap", "p=0", "DoubleSlap", 1.0)]
+    [InlineData(Hard, "1:0", "SuperSkip Slap", "p=0", "Slap", 1.0)]
     [InlineData(Hard, "10:0", "SuperSkip Defuse", "p=0", "SuperSkip", 1.0)]
     // The blind choice: a bomb near makes the AI reach for a card it can see, or one it cannot.
     [InlineData(Hard, "10:0", "Skip Defuse", "p=0 blindSeen", "Skip", 1.0)]
@@ -243,6 +256,26 @@ public sealed class ChainRuleTests
         }
     }
 
+    [Fact]
+    public void A_swap_the_ai_chose_anyway_brings_a_bomb_believed_at_the_bottom_to_the_top()
+    {
+        // Easy plays its early card whatever the rule says; it then draws that bomb and puts it back.
+        var (table, swaps) = (new FakeTable(), 0);
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, Easy, "10:9", "SwapTopBottom Defuse", "p=9", seed);
+            var plays = Cards.Turn(ai);
+            if (plays[0].Type == SwapTopBottom)
+            {
+                swaps++;
+                Assert.Equal([SwapTopBottom, Draw, Defuse], Cards.Types(plays));
+                Assert.Equal(plays[^1].BombPlacement, ai.KnownBombPosition);
+            }
+        }
+
+        Odds.AssertRate(swaps, 200, 0.5);
+    }
+
     [Theory]
     // What a play leaves the AI believing for its next turns.
     [InlineData("10:0", "SwapTopBottom Defuse", "p=0", "p=8")] // the bomb went to the bottom, then one card was drawn
@@ -258,6 +291,7 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "Shuffle Defuse", "p=0 playerKnows=3", "p=-1 playerKnows=0 justShuffled=True")]
     [InlineData("10:0", "FakeShuffle Defuse", "p=0 playerKnows=3", "playerKnows=0")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0", "p=0 hand=Defuse,Skip")]
+    [InlineData("10:0", "DrawFromBottom Defuse", "p=0 blind", "blind=False")]
     [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
     [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
     [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]
