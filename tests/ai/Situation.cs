@@ -89,6 +89,7 @@ public static class Situation
                 "bombInHand" => ai.PlayerHasBombInHand.ToString(),
                 "played" => ai.PlayedCards.Count.ToString(),
                 "justShuffled" => ai.JustShuffled.ToString(),
+                "potluck" => ai.PotLuckPlayed.ToString(),
                 "pile" => ai.Deck.Count.ToString(),
                 "wumbleKnown" => ai.PlayerKnowsAIHasWumble.ToString(),
                 "random" => ai.NextCardIsRandom.ToString(),

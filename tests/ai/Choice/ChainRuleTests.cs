@@ -69,9 +69,12 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "", "CatButt Diarrhea Draw", 1.0)]
     [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "humanBlind", "Diarrhea Draw", 1.0)]
     [InlineData(Hard, "2", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)]
+    [InlineData(Hard, "1", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)] // one Cat Butt blinds the human
+    [InlineData(Hard, "2", "CatButt CatButt Steal Defuse", "human=1", "CatButt Steal", 1.0)]
     [InlineData(Hard, "10:1", "CatButt CatButt Defuse", "p=1", "CatButt Draw", 1.0)]
     [InlineData(Hard, "10", "CatButt CatButt Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "Diarrhea Defuse", "", "Diarrhea Draw", 0.25)]
+    [InlineData(Medium, "10", "Diarrhea Defuse", "humanBlind", "Diarrhea Draw", 0.25)]
     [InlineData(Easy, "10", "Diarrhea Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "TowerOfPower Diarrhea Defuse", "", "TowerOfPower Draw", 1.0)] // not after another play
     // 7. Mark: a 51 % roll, or the early card.
@@ -156,6 +159,10 @@ public sealed class ChainRuleTests
     [InlineData(Medium, "10", "Steal Defuse", "", "Steal", 1 - (0.5 * 0.9))]
     [InlineData(Medium, "10", "Steal Defuse", "humanBlind", "Steal", 1 - (0.25 * 0.9))] // sure on a coin
     [InlineData(Medium, "10", "Steal Defuse", "playedSteal", "Draw", 1.0)]
+    // The last card of the Zephra deck: the bomb is believed in the human's hand, unless the AI's critter could hold it.
+    [InlineData(Medium, "1", "Steal Defuse", "zephra", "Draw", 1.0)]
+    [InlineData(Medium, "1", "Steal ZephraCritter", "zephra", "Steal", 1.0)]
+    [InlineData(Medium, "1", "Steal Defuse", "", "Steal", 1.0)]
     [InlineData(Easy, "10", "Steal Defuse", "", "Draw", 1.0)]
     // 18. Zav Azid: a 10 % roll, and only on a human with cards.
     [InlineData(Hard, "10", "PotLuck Defuse", "", "PotLuck", 0.1)]
@@ -292,6 +299,7 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "FakeShuffle Defuse", "p=0 playerKnows=3", "playerKnows=0")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0", "p=0 hand=Defuse,Skip")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0 blind", "blind=False")]
+    [InlineData("10:0", "PotLuck Defuse", "p=0", "potluck=True p=2")]
     [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
     [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
     [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]

@@ -171,9 +171,9 @@ public sealed class ValueAndPlacementTests
     [Fact]
     public void A_blind_ai_plays_random_cards_until_it_picks_its_defuse()
     {
-        var ai = Model(DifficultyLevel.Medium, 10, -1, Skip, Defuse, Mark);
+        var ai = Model(DifficultyLevel.Medium, 10, -1, ZephraCritter, Skip, Defuse, Mark);
         ai.CatButted = true;
-        table.UnseededScript.Enqueue(2); // Mark
+        table.UnseededScript.Enqueue(2); // Mark: the critter is never thrown
         table.UnseededScript.Enqueue(1); // Defuse
         var result = ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, 0);
         Assert.Equal([Mark, Defuse], Cards.Types(result));
