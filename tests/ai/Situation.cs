@@ -9,7 +9,8 @@ public static class Situation
     /// <summary>
     /// A model over a pile given as "size:bomb,bomb" (the others Skips), a hand of types and a setup of
     /// words: p=, p2= (beliefs), placed, human= (hand size), turns=, humanBlind, blind (the AI's cards
-    /// disguised), blindSeen (blind, its cards in view), selfslap=, potluck, shuffled, defused,
+    /// disguised), blindSeen (blind, its cards in view), selfslap=, potluck, shuffled, defused, aiWumble (the
+    /// AI carries the Wumble mark), aiMarked (the AI carries the human's Vidi Dudi: its draw goes to the human),
     /// playedSteal, marked (the human carries a Vidi Dudi), humanWumble, zephra, playerKnows=, aiKnows=,
     /// altered=, fromBottom (the human's last draw), humanBomb (the human holds a bomb it cannot keep),
     /// humanSafeBomb (one it keeps beside a critter), bombInHand (the human is believed to hold one
@@ -22,6 +23,7 @@ public static class Situation
         var cards = Cards.Of([.. Enumerable.Range(0, int.Parse(parts[0])).Select(i => bombs.Contains(i) ? Fizzbomb : Skip)]);
         (table.HumanHandSize, table.TurnsRemaining, table.HumanBlind, table.HumanMarkedBy, table.HumanWumbleFlag) = (4, 1, false, "", false);
         (table.HumanHoldsExplodingBomb, table.HumanHoldsSafeBomb, table.AiHandDisguised) = (false, false, false);
+        (table.AiWumbleFlag, table.AiMarked) = (false, false);
         var words = setup.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         table.IsZephraDeck = words.Contains("zephra");
         var ai = Cards.Model(table, level, cards, Cards.Of(hand.Split(' ', StringSplitOptions.RemoveEmptyEntries)), seed);
@@ -55,6 +57,8 @@ public static class Situation
                 case "humanSafeBomb": table.HumanHoldsSafeBomb = true; break;
                 case "random": ai.NextCardIsRandom = true; break;
                 case "stole": ai.PlayedSteal = true; break;
+                case "aiWumble": table.AiWumbleFlag = true; break;
+                case "aiMarked": table.AiMarked = true; break;
                 case "zephra": break;
                 default: throw new ArgumentException("unknown setup word " + word);
             }
@@ -85,6 +89,7 @@ public static class Situation
                 "bombInHand" => ai.PlayerHasBombInHand.ToString(),
                 "played" => ai.PlayedCards.Count.ToString(),
                 "justShuffled" => ai.JustShuffled.ToString(),
+                "potluck" => ai.PotLuckPlayed.ToString(),
                 "pile" => ai.Deck.Count.ToString(),
                 "wumbleKnown" => ai.PlayerKnowsAIHasWumble.ToString(),
                 "random" => ai.NextCardIsRandom.ToString(),

@@ -49,6 +49,10 @@ public sealed class ChainRuleTests
     [InlineData(Medium, "10", "WumbleCritter WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
     [InlineData(Easy, "10", "WumbleCritter WumbleCritter Defuse", "", "WumbleCritter", 0.1)]
     [InlineData(Hard, "1", "WumbleCritter Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "2", "WumbleCritter Defuse", "", "WumbleCritter", 1.0)]
+    [InlineData(Hard, "9", "WumbleCritter Defuse", "", "WumbleCritter", 0.1)]
+    [InlineData(Medium, "10", "WumbleCritter Defuse", "aiWumble", "WumbleCritter", 1.0)] // the mark counts as a second critter
+    [InlineData(Easy, "10", "WumbleCritter Defuse", "aiWumble", "WumbleCritter", 0.1)]
     // 3. Vizoz iz Erovu, then the chain again.
     [InlineData(Easy, "10", "TowerOfPower Defuse", "", "TowerOfPower Draw", 1.0)]
     [InlineData(Medium, "10", "TowerOfPower Defuse", "", "TowerOfPower Draw", 1.0)]
@@ -65,10 +69,14 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "", "CatButt Diarrhea Draw", 1.0)]
     [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "humanBlind", "Diarrhea Draw", 1.0)]
     [InlineData(Hard, "2", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)]
+    [InlineData(Hard, "1", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)] // one Cat Butt blinds the human
+    [InlineData(Hard, "2", "CatButt CatButt Steal Defuse", "human=1", "CatButt Steal", 1.0)]
     [InlineData(Hard, "10:1", "CatButt CatButt Defuse", "p=1", "CatButt Draw", 1.0)]
     [InlineData(Hard, "10", "CatButt CatButt Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "Diarrhea Defuse", "", "Diarrhea Draw", 0.25)]
+    [InlineData(Medium, "10", "Diarrhea Defuse", "humanBlind", "Diarrhea Draw", 0.25)]
     [InlineData(Easy, "10", "Diarrhea Defuse", "", "Draw", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Diarrhea Defuse", "", "TowerOfPower Draw", 1.0)] // not after another play
     // 7. Mark: a 51 % roll, or the early card.
     [InlineData(Hard, "10", "Mark Defuse", "", "Mark Draw", 0.51)]
     [InlineData(Medium, "10", "Mark Defuse", "", "Mark Draw", 1 - (0.49 * 0.9))]
@@ -101,6 +109,9 @@ public sealed class ChainRuleTests
     [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0 human=1", "Shuffle", 0.5)]
     [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Shuffle", "", "Draw", 1.0)] // nine bombs in ten are not more than 90
     [InlineData(Hard, "11:0,1,2,3,4,5,6,7,8,9", "Shuffle", "", "Shuffle", 1.0)]
+    [InlineData(Hard, "1", "Shuffle Defuse", "placed", "Draw", 1.0)] // one card is not shuffled
+    [InlineData(Hard, "10", "Shuffle Defuse", "placed aiKnows=1", "Draw", 1.0)] // the AI knows the top
+    [InlineData(Easy, "2:0", "Shuffle Defuse", "p=0", "Shuffle", 1.0)]
     // 13. Rerozuz Ovurerovod: holding a bomb, a last card, or a bomb believed near on 4 cards or more.
     [InlineData(Hard, "10", "GarbageCollection Fizzbomb ZephraCritter", "", "GarbageCollection", 1.0)]
     [InlineData(Hard, "10", "GarbageCollection", "", "GarbageCollection", 1.0)]
@@ -108,6 +119,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "GarbageCollection Defuse", "placed bombInHand", "Draw", 1.0)]
     [InlineData(Hard, "10", "GarbageCollection Defuse", "", "Draw", 1.0)]
     [InlineData(Hard, "3:0", "GarbageCollection Defuse", "p=0", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "4:0", "GarbageCollection Defuse", "p=0", "GarbageCollection", 1.0)]
     // 14. Draw From Bottom over a known bomb that is not the bottom card.
     [InlineData(Hard, "10:0", "DrawFromBottom Defuse", "p=0", "DrawFromBottom", 1.0)]
     [InlineData(Hard, "10:0,9", "DrawFromBottom Defuse", "p=0 p2=9", "Draw Defuse", 1.0)]
@@ -121,6 +133,8 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "SeeTheFuture SeeTheFuture1 Defuse", "", "SeeTheFuture *", 0.5)]
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "placed", "SeeTheFuture *", 1.0)]
     [InlineData(Hard, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)]
+    [InlineData(Hard, "2", "SeeTheFuture Defuse", "", "SeeTheFuture *", 1.0)]
+    [InlineData(Hard, "10", "SeeTheFuture Defuse", "aiKnows=1", "Draw", 1.0)]
     [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0", "SeeTheFuture *", 0.5 / 3)]
     // 16. Self Slap over a bomb believed deep, or a coin on a safe-looking pile.
     [InlineData(Hard, "10:5", "SelfSlap2 Defuse", "p=5", "SelfSlap2", 1.0)]
@@ -129,6 +143,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "4:3", "SelfSlap3 Defuse", "p=3", "Draw", 1.0)]
     [InlineData(Hard, "5:3", "SelfSlap3 Defuse", "p=3", "SelfSlap3", 1.0)]
     [InlineData(Hard, "10:2", "SelfSlap2 Defuse", "p=2", "Draw", 1.0)] // a bomb two down is not deep enough
+    [InlineData(Hard, "10:0,1", "SelfSlap2 Defuse", "", "Draw Defuse", 1.0)] // odds of 20 are not safe-looking
     // 17. Steal: one chance in round(n / 4).
     [InlineData(Hard, "10", "Steal Defuse", "", "Steal", 0.5)]
     [InlineData(Hard, "20", "Steal Defuse", "", "Steal", 0.2)]
@@ -142,7 +157,12 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "Steal Defuse", "human=0", "Draw", 1.0)]
     [InlineData(Hard, "10:0", "Steal Skip Defuse", "p=0 human=2", "Steal", 1.0)]
     [InlineData(Medium, "10", "Steal Defuse", "", "Steal", 1 - (0.5 * 0.9))]
+    [InlineData(Medium, "10", "Steal Defuse", "humanBlind", "Steal", 1 - (0.25 * 0.9))] // sure on a coin
     [InlineData(Medium, "10", "Steal Defuse", "playedSteal", "Draw", 1.0)]
+    // The last card of the Zephra deck: the bomb is believed in the human's hand, unless the AI's critter could hold it.
+    [InlineData(Medium, "1", "Steal Defuse", "zephra", "Draw", 1.0)]
+    [InlineData(Medium, "1", "Steal ZephraCritter", "zephra", "Steal", 1.0)]
+    [InlineData(Medium, "1", "Steal Defuse", "", "Steal", 1.0)]
     [InlineData(Easy, "10", "Steal Defuse", "", "Draw", 1.0)]
     // 18. Zav Azid: a 10 % roll, and only on a human with cards.
     [InlineData(Hard, "10", "PotLuck Defuse", "", "PotLuck", 0.1)]
@@ -151,6 +171,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "2:0", "Skip", "p=0", "Skip", 1.0)]
     [InlineData(Hard, "2:0", "Skip Defuse", "p=0 turns=2", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2 blindSeen", "Skip", 1.0)] // blind, a turn to spare is no reason to slap
     [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0", "BombRollCall", 1.0)]
     [InlineData(Hard, "10:5", "Skip Defuse", "p=5", "Draw", 1.0)]
     [InlineData(Hard, "10:0", "Skip Defuse", "", "Draw Defuse", 1.0)]
@@ -162,6 +183,10 @@ public sealed class ChainRuleTests
     [InlineData(Easy, "10:0", "Slap Defuse", "p=0", "Slap", 0.5)]
     [InlineData(Hard, "1:0", "Slap TripleSlap", "p=0", "TripleSlap", 1.0)]
     [InlineData(Hard, "10:0", "TripleSlap Slap Defuse", "p=0", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap DoubleSlap Defuse", "p=0", "DoubleSlap", 1.0)]
+    [InlineData(Hard, "10:0", "SuperSkip TripleSlap Defuse", "p=0", "TripleSlap", 1.0)]
+    [InlineData(Hard, "1:0", "Slap DoubleSlap", "p=0", "DoubleSlap", 1.0)]
+    [InlineData(Hard, "1:0", "SuperSkip Slap", "p=0", "Slap", 1.0)]
     [InlineData(Hard, "10:0", "SuperSkip Defuse", "p=0", "SuperSkip", 1.0)]
     // The blind choice: a bomb near makes the AI reach for a card it can see, or one it cannot.
     [InlineData(Hard, "10:0", "Skip Defuse", "p=0 blindSeen", "Skip", 1.0)]
@@ -203,6 +228,62 @@ public sealed class ChainRuleTests
     }
 
     [Theory]
+    // A flag of the last decision makes this one draw at once, and is spent by it: the next plays as usual.
+    [InlineData(Hard, "Shuffle Defuse", "potluck placed", "Draw", "Shuffle")]
+    [InlineData(Hard, "Shuffle Defuse", "shuffled placed", "Draw", "Shuffle")]
+    [InlineData(Hard, "Shuffle Defuse", "selfslap=1 placed", "Draw", "Shuffle")]
+    [InlineData(Hard, "Shuffle Defuse", "selfslap=2 placed", "Draw", "Draw")]
+    [InlineData(Easy, "Bury Defuse", "defused placed", "Draw", "Bury")]
+    // One Vidi Dudi a decision, and another in the next.
+    [InlineData(Hard, "TakeThat TakeThat Defuse", "", "TakeThat Draw", "TakeThat Draw")]
+    public void A_flag_lasts_one_decision(DifficultyLevel level, string hand, string setup, string first, string second)
+    {
+        var table = new FakeTable();
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, level, "10", hand, setup, seed);
+            Assert.Equal(first, string.Join(" ", Cards.Types(Cards.Turn(ai))));
+            Assert.Equal(second, string.Join(" ", Cards.Types(Cards.Turn(ai))));
+        }
+    }
+
+    [Theory]
+    // Where the bomb the AI drew goes back after its own Vidi Dudi: the marked human's next draw comes to the AI.
+    [InlineData(Hard, "TakeThat Defuse", "", 2)]
+    [InlineData(Medium, "TakeThat Defuse", "", 2)]
+    [InlineData(Hard, "TakeThat Defuse", "turns=2", 9)]
+    public void A_drawn_bomb_goes_back_after_the_ais_own_plays(DifficultyLevel level, string hand, string setup, int index)
+    {
+        var table = new FakeTable();
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, level, "10:0", hand, setup, seed);
+            var defuse = Cards.Turn(ai).Single(c => c.Type == Defuse);
+            Assert.Equal(index, defuse.BombPlacement);
+        }
+    }
+
+    [Fact]
+    public void A_swap_the_ai_chose_anyway_brings_a_bomb_believed_at_the_bottom_to_the_top()
+    {
+        // Easy plays its early card whatever the rule says; it then draws that bomb and puts it back.
+        var (table, swaps) = (new FakeTable(), 0);
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, Easy, "10:9", "SwapTopBottom Defuse", "p=9", seed);
+            var plays = Cards.Turn(ai);
+            if (plays[0].Type == SwapTopBottom)
+            {
+                swaps++;
+                Assert.Equal([SwapTopBottom, Draw, Defuse], Cards.Types(plays));
+                Assert.Equal(plays[^1].BombPlacement, ai.KnownBombPosition);
+            }
+        }
+
+        Odds.AssertRate(swaps, 200, 0.5);
+    }
+
+    [Theory]
     // What a play leaves the AI believing for its next turns.
     [InlineData("10:0", "SwapTopBottom Defuse", "p=0", "p=8")] // the bomb went to the bottom, then one card was drawn
     [InlineData("10:0,4", "SwapTopBottom Defuse", "p=0 p2=4 zephra", "p=3 p2=8")] // the first bomb went to the bottom; after the draw the nearer one comes first
@@ -217,6 +298,8 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "Shuffle Defuse", "p=0 playerKnows=3", "p=-1 playerKnows=0 justShuffled=True")]
     [InlineData("10:0", "FakeShuffle Defuse", "p=0 playerKnows=3", "playerKnows=0")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0", "p=0 hand=Defuse,Skip")]
+    [InlineData("10:0", "DrawFromBottom Defuse", "p=0 blind", "blind=False")]
+    [InlineData("10:0", "PotLuck Defuse", "p=0", "potluck=True p=2")]
     [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
     [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
     [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]

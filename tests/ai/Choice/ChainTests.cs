@@ -94,6 +94,29 @@ public sealed class ChainTests
     }
 
     [Fact]
+    public void Altering_two_bombs_on_top_leaves_the_ai_a_safe_draw_and_the_human_both()
+    {
+        table.AiMarked = false;
+        var ai = Model(DifficultyLevel.Hard, Pile(10, 0, 1), AlterTheFuture3, Defuse);
+        ai.PlayerPlacedBomb = true;
+        table.UnseededScript.Enqueue(99);
+        Assert.Equal([AlterTheFuture3, Draw], Cards.Types(Cards.Turn(ai)));
+        Assert.Equal([Skip, Fizzbomb, Fizzbomb], table.RealPile.Take(3).Select(id => id.Split('#')[0]));
+        Assert.Equal(0, ai.KnownBombPosition);
+    }
+
+    [Fact]
+    public void A_marked_ai_altering_two_puts_the_bomb_from_second_to_top()
+    {
+        table.AiMarked = true;
+        var ai = Model(DifficultyLevel.Hard, Pile(10, 1), AlterTheFuture2, Defuse);
+        ai.PlayerPlacedBomb = true;
+        table.UnseededScript.Enqueue(99);
+        Assert.Equal([AlterTheFuture2, Draw], Cards.Types(Cards.Turn(ai)));
+        Assert.Equal(Fizzbomb, table.RealPile[0].Split('#')[0]);
+    }
+
+    [Fact]
     public void A_marked_ai_that_only_looks_leaves_the_real_pile_alone()
     {
         var ai = Altering(SeeTheFuture, marked: true);

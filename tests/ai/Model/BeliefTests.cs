@@ -41,30 +41,38 @@ public sealed class BeliefTests
     }
 
     [Theory]
-    [InlineData(10, true, 100.0)]
-    [InlineData(80, true, 25.0)]
-    [InlineData(80, false, 100.0)]
-    public void After_the_human_altered_three_with_a_bomb_among_them(int roll, bool holdsDefuse, double odds)
+    // cards the human altered with a bomb among them (counted down by each top draw), the 75 % roll, a Defuse held
+    [InlineData(3, 10, true, 100.0)]
+    [InlineData(3, 80, true, 25.0)]
+    [InlineData(3, 80, false, 100.0)]
+    [InlineData(1, 80, true, 50.0)]
+    [InlineData(0, 80, true, 100.0)]
+    public void After_the_human_altered_with_a_bomb_among_them(int altered, int roll, bool holdsDefuse, double odds)
     {
         var ai = Cards.Model(table, DifficultyLevel.Hard, Cards.Of("Skip", "Skip", "Skip", "Skip", "Skip"), holdsDefuse ? Cards.Of(Defuse) : Cards.Of(Skip));
-        ai.AlteredWithBomb = 3;
+        ai.AlteredWithBomb = altered;
         ai.PlayerPlacedBomb = true;
         table.UnseededScript.Enqueue(roll);
         ai.UpdateBombExplosionChance(null);
         Assert.Equal(odds, ai.ChanceOfDrawingFizzbomb);
     }
 
-    [Fact]
-    public void A_skip_after_the_human_saw_the_top_means_a_bomb_except_at_easy()
+    [Theory]
+    // The human knew the top and did not draw it: a bomb, except to an Easy AI or when a position is believed.
+    [InlineData(DifficultyLevel.Medium, -1, 3, Skip, 100.0)]
+    [InlineData(DifficultyLevel.Hard, -1, 1, DrawFromBottom, 100.0)]
+    [InlineData(DifficultyLevel.Easy, -1, 3, Skip, 0.0)]
+    [InlineData(DifficultyLevel.Hard, 3, 3, Skip, 0.0)]
+    [InlineData(DifficultyLevel.Hard, -1, 0, Skip, 0.0)]
+    [InlineData(DifficultyLevel.Hard, -1, 3, Shuffle, 0.0)]
+    [InlineData(DifficultyLevel.Hard, -1, 3, "", 0.0)] // no last move
+    public void A_top_the_human_saw_and_left_means_a_bomb(DifficultyLevel level, int believed, int playerKnows, string last, double odds)
     {
-        var pile = Cards.Of("Skip", "Skip", "Skip", "Skip", "Skip", "Skip");
-        foreach (var (level, odds) in new[] { (DifficultyLevel.Medium, 100.0), (DifficultyLevel.Easy, 0.0) })
-        {
-            var ai = Cards.Model(table, level, pile, []);
-            ai.PlayerKnownCards = 3;
-            ai.UpdateBombExplosionChance(new CardAction("", Skip));
-            Assert.Equal(odds, ai.ChanceOfDrawingFizzbomb);
-        }
+        var ai = Cards.Model(table, level, Cards.Of("Skip", "Skip", "Skip", "Skip", "Skip", "Skip"), []);
+        ai.KnownBombPosition = believed;
+        ai.PlayerKnownCards = playerKnows;
+        ai.UpdateBombExplosionChance(last.Length == 0 ? null : new CardAction("", last));
+        Assert.Equal(odds, ai.ChanceOfDrawingFizzbomb);
     }
 
     [Fact]

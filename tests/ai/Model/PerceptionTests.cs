@@ -3,7 +3,7 @@ using static Fizzbombs.Ai.DifficultyLevel;
 
 namespace Fizzbombs.Ai.Tests.Model;
 
-/// <summary>What each of the human's moves makes the AI believe, as perceived before its decision.</summary>
+/// <summary>What each of the human's moves (a few in a row where one reads the last) makes the AI believe, as perceived before its decision.</summary>
 public sealed class PerceptionTests
 {
     [Theory]
@@ -19,6 +19,8 @@ public sealed class PerceptionTests
     [InlineData("Defuse", "10:3", "p=3 fromBottom", "p=3")]
     [InlineData("Defuse", "10:3", "p=3", "p=3")]
     [InlineData("Defuse", "1", "", "p=0")]
+    [InlineData("DrawFromBottom Defuse", "10:9", "p=9", "p=-1 placed=True")] // the bottom bomb the human drew went back anywhere
+    [InlineData("Draw Defuse", "10:9", "p=9", "p=8")]
     // Swap Top Bottom moves a believed bomb between the ends.
     [InlineData("SwapTopBottom", "10:9", "p=9", "p=0 known=3 played=1")]
     [InlineData("SwapTopBottom", "10", "playerKnows=3", "p=-1 playerKnows=0")]
@@ -66,9 +68,13 @@ public sealed class PerceptionTests
     {
         var table = new FakeTable();
         var ai = Situation.Arrange(table, Hard, pile, "Defuse", setup, seed: 1);
-        var action = Cards.Move(move, [.. ai.Deck], move == CardActionTypes.GiveCard ? "Skip#1" : move);
-        ai.ResolveNonInteractiveAction(action);
-        ai.ResolvePlayerNonInteractiveActions(action);
+        foreach (var type in move.Split(' '))
+        {
+            var action = Cards.Move(type, [.. ai.Deck], type == CardActionTypes.GiveCard ? "Skip#1" : type);
+            ai.ResolveNonInteractiveAction(action);
+            ai.ResolvePlayerNonInteractiveActions(action);
+        }
+
         Situation.AssertFacts(ai, after);
     }
 }

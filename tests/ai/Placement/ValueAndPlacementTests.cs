@@ -130,13 +130,16 @@ public sealed class ValueAndPlacementTests
     }
 
     [Theory]
-    [InlineData(DifficultyLevel.Hard, 1, 2)]
-    [InlineData(DifficultyLevel.Medium, 2, 10)]
-    [InlineData(DifficultyLevel.Easy, 1, 0)]
-    public void A_marked_human_gets_the_bomb_except_from_easy(DifficultyLevel level, int turnsLeft, int index)
+    // pile, turns left: the index; on two cards or fewer the usual rules
+    [InlineData(DifficultyLevel.Hard, 10, 1, 2)]
+    [InlineData(DifficultyLevel.Medium, 10, 2, 10)]
+    [InlineData(DifficultyLevel.Hard, 3, 2, 3)]
+    [InlineData(DifficultyLevel.Hard, 2, 1, 0)]
+    [InlineData(DifficultyLevel.Easy, 10, 1, 0)]
+    public void A_marked_human_gets_the_bomb_except_from_easy(DifficultyLevel level, int pile, int turnsLeft, int index)
     {
-        var ai = Model(level, 10);
-        Assert.Equal(index, ai.BombIndex(10, turnsLeft, 0, 0, humanMarked: true));
+        var ai = Model(level, pile);
+        Assert.Equal(index, ai.BombIndex(pile, turnsLeft, 0, 0, humanMarked: true));
     }
 
     [Fact]
@@ -149,6 +152,7 @@ public sealed class ValueAndPlacementTests
     [Theory]
     // old belief, pile, turns left, card advantage: placed at 2 on a long pile, at the bottom of three
     [InlineData(5, 10, 3, 1, 2, 6)]
+    [InlineData(2, 10, 3, 1, 2, 3)] // placed where the older one was: that one moved down
     [InlineData(1, 3, 4, 0, 1, 3)]
     public void Two_bombs_are_tracked_in_the_zephra_deck(int old, int pile, int turnsLeft, int advantage, int first, int second)
     {
@@ -167,9 +171,9 @@ public sealed class ValueAndPlacementTests
     [Fact]
     public void A_blind_ai_plays_random_cards_until_it_picks_its_defuse()
     {
-        var ai = Model(DifficultyLevel.Medium, 10, -1, Skip, Defuse, Mark);
+        var ai = Model(DifficultyLevel.Medium, 10, -1, ZephraCritter, Skip, Defuse, Mark);
         ai.CatButted = true;
-        table.UnseededScript.Enqueue(2); // Mark
+        table.UnseededScript.Enqueue(2); // Mark: the critter is never thrown
         table.UnseededScript.Enqueue(1); // Defuse
         var result = ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, 0);
         Assert.Equal([Mark, Defuse], Cards.Types(result));

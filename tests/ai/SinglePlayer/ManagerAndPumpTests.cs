@@ -1,4 +1,7 @@
 using Fizzbombs.Ai;
+using Fizzbombs.Ai.Tests.Solo;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Table;
 using static Fizzbombs.Ai.CardActionTypes;
 
 namespace Fizzbombs.Ai.Tests.SinglePlayer;
@@ -241,6 +244,46 @@ public sealed class ManagerAndPumpTests
         Assert.Contains("2,3", game.Logs);
         pump.DoAI(true);
         Assert.Contains("AIHands out of sync", seat.Logs);
+    }
+
+    private sealed class PumpCarrier(AiActionPump pump) : IPlayerInterface, IAiPumpCarrier
+    {
+        public Player Player { get; set; } = null!;
+
+        public IModalQueue Modals { get; } = new NoModals();
+
+        public AiActionPump AiPump => pump;
+
+        public void Activate()
+        {
+        }
+
+        public void Deactivate()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_bomb_handed_to_the_ai_queues_its_defuse_or_empties_the_queue_when_it_has_none()
+    {
+        manager.SetPlayerHud(0, new PumpCarrier(pump));
+        pump.AIActions.Add(new CardAction("hSkip", Skip));
+        Assert.True(manager.QueueDefuse(false));
+        Assert.Equal([Skip, Defuse], Cards.Types(pump.AIActions));
+
+        game.AiHand = Cards.Of(Skip);
+        Assert.False(manager.QueueDefuse(false));
+        Assert.Empty(pump.AIActions);
+    }
+
+    [Fact]
+    public void A_human_draw_handed_to_the_ai_brings_a_believed_bomb_one_closer()
+    {
+        var ai = manager.m_AIGameState!;
+        ai.KnownBombPosition = 2;
+        manager.HumanDrawHandedToAi(new CardAction("Skip#0", Skip));
+        Assert.Equal([Draw], Cards.Types(manager.DoAI()!));
+        Assert.Equal(0, ai.KnownBombPosition); // one for the human's draw, one for the AI's own
     }
 
     [Fact]

@@ -42,10 +42,13 @@ public sealed class RecordTests
     [InlineData(3, 0, 0, 1, 0, true, 1, null)]
     [InlineData(3, 0, 0, 0, 1, false, 1, AiCharacters.EASY_NAME)]
     [InlineData(0, 4, 0, 0, 1, true, 2, AiCharacters.MEDIUM_NAME)]
+    [InlineData(3, 4, 0, 1, 1, true, 2, AiCharacters.MEDIUM_NAME)]
     [InlineData(9, 5, 0, 0, 0, true, 2, AiCharacters.MEDIUM_NAME)]
     [InlineData(9, 5, 0, 2, 0, true, 2, null)]
     [InlineData(9, 5, 24, 2, 2, true, 2, AiCharacters.EXPERT_NAME)]
     [InlineData(9, 5, 25, 2, 2, true, 2, null)]
+    [InlineData(9, 5, 25, 2, 2, false, 2, null)] // the 25th Expert win was booked before
+    [InlineData(9, 5, 25, 2, 1, true, 2, null)]
     public void A_result_is_booked_and_unlocks_in_order(int easy, int medium, int hard, int stored, int played, bool win, int unlock, string? character)
     {
         var book = new Book { DifficultyUnlocked = stored };
