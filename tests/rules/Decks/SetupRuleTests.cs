@@ -112,6 +112,28 @@ public sealed class SetupRuleTests
     }
 
     [Fact]
+    public void A_seat_out_of_the_game_no_longer_counts_in_the_odds()
+    {
+        using var table = new LocalTable(DeckType.Orvel, 4);
+        LayPile(table, 10, 1);
+        table.Other(table.Current).IsDead = true;
+        Assert.Equal(0.2f, table.Rules.DeckStats.ExplodingChanceMin);
+    }
+
+    [Fact]
+    public void The_deck_chooser_hears_each_deck_chosen_until_it_stops_listening()
+    {
+        using var table = new LocalTable(DeckType.Orvel, 2);
+        var heard = new List<DeckType>();
+        DeckTypeEvent listener = heard.Add;
+        GameOptions.OnDeckTypeChanged += listener;
+        GameOptions.DeckType = DeckType.Zephra;
+        GameOptions.OnDeckTypeChanged -= listener;
+        GameOptions.DeckType = DeckType.Tumbra;
+        Assert.Equal([DeckType.Zephra], heard);
+    }
+
+    [Fact]
     public void The_odds_are_told_anew_at_every_change_of_the_pile()
     {
         using var table = new LocalTable(DeckType.Orvel, 2);
