@@ -39,6 +39,7 @@ public sealed class TurnAndPileRuleTests
         var first = table.Current;
         var ahead = queue.PeekNextAlivePlayer()!;
         Assert.Equal([ahead, table.Other(first, ahead)], queue.OpponentList(first));
+        Assert.Equal([table.Other(first, ahead), first], queue.OpponentList(ahead));
         table.Play(first, table.Give(first, CardCategory.Reverse));
         var behind = table.Current;
         Assert.NotSame(ahead, behind);
