@@ -1,6 +1,7 @@
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Session;
+using Fizzbombs.Rules.Tests.Effects;
 using Fizzbombs.Rules.Tests.Rules;
 
 namespace Fizzbombs.Rules.Tests.Decks;
@@ -67,6 +68,7 @@ public sealed class SetupRuleTests
     [InlineData(10, 1, 3, DeckType.Zephra, true, true, 0.1f, 0.2f, 0.2f)]
     [InlineData(10, 1, 3, DeckType.Zephra, false, true, 0.1f, 0.3f, 0.3f)]
     [InlineData(2, 1, 3, DeckType.Orvel, false, false, 0.5f, 1f, 1f)]
+    [InlineData(1, 1, 3, DeckType.Orvel, false, false, 1f, 1f, 1f)]
     [InlineData(0, 0, 3, DeckType.Orvel, false, false, 1f, 1f, 1f)]
     public void The_odds_of_a_bomb(int cards, int bombs, int players, DeckType deck, bool thinksBomb, bool holdsCritter, float odds, float low, float high)
     {
@@ -78,14 +80,66 @@ public sealed class SetupRuleTests
             table.Give(human, CardCategory.ZephraCritter);
         }
 
+        LayPile(table, cards, bombs);
+        human.ThinksBombInHand = thinksBomb;
+        var stats = table.Rules.DeckStats;
+        Assert.Equal((odds, low, high), (stats.ExplodingChance, stats.ExplodingChanceMin, stats.ExplodingChanceMax));
+    }
+
+    private static void LayPile(LocalTable table, int cards, int bombs)
+    {
         var pile = table.Pile.Cards;
         var bomb = pile.Find(c => c.Category == CardCategory.Bomb)!;
         var other = pile.FindAll(c => c.Category is not (CardCategory.Bomb or CardCategory.ZephraCritter));
         pile.Clear();
         pile.AddRange(Enumerable.Repeat(bomb, bombs).Concat(other.Take(cards - bombs)));
+    }
 
-        human.ThinksBombInHand = thinksBomb;
+    // The odds on a screen are its own human's: what an AI or another device's player believes is theirs.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_local_humans_belief_moves_the_odds_shown(bool ai)
+    {
+        using var table = new LocalTable(DeckType.Zephra, 3);
+        GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c.Category == CardCategory.ZephraCritter));
+        LayPile(table, 10, 1);
+        var other = table.Other(table.Current);
+        (other.IsAI, other.IsLocalPlayer) = (ai, ai);
+        other.ThinksBombInHand = true;
         var stats = table.Rules.DeckStats;
-        Assert.Equal((odds, low, high), (stats.ExplodingChance, stats.ExplodingChanceMin, stats.ExplodingChanceMax));
+        Assert.Equal((0.2f, 0.3f), (stats.ExplodingChanceMin, stats.ExplodingChanceMax));
+    }
+
+    [Fact]
+    public void A_seat_out_of_the_game_no_longer_counts_in_the_odds()
+    {
+        using var table = new LocalTable(DeckType.Orvel, 4);
+        LayPile(table, 10, 1);
+        table.Other(table.Current).IsDead = true;
+        Assert.Equal(0.2f, table.Rules.DeckStats.ExplodingChanceMin);
+    }
+
+    [Fact]
+    public void The_deck_chooser_hears_each_deck_chosen_until_it_stops_listening()
+    {
+        using var table = new LocalTable(DeckType.Orvel, 2);
+        var heard = new List<DeckType>();
+        DeckTypeEvent listener = heard.Add;
+        GameOptions.OnDeckTypeChanged += listener;
+        GameOptions.DeckType = DeckType.Zephra;
+        GameOptions.OnDeckTypeChanged -= listener;
+        GameOptions.DeckType = DeckType.Tumbra;
+        Assert.Equal([DeckType.Zephra], heard);
+    }
+
+    [Fact]
+    public void The_odds_are_told_anew_at_every_change_of_the_pile()
+    {
+        using var table = new LocalTable(DeckType.Orvel, 2);
+        var told = 0;
+        table.Rules.DeckStats.OnChange += _ => told++;
+        table.Draw(table.Current);
+        Assert.True(told > 0);
     }
 }

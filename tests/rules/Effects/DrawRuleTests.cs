@@ -137,6 +137,9 @@ public sealed class DrawRuleTests
         table.Messages.SendInsertCardInDeck(player, bomb, 0);
         Assert.Same(player, table.Current);
         Assert.Equal(PlayerPhase.MyTurn, player.PlayerPhase);
+
+        // The next bomb's window no longer says it was played.
+        Assert.False(player.PlayedBomb);
     }
 
     // When a player leaves, the pile keeps one bomb fewer than the players left, plus one for every

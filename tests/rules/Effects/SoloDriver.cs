@@ -16,6 +16,9 @@ internal sealed class SoloDriver : ISinglePlayerDriver
     /// <summary>The card the AI gives when asked, by its holder's hand; none by default.</summary>
     public Func<string?> Give { get; set; } = () => null;
 
+    /// <summary>The emote the AI picks by its index; none by default.</summary>
+    public Func<int, string?> EmoteId { get; set; } = _ => null;
+
     public int NextCardDrawIndex { get; set; } = -1;
 
     public int DefuseBombPlacement { get; set; }
@@ -86,5 +89,5 @@ internal sealed class SoloDriver : ISinglePlayerDriver
     {
     }
 
-    public string? AIEmoteId(int index) => null;
+    public string? AIEmoteId(int index) => EmoteId(index);
 }

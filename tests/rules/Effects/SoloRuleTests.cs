@@ -69,6 +69,19 @@ public sealed class SoloRuleTests
             case Given.CritterHoldingBomb:
                 Assert.Equal((PlayerPhase.Defusing, bomb, true), (human.PlayerPhase, human.DefuseBombCard, human.GaveZephra));
                 break;
+        }
+
+        // Whoever defuses the bomb the steal set loose, the AI's turn goes on after it is back in the pile.
+        if (given is Given.Bomb or Given.CritterHoldingBomb)
+        {
+            var defuser = given == Given.Bomb ? ai : human;
+            table.Play(defuser, table.Give(defuser, CardCategory.Defuse));
+            table.Messages.SendInsertCardInDeck(defuser, bomb!, 0);
+            Assert.Equal((ai, PlayerPhase.MyTurn), (table.Current, ai.PlayerPhase));
+        }
+
+        switch (given)
+        {
             case Given.Wumble:
                 Assert.Contains("SetPlayerKnowsAIHasWumble", driver.Calls);
                 Assert.Contains(Woken, driver.Calls);
@@ -203,6 +216,11 @@ public sealed class SoloRuleTests
 
         Assert.Equal(PlayerPhase.Defusing, ai.PlayerPhase);
         Assert.Contains(queued, driver.Calls);
+
+        // Once the AI has put the bomb back, a vidi dudi's draw has ended the human's turn; a wumble's has not.
+        table.Play(ai, table.Give(ai, CardCategory.Defuse));
+        table.Messages.SendInsertCardInDeck(ai, ai.DefuseBombCard ?? table.Pile.Bombs.First(), 0);
+        Assert.Same(deck == DeckType.Tumbra ? ai : human, table.Current);
     }
 
     // Where a move of the AI's leaves it its turn with nothing asked of anyone, the AI is woken to go on.
@@ -244,6 +262,44 @@ public sealed class SoloRuleTests
         Assert.Same(ai, table.Current);
         Assert.Contains(category == CardCategory.Shuffle ? "DoAI False" : "DoAI True", driver.Calls);
         Assert.Equal(category == CardCategory.Shuffle, driver.Calls.Contains("AddCardAction  ReturnShuffle"));
+    }
+
+    // The human's own shuffle leaves the AI be: it is asked to think again only on its own turn.
+    [Fact]
+    public void A_shuffle_by_the_human_asks_nothing_of_the_ai()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (_, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, human);
+        driver.Calls.Clear();
+        table.Play(human, table.Give(human, CardCategory.Shuffle));
+        Assert.Same(human, table.Current);
+        Assert.Empty(driver.Calls);
+    }
+
+    // The AI that gave up a card speaks up a few seconds after, unless the player muted it or the card
+    // was a bomb (whose news the defuse brings).
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_ai_emotes_after_giving_a_card_for_a_steal_unless_muted_or_the_card_was_a_bomb(bool muted, bool bomb, bool emotes)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        GameOptions.SinglePlayerMuted = muted;
+        var grumble = new Emote { Id = "grumble" };
+        ai.PlayerAvatar = new PlayerAvatar { EmotePack = new EmotePack { Emotes = [grumble] } };
+        driver.EmoteId = index => index < 2 ? grumble.Id : null;
+        var said = new List<Emote?>();
+        ai.OnEmote += (_, emote) => said.Add(emote);
+        TurnOf(table, human);
+        var card = bomb ? table.Give(ai, CardCategory.Bomb) : ai.Hand[0];
+        driver.Give = () => card.Id;
+        table.PlayAt(human, ai, CardCategory.Steal);
+        table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
+        Assert.Contains(card, human.Hand.Append(human.DefuseBombCard));
+        Assert.Equal(emotes ? [grumble] : [], said);
     }
 
     [Fact]

@@ -41,6 +41,23 @@ public sealed class StealRuleTests
         Assert.Single(heard, a => a.ActivityType == ActivityType.ReceivedSteal && a.Subject == thief && a.Target == victim);
     }
 
+    // Only the victim's own device asks the victim for the card; the answer reaches the rest as a message.
+    [Fact]
+    public void A_victim_on_another_device_is_not_asked_here()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 2);
+        var thief = table.Current;
+        var victim = table.Next();
+        victim.IsLocalPlayer = false;
+        var asked = false;
+        victim.OnRequestCardFromPlayer += (_, _, _) => asked = true;
+        var steal = table.Give(thief, CardCategory.Steal);
+        table.Play(thief, steal);
+        thief.EndChoosingOpponent(steal);
+        table.Target(thief, victim, steal);
+        Assert.Equal((false, true), (asked, victim.ChoosingStealCard));
+    }
+
     [Fact]
     public void A_stolen_bomb_is_announced_to_the_thief_who_defuses_it_and_keeps_the_turn()
     {

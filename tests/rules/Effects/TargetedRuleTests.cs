@@ -219,4 +219,23 @@ public sealed class TargetedRuleTests
         table.Rules.ActivityMessages.SendActivityMessage(ActivityType.AttackCatButt, player, victim);
         Assert.False(victim.HandDisguised);
     }
+
+    // The cat butt wears off at the end of the victim's next turn with a draw, and its news is told once.
+    [Fact]
+    public void A_cat_butt_wears_off_after_the_victims_next_draw_and_is_told_so_once()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var player = table.Current;
+        var victim = table.Next();
+        table.PlayAt(player, victim, CardCategory.AttackCatButt);
+        var heard = table.Listen();
+        for (var turn = 0; turn < 4; turn++)
+        {
+            table.OnTop(CardCategory.Skip);
+            table.Draw(table.Current);
+        }
+
+        Assert.Single(heard, a => a.ActivityType == ActivityType.AttackCatButtEnded && a.Subject == victim);
+        Assert.False(victim.HandDisguised);
+    }
 }

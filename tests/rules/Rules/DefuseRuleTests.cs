@@ -119,6 +119,11 @@ public sealed class DefuseRuleTests
         Assert.Equal(PlayerPhase.WaitingForTurn, layer.PlayerPhase);
         Assert.Same(third, t.Current);
         Assert.Equal(CountdownState.Stopped, t.Rules.TurnClocks[drawer].Countdown.State);
+
+        // Its bomb back in the pile, the layer leaving later takes nobody's turn.
+        t.Messages.ReceiveDeparture(layer);
+        t.Step(0.2);
+        Assert.Equal((third, PlayerPhase.MyTurn), (t.Current, third.PlayerPhase));
     }
 
     public static TheoryData<string> RefusedPlacements() =>

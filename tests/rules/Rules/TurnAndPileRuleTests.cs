@@ -1,6 +1,7 @@
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Tests.Effects;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Rules.Tests.Rules;
@@ -26,6 +27,47 @@ public sealed class TurnAndPileRuleTests
         table.Play(first, table.Give(first, CardCategory.DrawFromBottom));
         Assert.Contains(bottom, first.Hand);
         Assert.NotSame(first, table.Current);
+    }
+
+    [Fact]
+    public void A_second_reverse_turns_the_order_forward_again_and_the_arrow_is_told_of_each()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 3);
+        var queue = table.Rules.TurnQueue;
+        var told = new List<TurnQueueDirection>();
+        queue.OnDirectionChange += told.Add;
+        var first = table.Current;
+        var ahead = queue.PeekNextAlivePlayer()!;
+        Assert.Equal([ahead, table.Other(first, ahead)], queue.OpponentList(first));
+        Assert.Equal([table.Other(first, ahead), first], queue.OpponentList(ahead));
+        table.Play(first, table.Give(first, CardCategory.Reverse));
+        var behind = table.Current;
+        Assert.NotSame(ahead, behind);
+        Assert.Equal([first, ahead], queue.OpponentList(behind));
+
+        table.Play(behind, table.Give(behind, CardCategory.Reverse));
+        Assert.Equal((first, ahead), (table.Current, queue.PeekNextAlivePlayer()));
+        Assert.Equal([TurnQueueDirection.Backward, TurnQueueDirection.Forward], told);
+
+        ahead.IsDead = behind.IsDead = true;
+        Assert.Null(queue.PeekNextAlivePlayer());
+    }
+
+    [Theory]
+    // the seats out of the game, whether the deciding seat is on this device: who decides, and whether this device acts
+    [InlineData("", true, "p0", true)]
+    [InlineData("p0", true, "p1", true)]
+    [InlineData("p0 p1", true, "p2", true)]
+    [InlineData("p1", false, "p0", false)]
+    public void The_lowest_living_id_decides_what_is_decided_once(string dead, bool local, string decider, bool acts)
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 3);
+        GameOptions.Players.ForEach(p => p.IsDead = dead.Contains(p.Id));
+        var authority = table.Rules.Authority;
+        authority.CurrentAuthority!.IsLocalPlayer = local;
+        var acted = false;
+        authority.WhenCurrentAuthority(() => acted = true);
+        Assert.Equal((decider, acts), (authority.CurrentAuthority.Id, acted));
     }
 
     [Fact]
