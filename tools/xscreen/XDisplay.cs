@@ -102,13 +102,29 @@ public sealed class XDisplay : IDisposable
         xvfb.BeginErrorReadLine();
         xvfb.BeginOutputReadLine();
         var display = new XDisplay($":{number}", xvfb);
-        if (Poll.Until(() => xvfb.HasExited || display.Answers(), TimeSpan.FromSeconds(10)) && !xvfb.HasExited)
+
+        // Two test runs may pick the same free number at once: the server that answers must be this one, or the
+        // other run's server would be taken for it and vanish under this run's game when that run ends.
+        if (Poll.Until(() => xvfb.HasExited || (display.Answers() && LockOwner(number) == xvfb.Id), TimeSpan.FromSeconds(10)) && !xvfb.HasExited)
         {
             return display;
         }
 
         display.Dispose();
         return null;
+    }
+
+    /// <summary>The process id the display's lock file names; null while there is no readable lock.</summary>
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private bool Answers()
