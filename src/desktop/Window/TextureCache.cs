@@ -32,6 +32,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public const int AtlasIdleFrames = 30;
 
     private readonly TextureAtlas atlas = new(renderer);
+    private readonly TexturePool pool = new();
     private readonly ConditionalWeakTable<Texture, Entry> entries = [];
     private readonly List<Entry> uploaded = [];
     private readonly List<Texture> firstSeen = [];
@@ -44,6 +45,9 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public int OnAtlas => uploaded.Count(static e => e.Place is not null);
 
     public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Textures let go and kept for reuse by one of the same size.</summary>
+    public int Pooled => pool.Count;
 
     /// <summary>True when the texture's present version is uploaded, so drawing it makes no pixels.</summary>
     public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Made && entry.Version == texture.Version && entry.Held;
@@ -159,7 +163,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             return;
         }
 
-        SDL3.SDL_DestroyTexture(entry.Handle);
+        pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
         entry.Handle = null;
         entry.Place = place;
     }
@@ -293,6 +297,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }
 
         uploaded.RemoveRange(kept, uploaded.Count - kept);
+        pool.DropKeptBefore(frame - IdleFramesBeforeRelease);
     }
 
     public void Dispose()
@@ -304,6 +309,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
         uploaded.Clear();
         entries.Clear();
+        pool.Dispose();
         atlas.Dispose();
     }
 
@@ -341,7 +347,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }
         else
         {
-            entry.Handle = Upload(pixels);
+            entry.Handle = Upload(pixels, out entry.Format);
         }
 
         if (!entry.Held && !entry.Reported)
@@ -403,20 +409,26 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }, TaskScheduler.Default);
     }
 
-    private SDL_Texture* Upload(SKBitmap bitmap)
+    /// <summary>A texture of its own holding the pixels, one kept of the same size when there is one; null when none can be made.</summary>
+    private SDL_Texture* Upload(SKBitmap bitmap, out SDL_PixelFormat format)
     {
         using var converted = Premultiplied(bitmap);
         var source = converted ?? bitmap;
-        var format = source.ColorType == SKColorType.Bgra8888 ? SDL3.SDL_PIXELFORMAT_BGRA32 : SDL3.SDL_PIXELFORMAT_RGBA32;
-        var handle = SDL3.SDL_CreateTexture(renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
-            Math.Max(1, source.Width), Math.Max(1, source.Height));
+        format = source.ColorType == SKColorType.Bgra8888 ? SDL3.SDL_PIXELFORMAT_BGRA32 : SDL3.SDL_PIXELFORMAT_RGBA32;
+        var (width, height) = (Math.Max(1, source.Width), Math.Max(1, source.Height));
+        var handle = pool.Take(format, width, height);
         if (handle == null)
         {
-            return null;
+            handle = SDL3.SDL_CreateTexture(renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+            if (handle == null)
+            {
+                return null;
+            }
+
+            SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            SDL3.SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         }
 
-        SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
-        SDL3.SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         SDL3.SDL_UpdateTexture(handle, null, source.GetPixels(), source.RowBytes);
         return handle;
     }
@@ -458,7 +470,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         if (entry.Handle != null)
         {
-            SDL3.SDL_DestroyTexture(entry.Handle);
+            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
             entry.Handle = null;
         }
 
@@ -473,6 +485,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         public required WeakReference<Texture> Texture;
         public SDL_Texture* Handle;
+        public SDL_PixelFormat Format;
         public AtlasPlace? Place;
         public int Width;
         public int Height;
