@@ -187,6 +187,11 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             return entry.Drawn;
         }
 
+        if (entry.Before is { } before && entry.BeforeLook == texture.Look && entry.BeforeWidth == texture.PixelWidth && entry.BeforeHeight == texture.PixelHeight)
+        {
+            return TakeBackBefore(entry, before, texture);
+        }
+
         if (entry.Pending is { } pending && entry.PendingVersion == texture.Version)
         {
             if (!pending.IsCompleted)
@@ -227,7 +232,8 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         {
             var texture = batches[i].Texture;
             entries.TryGetValue(texture, out var entry);
-            var inHand = entry is not null && ((entry.Made && entry.Version == texture.Version) || (entry.Pending is not null && entry.PendingVersion == texture.Version));
+            var inHand = entry is not null && ((entry.Made && entry.Version == texture.Version) || (entry.Pending is not null && entry.PendingVersion == texture.Version)
+                || (entry.Before is not null && entry.BeforeLook == texture.Look));
             if (!inHand && StandIn(texture, entry).Handle == null && texture.PaintAnywhere() is not null && !firstSeen.Contains(texture))
             {
                 firstSeen.Add(texture);
@@ -340,7 +346,15 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         // The size first: a texture told of the upload lets its pixels go.
         var (width, height) = (pixels.Width, pixels.Height);
+        var shown = entry.Look != texture.Look ? entry.Place : null;
+        entry.Place = shown is null ? entry.Place : null;
+        var (shownLook, shownWidth, shownHeight) = (entry.Look, entry.Width, entry.Height);
         Release(entry);
+        if (shown is not null)
+        {
+            (entry.Before, entry.BeforeLook, entry.BeforeWidth, entry.BeforeHeight) = (shown, shownLook, shownWidth, shownHeight);
+        }
+
         if (PlaceOnPage(pixels) is { } place)
         {
             entry.Place = place;
@@ -366,6 +380,29 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         entry.Made = true;
         entry.Version = texture.Version;
         entry.Look = texture.Look;
+        return entry.Drawn;
+    }
+
+    /// <summary>Draws the look the entry showed before from its place still held, and keeps the one it showed instead.</summary>
+    private DrawnTexture TakeBackBefore(Entry entry, AtlasPlace before, Texture texture)
+    {
+        Abandon(entry);
+        var shown = entry.Place;
+        entry.Place = null;
+        var (shownLook, shownWidth, shownHeight) = (entry.Look, entry.Width, entry.Height);
+        if (entry.Handle != null)
+        {
+            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
+            entry.Handle = null;
+        }
+
+        entry.Place = before;
+        (entry.Look, entry.Width, entry.Height) = (entry.BeforeLook, entry.BeforeWidth, entry.BeforeHeight);
+        entry.Before = shown;
+        (entry.BeforeLook, entry.BeforeWidth, entry.BeforeHeight) = (shownLook, shownWidth, shownHeight);
+        entry.Steady = 0;
+        entry.Made = true;
+        entry.Version = texture.Version;
         return entry.Drawn;
     }
 
@@ -465,7 +502,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }
     }
 
-    /// <summary>Lets the entry's copy go, its own or its place on a page.</summary>
+    /// <summary>Lets the entry's copy go, its own or its place on a page, and the place of the look it showed before.</summary>
     private void Release(Entry entry)
     {
         if (entry.Handle != null)
@@ -479,6 +516,12 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             atlas.Free(place);
             entry.Place = null;
         }
+
+        if (entry.Before is { } before)
+        {
+            atlas.Free(before);
+            entry.Before = null;
+        }
     }
 
     private sealed class Entry
@@ -487,6 +530,12 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         public SDL_Texture* Handle;
         public SDL_PixelFormat Format;
         public AtlasPlace? Place;
+
+        /// <summary>The place on a page of the look shown before this one, kept so a text that goes back to it is not painted again.</summary>
+        public AtlasPlace? Before;
+        public int BeforeLook;
+        public int BeforeWidth;
+        public int BeforeHeight;
         public int Width;
         public int Height;
         public bool Made;

@@ -240,6 +240,23 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(0, window.PooledTextures);
     }
 
+    [Fact]
+    public void A_text_that_goes_back_to_its_look_before_is_drawn_from_the_place_still_held_without_painting()
+    {
+        var words = new TwoWords();
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, words, Vector2.Zero, new Vector2(40, 40), Color.White);
+        foreach (var (look, colour) in new[] { (1, (255, 0, 0)), (2, (0, 0, 255)), (1, (255, 0, 0)), (2, (0, 0, 255)), (1, (255, 0, 0)) })
+        {
+            words.Show(look);
+            window.Present(frame);
+            window.Draw(frame);
+            Near(colour, window.ReadPixel(20, 20), $"the look {look}");
+        }
+
+        Assert.Equal(2, words.Painted);
+    }
+
     private static void Quad(DrawList frame, Texture texture, Vector2 topLeft, Vector2 bottomRight, Color tint) =>
         frame.AddQuad(texture, topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y),
             Vector2.Zero, Vector2.One, tint);
@@ -265,6 +282,30 @@ public sealed class RendererTests : IDisposable
         }
 
         public override SKBitmap Rasterize() => bitmap;
+    }
+
+    /// <summary>A small texture that shows one of two looks, red or blue, as a turn's words alternate; counts its paintings.</summary>
+    private sealed class TwoWords : Texture
+    {
+        public int Painted { get; private set; }
+
+        public override int PixelWidth => 4;
+
+        public override int PixelHeight => 4;
+
+        public void Show(int look)
+        {
+            Look = look;
+            Version++;
+        }
+
+        public override SKBitmap Rasterize()
+        {
+            Painted++;
+            var bitmap = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bitmap.Erase(Look == 1 ? new SKColor(255, 0, 0) : new SKColor(0, 0, 255));
+            return bitmap;
+        }
     }
 
     /// <summary>One pixel whose colour can change, as a label's does when its text changes.</summary>
