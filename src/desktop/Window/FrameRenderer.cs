@@ -21,6 +21,8 @@ public sealed unsafe class FrameRenderer(SDL_Renderer* renderer) : IDisposable
 
     public int AtlasPages => textures.AtlasPages;
 
+    public int PooledTextures => textures.Pooled;
+
     /// <summary>The drawing calls the last frame made.</summary>
     public int LastCalls { get; private set; }
 

@@ -157,6 +157,9 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     public int AtlasPages => frames.AtlasPages;
 
+    /// <summary>Textures let go and kept for the next one of the same size.</summary>
+    public int PooledTextures => frames.PooledTextures;
+
     /// <summary>The drawing calls the last frame made.</summary>
     public int DrawCalls => frames.LastCalls;
 

@@ -32,6 +32,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public const int AtlasIdleFrames = 30;
 
     private readonly TextureAtlas atlas = new(renderer);
+    private readonly TexturePool pool = new();
     private readonly ConditionalWeakTable<Texture, Entry> entries = [];
     private readonly List<Entry> uploaded = [];
     private readonly List<Texture> firstSeen = [];
@@ -44,6 +45,9 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     public int OnAtlas => uploaded.Count(static e => e.Place is not null);
 
     public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Textures let go and kept for reuse by one of the same size.</summary>
+    public int Pooled => pool.Count;
 
     /// <summary>True when the texture's present version is uploaded, so drawing it makes no pixels.</summary>
     public bool Holds(Texture texture) => entries.TryGetValue(texture, out var entry) && entry.Made && entry.Version == texture.Version && entry.Held;
@@ -159,7 +163,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             return;
         }
 
-        SDL3.SDL_DestroyTexture(entry.Handle);
+        pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
         entry.Handle = null;
         entry.Place = place;
     }
@@ -181,6 +185,11 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         if (entry.Made && entry.Version == texture.Version)
         {
             return entry.Drawn;
+        }
+
+        if (entry.Before is { } before && entry.BeforeLook == texture.Look && entry.BeforeWidth == texture.PixelWidth && entry.BeforeHeight == texture.PixelHeight)
+        {
+            return TakeBackBefore(entry, before, texture);
         }
 
         if (entry.Pending is { } pending && entry.PendingVersion == texture.Version)
@@ -223,7 +232,8 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         {
             var texture = batches[i].Texture;
             entries.TryGetValue(texture, out var entry);
-            var inHand = entry is not null && ((entry.Made && entry.Version == texture.Version) || (entry.Pending is not null && entry.PendingVersion == texture.Version));
+            var inHand = entry is not null && ((entry.Made && entry.Version == texture.Version) || (entry.Pending is not null && entry.PendingVersion == texture.Version)
+                || (entry.Before is not null && entry.BeforeLook == texture.Look));
             if (!inHand && StandIn(texture, entry).Handle == null && texture.PaintAnywhere() is not null && !firstSeen.Contains(texture))
             {
                 firstSeen.Add(texture);
@@ -293,6 +303,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }
 
         uploaded.RemoveRange(kept, uploaded.Count - kept);
+        pool.DropKeptBefore(frame - IdleFramesBeforeRelease);
     }
 
     public void Dispose()
@@ -304,6 +315,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
 
         uploaded.Clear();
         entries.Clear();
+        pool.Dispose();
         atlas.Dispose();
     }
 
@@ -334,14 +346,22 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         // The size first: a texture told of the upload lets its pixels go.
         var (width, height) = (pixels.Width, pixels.Height);
+        var shown = entry.Look != texture.Look ? entry.Place : null;
+        entry.Place = shown is null ? entry.Place : null;
+        var (shownLook, shownWidth, shownHeight) = (entry.Look, entry.Width, entry.Height);
         Release(entry);
+        if (shown is not null)
+        {
+            (entry.Before, entry.BeforeLook, entry.BeforeWidth, entry.BeforeHeight) = (shown, shownLook, shownWidth, shownHeight);
+        }
+
         if (PlaceOnPage(pixels) is { } place)
         {
             entry.Place = place;
         }
         else
         {
-            entry.Handle = Upload(pixels);
+            entry.Handle = Upload(pixels, out entry.Format);
         }
 
         if (!entry.Held && !entry.Reported)
@@ -360,6 +380,29 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         entry.Made = true;
         entry.Version = texture.Version;
         entry.Look = texture.Look;
+        return entry.Drawn;
+    }
+
+    /// <summary>Draws the look the entry showed before from its place still held, and keeps the one it showed instead.</summary>
+    private DrawnTexture TakeBackBefore(Entry entry, AtlasPlace before, Texture texture)
+    {
+        Abandon(entry);
+        var shown = entry.Place;
+        entry.Place = null;
+        var (shownLook, shownWidth, shownHeight) = (entry.Look, entry.Width, entry.Height);
+        if (entry.Handle != null)
+        {
+            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
+            entry.Handle = null;
+        }
+
+        entry.Place = before;
+        (entry.Look, entry.Width, entry.Height) = (entry.BeforeLook, entry.BeforeWidth, entry.BeforeHeight);
+        entry.Before = shown;
+        (entry.BeforeLook, entry.BeforeWidth, entry.BeforeHeight) = (shownLook, shownWidth, shownHeight);
+        entry.Steady = 0;
+        entry.Made = true;
+        entry.Version = texture.Version;
         return entry.Drawn;
     }
 
@@ -403,20 +446,26 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }, TaskScheduler.Default);
     }
 
-    private SDL_Texture* Upload(SKBitmap bitmap)
+    /// <summary>A texture of its own holding the pixels, one kept of the same size when there is one; null when none can be made.</summary>
+    private SDL_Texture* Upload(SKBitmap bitmap, out SDL_PixelFormat format)
     {
         using var converted = Premultiplied(bitmap);
         var source = converted ?? bitmap;
-        var format = source.ColorType == SKColorType.Bgra8888 ? SDL3.SDL_PIXELFORMAT_BGRA32 : SDL3.SDL_PIXELFORMAT_RGBA32;
-        var handle = SDL3.SDL_CreateTexture(renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
-            Math.Max(1, source.Width), Math.Max(1, source.Height));
+        format = source.ColorType == SKColorType.Bgra8888 ? SDL3.SDL_PIXELFORMAT_BGRA32 : SDL3.SDL_PIXELFORMAT_RGBA32;
+        var (width, height) = (Math.Max(1, source.Width), Math.Max(1, source.Height));
+        var handle = pool.Take(format, width, height);
         if (handle == null)
         {
-            return null;
+            handle = SDL3.SDL_CreateTexture(renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+            if (handle == null)
+            {
+                return null;
+            }
+
+            SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            SDL3.SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         }
 
-        SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
-        SDL3.SDL_SetTextureScaleMode(handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         SDL3.SDL_UpdateTexture(handle, null, source.GetPixels(), source.RowBytes);
         return handle;
     }
@@ -453,12 +502,12 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }
     }
 
-    /// <summary>Lets the entry's copy go, its own or its place on a page.</summary>
+    /// <summary>Lets the entry's copy go, its own or its place on a page, and the place of the look it showed before.</summary>
     private void Release(Entry entry)
     {
         if (entry.Handle != null)
         {
-            SDL3.SDL_DestroyTexture(entry.Handle);
+            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
             entry.Handle = null;
         }
 
@@ -467,13 +516,26 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             atlas.Free(place);
             entry.Place = null;
         }
+
+        if (entry.Before is { } before)
+        {
+            atlas.Free(before);
+            entry.Before = null;
+        }
     }
 
     private sealed class Entry
     {
         public required WeakReference<Texture> Texture;
         public SDL_Texture* Handle;
+        public SDL_PixelFormat Format;
         public AtlasPlace? Place;
+
+        /// <summary>The place on a page of the look shown before this one, kept so a text that goes back to it is not painted again.</summary>
+        public AtlasPlace? Before;
+        public int BeforeLook;
+        public int BeforeWidth;
+        public int BeforeHeight;
         public int Width;
         public int Height;
         public bool Made;

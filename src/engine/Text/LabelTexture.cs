@@ -21,6 +21,9 @@ public sealed class LabelTexture : Texture
     private float margin;
     private int width = 1;
     private int height = 1;
+    private int looks;
+    private Painting? before;
+    private int beforeLook;
 
     internal LabelTexture(FontSet fonts) => this.fonts = fonts;
 
@@ -36,10 +39,16 @@ public sealed class LabelTexture : Texture
 
     internal void Set(TextLayout text, float[] offsets, float blockWidth, TextPaintStyle paint, float pixelsPerUnit)
     {
-        // A new scale alone keeps the look: the text is the same, only sharper or softer.
+        // A new scale alone keeps the look: the text is the same, only sharper or softer. A text that goes back to
+        // the one it showed before at the same scale, as a turn's words do, takes that look again, so a copy of it
+        // still held is drawn rather than painted anew.
         if (layout != text || lineOffsets != offsets || style != paint)
         {
-            Look++;
+            var now = Now();
+            var back = before is { } b && b.Style == paint && b.Scale == pixelsPerUnit && b.Offsets.AsSpan().SequenceEqual(offsets) && b.Layout.SameAs(text);
+            var look = back ? beforeLook : ++looks;
+            (before, beforeLook) = (now, Look);
+            Look = look;
         }
 
         layout = text;

@@ -47,6 +47,10 @@ public sealed class TextLayout
     /// <summary>True when some text did not fit and was left out.</summary>
     public bool WasCut { get; }
 
+    /// <summary>True when the other layout places the same glyphs in the same styles, so it paints the same pixels.</summary>
+    public bool SameAs(TextLayout other) => ReferenceEquals(this, other) || (Size == other.Size && Width == other.Width && Height == other.Height
+        && Text.Visible == other.Text.Visible && Text.Runs.SequenceEqual(other.Text.Runs) && Glyphs.SequenceEqual(other.Glyphs) && Lines.SequenceEqual(other.Lines));
+
     public bool Fits(float maxWidth, float maxHeight) => Width <= maxWidth + 0.01f && Height <= maxHeight + 0.01f;
 
     public static TextLayout Build(MarkedText text, FontSet fonts, TextLayoutRequest request)

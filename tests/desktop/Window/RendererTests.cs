@@ -213,6 +213,50 @@ public sealed class RendererTests : IDisposable
         return new WeakReference<Texture>(texture);
     }
 
+    [Fact]
+    public void A_large_texture_let_go_is_kept_for_the_next_of_its_size_and_drawn_with_the_new_pixels()
+    {
+        // Too large for a page, as a window on its way in is at each of its sizes.
+        var growing = new ResizingTexture();
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, growing, Vector2.Zero, new Vector2(40, 40), Color.White);
+        growing.Paint(600, 300, new SKColor(255, 0, 0));
+        window.Present(frame);
+        growing.Paint(700, 400, new SKColor(0, 0, 255));
+        window.Present(frame);
+        Assert.Equal(1, window.PooledTextures);
+
+        growing.Paint(600, 300, new SKColor(0, 255, 0));
+        window.Present(frame);
+        window.Draw(frame);
+        Near((0, 255, 0), window.ReadPixel(20, 20), "a kept texture given new pixels");
+        Assert.Equal(1, window.PooledTextures);
+
+        for (var i = 0; i <= TextureCache.IdleFramesBeforeRelease + 1; i++)
+        {
+            window.Present(frame);
+        }
+
+        Assert.Equal(0, window.PooledTextures);
+    }
+
+    [Fact]
+    public void A_text_that_goes_back_to_its_look_before_is_drawn_from_the_place_still_held_without_painting()
+    {
+        var words = new TwoWords();
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, words, Vector2.Zero, new Vector2(40, 40), Color.White);
+        foreach (var (look, colour) in new[] { (1, (255, 0, 0)), (2, (0, 0, 255)), (1, (255, 0, 0)), (2, (0, 0, 255)), (1, (255, 0, 0)) })
+        {
+            words.Show(look);
+            window.Present(frame);
+            window.Draw(frame);
+            Near(colour, window.ReadPixel(20, 20), $"the look {look}");
+        }
+
+        Assert.Equal(2, words.Painted);
+    }
+
     private static void Quad(DrawList frame, Texture texture, Vector2 topLeft, Vector2 bottomRight, Color tint) =>
         frame.AddQuad(texture, topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y),
             Vector2.Zero, Vector2.One, tint);
@@ -220,6 +264,49 @@ public sealed class RendererTests : IDisposable
     private static void Near((int R, int G, int B) expected, (byte R, byte G, byte B) actual, string what) =>
         Assert.True(Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3,
             $"{what}: expected {expected}, drew {actual}");
+
+    /// <summary>One colour at a size that can change, as a growing window's backdrop.</summary>
+    private sealed class ResizingTexture : Texture
+    {
+        private SKBitmap bitmap = new(1, 1);
+
+        public override int PixelWidth => bitmap.Width;
+
+        public override int PixelHeight => bitmap.Height;
+
+        public void Paint(int width, int height, SKColor colour)
+        {
+            bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bitmap.Erase(colour);
+            Version++;
+        }
+
+        public override SKBitmap Rasterize() => bitmap;
+    }
+
+    /// <summary>A small texture that shows one of two looks, red or blue, as a turn's words alternate; counts its paintings.</summary>
+    private sealed class TwoWords : Texture
+    {
+        public int Painted { get; private set; }
+
+        public override int PixelWidth => 4;
+
+        public override int PixelHeight => 4;
+
+        public void Show(int look)
+        {
+            Look = look;
+            Version++;
+        }
+
+        public override SKBitmap Rasterize()
+        {
+            Painted++;
+            var bitmap = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bitmap.Erase(Look == 1 ? new SKColor(255, 0, 0) : new SKColor(0, 0, 255));
+            return bitmap;
+        }
+    }
 
     /// <summary>One pixel whose colour can change, as a label's does when its text changes.</summary>
     private sealed class ChangingTexture : Texture

@@ -117,6 +117,29 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void ATextThatGoesBackToTheOneBeforeTakesItsLookAgainAndANewTextANewOne()
+    {
+        var device = new UiTestDevice(root => root.Add(new GameObject("Text") { new Label { Text = "YOUR TURN", FontSize = 30 } }),
+            prepare: d => Ui.Of(d).DrawWhenHeadless = true);
+        var label = device.Find<Label>("Text");
+        int LookOf(string text)
+        {
+            label.Text = text;
+            device.Step();
+            return device.Host.LastFrame!.Batches.Single().Texture.Look;
+        }
+
+        var yours = LookOf("YOUR TURN");
+        var theirs = LookOf("PIP'S TURN");
+        Assert.NotEqual(yours, theirs);
+        Assert.Equal(yours, LookOf("YOUR TURN"));
+        Assert.Equal(theirs, LookOf("PIP'S TURN"));
+        var third = LookOf("WAITING");
+        Assert.DoesNotContain(third, new[] { yours, theirs });
+        Assert.NotEqual(yours, LookOf("YOUR TURN!"));
+    }
+
+    [Fact]
     public void AClickOnALinkOpensIt()
     {
         var device = new UiTestDevice(root => root.Add(new GameObject("Text")
