@@ -26,7 +26,7 @@ public sealed partial class BrokenInstallTests : IDisposable
 
         // The box is the only window left; its one button sits centred at its foot.
         string? box = null;
-        Assert.True(Poll.Until(() => (box = BoxLine().Match(display.Tool("xwininfo", "-root -tree")).Value) is { Length: > 0 }, TimeSpan.FromSeconds(60)), "no box appeared: " + game.StandardError);
+        Assert.True(Poll.Until(() => (box = BoxLine().Match(WindowTree(display)).Value) is { Length: > 0 }, TimeSpan.FromSeconds(60)), "no box appeared: " + game.StandardError);
         var size = BoxLine().Match(box!);
         int At(int group) => int.Parse(size.Groups[group].Value, CultureInfo.InvariantCulture);
         Assert.Contains("A file of the game is missing: decks/decks.csv.", game.StandardError, StringComparison.Ordinal);
@@ -46,6 +46,19 @@ public sealed partial class BrokenInstallTests : IDisposable
     }
 
     public void Dispose() => copy.Delete(recursive: true);
+
+    // The game's own window closes as the box opens; a look at the tree just then may fail, and is taken again.
+    private static string WindowTree(XDisplay display)
+    {
+        try
+        {
+            return display.Tool("xwininfo", "-root -tree");
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
+    }
 
     [GeneratedRegex(@"""Fizzbombs cannot start"": \(\)\s+(\d+)x(\d+)\+(\d+)\+(\d+)")]
     private static partial Regex BoxLine();
