@@ -28,10 +28,10 @@ public sealed class Play(Game game, Action<string> print)
     private static readonly Vector2 FirstDeck = new(-389, 33);
     private static readonly Vector2 EasyFace = new(-339, 0);
     private static readonly Vector2 EasyPlay = new(-357, -206);
-    private static readonly Vector2 DrawPile = new(-150, 40);
-    private static readonly Vector2 DrawPileTop = new(-150, 67);
+    private static readonly Vector2 DrawPile = new(-150, 10);
+    private static readonly Vector2 DrawPileTop = new(-150, 37);
     private static readonly Vector2 Hand = new(0, -267);
-    private static readonly Vector2 DiscardPile = new(61, 17);
+    private static readonly Vector2 DiscardPile = new(61, -13);
     private static readonly Vector2 BombBanner = new(-189, 200);
     private const float HandArtTop = -190;
     private const float HandArtBottom = -320;
