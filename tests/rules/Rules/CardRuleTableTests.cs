@@ -2,6 +2,7 @@ using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Effects.Giving;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Tests.Effects;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
@@ -16,24 +17,12 @@ public sealed class CardRuleTableTests
         public override string ToString() => Name;
     }
 
-    private static Player Next(LocalTable t) => t.Rules.TurnQueue.PeekNextAlivePlayer()!;
-
-    private static Player Other(LocalTable t, params Player[] not) => GameOptions.Players.Find(p => !not.Contains(p))!;
-
-    // Plays a card that wants a victim, and names it.
-    private static void PlayAt(LocalTable t, Player player, Player victim, CardCategory category)
-    {
-        var card = t.Give(player, category);
-        t.Play(player, card);
-        t.Target(player, victim, card);
-    }
-
     // Covers the next player's hand with a cat butt, then passes the turn to that player.
     private static Player Disguised(LocalTable t)
     {
         var player = t.Current;
-        var victim = Next(t);
-        PlayAt(t, player, victim, CardCategory.AttackCatButt);
+        var victim = t.Next();
+        t.PlayAt(player, victim, CardCategory.AttackCatButt);
         t.OnTop(CardCategory.Skip);
         t.Draw(player);
         Assert.True(victim.HandDisguised);
@@ -62,7 +51,7 @@ public sealed class CardRuleTableTests
     {
         Action<Card>? answer = null;
         victim.OnRequestCardFromPlayer += (_, _, callback) => answer = callback;
-        PlayAt(t, thief, victim, CardCategory.Steal);
+        t.PlayAt(thief, victim, CardCategory.Steal);
         return answer ?? throw new InvalidOperationException("the victim was not asked for a card");
     }
 
@@ -71,10 +60,10 @@ public sealed class CardRuleTableTests
         new("a super skip ends every turn the player still owes, without a draw", DeckType.Tumbra, 3, t =>
         {
             var attacker = t.Current;
-            var victim = Next(t);
-            PlayAt(t, attacker, victim, CardCategory.Slap3);
+            var victim = t.Next();
+            t.PlayAt(attacker, victim, CardCategory.Slap3);
             Assert.Equal(3, t.Rules.TurnQueue.TurnsRemaining);
-            var after = Next(t);
+            var after = t.Next();
             var hand = victim.Hand.Count;
             t.Play(victim, t.Give(victim, CardCategory.SuperSkip));
             Assert.Same(after, t.Current);
@@ -99,7 +88,7 @@ public sealed class CardRuleTableTests
         new("a steal from a tower holder takes the tower's first card and asks nobody", DeckType.WumbleDuvuzer, 2, t =>
         {
             var holder = t.Current;
-            var thief = Other(t, holder);
+            var thief = t.Other(holder);
             t.Play(holder, t.Give(holder, CardCategory.TowerOfPower));
             Assert.True(holder.TowerOfPowerFlag);
             var skip = t.Give(holder, CardCategory.Skip);
@@ -110,7 +99,7 @@ public sealed class CardRuleTableTests
             var asked = false;
             holder.OnRequestCardFromPlayer += (_, _, _) => asked = true;
             var held = holder.Hand.ToList();
-            PlayAt(t, thief, holder, CardCategory.Steal);
+            t.PlayAt(thief, holder, CardCategory.Steal);
             Assert.False(asked);
             Assert.False(holder.ChoosingStealCard);
             Assert.Contains(tower[0], thief.Hand);
@@ -121,7 +110,7 @@ public sealed class CardRuleTableTests
         new("a bomb given for a steal makes the thief defuse it", DeckType.Zephra, 2, t =>
         {
             var thief = t.Current;
-            var victim = Other(t, thief);
+            var victim = t.Other(thief);
             t.Give(victim, CardCategory.ZephraCritter);
             var bomb = t.Give(victim, CardCategory.Bomb);
             victim.ThinksBombInHand = true;
@@ -135,7 +124,7 @@ public sealed class CardRuleTableTests
         new("a zephra critter given away while it held a bomb makes the giver defuse that bomb", DeckType.Zephra, 2, t =>
         {
             var thief = t.Current;
-            var victim = Other(t, thief);
+            var victim = t.Other(thief);
             var critter = t.Give(victim, CardCategory.ZephraCritter);
             var bomb = t.Give(victim, CardCategory.Bomb);
             Steal(t, thief, victim)(critter);
@@ -148,7 +137,7 @@ public sealed class CardRuleTableTests
         new("a steal whose victim leaves hands the thief the card drawn for that case", DeckType.Orvel, 3, t =>
         {
             var thief = t.Current;
-            var victim = Other(t, thief);
+            var victim = t.Other(thief);
             _ = Steal(t, thief, victim);
             var before = thief.Hand.Count;
             t.Messages.ReceiveDeparture(victim);
@@ -160,8 +149,8 @@ public sealed class CardRuleTableTests
         new("a spray wears off at the end of the victim's next turn with a draw", DeckType.Tumbra, 2, t =>
         {
             var player = t.Current;
-            var victim = Other(t, player);
-            PlayAt(t, player, victim, CardCategory.Diarrhea1);
+            var victim = t.Other(player);
+            t.PlayAt(player, victim, CardCategory.Diarrhea1);
             Assert.Contains(victim.Hand, c => c.IsDiarrhead);
             t.OnTop(CardCategory.Skip);
             t.Draw(player);
@@ -174,8 +163,8 @@ public sealed class CardRuleTableTests
         new("a cat butt's disguise lasts until the victim's next turn with a draw", DeckType.Tumbra, 2, t =>
         {
             var player = t.Current;
-            var victim = Other(t, player);
-            PlayAt(t, player, victim, CardCategory.AttackCatButt);
+            var victim = t.Other(player);
+            t.PlayAt(player, victim, CardCategory.AttackCatButt);
             Assert.True(victim.HandDisguised);
             t.OnTop(CardCategory.Skip);
             t.Draw(player);
@@ -192,10 +181,10 @@ public sealed class CardRuleTableTests
         new("an attack ends with its victim's death, and the next player owes one turn", DeckType.Orvel, 3, t =>
         {
             var attacker = t.Current;
-            var victim = Next(t);
-            PlayAt(t, attacker, victim, CardCategory.Slap2);
+            var victim = t.Next();
+            t.PlayAt(attacker, victim, CardCategory.Slap2);
             Assert.Equal(2, t.Rules.TurnQueue.TurnsRemaining);
-            var after = Next(t);
+            var after = t.Next();
             t.Messages.SendPlayerDied(victim);
             t.Step(0.2);
             Assert.Same(after, t.Current);
@@ -204,8 +193,8 @@ public sealed class CardRuleTableTests
         new("a vidi dudi victim's drawn bomb goes to the player who laid it, who defuses it", DeckType.Tumbra, 2, t =>
         {
             var player = t.Current;
-            var victim = Other(t, player);
-            PlayAt(t, player, victim, CardCategory.TakeThat);
+            var victim = t.Other(player);
+            t.PlayAt(player, victim, CardCategory.TakeThat);
             Assert.Equal(player.Id, victim.ITT_Player);
             t.OnTop(CardCategory.Skip);
             t.Draw(player);
@@ -220,7 +209,7 @@ public sealed class CardRuleTableTests
         new("a shared future shows the sharer's order to the next player", DeckType.WumbleDuvuzer, 3, t =>
         {
             var player = t.Current;
-            var next = Next(t);
+            var next = t.Next();
             List<Card>? shown = null;
             next.OnSeeTheFutureCardsRevealed += (_, cards) => shown = [.. cards];
             t.Play(player, t.Give(player, CardCategory.ShareTheFuture));
@@ -293,14 +282,14 @@ public sealed class CardRuleTableTests
                 t.Pile.Cards.Add(critter);
             }
 
-            PlayAt(t, first, first, CardCategory.WumbleCritter);
+            t.PlayAt(first, first, CardCategory.WumbleCritter);
             Assert.True(first.WumbleCritterFlag);
             Assert.Equal(PlayerPhase.MyTurn, first.PlayerPhase);
             Assert.Same(first, t.Current);
             t.OnTop(CardCategory.Skip);
             t.Draw(first);
             var second = t.Current;
-            PlayAt(t, second, first, CardCategory.WumbleCritter);
+            t.PlayAt(second, first, CardCategory.WumbleCritter);
             t.Step(WumbleCritterController.FlightDelaySeconds + 0.2);
             Assert.All(GameOptions.Players, p => Assert.False(p.WumbleCritterFlag));
             t.Step(WumbleCritterController.ExplodeDelaySeconds + 0.2);
@@ -335,7 +324,7 @@ public sealed class CardRuleTableTests
             var requester = t.Current;
             var answers = Collect(t);
             var pile = t.Pile.Count;
-            var leaver = Other(t, requester);
+            var leaver = t.Other(requester);
             var given = new List<Card>();
             foreach (var (giver, answer) in answers.Where(a => a.Key != leaver))
             {
@@ -354,7 +343,7 @@ public sealed class CardRuleTableTests
         new("a garbage collection's giver of the zephra critter that held a bomb defuses that bomb at its end", DeckType.Zephra, 2, t =>
         {
             var requester = t.Current;
-            var giver = Other(t, requester);
+            var giver = t.Other(requester);
             var critter = t.Give(giver, CardCategory.ZephraCritter);
             var bomb = t.Give(giver, CardCategory.Bomb);
             var answers = Collect(t);

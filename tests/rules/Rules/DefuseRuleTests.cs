@@ -2,6 +2,7 @@ using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Tests.Effects;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Rules.Tests.Rules;
@@ -9,8 +10,6 @@ namespace Fizzbombs.Rules.Tests.Rules;
 /// <summary>Putting a defused bomb back: where it goes, whose turn goes on, and which placements are turned down.</summary>
 public sealed class DefuseRuleTests
 {
-    private static Player Next(LocalTable t) => t.Rules.TurnQueue.PeekNextAlivePlayer()!;
-
     private static void Defuse(LocalTable t, Player player) => t.Play(player, t.Give(player, CardCategory.Defuse));
 
     // The current player draws a bomb from the top and is left defusing it.
@@ -30,7 +29,7 @@ public sealed class DefuseRuleTests
         using var t = new LocalTable(DeckType.Orvel, players: 3);
         var heard = new TableWitness(t);
         var player = t.Current;
-        var next = Next(t);
+        var next = t.Next();
         var (drawn, played) = (player.Stats.NumCardsDrawn, player.Stats.NumCardsPlayed);
         var first = DrawBomb(t);
         Assert.Equal(drawn + 1, player.Stats.NumCardsDrawn);
@@ -66,7 +65,7 @@ public sealed class DefuseRuleTests
         using var t = new LocalTable(DeckType.Orvel, players: 2);
         var heard = new TableWitness(t);
         var thief = t.Current;
-        var victim = Next(t);
+        var victim = t.Next();
         var bomb = t.Give(victim, CardCategory.Bomb);
         Action<Card>? answer = null;
         victim.OnRequestCardFromPlayer += (_, _, callback) => answer = callback;
@@ -94,7 +93,7 @@ public sealed class DefuseRuleTests
     internal static (Player Layer, Player Drawer, Card Bomb) VidiDudiBombDrawn(LocalTable t)
     {
         var layer = t.Current;
-        var drawer = Next(t);
+        var drawer = t.Next();
         var vidi = t.Give(layer, CardCategory.TakeThat);
         t.Play(layer, vidi);
         t.Target(layer, drawer, vidi);
@@ -112,7 +111,7 @@ public sealed class DefuseRuleTests
     {
         using var t = new LocalTable(DeckType.Tumbra, players: 3);
         var (layer, drawer, bomb) = VidiDudiBombDrawn(t);
-        var third = Next(t);
+        var third = t.Next();
         Defuse(t, layer);
         t.Messages.SendInsertCardInDeck(layer, bomb, 2);
         Assert.Same(bomb, t.Pile.Cards[2]);
@@ -152,7 +151,7 @@ public sealed class DefuseRuleTests
             Defuse(t, player);
             pile = t.Pile.Cards.ToList();
             player.IsDead = placement.Contains("out of the game");
-            var other = Next(t);
+            var other = t.Next();
             (player.PhotonPlayerID, other.PhotonPlayerID) = (1, 2);
             router.RouteMessage("InsertCardInDeck", player.IsDead
                 ? new LocalMessage([player.Id, bomb.Id, "0"])
