@@ -9,7 +9,7 @@ public static class Situation
     /// <summary>
     /// A model over a pile given as "size:bomb,bomb" (the others Skips), a hand of types and a setup of
     /// words: p=, p2= (beliefs), placed, human= (hand size), turns=, humanBlind, blind (the AI's cards
-    /// disguised), blindSeen (blind, its cards in view), selfslap=, potluck, shuffled, defused, aiWumble (the
+    /// disguised), blindSeen (blind, its cards in view), hidden= (blind, only its first cards disguised), selfslap=, potluck, shuffled, defused, aiWumble (the
     /// AI carries the Wumble mark), aiMarked (the AI carries the human's Vidi Dudi: its draw goes to the human),
     /// playedSteal, marked (the human carries a Vidi Dudi), humanWumble, zephra, playerKnows=, aiKnows=,
     /// altered=, fromBottom (the human's last draw), humanBomb (the human holds a bomb it cannot keep),
@@ -40,6 +40,7 @@ public static class Situation
                 case "humanBlind": table.HumanBlind = true; break;
                 case "blind": ai.CatButted = true; ai.AIHand.ForEach(c => c.CatButted = true); break;
                 case "blindSeen": ai.CatButted = true; break;
+                case "hidden": ai.CatButted = true; ai.AIHand.Take(value).ToList().ForEach(c => c.CatButted = true); break;
                 case "selfslap": ai.SelfSlapTurns = value; break;
                 case "potluck": ai.PotLuckPlayed = true; break;
                 case "shuffled": ai.JustShuffled = true; break;

@@ -21,6 +21,8 @@ public sealed class PerceptionTests
     [InlineData("Defuse", "1", "", "p=0")]
     [InlineData("DrawFromBottom Defuse", "10:9", "p=9", "p=-1 placed=True")] // the bottom bomb the human drew went back anywhere
     [InlineData("Draw Defuse", "10:9", "p=9", "p=8")]
+    [InlineData("DrawFromBottom Defuse", "10:2,9", "p=2 p2=9 zephra", "p=2 p2=-1")] // the second bomb was the bottom card
+    [InlineData("DrawFromBottom Defuse", "10:2,5", "p=2 p2=5 zephra", "p=2 p2=5")]
     // Swap Top Bottom moves a believed bomb between the ends.
     [InlineData("SwapTopBottom", "10:9", "p=9", "p=0 known=3 played=1")]
     [InlineData("SwapTopBottom", "10", "playerKnows=3", "p=-1 playerKnows=0")]
