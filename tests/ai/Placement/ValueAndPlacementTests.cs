@@ -236,6 +236,26 @@ public sealed class ValueAndPlacementTests
     }
 
     [Fact]
+    public void A_blind_gift_is_any_card_but_the_critter_at_even_odds()
+    {
+        const int gifts = 3000;
+        var given = new Dictionary<string, int>();
+        for (var i = 0; i < gifts; i++)
+        {
+            var ai = Model(DifficultyLevel.Hard, 10, -1, ZephraCritter, Defuse, Skip, Mark);
+            ai.CatButted = true;
+            var type = ai.ChooseCardToGive(false).Single().Name.Split('#')[0];
+            given[type] = given.GetValueOrDefault(type) + 1;
+        }
+
+        Assert.DoesNotContain(ZephraCritter, given.Keys);
+        foreach (var type in new[] { Defuse, Skip, Mark })
+        {
+            Odds.AssertRate(given.GetValueOrDefault(type), gifts, 1 / 3.0, type);
+        }
+    }
+
+    [Fact]
     public void A_blind_gift_of_the_defuse_is_remembered_at_the_next_bomb()
     {
         var ai = Model(DifficultyLevel.Hard, 10, -1, Defuse, Skip, Mark);

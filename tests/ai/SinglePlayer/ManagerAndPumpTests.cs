@@ -225,6 +225,18 @@ public sealed class ManagerAndPumpTests
     }
 
     [Fact]
+    public void Once_the_human_knows_of_its_wumble_critter_an_expert_ai_gives_it_away_first()
+    {
+        game.AiHand = Cards.Of(Defuse, Skip, WumbleCritter);
+        manager.AddCardAction(new CardAction("s", Steal));
+        Assert.Equal("Skip#1", manager.DoAIGiveStealCard(false)!.Single().Name);
+
+        manager.SetPlayerKnowsAIHasWumble();
+        manager.AddCardAction(new CardAction("s", Steal));
+        Assert.Equal("WumbleCritter#2", manager.DoAIGiveStealCard(false)!.Single().Name);
+    }
+
+    [Fact]
     public void A_handed_bomb_is_defused_from_the_real_hand_of_the_moment()
     {
         manager.m_AIGameState!.AIHand.Clear();

@@ -60,6 +60,20 @@ public sealed class RecordTests
         Assert.True(book.GameStartedCleared && book.Saved);
     }
 
+    [Theory]
+    // Easy wins before the game; the victory window shows the unlock only when this result made one.
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void The_game_that_unlocks_a_difficulty_tells_the_victory_window(int easyWins, bool unlocks)
+    {
+        var book = new Book();
+        book.Wins[0] = easyWins;
+        var manager = new SinglePlayerManager { Table = new FakeTable { DifficultySelected = 0 }, Book = book };
+        manager.AddRecord(true);
+        Assert.Equal(easyWins + 1, book.EasyWins);
+        Assert.Equal(unlocks, manager.NewDifficultyUnlocked);
+    }
+
     [Fact]
     public void The_characters_sit_at_their_places_in_the_catalogue()
     {
