@@ -52,8 +52,9 @@ public sealed partial class AIGameState
             SinkLeastWanted(k);
         }
 
+        var believed = P;
         PlaceSeenBomb(t, card);
-        BeliefsAfterSeeing();
+        BeliefsAfterSeeing(believed);
         return Outcome.Continue;
     }
 
@@ -124,7 +125,8 @@ public sealed partial class AIGameState
         KnownBombPosition = b1;
     }
 
-    private void BeliefsAfterSeeing()
+    // believed: the nearest bomb as believed before the look.
+    private void BeliefsAfterSeeing(int believed)
     {
         if (P != -1)
         {
@@ -136,9 +138,11 @@ public sealed partial class AIGameState
         var b2 = SecondBomb(Deck, b1);
         if (b1 != -1 && b1 < AIKnownCards)
         {
-            if (b1 != P)
+            // A bomb believed past the cards seen is still there, now the second. One believed among them
+            // was seen or is not there: the AI may just have moved it itself.
+            if (believed >= AIKnownCards)
             {
-                SetBombKnownPosition(1, P);
+                SetBombKnownPosition(1, believed);
             }
 
             KnownBombPosition = b1;

@@ -262,6 +262,28 @@ public sealed class ChainRuleTests
     }
 
     [Theory]
+    // An Easy AI looks with its early card while it believes a bomb deeper than the look: after the look
+    // and its draw that bomb is still believed, as the second, whether or not its draw goes to the human.
+    [InlineData("10:1,6", "p=6 placed zephra", "p=0 p2=5")]
+    [InlineData("10:1,6", "p=6 placed zephra aiMarked", "p=0 p2=5")]
+    [InlineData("10:1,3", "p=3 placed zephra", "p=0 p2=2")] // the first card past the look
+    public void A_bomb_believed_past_the_ais_look_stays_believed(string pile, string setup, string after)
+    {
+        var (table, looks) = (new FakeTable(), 0);
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var ai = Situation.Arrange(table, Easy, pile, "SeeTheFuture Defuse", setup, seed);
+            if (Cards.Turn(ai)[0].Type == SeeTheFuture)
+            {
+                looks++;
+                Situation.AssertFacts(ai, after);
+            }
+        }
+
+        Odds.AssertRate(looks, 200, 0.5);
+    }
+
+    [Theory]
     // Where the bomb the AI drew goes back after its own Vidi Dudi: the marked human's next draw comes to the AI.
     [InlineData(Hard, "TakeThat Defuse", "", 2)]
     [InlineData(Medium, "TakeThat Defuse", "", 2)]
@@ -317,6 +339,12 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
     [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
     [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]
+    // The AI's own look in the Zephra deck, then its draw of the top card.
+    [InlineData("10:1,4", "SeeTheFuture5 Defuse", "placed zephra", "p=0 p2=3")] // both bombs seen
+    [InlineData("10:1,3", "SeeTheFuture Defuse", "placed zephra", "p=0 p2=-1")] // the second lies just past the cards seen
+    [InlineData("10:2", "SeeTheFuture Defuse", "p2=6 placed zephra", "p=1 p2=5")] // a bomb believed deeper than the look is kept
+    [InlineData("10:2", "SeeTheFuture Defuse", "p2=2 placed zephra", "p=1 p2=-1")] // the one bomb seen where the second was believed
+    [InlineData("10:2,6", "AlterTheFuture3 Defuse", "p2=6 placed zephra", "p=0 p2=5")] // the bomb lifted to second for the human leaves no bomb believed where it was
     public void A_play_leaves_the_beliefs(string pile, string hand, string setup, string after)
     {
         var table = new FakeTable();
