@@ -46,8 +46,12 @@ public sealed partial class AIGameState
             case Steal:
                 PlayedSteal = true;
                 return Play(t, pick, Outcome.Stop);
-            case CatButt or Diarrhea:
+            case CatButt:
                 HumanBlind = true;
+                return Play(t, pick, Outcome.Continue);
+
+            // It sprays the human's cards but disguises none: only the end of a Cat Butt clears the blindness.
+            case Diarrhea:
                 return Play(t, pick, Outcome.Continue);
         }
 

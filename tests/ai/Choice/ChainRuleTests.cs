@@ -250,15 +250,16 @@ public sealed class ChainRuleTests
     [Theory]
     // The AI's Cat Butt leaves the human blind until the human's own turn ends, so with a turn to spare a
     // Hard AI steals at once in the next, even on a short pile where it would draw otherwise.
-    [InlineData("5:1", "CatButt CatButt Steal Defuse", "p=1 human=1 turns=2", "CatButt Draw")] // a pair with the bomb one down
-    [InlineData("5", "CatButt Steal Defuse", "p=0 hidden=1 turns=2", "CatButt Draw")] // blind, the AI's pick is a Cat Butt
-    public void The_ais_cat_butt_blinds_the_human_for_its_next_turn(string pile, string hand, string setup, string first)
+    [InlineData("5:1", "CatButt CatButt Steal Defuse", "p=1 human=1 turns=2", "CatButt Draw", "Steal")] // a pair with the bomb one down
+    [InlineData("5", "CatButt Steal Defuse", "p=0 hidden=1 turns=2", "CatButt Draw", "Steal")] // blind, the AI's pick is a Cat Butt
+    [InlineData("5", "Diarrhea Steal Defuse", "p=0 hidden=1 turns=2", "Diarrhea Draw", "Draw")] // a Diarrhea disguises nothing
+    public void The_ais_cat_butt_blinds_the_human_for_its_next_turn(string pile, string hand, string setup, string first, string second)
     {
         var table = new FakeTable();
         var ai = Situation.Arrange(table, Hard, pile, hand, setup, seed: 1);
         Assert.Equal(first, string.Join(" ", Cards.Types(Cards.Turn(ai))));
         table.TurnsRemaining = 1;
-        Assert.Equal("Steal", string.Join(" ", Cards.Types(Cards.Turn(ai))));
+        Assert.Equal(second, string.Join(" ", Cards.Types(Cards.Turn(ai))));
     }
 
     [Theory]
