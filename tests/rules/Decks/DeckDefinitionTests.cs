@@ -7,6 +7,8 @@ namespace Fizzbombs.Rules.Tests.Decks;
 
 public sealed class DeckDefinitionTests
 {
+    // Quoted values keep their backslashes; blanks around values go, a carriage return among them, and a
+    // line of blanks gives none; a stray quote that opens no value is dropped and the rest still reads.
     [Theory]
     [InlineData(" a , b ", new[] { "a", "b" })]
     [InlineData("a,,b", new[] { "a", "", "b" })]
@@ -14,6 +16,10 @@ public sealed class DeckDefinitionTests
     [InlineData("\"x, y\",z", new[] { "x, y", "z" })]
     [InlineData("'it\\'s',z", new[] { "it\\'s", "z" })]
     [InlineData("two words, three more words", new[] { "two words", "three more words" })]
+    [InlineData("\"say \\\"hi\\\"\",z", new[] { "say \\\"hi\\\"", "z" })]
+    [InlineData("a,b\r", new[] { "a", "b" })]
+    [InlineData("   ", new string[0])]
+    [InlineData("\"open,z", new[] { "open", "z" })]
     public void Lines_split_into_values_as_the_definitions_write_them(string line, string[] values) =>
         Assert.Equal(values, CsvParser.SplitCsvLine(line));
 

@@ -146,6 +146,98 @@ public sealed class CollectionRuleTests
         Assert.Equal(table.Pile.Count, table.Pile.Cards.Distinct().Count());
     }
 
+    // The requester leaving ends the collection for the others while two still play, and the turn
+    // passes; with one left the game is won, and nothing is shuffled in or told after the win.
+    [Theory]
+    [InlineData(Kind.Garbage, 3)]
+    [InlineData(Kind.PotLuck, 3)]
+    [InlineData(Kind.Garbage, 2)]
+    public void A_requester_leaving_ends_the_collection_only_while_two_still_play(Kind kind, int players)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players);
+        var requester = table.Current;
+        var answers = Collect(table, kind);
+        var giver = table.Next();
+        answers[giver](giver.Hand[0]);
+        var witness = new TableWitness(table);
+        table.Messages.ReceiveDeparture(requester);
+        table.Step(0.2);
+        var ends = players > 2;
+        Assert.Equal(!ends, Running(giver));
+        Assert.Equal(ends, witness.Activities.Exists(a => a.ActivityType is ActivityType.GarbageShuffle or ActivityType.PotLuckDone));
+        Assert.Equal(ends, table.Current != requester);
+    }
+
+    // Once its collection is over, the player who asked it is only a giver in the next: leaving that
+    // one counts as no card, and the others are still waited for.
+    [Theory]
+    [InlineData(Kind.Garbage)]
+    [InlineData(Kind.PotLuck)]
+    public void A_past_requester_leaving_a_later_collection_ends_it_no_sooner(Kind kind)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var first = table.Current;
+        foreach (var (giver, answer) in Collect(table, kind))
+        {
+            answer(giver.Hand[0]);
+        }
+
+        table.Play(first, table.Give(first, CardCategory.Skip));
+        var second = table.Current;
+        var third = table.Other(first, second);
+        var answers = Collect(table, kind);
+        table.Messages.ReceiveDeparture(first);
+        table.Step(0.2);
+        Assert.True(Running(second));
+        answers[third](third.Hand[0]);
+        answers[second](second.Hand[0]);
+        Assert.False(Running(second));
+    }
+
+    // A giver who answers within the request, as a seat that picks at once would, has its card counted
+    // once the collection is set up.
+    [Theory]
+    [InlineData(Kind.Garbage)]
+    [InlineData(Kind.PotLuck)]
+    public void An_answer_given_within_the_request_counts(Kind kind)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var quick = table.Next();
+        Card? given = null;
+        quick.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answer(given = giver.Hand[0]);
+        quick.OnRequestPotLuckCardFromPlayer += (giver, _, answer) => answer(given = giver.Hand[0]);
+        var answers = Collect(table, kind);
+        Assert.DoesNotContain(given!, quick.Hand);
+        foreach (var (giver, answer) in answers.Where(a => a.Key != quick))
+        {
+            answer(giver.Hand[0]);
+        }
+
+        Assert.False(Running(requester));
+        Assert.Contains(given!, table.Pile.Cards);
+    }
+
+    // A second collection played while one runs leaves the first alone: the card given to it still goes in.
+    [Fact]
+    public void A_collection_played_during_another_keeps_the_cards_given_to_the_first()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var answers = Collect(table, Kind.Garbage);
+        var early = table.Next();
+        var card = early.Hand[0];
+        answers[early](card);
+        table.Play(requester, table.Give(requester, CardCategory.GarbageCollection));
+        foreach (var (giver, answer) in answers.Where(a => a.Key != early))
+        {
+            answer(giver.Hand[0]);
+        }
+
+        Assert.False(Running(requester));
+        Assert.Contains(card, table.Pile.Cards);
+    }
+
     // The given cards are shuffled in, and the table plays the clean shuffle's sound.
     [Fact]
     public void A_garbage_collection_shuffles_the_given_cards_in_rather_than_laying_them_on_the_bottom()
@@ -214,8 +306,12 @@ public sealed class CollectionRuleTests
         Assert.All(told.Values, placed => Assert.Equal(order, placed));
     }
 
-    [Fact]
-    public void A_collection_that_took_a_critter_holding_a_bomb_announces_the_giver_shuffled_it_away()
+    // The giver's own device tells the giver it shuffled the bomb's guard away; another device tells
+    // of an opponent defusing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collection_that_took_a_critter_holding_a_bomb_announces_the_giver_must_defuse(bool giverHere)
     {
         using var table = new LocalTable(DeckType.Zephra, players: 2);
         var requester = table.Current;
@@ -225,9 +321,10 @@ public sealed class CollectionRuleTests
         var answers = Collect(table, Kind.Garbage);
         var heard = table.Listen();
         answers[giver](critter);
+        giver.IsLocalPlayer = giverHere;
         answers[requester](requester.Hand.First(c => !c.IsFizzbomb && c.Category != CardCategory.ZephraCritter));
-        Assert.Contains(heard, a => a.ActivityType == ActivityType.ShuffledZephra && a.Subject == giver);
-        Assert.DoesNotContain(ActivityType.OpponentDefuseBomb, heard.Types());
+        Assert.Equal(giverHere, heard.Exists(a => a.ActivityType == ActivityType.ShuffledZephra && a.Subject == giver));
+        Assert.Equal(!giverHere, heard.Exists(a => a.ActivityType == ActivityType.OpponentDefuseBomb && a.Subject == giver));
         Assert.DoesNotContain(ActivityType.GarbageShuffle, heard.Types());
     }
 }

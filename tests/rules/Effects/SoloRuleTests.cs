@@ -33,6 +33,7 @@ public sealed class SoloRuleTests
 
     [Theory]
     [InlineData(DeckType.Orvel, Given.Ordinary)]
+    [InlineData(DeckType.Zephra, Given.Ordinary)]
     [InlineData(DeckType.Zephra, Given.Bomb)]
     [InlineData(DeckType.Zephra, Given.CritterHoldingBomb)]
     [InlineData(DeckType.WumbleDuvuzer, Given.Wumble)]
@@ -68,6 +69,7 @@ public sealed class SoloRuleTests
                 break;
             case Given.CritterHoldingBomb:
                 Assert.Equal((PlayerPhase.Defusing, bomb, true), (human.PlayerPhase, human.DefuseBombCard, human.GaveZephra));
+                Assert.DoesNotContain(bomb!, human.Hand);
                 break;
         }
 

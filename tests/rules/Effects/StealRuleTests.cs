@@ -79,6 +79,26 @@ public sealed class StealRuleTests
         Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
     }
 
+    // A stolen bomb's news as each device tells it: the thief's, the victim's, and a third player's.
+    [Theory]
+    [InlineData(true, false, ActivityType.GivenBombForSteal)]
+    [InlineData(false, true, ActivityType.GiveBombForSteal)]
+    [InlineData(false, false, ActivityType.ReceivedSteal)]
+    public void A_stolen_bomb_is_told_on_each_device_as_its_player_sees_it(bool thiefHere, bool victimHere, ActivityType told)
+    {
+        using var table = new LocalTable(DeckType.Zephra, players: 3);
+        var thief = table.Current;
+        var victim = table.Next();
+        table.Give(victim, CardCategory.ZephraCritter);
+        var bomb = table.Give(victim, CardCategory.Bomb);
+        _ = Steal(table, thief, victim);
+        (thief.IsLocalPlayer, victim.IsLocalPlayer, victim.PhotonPlayerID) = (thiefHere, victimHere, 3);
+        var heard = table.Listen();
+        NetworkMessageRouter.Instance.RouteMessage("GiveSteal", new PhotonMessage([thief.Id, victim.Id, bomb.Id], victim.Id, 3));
+        Assert.Single(heard, a => a.ActivityType is ActivityType.GivenBombForSteal or ActivityType.GiveBombForSteal or ActivityType.ReceivedSteal);
+        Assert.Contains(heard, a => a.ActivityType == told && a.Subject == thief && a.Target == victim);
+    }
+
     // A victim who leaves mid-steal is announced; with no card left to fall back on, the steal is called
     // off and the thief plays on.
     [Theory]
@@ -126,6 +146,23 @@ public sealed class StealRuleTests
         table.Messages.ReceiveDeparture(second);
         table.Step(0.2);
         Assert.False(victim.ChoosingStealCard);
+    }
+
+    // A thief who left is owed nothing: the victim leaving afterwards tells of no steal and gives no card.
+    [Fact]
+    public void A_victim_leaving_after_the_thief_left_is_no_part_of_a_steal()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 4);
+        var thief = table.Current;
+        var victim = table.Next();
+        _ = Steal(table, thief, victim);
+        table.Messages.ReceiveDeparture(thief);
+        table.Step(0.2);
+        var heard = table.Listen();
+        table.Messages.ReceiveDeparture(victim);
+        table.Step(0.2);
+        Assert.DoesNotContain(ActivityType.StealTargetDisconnected, heard.Types());
+        Assert.Empty(thief.Hand);
     }
 
     [Fact]

@@ -26,15 +26,18 @@ public sealed class NagAndRematchMessageTests
     {
         using var t = new LocalTable(DeckType.Orvel, players: 2);
         var heard = new TableWitness(t);
+        var shakes = 0;
+        (DeviceServices.Current with { Vibrate = () => shakes++ }).Install(t.Device);
         var (nagger, nagged) = (t[0], t[1]);
         var router = NetworkMessageRouter.Instance;
         router.RouteMessage("ReceiveNagPlayer", new LocalMessage([nagger.Id, nagged.Id]));
         Assert.Equal((1, 0), (nagged.NumberOfTimesNagged, nagger.NumberOfTimesNagged));
         Assert.Single(heard.Played);
+        Assert.Equal(1, shakes);
 
         (nagger.PhotonPlayerID, nagged.PhotonPlayerID) = (1, 2);
         router.RouteMessage("ReceiveNagPlayer", new PhotonMessage([nagger.Id, nagged.Id], nagged.Id, 2));
-        Assert.Equal(1, nagged.NumberOfTimesNagged);
+        Assert.Equal((1, 1), (nagged.NumberOfTimesNagged, shakes));
     }
 
     [Fact]
