@@ -58,7 +58,8 @@ public static partial class HudTemplate
 
         var discardPanel = new Panel { Depth = DiscardDepth };
         var discardNode = root.AddChild(new GameObject("DiscardPile") { discardPanel }, TableLook.DiscardPilePosition);
-        var ring = discardNode.AddWidget("DropRing", new Sprite { Image = "pile.drop", Width = 200, Height = 262, Alpha = 0 });
+        // At its drawn size, close round the pile: stretched larger, it reached the names and hints of the seats over the pile.
+        var ring = discardNode.AddWidget("DropRing", new Sprite { Image = "pile.drop", Width = 170, Height = 230, Alpha = 0 });
         var dropSurface = discardNode.AddChild(new GameObject("DropSurface") { new Widget { Width = 210, Height = 270 } });
         var pileCards = discardNode.AddChild(new GameObject("Cards"));
         var parked = discardNode.AddChild(new GameObject("Waiting"));
