@@ -32,9 +32,10 @@ public sealed class TableLayoutTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void No_seats_bubble_covers_a_seats_fan_avatar_or_name_the_players_hand_the_turn_strip_or_a_button(int players, int width, int height)
+    public void No_seats_bubble_covers_a_seats_fan_avatar_or_name_the_players_hand_or_icons_the_turn_strip_or_a_button(int players, int width, int height)
     {
         var (t, hud, seats) = Start(players, width, height);
+        var icons = ShowOwnIcons(t, hud);
         t.On(() =>
         {
             foreach (var seat in seats)
@@ -46,7 +47,7 @@ public sealed class TableLayoutTests
         });
         t.Step(0.5);
 
-        var inView = InView(t, hud, seats);
+        var inView = InView(t, hud, seats).Concat(icons).ToList();
         foreach (var seat in seats)
         {
             var bubble = t.On(() => seat.GameObject.All<EmoteBubble>().Single(b => b.GameObject.ActiveSelf).Back);
@@ -59,12 +60,13 @@ public sealed class TableLayoutTests
     public void The_players_own_bubble_covers_nothing_in_view_and_its_tail_points_at_the_players_side(int players, int width, int height)
     {
         var (t, hud, seats) = Start(players, width, height);
+        var icons = ShowOwnIcons(t, hud);
         t.On(() => Speak(hud.Player));
         t.Step(0.5);
 
         var bubble = t.On(() => hud.GameObject.Find("OwnVoice")!.All<EmoteBubble>().Single(b => b.GameObject.ActiveSelf).Back);
         var inView = InView(t, hud, seats);
-        AssertCoversNone(t, "the player's bubble", bubble, inView);
+        AssertCoversNone(t, "the player's bubble", bubble, inView.Concat(icons));
 
         // The tail's tip lies a sixth of the way in from the corner the art's tail is drawn in, the lower left.
         // It points at the player's side: nearer the hand or the chat button than the bubble's middle is, and
@@ -184,6 +186,21 @@ public sealed class TableLayoutTests
             .Where(h => h.Widget.GameObject.ActiveInHierarchy).ToList());
         Assert.True(seats.Count == 1 || hints.Count == seats.Count, "every seat's hint shows");
         return hints;
+    }
+
+    /// <summary>Marks the player by a Vidi Dudi, facing the Wumble cards and holding the tower: all their own icons show.</summary>
+    private static List<(string What, Widget Widget)> ShowOwnIcons(TableFixture t, PlayerHud hud)
+    {
+        t.On(() =>
+        {
+            hud.Player.ITT_Player = GameOptions.Players.First(p => p != hud.Player).Id;
+            hud.Player.WumbleCritterFlag = true;
+            hud.Player.TowerOfPowerFlag = true;
+            return 0;
+        });
+        t.Step(1.5);
+        var own = t.On(() => hud.GameObject.Find("OwnIcons")!);
+        return t.On(() => new[] { "TakeThat", "Wumble", "Tower" }.Select(icon => (What: "the player's " + icon + " icon", Widget: own.Find(icon)!.GetComponent<Widget>()!)).ToList());
     }
 
     /// <summary>What must stay in view: every seat's avatar, name and cards, the player's hand, the turn strip and the buttons.</summary>
