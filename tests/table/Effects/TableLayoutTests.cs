@@ -113,14 +113,8 @@ public sealed class TableLayoutTests
     {
         var (t, hud, seats) = Start(players, width, height);
         t.Step(TapHintSeconds);
-        t.On(() =>
-        {
-            var deck = GameStarter.Instance!.Game.Deck;
-            var bomb = deck.Cards.First(c => c.IsFizzbomb);
-            deck.Remove(bomb);
-            deck.Insert(0, bomb);
-            return t.Pointer.Drag(hud.DrawPile.TopCard!, hud.PlayerHand.GetComponent<Widget>()!, 10);
-        });
+        DefuseRoadTests.BombOnTop(t);
+        t.On(() => t.Pointer.Drag(hud.DrawPile.TopCard!, hud.PlayerHand.GetComponent<Widget>()!, 10));
         t.StepUntil(() => hud.Player.PlayerPhase == PlayerPhase.Defusing, 2, "the bomb to be drawn");
         var ring = t.On(() => hud.DiscardPile.GameObject.Find("DropRing")!.GetComponent<Sprite>()!);
         t.StepUntil(() => ring.Alpha > 0.5f, 2, "the ring round the discard pile");
