@@ -57,7 +57,13 @@ public sealed class OwnBubblePlacement
     public const float StripHalfWidth = 240;
     public const float StripMargin = 12;
 
+    /// <summary>The bubble's box on the felt, in the table's units.</summary>
+    public static UiRect FeltBox => UiRect.FromCenter(Felt, new Vector2(EmoteBubble.Width, EmoteBubble.Height) * SeatBubblePlacer.Size);
+
     public required OpponentAvatarPopulator Seats { get; init; }
+
+    /// <summary>Whether the player's line shows on the felt: on a table of several opponents.</summary>
+    public static bool OnFelt(OpponentAvatarPopulator seats) => seats.Seats.Count > 1;
 
     public void Place(EmoteBubble bubble)
     {
@@ -66,7 +72,7 @@ public sealed class OwnBubblePlacement
             return;
         }
 
-        var crowded = Seats.Seats.Count > 1;
+        var crowded = OnFelt(Seats);
         var button = root.VisibleRect.Max + EmoteObjects.ButtonOffset;
         var low = !crowded && button.X + Beside.X - (EmoteBubble.Width / 2) < StripHalfWidth + StripMargin;
         var at = crowded ? Felt : button + (low ? Under : Beside);

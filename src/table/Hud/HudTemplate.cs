@@ -58,7 +58,8 @@ public static partial class HudTemplate
 
         var discardPanel = new Panel { Depth = DiscardDepth };
         var discardNode = root.AddChild(new GameObject("DiscardPile") { discardPanel }, TableLook.DiscardPilePosition);
-        var ring = discardNode.AddWidget("DropRing", new Sprite { Image = "pile.drop", Width = 200, Height = 262, Alpha = 0 });
+        // At its drawn size, close round the pile: stretched larger, it reached the names and hints of the seats over the pile.
+        var ring = discardNode.AddWidget("DropRing", new Sprite { Image = "pile.drop", Width = 170, Height = 230, Alpha = 0 });
         var dropSurface = discardNode.AddChild(new GameObject("DropSurface") { new Widget { Width = 210, Height = 270 } });
         var pileCards = discardNode.AddChild(new GameObject("Cards"));
         var parked = discardNode.AddChild(new GameObject("Waiting"));
@@ -136,7 +137,8 @@ public static partial class HudTemplate
         var populator = new OpponentAvatarPopulator { Container = seats, PlayerProvider = provider, DrawPile = drawPile, DiscardPile = discardPile, Sounds = sounds, GameMessages = game.Messages };
         root.Add(populator);
         var close = BuildCloseButton(root, quit);
-        var chat = EmoteObjects.Build(root, game, provider, populator, sounds, cards, [() => stripBack, () => close], [() => drawPile.TopCard, () => ring, () => dial]);
+        var ownIcons = OwnStatusIcons.Build(root, provider, discardNode, populator);
+        var chat = EmoteObjects.Build(root, game, provider, populator, sounds, cards, [() => stripBack, () => close, .. ownIcons.Shown], [() => drawPile.TopCard, () => ring, () => dial]);
         var flights = FlightObjects.Build(root, game, provider, populator, sounds, drawPile, discardPile, hand);
         var hud = new PlayerHud
         {
@@ -175,7 +177,6 @@ public static partial class HudTemplate
         root.Add(new VictoryEventHandler { PlayerProvider = provider, Modals = modals, Modal = victory });
         hand.PlaceOf = giver => populator.Seats.Find(s => s.player == giver)?.Hand.Transform.Position;
         VictimObjects.Build(root, game, provider, populator.OpponentAvatarSelector);
-        OwnStatusIcons.Build(root, provider, discardNode);
         // A clock belongs to the player whose turn it is; their HUD may come on screen only after it starts.
         CountdownObjects.Build(root, sounds, () => GameOptions.CurrentPlayer is { } current ? current == hud.Player : hud.IsShown);
         CountdownObjects.AnnounceTurnExpiry(root, game, player, provider, sounds);

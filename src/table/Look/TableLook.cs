@@ -21,6 +21,12 @@ public abstract class TableLook : HousePalette
     public static readonly Vector3 DiscardPilePosition = new(60, -14, 0);
     public static readonly Vector3 MeterPosition = new(262, -34, 0);
 
+    /// <summary>
+    /// A long game's discard pile stops rising after this many cards: higher, its top card would reach the
+    /// names and hints of the seats just over it.
+    /// </summary>
+    public const int DiscardRisingCards = 24;
+
     /// <summary>Flights that close a fraction of the distance each frame use this at 60 frames a second.</summary>
     public const float FlightFractionAt60 = 0.18f;
 

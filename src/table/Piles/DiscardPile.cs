@@ -59,7 +59,7 @@ public sealed class DiscardPile : Component
         }
     }
 
-    public CardStackPositionCalculator CardStackPositionCalculator { get; } = new();
+    public CardStackPositionCalculator CardStackPositionCalculator { get; } = new() { RisingCards = TableLook.DiscardRisingCards };
 
     public IReadOnlyList<DiscardedCard> Cards => cards;
 

@@ -145,11 +145,14 @@ public sealed class CardStackPositionCalculator
 
     public float RotationJitter { get; set; } = 10;
 
+    /// <summary>The cards that each lie a little higher than the one before; the ones after lie as high as the last of them.</summary>
+    public int RisingCards { get; init; } = int.MaxValue;
+
     public Vector3 PositionForIndex(int index, DeviceRandom random) => new(X(random), Y(index), 0);
 
     public float X(DeviceRandom random) => random.Range(-XJitter, XJitter);
 
-    public float Y(int index) => index * YJitter;
+    public float Y(int index) => Math.Min(index, RisingCards) * YJitter;
 
     public float RotationForIndex(int index, DeviceRandom random) => Rotation(random);
 

@@ -278,6 +278,9 @@ public sealed class IconController : Component
 
     public Vector3 Pos0 => (Pos1 + Pos2) / 2;
 
+    /// <summary>Each icon while it shows, else null: what must stay in view of it.</summary>
+    public IEnumerable<Func<Widget?>> Shown => new[] { TakeThatIcon, WumbleCritterIcon, TowerOfPowerIcon }.Select(icon => (Func<Widget?>)(() => icon.GameObject.ActiveInHierarchy ? icon : null));
+
     protected override void Start()
     {
         TakeThatIcon.GameObject.SetActive(false);
@@ -327,45 +330,6 @@ public sealed class IconController : Component
 
         var t = Math.Clamp(Time.DeltaSeconds * 3, 0, 1);
         icon.Transform.LocalPosition += (target - icon.Transform.LocalPosition) * t;
-    }
-}
-
-/// <summary>
-/// The player's own status icons, above the left end of the hand: marked by a Vidi Dudi (a tap says who gets
-/// the next drawn card), facing the two Wumble cards, holding the tower. The same controller as a seat's.
-/// </summary>
-public static class OwnStatusIcons
-{
-    // Clear of the hand's scroll button at the window's left edge and of the cards' top edge.
-    public static readonly Vector2 Offset = new(130, 280);
-
-    public static IconController Build(GameObject root, PlayerProvider<Player> provider, GameObject discardPile)
-    {
-        var node = root.AddChild(new GameObject("OwnIcons") { new Panel { Depth = HudTemplate.SeatsDepth }, new Anchor { Point = AnchorPoint.BottomLeft, Offset = Offset } });
-        var takeThat = node.AddWidget("TakeThat", new Sprite { Image = "icon.takethat", Width = 40, Height = 40 });
-        var tip = TooltipCaptionFactory.Create(takeThat.GameObject, new TooltipCaptionDefinition("Vidi Dudi", ""), new Vector3(40, 100, 0));
-        takeThat.GameObject.Add(new TapToShow { Tooltip = tip });
-        var icons = new IconController
-        {
-            PlayerProvider = provider,
-            TakeThatIcon = takeThat,
-            WumbleCritterIcon = node.AddWidget("Wumble", new Sprite { Image = "icon.wumblecritter", Width = 40, Height = 40 }),
-            TowerOfPowerIcon = node.AddWidget("Tower", new Sprite { Image = "icon.towerofpower", Width = 40, Height = 40 }, new Vector3(0, 96, 0)),
-            DiscardPile = discardPile,
-            TakeThatToolTip = tip,
-            Pos1 = new Vector3(0, 26, 0),
-            Pos2 = new Vector3(0, -26, 0),
-        };
-        node.Add(icons);
-        return icons;
-    }
-
-    /// <summary>A tap on the icon opens its tooltip for a few seconds.</summary>
-    private sealed class TapToShow : Interactive, IPointerClick
-    {
-        public required TooltipCaption Tooltip { get; init; }
-
-        void IPointerClick.OnPointerClick(PointerEvent pointer) => Tooltip.Toggle(5f);
     }
 }
 
