@@ -38,6 +38,7 @@ public sealed class DefusableBombController : Component
         if (PlayerProvider.Value is { IsLocalPlayer: true } p)
         {
             p.OnDrawFizzbomb += OnDrawFizzbomb;
+            p.OnPlayerDefuse += BombHidden;
         }
     }
 
@@ -46,6 +47,7 @@ public sealed class DefusableBombController : Component
         if (PlayerProvider.Value is { } p)
         {
             p.OnDrawFizzbomb -= OnDrawFizzbomb;
+            p.OnPlayerDefuse -= BombHidden;
         }
     }
 
@@ -128,12 +130,19 @@ public sealed class DefusableBombController : Component
         }
         else
         {
-            if (p.DefuseCount == 0)
-            {
-                PlayerHand.Depth = originalHandDepth;
-            }
-
+            // The hand goes down under the window for the placement even with a second bomb to come: raised,
+            // it lies over the Place button. It rises again once the bomb is hidden.
+            PlayerHand.Depth = originalHandDepth;
             BombPlacementModal.Show();
+        }
+    }
+
+    /// <summary>A bomb hidden with another still to defuse: the hand rises over the defuse again for its Defuse.</summary>
+    private void BombHidden(Player player)
+    {
+        if (player.DefuseCount > 0)
+        {
+            ActivateHand();
         }
     }
 

@@ -149,6 +149,33 @@ public sealed class DefuseRoadTests
     }
 
     [Fact]
+    public void With_a_second_bomb_to_defuse_the_first_is_hidden_by_the_place_button_and_the_second_defused_after()
+    {
+        // The hand stays raised over the defuse for the second bomb; it must not lie over the window's Place.
+        var t = new TableFixture();
+        t.StartToHumanTurn();
+        BombOnTop(t);
+        DrawTop(t);
+        t.GiveFromPile(CardCategory.Defuse);
+        var count = t.On(() =>
+        {
+            t.Human.DrawFizzbomb(null);
+            return GameStarter.Instance!.Game.Deck.Count;
+        });
+        DragDefuse(t);
+        var placement = t.HumanHud.BombPlacementModal;
+        t.StepUntil(() => placement.IsShowing, 5, "the placement modal");
+        t.Step(0.5);
+        t.On(() => t.Pointer.Tap(placement.GameObject.Find("Options")!.Children[1].GetComponent<Widget>()!));
+        t.Step(0.1);
+        t.On(() => t.Pointer.Tap(placement.PlaceButton.Widget));
+        t.StepUntil(() => GameStarter.Instance!.Game.Deck.Count == count + 1 && t.HumanHud.DefusableBombController.Modal is { IsTiming: true }, 3, "the first bomb hidden and the timer running for the second");
+        DragDefuse(t);
+        t.StepUntil(() => t.Human.PlayerPhase != PlayerPhase.Defusing, 6, "the second bomb defused");
+        Assert.False(t.Human.IsDead);
+    }
+
+    [Fact]
     public void The_fuse_burns_down_with_the_time_left()
     {
         var t = new TableFixture();

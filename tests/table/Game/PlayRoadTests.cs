@@ -69,30 +69,11 @@ public sealed class PlayRoadTests
     {
         // A blind hand already defusing two bombs cannot give up a third: the table lets it go, the rules do not.
         var t = new TableFixture();
-        t.StartSharedTable(5);
-        var hud = t.ShownHud;
+        var (hud, view) = t.BlindWithTwoBombsOutAndAThirdInHand();
         var player = hud.Player;
-        var bombs = t.On(() =>
-        {
-            var deck = GameStarter.Instance!.Game.Deck;
-            var three = deck.Cards.Where(c => c.IsFizzbomb).Take(3).ToList();
-            three.ForEach(b => deck.Remove(b));
-            deck.Insert(0, three[0]);
-            return three;
-        });
-        Drag(t, t.On(() => hud.DrawPile.TopCard!), t.On(() => hud.PlayerHand.GetComponent<Widget>()!));
-        t.StepUntil(() => player.PlayerPhase == PlayerPhase.Defusing, 2, "the bomb to be drawn");
-        var view = t.On(() =>
-        {
-            player.ExtraBombAdded(bombs[1]);
-            player.DisguiseHand();
-            player.Hand.Add(bombs[2]);
-            return hud.PlayerHand.CreateHandCard(bombs[2]);
-        });
-        t.StepUntil(() => hud.DefusableBombController.Modal is { IsTiming: true } && !hud.GameObject.Find("ScrambleBlock")!.ActiveSelf, 5, "the scramble to end");
         t.On(() => t.Pointer.Drag(view.GetComponent<Widget>()!, hud.DiscardPile.GameObject.Find("DropSurface")!.GetComponent<Widget>()!, steps: 10));
         t.Step(0.3);
-        Assert.Contains(bombs[2], player.Hand);
+        Assert.Contains(view.Card, player.Hand);
         Assert.False(view.Parked);
         Assert.Same(t.On(() => hud.PlayerHand.HandCardContainer), t.On(() => view.GameObject.Parent));
     }

@@ -117,6 +117,37 @@ public sealed class TableFixture
         return (min, max);
     }
 
+    /// <summary>
+    /// A shared table whose current player drew a bomb, was given a second and then went blind holding a
+    /// third: the table lets that third one go to the pile, the rules turn it down. Returns its view.
+    /// </summary>
+    public (PlayerHud Hud, HandCard Third) BlindWithTwoBombsOutAndAThirdInHand()
+    {
+        StartSharedTable(5);
+        var hud = ShownHud;
+        var player = hud.Player;
+        var bombs = On(() =>
+        {
+            var deck = GameStarter.Instance!.Game.Deck;
+            var three = deck.Cards.Where(c => c.IsFizzbomb).Take(3).ToList();
+            three.ForEach(b => deck.Remove(b));
+            deck.Insert(0, three[0]);
+            return three;
+        });
+        On(() => Pointer.Drag(hud.DrawPile.TopCard!, hud.PlayerHand.GetComponent<Widget>()!, steps: 10));
+        Step(0.3);
+        StepUntil(() => player.PlayerPhase == PlayerPhase.Defusing, 2, "the bomb to be drawn");
+        var view = On(() =>
+        {
+            player.ExtraBombAdded(bombs[1]);
+            player.DisguiseHand();
+            player.Hand.Add(bombs[2]);
+            return hud.PlayerHand.CreateHandCard(bombs[2]);
+        });
+        StepUntil(() => hud.DefusableBombController.Modal is { IsTiming: true } && !hud.GameObject.Find("ScrambleBlock")!.ActiveSelf, 5, "the scramble to end");
+        return (hud, view);
+    }
+
     public void StartToHumanTurn()
     {
         StepUntil(() => GameStarter.Instance is { HasStarted: true }, 5, "the game to start");

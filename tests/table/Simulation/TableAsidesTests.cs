@@ -9,7 +9,8 @@ namespace Fizzbombs.Table.Tests;
 
 /// <summary>
 /// The table bot's asides: seeds on which it presses under the exploded window, chats while a bomb burns,
-/// answers "Quit?" both ways and meets a pile of nothing but bombs, and its check on the turn clock under the window.
+/// answers "Quit?" both ways, meets a pile of nothing but bombs and, blind, a second bomb while defusing, and its check on
+/// the turn clock under the window.
 /// </summary>
 public sealed class TableAsidesTests
 {
@@ -18,7 +19,8 @@ public sealed class TableAsidesTests
     [Theory]
     [InlineData(7080, "exploded-window-press defuse-chat quit-nope quit-yes")]
     [InlineData(7176, "only-bombs-left")]
-    public void A_seed_reaches_the_paths_a_player_takes_beside_the_game(int seed, string paths)
+    [InlineData(5120, "blind-defuse-try extra-bomb-in-defuse")]
+    public void A_seed_reaches_the_rare_paths_a_player_takes(int seed, string paths)
     {
         var game = TableGame.Make(SimSetup.FromSeed(seed), Assets);
         game.Run();

@@ -34,6 +34,12 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
     /// <summary>One in this many alter windows with no bomb in sight is reordered before Done.</summary>
     public const int ReorderOneIn = 2;
 
+    /// <summary>One in this many moves of a turn with the hand disguised drops a card unseen.</summary>
+    public const int BlindDropOneIn = 3;
+
+    /// <summary>A pile shorter than this is where the bot sends a defused bomb to the bottom one time in two.</summary>
+    public const int BottomUnderPileOf = 12;
+
     /// <summary>What the bot plays, when it holds one, after its own look showed a bomb on top.</summary>
     private static readonly HashSet<CardCategory> Dodges =
     [
@@ -49,6 +55,10 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
 
     private readonly Pointer pointer = new(device);
     private double nextThought;
+
+    /// <summary>The plays of this bot's player that the rules turned down, and whether each came back.</summary>
+    public RefusedPlays Refusals { get; } = new(reached);
+
     private bool reordered;
     private bool bombOnTop;
 
@@ -57,7 +67,17 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
     /// <summary>One look at the table; returns why the game cannot go on by pointer, or none.</summary>
     public string? Act(GameRules rules, double now)
     {
-        if (now < nextThought || HumanHud() is not { } hud)
+        if (HumanHud() is not { } hud)
+        {
+            return null;
+        }
+
+        if (Refusals.Look(hud, now) is { } lost)
+        {
+            return lost;
+        }
+
+        if (now < nextThought)
         {
             return null;
         }
@@ -77,7 +97,7 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
             if (Shown(path + "/Modals/" + placement))
             {
                 reached.Add(placement == "BombPlacementModal" ? "place-bomb" : "place-bury");
-                Place(path + "/Modals/" + placement);
+                Place(path + "/Modals/" + placement, toBottom: placement == "BombPlacementModal" && rules.Deck.Count < BottomUnderPileOf && random.Next(2) == 0);
                 return null;
             }
         }
@@ -105,19 +125,19 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
 
         switch (me.PlayerPhase)
         {
-            // Once defused the bomb waits for its place; a person does not reach for a second Defuse meanwhile.
-            case PlayerPhase.Defusing when !me.DefusedReadyForPlacement:
-                if (Card(me, path, c => c.IsDefuse && !c.IsDiarrhead) is { } defuse)
+            // Once defused the bomb waits for its place, and a second one for its turn: the Defuse is wanted
+            // again only while the bomb's clock runs.
+            case PlayerPhase.Defusing when hud.DefusableBombController.Modal is { IsTiming: true }:
+                if (me.HandDisguised && Unseen(me, path) is { } blind)
+                {
+                    // A disguised hand hides which card is the Defuse: a person tries one after another.
+                    reached.Add("blind-defuse-try");
+                    pointer.Drag(blind, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+                }
+                else if (!me.HandDisguised && Card(me, path, c => c.IsDefuse && !c.IsDiarrhead) is { } defuse)
                 {
                     reached.Add("defuse");
                     pointer.Drag(defuse, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
-                }
-                else if (me.HandDisguised && me.Hand.FindAll(c => c.IsDiarrhead) is { Count: > 0 } sprayed
-                    && Card(me, path, c => c == sprayed[random.Next(sprayed.Count)]) is { } blind)
-                {
-                    // A sprayed hand hides which card is the Defuse: a person tries one after another.
-                    reached.Add("blind-defuse-try");
-                    pointer.Drag(blind, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
                 }
 
                 return null;
@@ -151,6 +171,13 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
 
     private void Move(Player me, string path)
     {
+        if (me.HandDisguised && random.Next(BlindDropOneIn) == 0 && Unseen(me, path) is { } unseen)
+        {
+            reached.Add("blind-play");
+            pointer.Drag(unseen, Ui.Find<Widget>(path + "/DiscardPile/DropSurface"), 10);
+            return;
+        }
+
         var playable = me.Hand.FindAll(c => !c.IsDefuse && !c.IsFizzbomb && !c.IsDiarrhead && me.CanPlayCard(c));
         var dodge = bombOnTop ? playable.Find(c => Dodges.Contains(c.Category)) : null;
         bombOnTop = false;
@@ -224,16 +251,35 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
         }
     }
 
-    private void Place(string modal)
+    /// <summary>
+    /// Taps a place and then Place. On a short pile a bomb goes to the bottom now and then, so that piles come
+    /// down to nothing but bombs, where every draw is one and where a bomb goes back matters no more.
+    /// </summary>
+    private void Place(string modal, bool toBottom)
     {
         var options = Ui.Find(modal + "/Options").Children.Where(o => o.ActiveInHierarchy).ToList();
-        if (options.Count > 0 && options[random.Next(options.Count)].GetComponent<Widget>() is { } option)
+        var bottom = options.Find(o => o.Name == "Place.On the bottom");
+        if (toBottom && bottom?.GetComponent<Widget>() is { } low)
+        {
+            reached.Add("bomb-to-bottom");
+            pointer.Tap(low);
+        }
+        else if (options.Count > 0 && options[random.Next(options.Count)].GetComponent<Widget>() is { } option)
         {
             pointer.Tap(option);
         }
 
         pointer.Tap(Ui.Find<Widget>(modal + "/Place"));
     }
+
+    /// <summary>
+    /// Any card of a disguised hand that the table lets go, its face unseen: a person cannot tell them apart.
+    /// Sprayed cards are left out: the pile turns them away before the rules hear of them.
+    /// </summary>
+    private Widget? Unseen(Player me, string path) =>
+        me.Hand.FindAll(c => !c.IsDiarrhead && me.CanPlayCard(c)) is { Count: > 0 } cards && Card(me, path, c => c == cards[random.Next(cards.Count)]) is { } card
+            ? card
+            : null;
 
     /// <summary>The hand card's widget, by the card's name in the hand.</summary>
     private Widget? Card(Player me, string path, Func<Card, bool> which) =>
@@ -243,6 +289,7 @@ public sealed class SoloBot(Device device, DeviceRandom random, Reached reached)
 
     private bool Shown(string path) => device.Scenes.Find(path) is { ActiveInHierarchy: true };
 
+    /// <summary>The HUD on screen of a player at this window; at a table shared by several, the current one's.</summary>
     private PlayerHud? HumanHud() =>
-        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { Player.IsAI: false });
+        device.Scenes.Find("Table")?.Children.Select(c => c.GetComponent<PlayerHud>()).FirstOrDefault(h => h is { Player.IsAI: false, IsShown: true });
 }

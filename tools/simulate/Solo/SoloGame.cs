@@ -26,6 +26,7 @@ public sealed class SoloGame
 
     private readonly Device device;
     private readonly SoloBot bot;
+    private GameRules? watched;
     private string lastSignature = "";
     private double lastChange;
 
@@ -106,6 +107,13 @@ public sealed class SoloGame
             return;
         }
 
+        if (watched != rules)
+        {
+            watched = rules;
+            BombPaths.Watch(GameOptions.Players, Reached);
+        }
+
+        BombPaths.Look(rules.Deck, Reached);
         if (rules.PlayerRepository.Winner is { } winner)
         {
             AiWon = winner.IsAI;

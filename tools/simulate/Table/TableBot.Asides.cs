@@ -18,9 +18,6 @@ public sealed partial class TableBot
     /// <summary>One in this many looks under the exploded window presses on the table behind it.</summary>
     public const int PressUnderWindowOneIn = 3;
 
-    /// <summary>A pile shorter than this is where the bot sends a defused bomb to the bottom.</summary>
-    public const int BottomUnderPileOf = 12;
-
     /// <summary>One in this many looks at the table presses its X: about once in two games of a device.</summary>
     public const int QuitOneIn = 1500;
 
@@ -75,25 +72,6 @@ public sealed partial class TableBot
         }
 
         return null;
-    }
-
-    /// <summary>
-    /// On a short pile the bot hides a defused bomb at the bottom one time in two, so that piles come down to
-    /// nothing but bombs, where every draw is one and where a bomb goes back matters no more.
-    /// </summary>
-    private bool BombToBottom(PlayerHud hud, string path)
-    {
-        var modal = path + "/Modals/BombPlacementModal";
-        if (!Shown(modal) || hud.Game.Deck.Count >= BottomUnderPileOf || random.Next(2) != 0
-            || device.Scenes.Find(modal + "/Options/Place.On the bottom") is not { ActiveInHierarchy: true } bottom)
-        {
-            return false;
-        }
-
-        reached.Add("bomb-to-bottom");
-        pointer.Tap(bottom.RequireComponent<Widget>());
-        pointer.Tap(Ui.Find<Widget>(modal + "/Place"));
-        return true;
     }
 
     /// <summary>Works a "Quit?" box in progress, or now and then presses the X; true while the box has the bot's attention.</summary>

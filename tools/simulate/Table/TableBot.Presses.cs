@@ -70,20 +70,24 @@ public sealed partial class TableBot
             return $"{pressesSince} presses over {now - effectSince:0} s changed nothing; {Screen(hud)}";
         }
 
-        return Refused(hud, me, path, now) ?? (covered is { } cover ? $"{cover}; {Screen(hud)}" : null);
+        return solo.Refusals.Look(hud, now) ?? Refused(hud, me, path, now) ?? (covered is { } cover ? $"{cover}; {Screen(hud)}" : null);
     }
 
     /// <summary>
-    /// A hand card let go over the pile in the player's own turn: the bots drop only cards the rules let them
-    /// play then, so one that is not played soon after was refused by the table. A press that caught no card
-    /// (the hand is being shuffled, say) drops nothing.
+    /// A hand card let go over the pile in the player's own turn: the bots drop only cards the table lets go
+    /// then, so one that the rules neither play, throw away nor turn down soon after was refused by the table.
+    /// A press that caught no card (the hand is being shuffled, say) drops nothing.
     /// </summary>
     private string? Refused(PlayerHud hud, Player me, string path, double now)
     {
         if (!subscribed)
         {
             subscribed = true;
+            // A card dropped unseen from a disguised hand may be thrown away instead, or turned down by the
+            // rules on arrival (judged by the solo bot's watch): either answers the drop as a play does.
             me.OnPlayCard += (_, _) => plays++;
+            me.OnDiscardCard += (_, _) => plays++;
+            hud.Game.Messages.OnPlayRefused += (p, _) => plays += p == me ? 1 : 0;
             me.OnEmote += (_, _) => Spoke(me);
         }
 

@@ -101,7 +101,7 @@ public sealed partial class TableBot
         }
 
         nextThought = now + ThinkSeconds;
-        if (Quit(hud, now) || ChatInDefuse(me, path) || BombToBottom(hud, path))
+        if (Quit(hud, now) || ChatInDefuse(me, path))
         {
             return null;
         }

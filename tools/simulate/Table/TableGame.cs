@@ -1,6 +1,7 @@
 using Fizzbombs.App.Game;
 using Fizzbombs.Rules;
 using Fizzbombs.Rules.Assets;
+using Fizzbombs.Simulate.Bots;
 using Fizzbombs.Simulate.Runs;
 using Fizzbombs.Table;
 
@@ -46,19 +47,16 @@ public static class TableGame
                         game.Played[card.Category] = game.Played.GetValueOrDefault(card.Category) + 1;
                     }
                 };
-                player.OnExtraBombAdded += (_, _) => game.Reached.Add("extra-bomb-in-defuse");
             }
 
-            device.Device.Hooks.EndOfFrame += () => WatchPile(game, device);
-        }
-    }
-
-    /// <summary>Counts, once a game, a pile down to two bombs or more and nothing else: every draw from it is a bomb.</summary>
-    private static void WatchPile(SimGame game, SimDevice device)
-    {
-        if (device.Rules is { Deck: { Count: >= 2 } pile } && !game.Reached.Counts.ContainsKey("only-bombs-left") && pile.Cards.TrueForAll(c => c.IsFizzbomb))
-        {
-            game.Reached.Add("only-bombs-left");
+            BombPaths.Watch(GameOptions.Players, game.Reached);
+            device.Device.Hooks.EndOfFrame += () =>
+            {
+                if (device.Rules is { } rules)
+                {
+                    BombPaths.Look(rules.Deck, game.Reached);
+                }
+            };
         }
     }
 }
