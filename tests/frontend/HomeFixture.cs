@@ -59,11 +59,20 @@ public sealed class HomeFixture
         }
     }
 
-    /// <summary>Steps while giving the pool time to answer web requests, which come back as posted work.</summary>
+    /// <summary>
+    /// Steps until the web requests sent have come back as posted work, and the answers' own requests after
+    /// them: the pool may take its time on a loaded machine, so this waits on the requests, not the clock.
+    /// </summary>
     public void Settle(int frames = 30)
     {
-        for (var i = 0; i < frames; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames || Device.WebRequestsOut > 0; i++)
         {
+            if (waited.Elapsed.TotalSeconds > 20)
+            {
+                throw new TimeoutException($"{Device.WebRequestsOut} web requests still out after 20 s.");
+            }
+
             Thread.Sleep(3);
             Step(HeadlessCluster.DefaultFrameSeconds);
         }

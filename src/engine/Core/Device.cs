@@ -96,6 +96,11 @@ public sealed class Device
     /// <summary>Queues work from any thread; it runs on the device's next frame, in order.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>Web requests sent whose answers have not yet been handed back on a frame.</summary>
+    public int WebRequestsOut => Volatile.Read(ref webRequestsOut);
+
+    internal int webRequestsOut;
+
     /// <summary>Makes this the current device of the calling thread until the scope is disposed.</summary>
     public DeviceScope Enter() => new(this);
 

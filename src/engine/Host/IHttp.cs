@@ -49,6 +49,7 @@ public static class DeviceHttp
     public static void Send(this Device device, HttpRequest request, Action<HttpResult> done)
     {
         // On the pool from the start: even the first steps of a request (a name look-up) stay off the frame.
+        Interlocked.Increment(ref device.webRequestsOut);
         _ = Task.Run(Run);
 
         async Task Run()
@@ -63,7 +64,11 @@ public static class DeviceHttp
                 result = HttpResult.Failed(error.Message);
             }
 
-            device.Post(() => done(result));
+            device.Post(() =>
+            {
+                Interlocked.Decrement(ref device.webRequestsOut);
+                done(result);
+            });
         }
     }
 
