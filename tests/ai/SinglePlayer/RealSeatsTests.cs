@@ -60,6 +60,17 @@ public sealed class RealSeatsTests : IDisposable
         Assert.Equal((2, aiSeat.Id, true, true, true, true, true), Read());
     }
 
+    [Theory]
+    [InlineData(true, PlayerPhase.Defusing, true)]
+    [InlineData(false, PlayerPhase.Defusing, false)]
+    [InlineData(true, PlayerPhase.MyTurn, false)]
+    public void Only_a_blind_defuse_hurries_the_ais_plays(bool disguised, PlayerPhase phase, bool hurried)
+    {
+        aiSeat.HandDisguised = disguised;
+        aiSeat.SetPlayerPhase(phase);
+        Assert.Equal(hurried, new RulesAiSeat(GameRules.FromAssets(device), () => aiSeat).AiDefusingBlind);
+    }
+
     private (int, string, bool, bool, bool, bool, bool) Read() =>
         (table.HumanHandSize, table.HumanMarkedBy, table.HumanWumbleFlag, table.AiWumbleFlag, table.HumanHoldsExplodingBomb, table.AiHandDisguised, table.IsZephraDeck);
 
