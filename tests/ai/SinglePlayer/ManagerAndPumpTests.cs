@@ -33,8 +33,12 @@ public sealed class FakeSeat(FakeTable game, SinglePlayerManager manager) : IAiS
         Done.Add(id);
     }
 
+    /// <summary>Runs as the rules run a draw: a draw that starts the AI's next turn wakes it.</summary>
+    public Action? DuringDraw { get; set; }
+
     public void DrawCard()
     {
+        DuringDraw?.Invoke();
         DrawIndexSeen = manager.m_NextCardDrawIndex;
         var index = Math.Max(DrawIndexSeen, 0);
         var id = game.RealPile[index];
@@ -197,6 +201,22 @@ public sealed class ManagerAndPumpTests
         Assert.NotEmpty(pump.AIActions);
         Assert.DoesNotContain(pump.AIActions, a => a.Name == "hSkip");
         Assert.DoesNotContain(manager.AIHand, c => c.Name == "hSkip");
+    }
+
+    [Fact]
+    public void A_wake_raised_by_the_ais_own_draw_is_answered_once_the_draw_is_done()
+    {
+        // Planned during the draw, a plan's chosen draw index would be wiped as the draw ends.
+        var plannedDuringDraw = -1;
+        seat.DuringDraw = () =>
+        {
+            pump.DoAI(true);
+            plannedDuringDraw = pump.AIActions.Count - 1;
+        };
+        pump.AIActions.Add(new CardAction(Draw, Draw));
+        Run(3.1);
+        Assert.Equal(0, plannedDuringDraw);
+        Assert.NotEmpty(pump.AIActions);
     }
 
     [Fact]
