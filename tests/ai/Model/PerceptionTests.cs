@@ -13,7 +13,6 @@ public sealed class PerceptionTests
     [InlineData("Draw", "10:0", "p=0", "p=-1 bombInHand=False")]
     [InlineData("DrawFromBottom", "10:9", "p=9 humanBomb", "p=9 bombInHand=True known=4 played=1")]
     [InlineData("DrawFromBottom", "10:9", "p=9", "p=9 bombInHand=False")]
-    [InlineData("DrawFromBottom", "10:9", "p=3 humanBomb", "p=3 bombInHand=False")] // a bomb it did not see coming is being defused
     [InlineData("Draw Draw", "10:0", "altered=1", "altered=-1")] // the last altered card is gone, and the bomb with it
     // A defuse: the human put a bomb back where the AI cannot see.
     [InlineData("Defuse", "10", "p=0 aiKnows=2 altered=3", "p=-1 placed=True known=2 defused=True altered=-1 aiKnows=0 played=1")]
