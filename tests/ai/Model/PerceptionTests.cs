@@ -13,6 +13,7 @@ public sealed class PerceptionTests
     [InlineData("Draw", "10:0", "p=0", "p=-1 bombInHand=False")]
     [InlineData("DrawFromBottom", "10:9", "p=9 humanBomb", "p=9 bombInHand=True known=4 played=1")]
     [InlineData("DrawFromBottom", "10:9", "p=9", "p=9 bombInHand=False")]
+    [InlineData("Draw Draw", "10:0", "altered=1", "altered=-1")] // the last altered card is gone, and the bomb with it
     // A defuse: the human put a bomb back where the AI cannot see.
     [InlineData("Defuse", "10", "p=0 aiKnows=2 altered=3", "p=-1 placed=True known=2 defused=True altered=-1 aiKnows=0 played=1")]
     [InlineData("Defuse", "10:9", "p=9 fromBottom", "p=-1")]
@@ -30,6 +31,7 @@ public sealed class PerceptionTests
     [InlineData("SwapTopBottom", "10:0,4", "p=0 p2=4 zephra", "p=4 p2=9")]
     // Shuffles forget the pile.
     [InlineData("GarbageCollection", "10", "p=3 p2=5 zephra", "p=-1 p2=-1 known=4 played=0")]
+    [InlineData("Shuffle", "10", "p=3 p2=5 zephra", "p=-1 p2=-1")]
     [InlineData("Shuffle", "10", "p=3 altered=2 playerKnows=3 placed", "p=-1 altered=-1 playerKnows=0 placed=False known=3 played=1")]
     [InlineData("FakeShuffle", "10", "p=3 playerKnows=3 placed", "p=-1 playerKnows=0 placed=False known=3 played=1")]
     // Cards that only cost the human a card.
@@ -53,6 +55,7 @@ public sealed class PerceptionTests
     [InlineData("AlterTheFuture2", "10:2", "p=2", "p=2 placed=False altered=-1")]
     [InlineData("AlterTheFuture2", "2", "", "placed=False altered=-1")]
     [InlineData("AlterTheFuture3", "10:1,2", "p=5 p2=2 zephra", "p=5 p2=-1")]
+    [InlineData("AlterTheFuture3", "10:1,3", "p=1 p2=3 zephra", "p=-1 p2=3")] // the bomb just below the altered cards stays
     // Cat Butt blinds the AI only when it disguised the AI's hand.
     [InlineData("CatButt", "10", "aiDisguised", "blind=True known=3 played=1")]
     [InlineData("CatButt", "10", "", "blind=False known=3")]

@@ -123,6 +123,9 @@ public sealed class ValueAndPlacementTests
     [InlineData(10, 2, 99, 1, 1)]
     [InlineData(2, 2, 60, 0, 2)]
     [InlineData(0, 3, 99, 0, 0)]
+    [InlineData(1, 2, 50, 0, 1)] // under the last card
+    [InlineData(4, 5, 90, 0, 4)]
+    [InlineData(5, 5, 90, 0, 5)]
     public void Where_a_drawn_bomb_goes_back(int pile, int turnsLeft, int d, int advantage, int index)
     {
         var ai = Model(DifficultyLevel.Medium, pile);
@@ -140,6 +143,21 @@ public sealed class ValueAndPlacementTests
     {
         var ai = Model(level, pile);
         Assert.Equal(index, ai.BombIndex(pile, turnsLeft, 0, 0, humanMarked: true));
+    }
+
+    [Fact]
+    public void The_ais_own_defuse_puts_the_bomb_at_the_bottom_for_the_human_it_marked()
+    {
+        (table.HumanMarkedBy, table.TurnsRemaining) = ("35", 2);
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var ai = Cards.Model(table, DifficultyLevel.Medium, Cards.Of([.. Enumerable.Repeat(Skip, 10)]), Cards.Of(Defuse), seed);
+            ai.AlteredWithBomb = 3;
+            ai.PlayDefuse(new CardAction("b", Fizzbomb), 0, 0);
+
+            // The bomb it placed itself is no longer one of the human's altered cards.
+            Assert.Equal((10, -1), (ai.KnownBombPosition, ai.AlteredWithBomb));
+        }
     }
 
     [Fact]
@@ -223,15 +241,21 @@ public sealed class ValueAndPlacementTests
     [Fact]
     public void Only_a_garbage_collection_gift_forgets_the_pile()
     {
-        foreach (var shuffle in new[] { false, true })
+        table.IsZephraDeck = true;
+        foreach (var move in new[] { Steal, GarbageCollection })
         {
-            var ai = Model(DifficultyLevel.Hard, 10, 2, Skip);
-            ai.AIKnownCards = 3;
-            ai.PlayerKnownCards = 3;
-            ai.PlayerPlacedBomb = true;
-            ai.ChooseCardToGive(shuffle);
-            Assert.Equal(shuffle ? (-1, 0, false) : (2, 3, true), (ai.KnownBombPosition, ai.PlayerKnownCards, ai.PlayerPlacedBomb));
+            var ai = Model(DifficultyLevel.Hard, 10, 2, Skip, Mark);
+            (ai.KnownBombPosition2, ai.AIKnownCards, ai.PlayerKnownCards, ai.PlayerPlacedBomb, ai.AlteredWithBomb) = (5, 3, 3, true, 4);
+            ai.RespondToActions([Cards.Move(move, ai.Deck)], 1, AiRequest.GiveCard);
+            var forgot = move == GarbageCollection;
+            Assert.Equal(forgot ? (0, false, -1) : (3, true, 4), (ai.PlayerKnownCards, ai.PlayerPlacedBomb, ai.AlteredWithBomb));
             Assert.Equal(3, ai.AIKnownCards);
+
+            // The human's Garbage Collection forgets the bombs by itself; the gift to it forgets both again.
+            ai = Model(DifficultyLevel.Hard, 10, 2, Skip, Mark);
+            ai.KnownBombPosition2 = 5;
+            ai.ChooseCardToGive(forgot);
+            Assert.Equal(forgot ? (-1, -1) : (2, 5), (ai.KnownBombPosition, ai.KnownBombPosition2));
         }
     }
 

@@ -33,8 +33,12 @@ public sealed class FakeSeat(FakeTable game, SinglePlayerManager manager) : IAiS
         Done.Add(id);
     }
 
+    /// <summary>Runs as the rules run a draw: a draw that starts the AI's next turn wakes it.</summary>
+    public Action? DuringDraw { get; set; }
+
     public void DrawCard()
     {
+        DuringDraw?.Invoke();
         DrawIndexSeen = manager.m_NextCardDrawIndex;
         var index = Math.Max(DrawIndexSeen, 0);
         var id = game.RealPile[index];
@@ -81,6 +85,9 @@ public sealed class ManagerAndPumpTests
         Assert.Equal(10, manager.m_AIGameState!.Deck.Count);
         Assert.Equal(DifficultyLevel.Hard, manager.m_AIGameState.DifficultyLevel);
         Assert.Equal(1, game.FirstTurnAdvances);
+
+        // No card chosen yet: a random draw before the AI has chosen one stays random.
+        Assert.Equal(-1, manager.m_NextCardDrawIndex);
     }
 
     [Fact]
@@ -96,6 +103,17 @@ public sealed class ManagerAndPumpTests
         Run(3.1);
         Assert.Equal(["hSkip", "Defuse#0", "Draw"], seat.Done);
         Assert.Empty(pump.AIActions);
+    }
+
+    [Fact]
+    public void Time_without_a_plan_does_not_count_toward_the_next_play()
+    {
+        Run(2.0);
+        pump.AIActions.Add(new CardAction("hSkip", Skip));
+        Run(1.5);
+        Assert.Empty(seat.Done);
+        Run(1.6);
+        Assert.Equal(["hSkip"], seat.Done);
     }
 
     [Fact]
@@ -183,6 +201,22 @@ public sealed class ManagerAndPumpTests
         Assert.NotEmpty(pump.AIActions);
         Assert.DoesNotContain(pump.AIActions, a => a.Name == "hSkip");
         Assert.DoesNotContain(manager.AIHand, c => c.Name == "hSkip");
+    }
+
+    [Fact]
+    public void A_wake_raised_by_the_ais_own_draw_is_answered_once_the_draw_is_done()
+    {
+        // Planned during the draw, a plan's chosen draw index would be wiped as the draw ends.
+        var plannedDuringDraw = -1;
+        seat.DuringDraw = () =>
+        {
+            pump.DoAI(true);
+            plannedDuringDraw = pump.AIActions.Count - 1;
+        };
+        pump.AIActions.Add(new CardAction(Draw, Draw));
+        Run(3.1);
+        Assert.Equal(0, plannedDuringDraw);
+        Assert.NotEmpty(pump.AIActions);
     }
 
     [Fact]
@@ -296,6 +330,31 @@ public sealed class ManagerAndPumpTests
         manager.HumanDrawHandedToAi(new CardAction("Skip#0", Skip));
         Assert.Equal([Draw], Cards.Types(manager.DoAI()!));
         Assert.Equal(0, ai.KnownBombPosition); // one for the human's draw, one for the AI's own
+    }
+
+    [Fact]
+    public void The_ai_decides_on_the_pile_as_it_is_after_the_humans_defuse()
+    {
+        // The Defuse is recorded as it is played, before the bomb goes back.
+        manager.AddCardAction(new CardAction("hDefuse", Defuse));
+        game.RealPile.Add("Fizzbomb#b");
+        manager.DoAI();
+        Assert.Equal(Fizzbomb, manager.m_AIGameState!.Deck[^1].Type);
+    }
+
+    [Fact]
+    public void The_humans_moves_before_a_steal_are_perceived_once()
+    {
+        var ai = manager.m_AIGameState!;
+        ai.KnownBombPosition = 0;
+        manager.AddCardAction(new CardAction("hSwap", SwapTopBottom));
+        manager.AddCardAction(new CardAction("hSteal", Steal));
+        manager.DoAIGiveStealCard(false);
+        Assert.Equal(9, ai.KnownBombPosition);
+
+        // A second reading of the swap would bring the bomb back on top.
+        Assert.Equal([Draw], Cards.Types(manager.DoAI()!));
+        Assert.Equal(8, ai.KnownBombPosition);
     }
 
     [Fact]

@@ -72,6 +72,10 @@ public sealed class RecordTests
         manager.AddRecord(true);
         Assert.Equal(easyWins + 1, book.EasyWins);
         Assert.Equal(unlocks, manager.NewDifficultyUnlocked);
+
+        // The next game's scene clears the notice, so it shows after this game only.
+        manager.ClearNewDifficultyUnlocked();
+        Assert.False(manager.NewDifficultyUnlocked);
     }
 
     [Fact]
@@ -79,6 +83,7 @@ public sealed class RecordTests
     {
         Assert.Equal([33, 34, 35], new[] { 0, 1, 2 }.Select(AiCharacters.AvatarIndex));
         Assert.Equal(DifficultyLevel.Hard, AiCharacters.Level(2));
+        Assert.Equal(CardActionTypes.Defuse, AiCardTypes.GetAICardType(0));
         Assert.Equal(CardActionTypes.BombRollCall, AiCardTypes.GetAICardType(28));
         Assert.Equal("", AiCardTypes.GetAICardType(9));
         Assert.Equal("", AiCardTypes.GetAICardType(37));
