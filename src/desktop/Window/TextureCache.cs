@@ -163,7 +163,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
             return;
         }
 
-        pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
+        pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height);
         entry.Handle = null;
         entry.Place = place;
     }
@@ -303,7 +303,6 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         }
 
         uploaded.RemoveRange(kept, uploaded.Count - kept);
-        pool.DropKeptBefore(frame - IdleFramesBeforeRelease);
     }
 
     public void Dispose()
@@ -392,7 +391,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
         var (shownLook, shownWidth, shownHeight) = (entry.Look, entry.Width, entry.Height);
         if (entry.Handle != null)
         {
-            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
+            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height);
             entry.Handle = null;
         }
 
@@ -507,7 +506,7 @@ public sealed unsafe class TextureCache(SDL_Renderer* renderer) : IDisposable
     {
         if (entry.Handle != null)
         {
-            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height, frame);
+            pool.Give(entry.Handle, entry.Format, entry.Width, entry.Height);
             entry.Handle = null;
         }
 

@@ -3,8 +3,10 @@ using SDL;
 namespace Fizzbombs.Desktop;
 
 /// <summary>
-/// Textures let go, kept a while by size and format for the next one of the same: a window that grows in through
-/// the same steps each time it opens would otherwise make a large texture at every step, a frame's slowest work.
+/// Textures let go, kept by size and format for the next one of the same until their room is wanted: a window that
+/// grows in through the same steps each time it opens would otherwise make a large texture at every step, a frame's
+/// slowest work. They are kept however long ago they were let go, since a window opens again after a turn or two,
+/// later than a texture stays unused before it is let go.
 /// </summary>
 public sealed unsafe class TexturePool : IDisposable
 {
@@ -34,10 +36,10 @@ public sealed unsafe class TexturePool : IDisposable
         return null;
     }
 
-    /// <summary>Keeps a texture no longer drawn, as let go in the given frame.</summary>
-    public void Give(SDL_Texture* handle, SDL_PixelFormat format, int width, int height, long frame)
+    /// <summary>Keeps a texture no longer drawn.</summary>
+    public void Give(SDL_Texture* handle, SDL_PixelFormat format, int width, int height)
     {
-        var k = new Kept(handle, format, width, height, frame);
+        var k = new Kept(handle, format, width, height);
         if (k.Bytes > CapacityBytes)
         {
             SDL3.SDL_DestroyTexture(handle);
@@ -55,23 +57,18 @@ public sealed unsafe class TexturePool : IDisposable
         kept.Add(k);
     }
 
-    /// <summary>Destroys the textures kept since before the given frame.</summary>
-    public void DropKeptBefore(long frame)
+    public void Dispose()
     {
-        var dropped = 0;
-        while (dropped < kept.Count && kept[dropped].Since < frame)
+        foreach (var k in kept)
         {
-            bytes -= kept[dropped].Bytes;
-            SDL3.SDL_DestroyTexture(kept[dropped].Handle);
-            dropped++;
+            SDL3.SDL_DestroyTexture(k.Handle);
         }
 
-        kept.RemoveRange(0, dropped);
+        kept.Clear();
+        bytes = 0;
     }
 
-    public void Dispose() => DropKeptBefore(long.MaxValue);
-
-    private readonly struct Kept(SDL_Texture* handle, SDL_PixelFormat format, int width, int height, long since)
+    private readonly struct Kept(SDL_Texture* handle, SDL_PixelFormat format, int width, int height)
     {
         public SDL_Texture* Handle { get; } = handle;
 
@@ -80,8 +77,6 @@ public sealed unsafe class TexturePool : IDisposable
         public int Width { get; } = width;
 
         public int Height { get; } = height;
-
-        public long Since { get; } = since;
 
         public long Bytes => 4L * Width * Height;
     }

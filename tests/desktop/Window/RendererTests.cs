@@ -214,7 +214,7 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
-    public void A_large_texture_let_go_is_kept_for_the_next_of_its_size_and_drawn_with_the_new_pixels()
+    public void A_large_texture_let_go_is_kept_for_the_next_of_its_size_however_long_ago_and_drawn_with_the_new_pixels()
     {
         // Too large for a page, as a window on its way in is at each of its sizes.
         var growing = new ResizingTexture();
@@ -232,12 +232,35 @@ public sealed class RendererTests : IDisposable
         Near((0, 255, 0), window.ReadPixel(20, 20), "a kept texture given new pixels");
         Assert.Equal(1, window.PooledTextures);
 
+        // A window that opens again a few turns later finds the textures of its steps still kept.
         for (var i = 0; i <= TextureCache.IdleFramesBeforeRelease + 1; i++)
         {
             window.Present(frame);
         }
 
-        Assert.Equal(0, window.PooledTextures);
+        Assert.Equal(1, window.PooledTextures);
+        growing.Paint(700, 400, new SKColor(255, 0, 255));
+        window.Present(frame);
+        window.Draw(frame);
+        Near((255, 0, 255), window.ReadPixel(20, 20), "a texture kept long given new pixels");
+    }
+
+    [Fact]
+    public void Large_textures_let_go_are_kept_only_up_to_the_pools_capacity_the_longest_kept_going_first()
+    {
+        var growing = new ResizingTexture();
+        var frame = new DrawList { ClearColor = Color.Black };
+        Quad(frame, growing, Vector2.Zero, new Vector2(40, 40), Color.White);
+
+        // Each step lets the one before go; four of these pass the capacity together, three do not.
+        foreach (var width in new[] { 700, 720, 740, 760, 780 })
+        {
+            growing.Paint(width, 400, new SKColor(255, 0, 0));
+            window.Present(frame);
+        }
+
+        Assert.True(4L * (700 + 720 + 740 + 760) * 400 > TexturePool.CapacityBytes);
+        Assert.Equal(3, window.PooledTextures);
     }
 
     [Fact]

@@ -74,10 +74,14 @@ public sealed class BenchTable(Device device, SdlWindow window, TimedScreen scre
         return true;
     }
 
-    /// <summary>From launch until the home scene has drawn a frame with something on it.</summary>
+    /// <summary>
+    /// From launch until the home scene has drawn a frame with something on it. Its frames are of the game's
+    /// pace, not of the time they took: a game against the computer is dealt from the device's seconds, so a
+    /// first frame a millisecond longer dealt another first game, and runs could not be compared.
+    /// </summary>
     private bool UntilHome()
     {
-        while (Step(null))
+        while (Step(GameFrameSeconds))
         {
             if (device.Scenes.Active?.Name == FizzbombsApp.FirstScene && screen.Quads > 0)
             {
