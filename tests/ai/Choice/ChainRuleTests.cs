@@ -31,12 +31,14 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "TowerOfPower Bury Defuse", "defused placed", "Bury", 1.0)]
     [InlineData(Medium, "10", "TowerOfPower Bury Defuse", "defused placed", "Bury", 1.0)]
     [InlineData(Easy, "10", "TowerOfPower Bury Defuse", "defused placed", "Draw", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Defuse", "defused placed", "TowerOfPower Draw", 1.0)] // no Bury held: the chain from the start
     [InlineData(Hard, "10", "TowerOfPower Bury Defuse", "placed", "TowerOfPower Bury", 1.0)]
     // A cornered Hard AI (the human has no cards, the top is a bomb) goes straight to its way out.
     [InlineData(Hard, "10:0", "TowerOfPower Skip Defuse", "p=0 human=0", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "TowerOfPower Slap Defuse", "p=0 human=0", "Slap", 1.0)]
     [InlineData(Hard, "10:0", "TowerOfPower Bury Defuse", "p=0 human=0", "Bury", 1.0)]
     [InlineData(Medium, "10:0", "TowerOfPower Skip Defuse", "p=0 human=0", "TowerOfPower Skip", 1.0)]
+    [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0 human=0", "SwapTopBottom Draw", 1.0)] // no way out held: the chain as usual
     // 1. A blind human: the Hard AI steals or calls the bombs up first.
     [InlineData(Hard, "10", "TowerOfPower Steal Defuse", "humanBlind", "Steal", 1.0)]
     [InlineData(Hard, "10", "TowerOfPower BombRollCall Defuse", "humanBlind", "BombRollCall", 1.0)]
@@ -87,6 +89,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "Bury Defuse", "", "Draw", 1.0)]
     // 10. Swap Top Bottom under a bomb on top, or as the early card.
     [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10:0", "SwapTopBottom Steal Defuse", "p=0", "SwapTopBottom Draw", 1.0)] // sighted, it draws the safe card at once
     [InlineData(Hard, "10", "SwapTopBottom Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.1)]
     [InlineData(Medium, "3", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.25)]
@@ -103,6 +106,8 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "Shuffle Defuse", "placed", "Shuffle", 1.0)]
     [InlineData(Hard, "10", "Shuffle Defuse", "playerKnows=3", "Shuffle", 0.5)]
     [InlineData(Hard, "10", "Shuffle Shuffle Defuse", "playerKnows=3", "Shuffle", 1.0)]
+    [InlineData(Hard, "10", "Shuffle Defuse", "playerKnows=1", "Shuffle", 0.5)]
+    [InlineData(Hard, "10", "Shuffle Shuffle Defuse", "playerKnows=1", "Shuffle", 1.0)]
     [InlineData(Hard, "10", "Shuffle Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "Shuffle Defuse", "placed", "Shuffle", 0.5 + (0.5 * 0.1))]
     [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0", "Shuffle", 1.0)]
@@ -135,6 +140,11 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)]
     [InlineData(Hard, "2", "SeeTheFuture Defuse", "", "SeeTheFuture *", 1.0)]
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "aiKnows=1", "Draw", 1.0)]
+    [InlineData(Medium, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)] // not even as the early card
+    [InlineData(Medium, "1", "SeeTheFuture Defuse", "", "Draw", 1.0)]
+    [InlineData(Easy, "1", "SeeTheFuture Defuse", "", "SeeTheFuture *", 0.5)] // the last card only as the early card
+    [InlineData(Hard, "10", "SeeTheFuture5 Defuse", "", "SeeTheFuture5 *", 1 / 3.0)] // the five-card look is sure only on six cards
+    [InlineData(Hard, "6", "SeeTheFuture5 Defuse", "", "SeeTheFuture5 *", 1.0)]
     [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0", "SeeTheFuture *", 0.5 / 3)]
     // 16. Self Slap over a bomb believed deep, or a coin on a safe-looking pile.
     [InlineData(Hard, "10:5", "SelfSlap2 Defuse", "p=5", "SelfSlap2", 1.0)]
@@ -167,10 +177,12 @@ public sealed class ChainRuleTests
     // 18. Zav Azid: a 10 % roll, and only on a human with cards.
     [InlineData(Hard, "10", "PotLuck Defuse", "", "PotLuck", 0.1)]
     [InlineData(Hard, "10", "PotLuck Defuse", "human=0", "Draw", 1.0)]
+    [InlineData(Hard, "10:0", "PotLuck Defuse", "p=0 human=1", "PotLuck", 1.0)]
     // 19. Skip and Bomb Roll Call when the odds pass the AI's risk.
     [InlineData(Hard, "2:0", "Skip", "p=0", "Skip", 1.0)]
     [InlineData(Hard, "2:0", "Skip Defuse", "p=0 turns=2", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0", "Skip", 1.0)] // with one turn left a slap is no better
     [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2 blindSeen", "Skip", 1.0)] // blind, a turn to spare is no reason to slap
     [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0", "BombRollCall", 1.0)]
     [InlineData(Hard, "10:5", "Skip Defuse", "p=5", "Draw", 1.0)]
@@ -197,6 +209,13 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Skip Defuse", "blindSeen", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0 blindSeen", "BombRollCall", 1.0)]
     [InlineData(Hard, "10:0", "Mark Slap Defuse", "p=0 blindSeen", "Slap", 1.0)]
+    // A disguised dodge is one pick among the disguised cards, played at its own step, not before the others.
+    [InlineData(Hard, "10:0", "Shuffle Skip Defuse", "p=0 blind", "Skip", 0.5)]
+    [InlineData(Hard, "10:0", "Slap TowerOfPower Defuse", "p=0 hidden=1", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap TowerOfPower Defuse", "p=0 hidden=1", "TripleSlap", 1.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture TowerOfPower Defuse", "p=0 hidden=1", "SeeTheFuture *", 1 / 3.0)]
+    [InlineData(Easy, "10:0", "AlterTheFuture5 TowerOfPower Defuse", "p=0 hidden=1", "AlterTheFuture5 *", 1 / 3.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture1 TowerOfPower Defuse", "p=0 hidden=1", "SeeTheFuture1 *", 1 / 3.0)]
     // A card it cannot see is played for what it turns out to be.
     [InlineData(Hard, "10:0", "Slap Defuse", "p=0 blind", "Slap", 1.0)]
     [InlineData(Hard, "10:0", "DoubleSlap Defuse", "p=0 blind", "DoubleSlap", 1.0)]
@@ -339,6 +358,9 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "PotLuck Defuse", "p=0", "potluck=True p=2")]
     [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
     [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
+    [InlineData("10:0", "Steal Skip Defuse", "p=0 human=2", "stole=True")]
+    [InlineData("10", "SeeTheFuture Defuse", "placed", "placed=False")] // its own look shows no bomb the human placed
+    [InlineData("10:1", "SeeTheFuture Defuse", "placed", "placed=False p=0")]
     [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]
     // The AI's own look in the Zephra deck, then its draw of the top card.
     [InlineData("10:1,4", "SeeTheFuture5 Defuse", "placed zephra", "p=0 p2=3")] // both bombs seen
