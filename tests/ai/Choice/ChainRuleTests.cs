@@ -233,6 +233,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0", "SelfSlap2 Defuse", "p=0 blind", "SelfSlap2", 1.0)]
     [InlineData(Hard, "10:0", "GarbageCollection Defuse", "p=0 blind", "GarbageCollection", 1.0)]
     [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0 blind", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10:0,9", "SwapTopBottom Skip Defuse", "p=0 p2=9 zephra blind", "SwapTopBottom Skip", 0.5)] // a bomb comes up from the bottom: it picks again
     [InlineData(Hard, "10:0", "Steal Defuse", "p=0 blind", "Steal", 1.0)]
     [InlineData(Hard, "10:0", "CatButt Defuse", "p=0 blind", "CatButt Draw Defuse", 1.0)]
     [InlineData(Hard, "10:0", "Diarrhea Defuse", "p=0 blind", "Diarrhea Draw Defuse", 1.0)]
@@ -399,6 +400,16 @@ public sealed class ChainRuleTests
         var ai = Situation.Arrange(table, Hard, pile, "AlterTheFuture3 Defuse", setup, seed: 1);
         Cards.Turn(ai);
         Assert.Equal(top, string.Join(" ", table.RealPile.Take(3)));
+    }
+
+    [Fact]
+    public void Only_a_defuse_given_away_blind_makes_the_ai_throw_its_hand_at_a_bomb()
+    {
+        // Its safe bottom draw first; then the human's shuffle leaves the bomb on top, and the AI has no Defuse.
+        var table = new FakeTable();
+        var ai = Situation.Arrange(table, Hard, "10:0", "DrawFromBottom", "p=0", seed: 1);
+        Assert.Equal([DrawFromBottom], Cards.Types(Cards.Turn(ai)));
+        Assert.Equal([Draw], Cards.Types(Cards.Turn(ai, Shuffle)));
     }
 
     [Fact]
