@@ -136,6 +136,7 @@ public sealed class ChainRuleTests
     // A bomb believed deeper leaves nil odds on top, unless the human's placed bomb is believed there (three times in four).
     [InlineData(Hard, "10:5", "DrawFromBottom Defuse", "p=5", "Draw", 1.0)]
     [InlineData(Hard, "10:5", "DrawFromBottom Defuse", "p=5 placed", "DrawFromBottom", 0.75)]
+    [InlineData(Hard, "10:9", "DrawFromBottom Defuse", "p=9 placed", "Draw", 1.0)] // not into the bomb believed at the bottom
     // 15. The future: one chance in round(n / 3c), sure after the human placed a bomb.
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "", "SeeTheFuture Draw", 1 / 3.0)]
     [InlineData(Hard, "10", "SeeTheFuture SeeTheFuture1 Defuse", "", "SeeTheFuture *", 0.5)]
