@@ -404,6 +404,17 @@ public sealed class ChainRuleTests
     }
 
     [Fact]
+    public void A_blind_swap_between_two_bombs_leaves_both_believed_where_they_are()
+    {
+        // Its blind pick is the swap, which brings the bottom bomb up; it then picks the Skip.
+        var table = new FakeTable();
+        var ai = Situation.Arrange(table, Hard, "10:0,9", "SwapTopBottom Skip Defuse", "p=0 p2=9 zephra blind", seed: 1);
+        table.UnseededScript.Enqueue(0);
+        Assert.Equal([SwapTopBottom, Skip], Cards.Types(Cards.Turn(ai)));
+        Situation.AssertFacts(ai, "p=0 p2=9");
+    }
+
+    [Fact]
     public void Only_a_defuse_given_away_blind_makes_the_ai_throw_its_hand_at_a_bomb()
     {
         // Its safe bottom draw first; then the human's shuffle leaves the bomb on top, and the AI has no Defuse.
