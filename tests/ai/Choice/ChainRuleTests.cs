@@ -31,12 +31,14 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "TowerOfPower Bury Defuse", "defused placed", "Bury", 1.0)]
     [InlineData(Medium, "10", "TowerOfPower Bury Defuse", "defused placed", "Bury", 1.0)]
     [InlineData(Easy, "10", "TowerOfPower Bury Defuse", "defused placed", "Draw", 1.0)]
+    [InlineData(Medium, "10", "TowerOfPower Defuse", "defused placed", "TowerOfPower Draw", 1.0)] // no Bury held: the chain from the start
     [InlineData(Hard, "10", "TowerOfPower Bury Defuse", "placed", "TowerOfPower Bury", 1.0)]
     // A cornered Hard AI (the human has no cards, the top is a bomb) goes straight to its way out.
     [InlineData(Hard, "10:0", "TowerOfPower Skip Defuse", "p=0 human=0", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "TowerOfPower Slap Defuse", "p=0 human=0", "Slap", 1.0)]
     [InlineData(Hard, "10:0", "TowerOfPower Bury Defuse", "p=0 human=0", "Bury", 1.0)]
     [InlineData(Medium, "10:0", "TowerOfPower Skip Defuse", "p=0 human=0", "TowerOfPower Skip", 1.0)]
+    [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0 human=0", "SwapTopBottom Draw", 1.0)] // no way out held: the chain as usual
     // 1. A blind human: the Hard AI steals or calls the bombs up first.
     [InlineData(Hard, "10", "TowerOfPower Steal Defuse", "humanBlind", "Steal", 1.0)]
     [InlineData(Hard, "10", "TowerOfPower BombRollCall Defuse", "humanBlind", "BombRollCall", 1.0)]
@@ -70,6 +72,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "1", "CatButt Diarrhea Defuse", "humanBlind", "Diarrhea Draw", 1.0)]
     [InlineData(Hard, "2", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)]
     [InlineData(Hard, "1", "CatButt CatButt Defuse", "", "CatButt Draw", 1.0)] // one Cat Butt blinds the human
+    [InlineData(Hard, "1:0", "CatButt Steal Bury Defuse", "p=0 human=1", "CatButt Steal", 1.0)] // then the chain again: the blind human first
     [InlineData(Hard, "2", "CatButt CatButt Steal Defuse", "human=1", "CatButt Steal", 1.0)]
     [InlineData(Hard, "10:1", "CatButt CatButt Defuse", "p=1", "CatButt Draw", 1.0)]
     [InlineData(Hard, "10", "CatButt CatButt Defuse", "", "Draw", 1.0)]
@@ -87,6 +90,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10", "Bury Defuse", "", "Draw", 1.0)]
     // 10. Swap Top Bottom under a bomb on top, or as the early card.
     [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10:0", "SwapTopBottom Steal Defuse", "p=0", "SwapTopBottom Draw", 1.0)] // sighted, it draws the safe card at once
     [InlineData(Hard, "10", "SwapTopBottom Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.1)]
     [InlineData(Medium, "3", "SwapTopBottom Defuse", "", "SwapTopBottom Draw", 0.25)]
@@ -100,9 +104,12 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "2:0", "FakeShuffle Defuse", "p=0", "Draw Defuse", 1.0)]
     // 12. Shuffle: the first rule that decides.
     [InlineData(Hard, "10:5", "Shuffle Defuse", "p=5", "Draw", 1.0)]
+    [InlineData(Hard, "10:1", "Shuffle Defuse", "p=1 placed", "Draw", 1.0)]
     [InlineData(Hard, "10", "Shuffle Defuse", "placed", "Shuffle", 1.0)]
     [InlineData(Hard, "10", "Shuffle Defuse", "playerKnows=3", "Shuffle", 0.5)]
     [InlineData(Hard, "10", "Shuffle Shuffle Defuse", "playerKnows=3", "Shuffle", 1.0)]
+    [InlineData(Hard, "10", "Shuffle Defuse", "playerKnows=1", "Shuffle", 0.5)]
+    [InlineData(Hard, "10", "Shuffle Shuffle Defuse", "playerKnows=1", "Shuffle", 1.0)]
     [InlineData(Hard, "10", "Shuffle Defuse", "", "Draw", 1.0)]
     [InlineData(Medium, "10", "Shuffle Defuse", "placed", "Shuffle", 0.5 + (0.5 * 0.1))]
     [InlineData(Easy, "10:0", "Shuffle Defuse", "p=0", "Shuffle", 1.0)]
@@ -124,10 +131,12 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0", "DrawFromBottom Defuse", "p=0", "DrawFromBottom", 1.0)]
     [InlineData(Hard, "10:0,9", "DrawFromBottom Defuse", "p=0 p2=9", "Draw Defuse", 1.0)]
     [InlineData(Hard, "10", "DrawFromBottom Defuse", "", "Draw", 1.0)]
+    [InlineData(Hard, "11:0,1,2,3,4,5,6,7,8,9", "DrawFromBottom Defuse", "", "Draw Defuse", 1.0)] // high odds, but the bomb's place unknown
     [InlineData(Easy, "10", "DrawFromBottom Defuse", "", "DrawFromBottom", 0.5)]
     // A bomb believed deeper leaves nil odds on top, unless the human's placed bomb is believed there (three times in four).
     [InlineData(Hard, "10:5", "DrawFromBottom Defuse", "p=5", "Draw", 1.0)]
     [InlineData(Hard, "10:5", "DrawFromBottom Defuse", "p=5 placed", "DrawFromBottom", 0.75)]
+    [InlineData(Hard, "10:9", "DrawFromBottom Defuse", "p=9 placed", "Draw", 1.0)] // not into the bomb believed at the bottom
     // 15. The future: one chance in round(n / 3c), sure after the human placed a bomb.
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "", "SeeTheFuture Draw", 1 / 3.0)]
     [InlineData(Hard, "10", "SeeTheFuture SeeTheFuture1 Defuse", "", "SeeTheFuture *", 0.5)]
@@ -135,6 +144,12 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)]
     [InlineData(Hard, "2", "SeeTheFuture Defuse", "", "SeeTheFuture *", 1.0)]
     [InlineData(Hard, "10", "SeeTheFuture Defuse", "aiKnows=1", "Draw", 1.0)]
+    [InlineData(Medium, "10:0", "SeeTheFuture Defuse", "p=0", "Draw Defuse", 1.0)] // not even as the early card
+    [InlineData(Medium, "1", "SeeTheFuture Defuse", "", "Draw", 1.0)]
+    [InlineData(Easy, "1", "SeeTheFuture Defuse", "", "SeeTheFuture *", 0.5)] // the last card only as the early card
+    [InlineData(Easy, "1:0", "AlterTheFuture3 Defuse", "", "AlterTheFuture3 *", 0.5)] // nothing to alter it with
+    [InlineData(Hard, "10", "SeeTheFuture5 Defuse", "", "SeeTheFuture5 *", 1 / 3.0)] // the five-card look is sure only on six cards
+    [InlineData(Hard, "6", "SeeTheFuture5 Defuse", "", "SeeTheFuture5 *", 1.0)]
     [InlineData(Easy, "10:0", "SeeTheFuture Defuse", "p=0", "SeeTheFuture *", 0.5 / 3)]
     // 16. Self Slap over a bomb believed deep, or a coin on a safe-looking pile.
     [InlineData(Hard, "10:5", "SelfSlap2 Defuse", "p=5", "SelfSlap2", 1.0)]
@@ -167,10 +182,12 @@ public sealed class ChainRuleTests
     // 18. Zav Azid: a 10 % roll, and only on a human with cards.
     [InlineData(Hard, "10", "PotLuck Defuse", "", "PotLuck", 0.1)]
     [InlineData(Hard, "10", "PotLuck Defuse", "human=0", "Draw", 1.0)]
+    [InlineData(Hard, "10:0", "PotLuck Defuse", "p=0 human=1", "PotLuck", 1.0)]
     // 19. Skip and Bomb Roll Call when the odds pass the AI's risk.
     [InlineData(Hard, "2:0", "Skip", "p=0", "Skip", 1.0)]
     [InlineData(Hard, "2:0", "Skip Defuse", "p=0 turns=2", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0", "Skip", 1.0)] // with one turn left a slap is no better
     [InlineData(Hard, "10:0", "Skip Slap Defuse", "p=0 turns=2 blindSeen", "Skip", 1.0)] // blind, a turn to spare is no reason to slap
     [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0", "BombRollCall", 1.0)]
     [InlineData(Hard, "10:5", "Skip Defuse", "p=5", "Draw", 1.0)]
@@ -197,6 +214,14 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0,1,2,3,4,5,6,7,8", "Skip Defuse", "blindSeen", "Skip", 1.0)]
     [InlineData(Hard, "10:0", "BombRollCall Defuse", "p=0 blindSeen", "BombRollCall", 1.0)]
     [InlineData(Hard, "10:0", "Mark Slap Defuse", "p=0 blindSeen", "Slap", 1.0)]
+    // A disguised dodge is one pick among the disguised cards, played at its own step, not before the others.
+    [InlineData(Hard, "10:0", "Shuffle Skip Defuse", "p=0 blind", "Skip", 0.5)]
+    [InlineData(Hard, "10:0", "Slap TowerOfPower Defuse", "p=0 hidden=1", "Slap", 1.0)]
+    [InlineData(Hard, "10:0", "TripleSlap TowerOfPower Defuse", "p=0 hidden=1", "TripleSlap", 1.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture TowerOfPower Defuse", "p=0 hidden=1", "SeeTheFuture *", 1 / 3.0)]
+    [InlineData(Easy, "10:0", "AlterTheFuture5 TowerOfPower Defuse", "p=0 hidden=1", "AlterTheFuture5 *", 1 / 3.0)]
+    [InlineData(Easy, "10:0", "AlterTheFuture2 TowerOfPower Defuse", "p=0 hidden=1", "AlterTheFuture2 *", 1 / 3.0)]
+    [InlineData(Easy, "10:0", "SeeTheFuture1 TowerOfPower Defuse", "p=0 hidden=1", "SeeTheFuture1 *", 1 / 3.0)]
     // A card it cannot see is played for what it turns out to be.
     [InlineData(Hard, "10:0", "Slap Defuse", "p=0 blind", "Slap", 1.0)]
     [InlineData(Hard, "10:0", "DoubleSlap Defuse", "p=0 blind", "DoubleSlap", 1.0)]
@@ -209,6 +234,7 @@ public sealed class ChainRuleTests
     [InlineData(Hard, "10:0", "SelfSlap2 Defuse", "p=0 blind", "SelfSlap2", 1.0)]
     [InlineData(Hard, "10:0", "GarbageCollection Defuse", "p=0 blind", "GarbageCollection", 1.0)]
     [InlineData(Hard, "10:0", "SwapTopBottom Defuse", "p=0 blind", "SwapTopBottom Draw", 1.0)]
+    [InlineData(Hard, "10:0,9", "SwapTopBottom Skip Defuse", "p=0 p2=9 zephra blind", "SwapTopBottom Skip", 0.5)] // a bomb comes up from the bottom: it picks again
     [InlineData(Hard, "10:0", "Steal Defuse", "p=0 blind", "Steal", 1.0)]
     [InlineData(Hard, "10:0", "CatButt Defuse", "p=0 blind", "CatButt Draw Defuse", 1.0)]
     [InlineData(Hard, "10:0", "Diarrhea Defuse", "p=0 blind", "Diarrhea Draw Defuse", 1.0)]
@@ -336,9 +362,18 @@ public sealed class ChainRuleTests
     [InlineData("10:0", "FakeShuffle Defuse", "p=0 playerKnows=3", "playerKnows=0")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0", "p=0 hand=Defuse,Skip")]
     [InlineData("10:0", "DrawFromBottom Defuse", "p=0 blind", "blind=False")]
+    [InlineData("10:0", "DrawFromBottom Defuse", "p=0 stole", "pile=9 stole=False")]
+    [InlineData("10:0", "BombRollCall Defuse", "p=0 p2=5 zephra blind", "p=0 p2=1")] // picked blind
     [InlineData("10:0", "PotLuck Defuse", "p=0", "potluck=True p=2")]
     [InlineData("10:0", "Steal Defuse", "p=0 blind", "stole=True blind=True")]
     [InlineData("10:0", "Skip Defuse", "p=0 stole", "stole=True")]
+    [InlineData("10:0", "Steal Skip Defuse", "p=0 human=2", "stole=True")]
+    [InlineData("10", "SeeTheFuture Defuse", "placed", "placed=False")] // its own look shows no bomb the human placed
+    [InlineData("10:1", "SeeTheFuture Defuse", "placed", "placed=False p=0")]
+    [InlineData("10:3", "SeeTheFuture Defuse", "placed", "p=-1")] // a bomb just past the cards seen is not known
+    [InlineData("10:5", "SeeTheFuture Defuse", "placed", "p=-1")]
+    [InlineData("10:1", "SeeTheFuture Defuse", "placed altered=3", "altered=-1")] // the bomb the human altered is found
+    [InlineData("10:2", "SeeTheFuture1 Defuse", "placed altered=3", "altered=2")] // one safe card seen: the bomb is still among the next
     [InlineData("10", "Skip Defuse", "blind stole", "stole=False blind=False")]
     // The AI's own look in the Zephra deck, then its draw of the top card.
     [InlineData("10:1,4", "SeeTheFuture5 Defuse", "placed zephra", "p=0 p2=3")] // both bombs seen
@@ -352,6 +387,59 @@ public sealed class ChainRuleTests
         var ai = Situation.Arrange(table, Hard, pile, hand, setup, seed: 1);
         Cards.Turn(ai);
         Situation.AssertFacts(ai, after);
+    }
+
+    [Theory]
+    // The real pile after the AI's alter: the least wanted card is carried to the last altered place, the
+    // others keep their order, and the bomb goes where the human draws it.
+    [InlineData("10:0", "placed turns=2", "Skip#1 Skip#2 Fizzbomb#0")]
+    [InlineData("10:2", "placed", "Skip#0 Fizzbomb#2 Skip#1")]
+    [InlineData("10:0,1", "placed aiMarked zephra", "Fizzbomb#0 Skip#2 Fizzbomb#1")] // its next draw goes to the human
+    public void An_alter_reorders_the_real_pile(string pile, string setup, string top)
+    {
+        var table = new FakeTable();
+        var ai = Situation.Arrange(table, Hard, pile, "AlterTheFuture3 Defuse", setup, seed: 1);
+        Cards.Turn(ai);
+        Assert.Equal(top, string.Join(" ", table.RealPile.Take(3)));
+    }
+
+    [Fact]
+    public void A_blind_swap_between_two_bombs_leaves_both_believed_where_they_are()
+    {
+        // Its blind pick is the swap, which brings the bottom bomb up; it then picks the Skip.
+        var table = new FakeTable();
+        var ai = Situation.Arrange(table, Hard, "10:0,9", "SwapTopBottom Skip Defuse", "p=0 p2=9 zephra blind", seed: 1);
+        table.UnseededScript.Enqueue(0);
+        Assert.Equal([SwapTopBottom, Skip], Cards.Types(Cards.Turn(ai)));
+        Situation.AssertFacts(ai, "p=0 p2=9");
+    }
+
+    [Fact]
+    public void Only_a_defuse_given_away_blind_makes_the_ai_throw_its_hand_at_a_bomb()
+    {
+        // Its safe bottom draw first; then the human's shuffle leaves the bomb on top, and the AI has no Defuse.
+        var table = new FakeTable();
+        var ai = Situation.Arrange(table, Hard, "10:0", "DrawFromBottom", "p=0", seed: 1);
+        Assert.Equal([DrawFromBottom], Cards.Types(Cards.Turn(ai)));
+        Assert.Equal([Draw], Cards.Types(Cards.Turn(ai, Shuffle)));
+    }
+
+    [Fact]
+    public void A_medium_ai_steals_more_often_from_the_human_it_blinded()
+    {
+        // Its Cat Butt leaves the human blind, so the steal that follows is sure on a coin: 1/2 + 1/2 * 1/2.
+        var (table, blinded, stole) = (new FakeTable(), 0, 0);
+        for (var seed = 0; seed < Seeds; seed++)
+        {
+            var plays = Cards.Types(Cards.Turn(Situation.Arrange(table, Medium, "10", "CatButt Steal Defuse", "", seed)));
+            if (plays[0] == CatButt)
+            {
+                blinded++;
+                stole += plays.SequenceEqual([CatButt, Steal]) ? 1 : 0;
+            }
+        }
+
+        Odds.AssertRate(stole, blinded, 0.75, "steals after the Cat Butt");
     }
 
     // "A B" is exactly those plays; "A *" is any turn that starts with A.
