@@ -115,8 +115,8 @@ public sealed class VisibleBombDetector : Component
         foreach (var p in watched)
         {
             p.OnDrawFizzbomb -= Drawn;
-            p.OnPlayerDefuse -= EndDefuse;
-            p.OnOpponentDefuse -= EndDefuse;
+            p.OnPlayerDefuse -= Hidden;
+            p.OnOpponentDefuse -= Hidden;
             p.OnEndTurn -= EndDefuse;
             p.OnDeath -= EndDefuse;
         }
@@ -128,8 +128,8 @@ public sealed class VisibleBombDetector : Component
         {
             watched.Add(p);
             p.OnDrawFizzbomb += Drawn;
-            p.OnPlayerDefuse += EndDefuse;
-            p.OnOpponentDefuse += EndDefuse;
+            p.OnPlayerDefuse += Hidden;
+            p.OnOpponentDefuse += Hidden;
             p.OnEndTurn += EndDefuse;
 
             // A player who explodes takes the bomb out of the game, even one who was not the one drawing.
@@ -138,6 +138,9 @@ public sealed class VisibleBombDetector : Component
     }
 
     private void Drawn(Player p, Card? card) => Toggle(true);
+
+    // A bomb put back with a second still to defuse leaves that one on the table.
+    private void Hidden(Player defuser) => Toggle(defuser.DefuseCount > 0);
 
     public void EndDefuse(Player p) => Toggle(false);
 

@@ -170,6 +170,7 @@ public sealed class DefuseRoadTests
         t.Step(0.1);
         t.On(() => t.Pointer.Tap(placement.PlaceButton.Widget));
         t.StepUntil(() => GameStarter.Instance!.Game.Deck.Count == count + 1 && t.HumanHud.DefusableBombController.Modal is { IsTiming: true }, 3, "the first bomb hidden and the timer running for the second");
+        Assert.True(t.On(() => VisibleBombDetector.Of(Device.Current).IsBombVisible), "the second bomb is still on the table, and the meter reads certainty");
         DragDefuse(t);
         t.StepUntil(() => t.Human.PlayerPhase != PlayerPhase.Defusing, 6, "the second bomb defused");
         Assert.False(t.Human.IsDead);
