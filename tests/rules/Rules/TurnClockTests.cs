@@ -2,6 +2,7 @@ using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Tests.Effects;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Rules.Tests.Rules;
@@ -108,5 +109,126 @@ public sealed class TurnClockTests
         var player = t.Current;
         t.Play(player, t.Give(player, CardCategory.Shuffle));
         Assert.Equal([Clock(t, player)], widgets.Made);
+    }
+
+    [Fact]
+    public void A_clock_that_ran_out_draws_once_and_leaves_the_next_turn_its_whole_time()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        var other = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        t.OnTop(CardCategory.Skip);
+        t.Step(Clocks.TurnSeconds + 0.5);
+        Assert.Same(other, t.Current);
+        var held = player.Hand.Count;
+
+        t.Play(other, t.Give(other, CardCategory.Skip));
+        t.Step(2.02);
+        Assert.Equal((player, held), (t.Current, player.Hand.Count));
+        Assert.Equal(Clocks.TurnSeconds - 2, Clock(t, player).SecondsLeft);
+    }
+
+    private sealed class Windows : IModalQueue
+    {
+        public bool IsShowingModals { get; private set; }
+
+        public event Action? OnShowingFirstModal;
+
+        public event Action? OnAllModalsEnded;
+
+        public void Show()
+        {
+            IsShowingModals = true;
+            OnShowingFirstModal?.Invoke();
+        }
+
+        public void CloseAll()
+        {
+            IsShowingModals = false;
+            OnAllModalsEnded?.Invoke();
+        }
+    }
+
+    private static Windows Cover(LocalTable t, Player player)
+    {
+        var windows = new Windows();
+        t.Rules.TurnClocks[player].PauseUnder(windows);
+        return windows;
+    }
+
+    [Fact]
+    public void A_window_over_the_table_holds_the_clock_until_it_closes_and_a_turn_begun_under_one_starts_held()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        var other = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        var clock = Clock(t, player);
+        var windows = Cover(t, player);
+        windows.Show();
+        var left = clock.SecondsLeft;
+        t.Step(Clocks.TurnSeconds + 1);
+        Assert.Equal((CountdownState.Paused, left, player), (clock.State, clock.SecondsLeft, t.Current));
+        windows.CloseAll();
+        t.Step(2.02);
+        Assert.Equal((CountdownState.Running, left - 2), (clock.State, clock.SecondsLeft));
+
+        t.Play(player, t.Give(player, CardCategory.Skip));
+        windows.Show();
+        t.Play(other, t.Give(other, CardCategory.Skip));
+        t.Step(3);
+        Assert.Equal((CountdownState.Paused, Clocks.TurnSeconds), (clock.State, clock.SecondsLeft));
+        windows.CloseAll();
+        Assert.Equal(CountdownState.Running, clock.State);
+    }
+
+    public enum UnderTheWindow
+    {
+        TurnEnds,
+        PlayerWins,
+        TurnAgainstTheAi,
+    }
+
+    // Whatever happens under a window, closing it runs no clock that should be stopped: not for a turn
+    // that ended or a game won, nor in a game against the AI, which is never timed.
+    [Theory]
+    [InlineData(UnderTheWindow.TurnEnds)]
+    [InlineData(UnderTheWindow.PlayerWins)]
+    [InlineData(UnderTheWindow.TurnAgainstTheAi)]
+    public void Closing_the_window_runs_no_clock_for_a_turn_that_is_over_or_untimed(UnderTheWindow what)
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        var other = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        if (what == UnderTheWindow.TurnAgainstTheAi)
+        {
+            player = SoloDriver.Install(t).Human;
+            if (t.Current == player)
+            {
+                t.Play(player, t.Give(player, CardCategory.Skip));
+            }
+        }
+
+        var windows = Cover(t, player);
+        windows.Show();
+        switch (what)
+        {
+            case UnderTheWindow.TurnEnds:
+                t.Play(player, t.Give(player, CardCategory.Skip));
+                break;
+            case UnderTheWindow.PlayerWins:
+                t.Messages.SendPlayerDied(other);
+                t.Step(0.2);
+                break;
+            default:
+                t.Play(t.Current, t.Give(t.Current, CardCategory.Skip));
+                Assert.Same(player, t.Current);
+                break;
+        }
+
+        var held = player.Hand.Count;
+        windows.CloseAll();
+        t.Step(3);
+        Assert.Equal(CountdownState.Stopped, Clock(t, player).State);
+        Assert.Equal(held, player.Hand.Count);
     }
 }
