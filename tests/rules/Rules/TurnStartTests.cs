@@ -31,6 +31,32 @@ public sealed class TurnStartTests
         Assert.False(heard.Wrote(ActivityType.StartTurn, dead));
     }
 
+    // Each turn a dead player still owed is passed in one go; the passes leave no trace that would stop
+    // a later pass, however many come in a game.
+    [Fact]
+    public void Every_turn_that_comes_to_a_dead_player_owing_two_passes_on_to_the_next_living_one()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 5);
+        for (var death = 0; death < 3; death++)
+        {
+            var dead = t.Current;
+            var next = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+            t.Rules.TurnQueue.TurnsRemaining = 2;
+            dead.IsDead = true;
+            t.Messages.StartTurn();
+            Assert.Equal((next, PlayerPhase.MyTurn, 1), (t.Current, next.PlayerPhase, t.Rules.TurnQueue.TurnsRemaining));
+        }
+    }
+
+    [Fact]
+    public void A_turn_start_that_comes_after_the_table_was_left_starts_nothing()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 3);
+        t.Rules.Exit.ReturnHome();
+        t.Messages.StartTurn();
+        Assert.Null(GameOptions.CurrentPlayer);
+    }
+
     [Fact]
     public void Once_the_game_has_its_winner_no_turn_ends_or_starts()
     {
