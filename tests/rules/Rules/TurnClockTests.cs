@@ -49,6 +49,37 @@ public sealed class TurnClockTests
         Assert.Same(t.Pile.TopCard, next.Value);
     }
 
+    // The card a draw would take after the player's card: a random one only after the player's own fake
+    // shuffle, never after the AI's (which knows the pile), and none from an empty pile.
+    [Theory]
+    [InlineData(false, false, CardCategory.FakeShuffle, true)]
+    [InlineData(false, false, CardCategory.Shuffle, false)]
+    [InlineData(true, false, CardCategory.FakeShuffle, true)]
+    [InlineData(true, true, CardCategory.FakeShuffle, false)]
+    public void The_next_draw_takes_a_random_card_only_after_the_players_own_fake_shuffle(bool againstTheAi, bool byTheAi, CardCategory played, bool random)
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 2);
+        var player = t.Current;
+        if (againstTheAi)
+        {
+            var (ai, human, _) = SoloDriver.Install(t);
+            player = byTheAi ? ai : human;
+            if (t.Current != player)
+            {
+                t.Play(t.Current, t.Give(t.Current, CardCategory.Skip));
+            }
+        }
+
+        var next = t.Rules.TurnClocks[player].NextDrawnCardProvider;
+        t.Play(player, t.Give(player, played));
+        Assert.Same(player, t.Current);
+        var draws = Enumerable.Range(0, 6).Select(_ => next.Value).ToList();
+        Assert.Equal(random, draws.Exists(card => card != t.Pile.TopCard));
+
+        t.Pile.Cards.Clear();
+        Assert.Null(next.Value);
+    }
+
     [Fact]
     public void A_look_at_the_future_stops_the_clock_and_the_turn_given_back_starts_it_afresh()
     {
