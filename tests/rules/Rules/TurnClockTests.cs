@@ -17,14 +17,19 @@ public sealed class TurnClockTests
     {
         using var t = new LocalTable(DeckType.Orvel, players: 2);
         var player = t.Current;
+        var told = new List<string>();
+        player.OnChooseOpponent += (_, card) => told.Add("choose with " + card!.Category);
+        player.OnCancelChooseOpponent += _ => told.Add("choice over");
         var steal = t.Give(player, CardCategory.Steal);
         t.Play(player, steal);
         player.ChooseOpponent(steal);
         Assert.Equal(PlayerPhase.ChoosingOpponent, player.PlayerPhase);
+        Assert.Equal(["choose with Steal"], told);
         player.CurrentTurnState = CurrentTurnState.DrawingCard;
         var top = t.OnTop(CardCategory.Skip);
         t.Step(Clocks.TurnSeconds + 0.5);
         Assert.Contains(top, player.Hand);
+        Assert.Equal(["choose with Steal", "choice over"], told);
         Assert.Equal((CurrentTurnState.Idle, PlayerPhase.WaitingForTurn), (player.CurrentTurnState, player.PlayerPhase));
         Assert.NotSame(player, t.Current);
     }
