@@ -3,6 +3,7 @@ using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Table;
 using Fizzbombs.Rules.Tests.Effects;
+using Fizzbombs.Rules.Transports;
 using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Rules.Tests.Rules;
@@ -83,6 +84,47 @@ public sealed class TurnClockTests
 
         t.Pile.Cards.Clear();
         Assert.Null(next.Value);
+    }
+
+    private sealed class SettlingSession : INearbySession
+    {
+        public bool IsSettling { get; set; } = true;
+
+        public void SendText(string text, IReadOnlyList<string> peerIds)
+        {
+        }
+
+        public void SendTextWithOwnCopy(string text, IReadOnlyList<string> peerIds)
+        {
+        }
+
+        public void Leave()
+        {
+        }
+    }
+
+    // The draw for a clock run out waits while the session settles a departure, and is dropped when the
+    // player moved on meanwhile.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clock_run_out_while_a_departure_settles_draws_once_it_has_settled_unless_the_player_moved_on(bool movedOn)
+    {
+        using var t = new LocalTable(DeckType.Skarn, players: 2);
+        var session = new SettlingSession();
+        t.Device.Set<INearbySession>(session);
+        var player = t.Current;
+        var top = t.OnTop(CardCategory.Skip);
+        t.Step(Clocks.TurnSeconds + 1);
+        Assert.Equal((player, false), (t.Current, player.Hand.Contains(top)));
+        if (movedOn)
+        {
+            t.Play(player, t.Give(player, CardCategory.Future5));
+        }
+
+        session.IsSettling = false;
+        t.Step(0.2);
+        Assert.Equal(!movedOn, player.Hand.Contains(top));
     }
 
     [Fact]
