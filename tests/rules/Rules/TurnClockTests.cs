@@ -179,14 +179,17 @@ public sealed class TurnClockTests
     }
 
     [Fact]
-    public void Every_start_of_the_clock_puts_up_its_countdown_for_the_player_to_see()
+    public void Every_start_of_the_clock_puts_up_its_countdown_and_tells_it_the_full_time()
     {
         using var t = new LocalTable(DeckType.Tumbra, players: 2);
         var widgets = new Widgets();
         (TableServices.Current with { CountdownWidgets = widgets }).Install(t.Device);
         var player = t.Current;
+        var started = new List<int>();
+        Clock(t, player).OnCountdownStarted += started.Add;
         t.Play(player, t.Give(player, CardCategory.Shuffle));
         Assert.Equal([Clock(t, player)], widgets.Made);
+        Assert.Equal([Clocks.TurnSeconds], started);
     }
 
     [Fact]
