@@ -1,3 +1,4 @@
+using Fizzbombs.Engine.Audio;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
@@ -38,6 +39,27 @@ public sealed class NagAndRematchMessageTests
         (nagger.PhotonPlayerID, nagged.PhotonPlayerID) = (1, 2);
         router.RouteMessage("ReceiveNagPlayer", new PhotonMessage([nagger.Id, nagged.Id], nagged.Id, 2));
         Assert.Equal((1, 1), (nagged.NumberOfTimesNagged, shakes));
+    }
+
+    // Over enough nags every one of the nag sounds comes up, and each is a sound the game can play.
+    [Fact]
+    public void Every_nag_plays_one_of_the_games_nag_sounds()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var heard = new TableWitness(t);
+        var (nagger, nagged) = (t[0], t[1]);
+        for (var turn = 0; turn < 8; turn++)
+        {
+            nagged.NumberOfTimesNagged = 0;
+            for (var nag = 0; nag < 10; nag++)
+            {
+                NetworkMessageRouter.Instance.RouteMessage("ReceiveNagPlayer", new LocalMessage([nagger.Id, nagged.Id]));
+            }
+        }
+
+        Assert.Equal(80, heard.Played.Count);
+        Assert.All(heard.Played, sound => Assert.True(SoundBook.Game.Knows(sound), sound));
+        Assert.Equal(6, heard.Played.Distinct().Count());
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Fizzbombs.Rules.Table;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
-/// <summary>What a seat's hand says about it: whom a victim card may pick, which bomb will go off, and bombs that come one upon another.</summary>
+/// <summary>What a seat's state says about it: whom a victim card may pick, which bomb will go off, bombs that come one upon another, a drag from the pile and the avatar shown.</summary>
 public sealed class PlayerStateTests
 {
     [Theory]
@@ -88,5 +88,29 @@ public sealed class PlayerStateTests
         var flagged = new Player("x", "RudeName", null, false, "rude", 3);
         var other = new Player("y", "Kind", null, false, "kind", 4);
         Assert.Equal(("Quiet Otter", "Kind"), (flagged.DisplayName, other.DisplayName));
+    }
+
+    // A drag from the pile holds the top card drawable through a change of phase, but only one begun in
+    // the player's turn, and only until the card is let go.
+    [Theory]
+    [InlineData(PlayerPhase.MyTurn, CurrentTurnState.DrawingCard)]
+    [InlineData(PlayerPhase.WaitingForTurn, CurrentTurnState.Idle)]
+    public void A_drag_from_the_pile_marks_the_player_drawing_only_in_their_turn_until_let_go(PlayerPhase phase, CurrentTurnState dragging)
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        player.PlayerPhase = phase;
+        player.StartDrawingCard();
+        Assert.Equal(dragging, player.CurrentTurnState);
+        player.EndDrawingCard();
+        Assert.Equal(CurrentTurnState.Idle, player.CurrentTurnState);
+    }
+
+    [Fact]
+    public void A_seat_names_its_avatars_picture_and_none_without_an_avatar()
+    {
+        var fox = new Player("x", "Fox", new PlayerAvatar { SpriteName = "avatar.fox" }, false, "", 0);
+        var bare = new Player("y", "Bare", null, false, "", 0);
+        Assert.Equal(("avatar.fox", ""), (fox.AvatarSpriteName, bare.AvatarSpriteName));
     }
 }

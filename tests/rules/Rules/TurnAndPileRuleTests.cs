@@ -43,6 +43,7 @@ public sealed class TurnAndPileRuleTests
         table.Play(first, table.Give(first, CardCategory.Reverse));
         var behind = table.Current;
         Assert.NotSame(ahead, behind);
+        Assert.Same(ahead, queue.PeekNextAlivePlayer());
         Assert.Equal([first, ahead], queue.OpponentList(behind));
 
         table.Play(behind, table.Give(behind, CardCategory.Reverse));

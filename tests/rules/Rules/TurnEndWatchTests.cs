@@ -3,7 +3,7 @@ using Fizzbombs.Rules.Decks;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
-/// <summary>A spell that lasts until the end of its victim's next turn with a draw: a drawn bomb is a draw.</summary>
+/// <summary>A spell that lasts until the end of its victim's next turn with a draw: a drawn bomb is a draw, a card brought in another's turn is not.</summary>
 public sealed class TurnEndWatchTests
 {
     [Fact]
@@ -25,5 +25,34 @@ public sealed class TurnEndWatchTests
         t.Messages.SendInsertCardInDeck(victim, bomb, 2);
         Assert.Same(player, t.Current);
         Assert.DoesNotContain(victim.Hand, c => c.IsDiarrhead);
+    }
+
+    // A card that reaches the victim during another player's turn, as a Vidi Dudi brings it, is no draw
+    // of the victim's turn: the spray lasts through a turn the victim then ends without drawing.
+    [Fact]
+    public void A_spray_outlasts_a_victims_turn_without_a_draw_though_a_card_came_to_them_before_it()
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 2);
+        var victim = t.Current;
+        var sprayer = t.Rules.TurnQueue.PeekNextAlivePlayer()!;
+        var vidi = t.Give(victim, CardCategory.TakeThat);
+        t.Play(victim, vidi);
+        t.Target(victim, sprayer, vidi);
+        t.OnTop(CardCategory.Skip);
+        t.Draw(victim);
+        Assert.Same(sprayer, t.Current);
+
+        var spray = t.Give(sprayer, CardCategory.Diarrhea1);
+        t.Play(sprayer, spray);
+        t.Target(sprayer, victim, spray);
+        var brought = t.OnTop(CardCategory.Skip);
+        t.Draw(sprayer);
+        t.Step(3);
+        Assert.Contains(brought, victim.Hand);
+        Assert.Same(victim, t.Current);
+
+        t.Play(victim, t.Give(victim, CardCategory.Skip));
+        Assert.Same(sprayer, t.Current);
+        Assert.Contains(victim.Hand, c => c.IsDiarrhead);
     }
 }
