@@ -19,12 +19,12 @@ public sealed class TransportTests
         var seen = new List<string>();
         router.AddHandler("PlayCard", m => seen.Add("first"));
         router.AddHandler("PlayCard", m => seen.Add("second"));
-        foreach (var type in new[] { "PlayCard", "PlayCard0", "PlayCard123", "123", "Nothing" })
+        foreach (var type in new[] { "PlayCard", "PlayCard0", "PlayCard123", "PlayCard9", "123", "Nothing" })
         {
             router.RouteMessage(type, new LocalMessage([]));
         }
 
-        Assert.Equal(["second", "second", "second"], seen);
+        Assert.Equal(["second", "second", "second", "second"], seen);
     }
 
     [Fact]
