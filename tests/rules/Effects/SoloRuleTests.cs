@@ -397,4 +397,24 @@ public sealed class SoloRuleTests
         var sprayed = Assert.Single(ai.Hand, c => c.IsDiarrhead);
         Assert.Contains("DiarrheadCard " + sprayed.Id, driver.Calls);
     }
+
+    // A second into the first turn after the deal the AI has a word, unless the player muted it meanwhile.
+    [Theory]
+    [InlineData(false, "hello")]
+    [InlineData(true, "")]
+    public void The_ai_greets_a_second_into_the_first_turn_unless_muted_meanwhile(bool muted, string greeting)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, _, driver) = SoloDriver.Install(table);
+        ai.PlayerAvatar = new PlayerAvatar { EmotePack = new EmotePack { Emotes = [new Emote { Id = "hello" }] } };
+        driver.EmoteId = index => index == 8 ? "hello" : null;
+        var said = new List<string>();
+        ai.OnEmote += (_, e) => said.Add(e!.Id);
+        table.Play(table.Current, table.Give(table.Current, CardCategory.Skip));
+        table.Step(0.5);
+        Assert.Empty(said);
+        GameOptions.SinglePlayerMuted = muted;
+        table.Step(1);
+        Assert.Equal(greeting, string.Concat(said));
+    }
 }
