@@ -1,6 +1,8 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Tests.Rules;
 using Fizzbombs.Rules.Transports;
 using Vantor.Debugging;
 
@@ -25,6 +27,23 @@ public sealed class TransportTests
         }
 
         Assert.Equal(["second", "second", "second", "second"], seen);
+    }
+
+    [Fact]
+    public void The_networking_kept_from_the_last_scene_stays_in_use_and_a_scenes_own_copy_is_dropped()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var kept = NetworkingSystem.Instance!;
+        kept.SwitchTo(NetworkingType.Photon);
+        GameObject? copy = null;
+        t.Device.Scenes.Register("Again", scene => scene.Add(copy = NetworkingSystem.Create()));
+        t.Device.Scenes.Load("Again");
+        t.Step(0.2);
+        Assert.Same(kept, NetworkingSystem.Instance);
+
+        // A copy left alive would listen to the room as well, and every move would land twice.
+        Assert.Equal(NetworkingType.Photon, kept.NetworkingType);
+        Assert.True(copy!.IsDestroyed);
     }
 
     [Fact]
