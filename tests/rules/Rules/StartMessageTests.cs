@@ -55,4 +55,14 @@ public sealed class StartMessageTests
         outcome.AddRange(heard.Played);
         Assert.Equal(changed, string.Join(' ', outcome));
     }
+
+    [Fact]
+    public void The_hosts_lobby_freeze_reaches_the_lobby_on_every_device()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var frozen = 0;
+        t.Rules.StartMessages.OnLobbyFrozen += () => frozen++;
+        t.Rules.StartMessages.SendLobbyIsFrozen();
+        Assert.Equal(1, frozen);
+    }
 }
