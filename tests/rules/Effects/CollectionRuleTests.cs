@@ -218,6 +218,31 @@ public sealed class CollectionRuleTests
         Assert.Contains(given!, table.Pile.Cards);
     }
 
+    // Every device turns down a giver's second answer, or one naming a card the giver does not hold:
+    // the card stays where it was.
+    [Theory]
+    [InlineData(Kind.Garbage, true)]
+    [InlineData(Kind.PotLuck, true)]
+    [InlineData(Kind.PotLuck, false)]
+    public void A_givers_second_answer_or_one_naming_a_card_it_does_not_hold_is_turned_down(Kind kind, bool second)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var requester = table.Current;
+        var giver = table.Next();
+        var answers = Collect(table, kind);
+        var card = table.Pile.TopCard;
+        if (second)
+        {
+            answers[giver](giver.Hand[0]);
+            card = giver.Hand[0];
+        }
+
+        var answer = kind == Kind.Garbage ? table.Messages.SendGarbageCollectionChosen : (Action<Player, Player, Card>)table.Messages.SendPotLuckChosen;
+        answer(requester, giver, card);
+        Assert.Contains(card, second ? giver.Hand : table.Pile.Cards);
+        Assert.Equal(!second, Choosing(giver));
+    }
+
     // A second collection played while one runs leaves the first alone: the card given to it still goes in.
     [Fact]
     public void A_collection_played_during_another_keeps_the_cards_given_to_the_first()

@@ -53,9 +53,10 @@ internal sealed class SoloDriver : ISinglePlayerDriver
 
     public void AddCardAction(string name, string type) => Calls.Add("AddCardAction " + name + " " + type);
 
-    public void AddCardAction(Card card)
-    {
-    }
+    /// <summary>The plays the AI was shown, in order.</summary>
+    public List<Card> Observed { get; } = [];
+
+    public void AddCardAction(Card card) => Observed.Add(card);
 
     public void ClearPlayerActions()
     {
@@ -81,9 +82,7 @@ internal sealed class SoloDriver : ISinglePlayerDriver
 
     public void SetPlayerCatbutted(bool value) => Calls.Add("SetPlayerCatbutted " + value);
 
-    public void DiarrheadCard(Card card)
-    {
-    }
+    public void DiarrheadCard(Card card) => Calls.Add("DiarrheadCard " + card.Id);
 
     public void AddRecord(bool win)
     {

@@ -73,13 +73,16 @@ public sealed class SoloRuleTests
                 break;
         }
 
-        // Whoever defuses the bomb the steal set loose, the AI's turn goes on after it is back in the pile.
+        // Whoever defuses the bomb the steal set loose, the AI's turn goes on after it is back in the pile,
+        // and the AI is woken to play it.
         if (given is Given.Bomb or Given.CritterHoldingBomb)
         {
             var defuser = given == Given.Bomb ? ai : human;
             table.Play(defuser, table.Give(defuser, CardCategory.Defuse));
+            driver.Calls.Clear();
             table.Messages.SendInsertCardInDeck(defuser, bomb!, 0);
             Assert.Equal((ai, PlayerPhase.MyTurn), (table.Current, ai.PlayerPhase));
+            Assert.Contains("DoAI True", driver.Calls);
         }
 
         switch (given)
@@ -316,5 +319,102 @@ public sealed class SoloRuleTests
         table.OnTop(CardCategory.Skip);
         table.Draw(human);
         Assert.Contains("SetPlayerCatbutted False", driver.Calls);
+    }
+
+    [Fact]
+    public void A_bomb_the_human_stole_in_its_own_turn_goes_back_and_the_turn_goes_on_without_waking_the_ai()
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, human);
+        var bomb = table.Give(ai, CardCategory.Bomb);
+        driver.Give = () => bomb.Id;
+        table.PlayAt(human, ai, CardCategory.Steal);
+        table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
+        Assert.Same(bomb, human.DefuseBombCard);
+        table.Play(human, table.Give(human, CardCategory.Defuse));
+        driver.Calls.Clear();
+        table.Messages.SendInsertCardInDeck(human, bomb, 0);
+        Assert.Equal((human, PlayerPhase.MyTurn), (table.Current, human.PlayerPhase));
+        Assert.DoesNotContain("DoAI True", driver.Calls);
+    }
+
+    // The AI has a word when the human puts a bomb back; at the hardest level another, and only once the
+    // last bomb is back with more than one card in the pile.
+    [Theory]
+    // who puts it back, difficulty, muted, bombs out (0: a wumble's blast), pile before: the AI's emote, or none
+    [InlineData("human", 1, false, 1, 5, "e5")]
+    [InlineData("human", 1, true, 1, 5, "")]
+    [InlineData("human", 1, false, 0, 5, "")]
+    [InlineData("ai", 1, false, 1, 5, "")]
+    [InlineData("human", 2, false, 1, 5, "e6")]
+    [InlineData("human", 2, false, 2, 5, "")]
+    [InlineData("human", 2, false, 1, 0, "")]
+    public void The_ai_has_a_word_when_the_human_puts_a_bomb_back(string placer, int difficulty, bool muted, int bombs, int pile, string emote)
+    {
+        using var table = new LocalTable(DeckType.Orvel, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        (GameOptions.AIDifficultySelected, GameOptions.SinglePlayerMuted) = (difficulty, muted);
+        ai.PlayerAvatar = new PlayerAvatar { EmotePack = new EmotePack { Emotes = [new Emote { Id = "e5" }, new Emote { Id = "e6" }] } };
+        driver.EmoteId = index => index is 5 or 6 ? "e" + index : null;
+        var said = new List<string>();
+        ai.OnEmote += (_, e) => said.Add(e!.Id);
+        var player = placer == "ai" ? ai : human;
+        TurnOf(table, player);
+        Card? bomb = null;
+        if (bombs == 0)
+        {
+            player.DrawFizzbomb(null);
+        }
+        else
+        {
+            bomb = table.OnTop(CardCategory.Bomb);
+            table.Draw(player);
+        }
+
+        if (bombs == 2)
+        {
+            var second = table.Give(player, CardCategory.Bomb);
+            player.RemoveCard(second);
+            player.ExtraBombAdded(second);
+        }
+
+        table.Play(player, table.Give(player, CardCategory.Defuse));
+        table.Pile.Truncate(pile);
+        said.Clear();
+        table.Messages.SendInsertCardInDeck(player, bomb, 0);
+        Assert.Equal(emote, string.Concat(said));
+    }
+
+    [Fact]
+    public void The_ai_is_shown_the_humans_plays_and_told_which_of_its_cards_were_sprayed()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, human);
+        var spray = table.PlayAt(human, ai, CardCategory.Diarrhea1);
+        Assert.Equal(spray, driver.Observed[^1]);
+        var sprayed = Assert.Single(ai.Hand, c => c.IsDiarrhead);
+        Assert.Contains("DiarrheadCard " + sprayed.Id, driver.Calls);
+    }
+
+    // A second into the first turn after the deal the AI has a word, unless the player muted it meanwhile.
+    [Theory]
+    [InlineData(false, "hello")]
+    [InlineData(true, "")]
+    public void The_ai_greets_a_second_into_the_first_turn_unless_muted_meanwhile(bool muted, string greeting)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, _, driver) = SoloDriver.Install(table);
+        ai.PlayerAvatar = new PlayerAvatar { EmotePack = new EmotePack { Emotes = [new Emote { Id = "hello" }] } };
+        driver.EmoteId = index => index == 8 ? "hello" : null;
+        var said = new List<string>();
+        ai.OnEmote += (_, e) => said.Add(e!.Id);
+        table.Play(table.Current, table.Give(table.Current, CardCategory.Skip));
+        table.Step(0.5);
+        Assert.Empty(said);
+        GameOptions.SinglePlayerMuted = muted;
+        table.Step(1);
+        Assert.Equal(greeting, string.Concat(said));
     }
 }

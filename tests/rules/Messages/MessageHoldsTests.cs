@@ -37,4 +37,21 @@ public sealed class MessageHoldsTests
         holds.Apply(() => applied.Add("e"));
         Assert.Equal(["before the first turn", "a", "b", "c", "d", "e"], applied);
     }
+
+    [Fact]
+    public void A_move_that_arrives_while_a_waiting_one_applies_runs_after_it_and_after_those_already_waiting()
+    {
+        var holds = new MessageHolds();
+        var applied = new List<string>();
+        holds.Apply(() =>
+        {
+            applied.Add("a begins");
+            holds.Apply(() => applied.Add("c"));
+            applied.Add("a ends");
+        });
+        holds.Apply(() => applied.Add("b"));
+        holds.StartFirstTurn();
+        holds.Drain();
+        Assert.Equal(["a begins", "a ends", "b", "c"], applied);
+    }
 }

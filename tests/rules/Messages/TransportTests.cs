@@ -1,6 +1,9 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
+using Fizzbombs.Rules.Players;
 using Fizzbombs.Rules.Table;
+using Fizzbombs.Rules.Tests.Rules;
 using Fizzbombs.Rules.Transports;
 using Vantor.Debugging;
 
@@ -19,12 +22,70 @@ public sealed class TransportTests
         var seen = new List<string>();
         router.AddHandler("PlayCard", m => seen.Add("first"));
         router.AddHandler("PlayCard", m => seen.Add("second"));
-        foreach (var type in new[] { "PlayCard", "PlayCard0", "PlayCard123", "123", "Nothing" })
+        foreach (var type in new[] { "PlayCard", "PlayCard0", "PlayCard123", "PlayCard9", "123", "Nothing" })
         {
             router.RouteMessage(type, new LocalMessage([]));
         }
 
-        Assert.Equal(["second", "second", "second"], seen);
+        Assert.Equal(["second", "second", "second", "second"], seen);
+    }
+
+    [Fact]
+    public void The_networking_kept_from_the_last_scene_stays_in_use_and_a_scenes_own_copy_is_dropped()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var kept = NetworkingSystem.Instance!;
+        kept.SwitchTo(NetworkingType.Photon);
+        GameObject? copy = null;
+        t.Device.Scenes.Register("Again", scene => scene.Add(copy = NetworkingSystem.Create()));
+        t.Device.Scenes.Load("Again");
+        t.Step(0.2);
+        Assert.Same(kept, NetworkingSystem.Instance);
+
+        // A copy left alive would listen to the room as well, and every move would land twice.
+        Assert.Equal(NetworkingType.Photon, kept.NetworkingType);
+        Assert.True(copy!.IsDestroyed);
+    }
+
+    [Fact]
+    public void Moves_arriving_after_the_game_scene_is_left_reach_nothing_of_the_left_game()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var rematch = new Rematch();
+        (TableServices.Current with { Rematch = rematch }).Install(t.Device);
+        var (player, other) = (t[0], t[1]);
+        player.PlayerAvatar = new PlayerAvatar { EmotePack = new EmotePack { Emotes = [new Emote { Id = "hello" }] } };
+        var emotes = 0;
+        player.OnEmote += (_, _) => emotes++;
+        var held = player.Hand[0];
+        var hand = player.Hand.Count;
+        t.Device.Scenes.Register("Home", _ => { });
+        t.Device.Scenes.Load("Home");
+        t.Step(0.2);
+
+        var router = NetworkMessageRouter.Instance;
+        router.RouteMessage("Emote", new LocalMessage([player.Id, "hello"]));
+        router.RouteMessage("DrawCard", new LocalMessage([player.Id, "", "0"]));
+        router.RouteMessage("PlayCard", new LocalMessage([player.Id, held.Id]));
+        router.RouteMessage("ReceiveNagPlayer", new LocalMessage([other.Id, player.Id]));
+        router.RouteMessage("ReceiveRematchGame", new LocalMessage([other.Id, "KQZT"]));
+        router.RouteMessage("ReceiveRematchGameDeclined", new LocalMessage([other.Id]));
+        router.RouteMessage("PlayerDied", new LocalMessage([other.Id]));
+        Assert.Equal((0, hand, 0, false), (emotes, player.Hand.Count, player.NumberOfTimesNagged, other.IsDead));
+        Assert.Empty(rematch.Heard);
+    }
+
+    private sealed class Rematch : IRematch
+    {
+        public List<string> Heard { get; } = [];
+
+        public void PromptPlayersForRematch(Player player, string newRoomCode) => Heard.Add(player.Id + " asks " + newRoomCode);
+
+        public void PlayerRematchResponse(Player player, bool acceptsRematch) => Heard.Add(player.Id + (acceptsRematch ? " accepts" : " declines"));
+
+        public void Initialize()
+        {
+        }
     }
 
     [Fact]

@@ -55,6 +55,25 @@ public sealed class DefuseRuleTests
         Assert.Null(player.DefuseBombCard);
         Assert.Equal((PlayerPhase.WaitingForTurn, next), (player.PlayerPhase, t.Current));
         Assert.Equal((2, played + 2), (player.Stats.NumTimesDefused, player.Stats.NumCardsPlayed));
+        Assert.DoesNotContain(heard.Activities, a => a.ActivityType == ActivityType.WumbleDefused);
+    }
+
+    [Fact]
+    public void A_wumbles_blast_turns_down_a_draw_until_it_is_defused_and_its_defuse_is_told()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 3);
+        var heard = new TableWitness(t);
+        var player = t.Current;
+        player.DrawFizzbomb(null);
+        var (hand, pile) = (player.Hand.ToList(), t.Pile.Cards.ToList());
+        t.Draw(player);
+        Assert.Equal(hand, player.Hand);
+        Assert.Equal(pile, t.Pile.Cards);
+
+        Defuse(t, player);
+        t.Messages.SendInsertCardInDeck(player, null, 0);
+        Assert.True(heard.Wrote(ActivityType.WumbleDefused, player));
+        Assert.Equal(PlayerPhase.WaitingForTurn, player.PlayerPhase);
     }
 
     [Theory]

@@ -27,6 +27,27 @@ public sealed class DepartureRuleTests
     }
 
     [Fact]
+    public void A_slapped_drawer_who_leaves_during_the_layers_defuse_loses_every_turn_left_once_the_bomb_is_back()
+    {
+        using var t = new LocalTable(DeckType.Tumbra, players: 3);
+        var (layer, drawer, bomb) = DefuseRuleTests.VidiDudiBombDrawn(t);
+        var third = Next(t);
+        t.Rules.TurnQueue.TurnsRemaining = 2;
+        t.Messages.ReceiveDeparture(drawer);
+        t.Step(0.2);
+        t.Play(layer, t.Give(layer, CardCategory.Defuse));
+        t.Messages.SendInsertCardInDeck(layer, bomb, 1);
+        Assert.Equal((third, PlayerPhase.MyTurn, 1), (t.Current, third.PlayerPhase, t.Rules.TurnQueue.TurnsRemaining));
+
+        // The layer's next defuse of a bomb it laid a vidi dudi for ends the drawer's turn as the first did.
+        t.Play(third, t.Give(third, CardCategory.Skip));
+        var (_, _, next) = DefuseRuleTests.VidiDudiBombDrawn(t);
+        t.Play(layer, t.Give(layer, CardCategory.Defuse));
+        t.Messages.SendInsertCardInDeck(layer, next, 0);
+        Assert.Equal((layer, PlayerPhase.WaitingForTurn), (t.Current, third.PlayerPhase));
+    }
+
+    [Fact]
     public void A_layer_who_leaves_while_defusing_ends_the_drawers_turn_and_takes_the_bomb_out()
     {
         using var t = new LocalTable(DeckType.Tumbra, players: 3);

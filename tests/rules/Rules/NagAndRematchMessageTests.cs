@@ -6,7 +6,7 @@ using Fizzbombs.Rules.Table;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
-/// <summary>The messages between players that are not moves: a nag reaches the nagged player, a rematch's asks and answers reach the rematch.</summary>
+/// <summary>The messages between players that are not moves: a nag reaches the nagged player, a rematch's asks and answers reach the rematch; a short ask is dropped.</summary>
 public sealed class NagAndRematchMessageTests
 {
     private sealed class Rematch : IRematch
@@ -73,6 +73,23 @@ public sealed class NagAndRematchMessageTests
         router.RouteMessage("ReceiveRematchGameAccepted", new LocalMessage([t[1].Id]));
         router.RouteMessage("ReceiveRematchGameDeclined", new LocalMessage([t[2].Id]));
         router.RouteMessage("ReceiveRematchGameAccepted", new LocalMessage(["nobody"]));
+        router.RouteMessage("ReceiveRematchGame", new LocalMessage([t[1].Id]));
+        Assert.Equal(["p0 asks KQZT", "p1 accepts", "p2 declines"], rematch.Heard);
+    }
+
+    [Fact]
+    public void A_nag_and_a_rematchs_ask_and_answers_sent_from_this_device_reach_it_too()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 3);
+        var rematch = new Rematch();
+        (TableServices.Current with { Rematch = rematch }).Install(t.Device);
+        var messages = t.Messages;
+        messages.SendNagPlayer(t[0], t[1]);
+        messages.SendRematchGame(t[0], "KQZT");
+        messages.SendRematchGame(null, "LOST");
+        messages.SendRematchResponse(t[1], acceptRematch: true);
+        messages.SendRematchResponse(t[2], acceptRematch: false);
+        Assert.Equal((0, 1), (t[0].NumberOfTimesNagged, t[1].NumberOfTimesNagged));
         Assert.Equal(["p0 asks KQZT", "p1 accepts", "p2 declines"], rematch.Heard);
     }
 }

@@ -40,18 +40,21 @@ public sealed class PlayRuleTests
         Assert.Equal((phase, player), (player.PlayerPhase, t.Current));
     }
 
-    public static TheoryData<string, CardCategory, ActivityType, string?> BlindPlays => new()
+    public static TheoryData<string, string, CardCategory, ActivityType, string?> BlindPlays => new()
     {
         // while defusing, any card but a Defuse is thrown away; a bomb becomes the second bomb to defuse
-        { "defusing", CardCategory.Skip, ActivityType.CardDiscarded, "CardDiscard" },
-        { "defusing", CardCategory.Bomb, ActivityType.TwoDefuseNeeded, "CardDiscard" },
+        { "sent", "defusing", CardCategory.Skip, ActivityType.CardDiscarded, "CardDiscard" },
+        { "sent", "defusing", CardCategory.Bomb, ActivityType.TwoDefuseNeeded, "CardDiscard" },
         // outside a defuse, a Defuse is wasted
-        { "turn", CardCategory.Defuse, ActivityType.CardDiscarded, "SadTrombone" },
+        { "sent", "turn", CardCategory.Defuse, ActivityType.CardDiscarded, "SadTrombone" },
+        // played on this device without a message (a bomb set loose from a lost critter): no discard sound for a bomb
+        { "local", "defusing", CardCategory.Bomb, ActivityType.TwoDefuseNeeded, "Draw.DoubleBomb" },
+        { "local", "turn", CardCategory.Defuse, ActivityType.CardDiscarded, "SadTrombone" },
     };
 
     [Theory]
     [MemberData(nameof(BlindPlays))]
-    public void A_blind_hands_thrown_away_card_is_told_and_heard(string when, CardCategory category, ActivityType told, string? sound)
+    public void A_blind_hands_thrown_away_card_is_told_and_heard(string how, string when, CardCategory category, ActivityType told, string? sound)
     {
         using var t = new LocalTable(DeckType.Zephra, players: 2);
         var heard = new TableWitness(t);
@@ -65,10 +68,32 @@ public sealed class PlayRuleTests
 
         player.HandDisguised = true;
         heard.Played.Clear();
-        t.Play(player, card);
+        if (how == "local")
+        {
+            t.Messages.PlayCard(player, card);
+        }
+        else
+        {
+            t.Play(player, card);
+        }
+
         Assert.DoesNotContain(card, player.Hand);
+        Assert.Equal(card.IsFizzbomb ? 0 : 1, t.Rules.Ledger.Discards.Count(c => c == card));
         Assert.True(heard.Wrote(told, player));
         Assert.Equal(sound, heard.Played.LastOrDefault());
         Assert.Same(player, t.Current);
+    }
+
+    [Fact]
+    public void A_card_played_on_this_device_for_a_player_who_does_not_hold_it_does_nothing()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var player = t.Current;
+        var skip = t.OnTop(CardCategory.Skip);
+        var pile = t.Pile.Cards.ToList();
+        t.Messages.PlayCard(player, skip);
+        Assert.Equal(pile, t.Pile.Cards);
+        Assert.DoesNotContain(skip, t.Rules.Ledger.Discards);
+        Assert.Equal((player, PlayerPhase.MyTurn), (t.Current, player.PlayerPhase));
     }
 }

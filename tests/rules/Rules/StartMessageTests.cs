@@ -12,13 +12,14 @@ namespace Fizzbombs.Rules.Tests.Rules;
 public sealed class StartMessageTests
 {
     [Theory]
-    // message, its parameter, sent by, the game's turns already begun, this device is the host: what changed
+    // message, its parameter (none, or one blank), sent by, the game's turns already begun, this device is the host: what changed
     [InlineData("SetDeckType", "Zephra", "host", false, false, "deck Zephra")]
     [InlineData("SetDeckType", "Zephra", "a stranger", false, false, "")]
     [InlineData("SetDeckType", "Zephra", "host", true, false, "")]
     [InlineData("SetDeckType", "Zephra", "host", false, true, "")]
     [InlineData("SetDeckType", "3", "host", false, false, "")]
     [InlineData("SetDeckType", "", "host", false, false, "")]
+    [InlineData("SetDeckType", "(blank)", "host", false, false, "")]
     [InlineData("AddPlayerToQueue", "p2", "host", false, false, "queued p2")]
     [InlineData("AddPlayerToQueue", "p2", "a stranger", false, false, "")]
     [InlineData("AddPlayerToQueue", "p2", "host", true, false, "")]
@@ -39,7 +40,7 @@ public sealed class StartMessageTests
         GameOptions.PlayerTurnQueue.RemoveAll(p => p.Id == "p2");
         (GameOptions.HostPlayerId, GameOptions.TurnsStarted, GameOptions.IsLobbyHost) = ("p1", begun, host);
 
-        string[] parameters = parameter.Length == 0 ? [] : [parameter];
+        string[] parameters = parameter switch { "" => [], "(blank)" => [""], _ => [parameter] };
         NetworkMessageRouter.Instance.RouteMessage(type, new PhotonMessage(parameters, sender == "host" ? "p1" : "p9", 2));
 
         var outcome = new List<string>();
@@ -53,5 +54,15 @@ public sealed class StartMessageTests
         outcome.AddRange(loaded ? ["scene loaded"] : []);
         outcome.AddRange(heard.Played);
         Assert.Equal(changed, string.Join(' ', outcome));
+    }
+
+    [Fact]
+    public void The_hosts_lobby_freeze_reaches_the_lobby_on_every_device()
+    {
+        using var t = new LocalTable(DeckType.Orvel, players: 2);
+        var frozen = 0;
+        t.Rules.StartMessages.OnLobbyFrozen += () => frozen++;
+        t.Rules.StartMessages.SendLobbyIsFrozen();
+        Assert.Equal(1, frozen);
     }
 }
