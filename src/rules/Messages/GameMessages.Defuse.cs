@@ -32,9 +32,11 @@ public sealed partial class GameMessages
             return;
         }
 
+        // Only a played Defuse earns the bomb its way back into the pile.
         if (!p.DefusedReadyForPlacement)
         {
             Error("Tried to illegally place bomb");
+            return;
         }
 
         var deck = Game.Deck;

@@ -149,6 +149,7 @@ public sealed class DefuseRuleTests
         "a bombless placement from a player who is not defusing",
         "a placement by a player out of the game",
         "a placement sent from another seat's device",
+        "a placement before a Defuse is played",
     ];
 
     [Theory]
@@ -167,12 +168,16 @@ public sealed class DefuseRuleTests
         else
         {
             var bomb = DrawBomb(t);
-            Defuse(t, player);
+            if (!placement.Contains("before a Defuse"))
+            {
+                Defuse(t, player);
+            }
+
             pile = t.Pile.Cards.ToList();
             player.IsDead = placement.Contains("out of the game");
             var other = t.Next();
             (player.PhotonPlayerID, other.PhotonPlayerID) = (1, 2);
-            router.RouteMessage("InsertCardInDeck", player.IsDead
+            router.RouteMessage("InsertCardInDeck", !placement.Contains("another seat")
                 ? new LocalMessage([player.Id, bomb.Id, "0"])
                 : new PhotonMessage([player.Id, bomb.Id, "0"], other.Id, 2));
             Assert.Same(bomb, player.DefuseBombCard);
