@@ -378,8 +378,10 @@ public sealed class ChainRuleTests
     // The AI's own look in the Zephra deck, then its draw of the top card.
     [InlineData("10:1,4", "SeeTheFuture5 Defuse", "placed zephra", "p=0 p2=3")] // both bombs seen
     [InlineData("10:1,3", "SeeTheFuture Defuse", "placed zephra", "p=0 p2=-1")] // the second lies just past the cards seen
+    [InlineData("10:0,2", "SeeTheFuture Skip Defuse", "placed zephra", "p=0 p2=2")] // a bomb on top and the second seen below it
     [InlineData("10:2", "SeeTheFuture Defuse", "p2=6 placed zephra", "p=1 p2=5")] // a bomb believed deeper than the look is kept
     [InlineData("10:2", "SeeTheFuture Defuse", "p2=2 placed zephra", "p=1 p2=-1")] // the one bomb seen where the second was believed
+    [InlineData("10:1", "SeeTheFuture Defuse", "p2=1 placed zephra", "p=0 p2=-1")] // the same, next to the top
     [InlineData("10:2,6", "AlterTheFuture3 Defuse", "p2=6 placed zephra", "p=0 p2=5")] // the bomb lifted to second for the human leaves no bomb believed where it was
     public void A_play_leaves_the_beliefs(string pile, string hand, string setup, string after)
     {
