@@ -150,6 +150,7 @@ public sealed class DefuseRuleTests
         "a placement by a player out of the game",
         "a placement sent from another seat's device",
         "a placement before a Defuse is played",
+        "a placement before a Defuse is played, with an earlier bomb defused",
     ];
 
     [Theory]
@@ -167,6 +168,17 @@ public sealed class DefuseRuleTests
         }
         else
         {
+            if (placement.Contains("earlier bomb"))
+            {
+                var earlier = DrawBomb(t);
+                Defuse(t, player);
+                t.Messages.SendInsertCardInDeck(player, earlier, 1);
+                while (t.Current != player)
+                {
+                    t.Play(t.Current, t.Give(t.Current, CardCategory.Skip));
+                }
+            }
+
             var bomb = DrawBomb(t);
             if (!placement.Contains("before a Defuse"))
             {
