@@ -13,6 +13,9 @@ public sealed class SoloRuleTests
 {
     private const string Woken = "AddCardAction nothing NoAction";
 
+    // The index just past the pile's last card.
+    private const int PastTheEnd = int.MinValue;
+
     // Passes turns with skips until it is the player's.
     private static void TurnOf(LocalTable t, Player player)
     {
@@ -132,6 +135,7 @@ public sealed class SoloRuleTests
     [InlineData(0, true)]
     [InlineData(-1, false)]
     [InlineData(999, false)]
+    [InlineData(PastTheEnd, false)]
     public void The_ai_draws_the_card_it_chose_after_a_fake_shuffle(int index, bool chosen)
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 2);
@@ -143,7 +147,7 @@ public sealed class SoloRuleTests
             table.Pile.Cards.Remove(bomb);
         }
 
-        driver.NextCardDrawIndex = index;
+        driver.NextCardDrawIndex = index == PastTheEnd ? table.Pile.Count : index;
         var pile = table.Pile.Cards.ToList();
         table.Draw(ai);
         var drawn = Assert.Single(pile, c => !table.Pile.Cards.Contains(c));
@@ -153,6 +157,44 @@ public sealed class SoloRuleTests
             Assert.Same(pile[index], drawn);
             Assert.Equal(-1, driver.NextCardDrawIndex);
         }
+    }
+
+    // Every draw the human makes is recorded for the AI to read; the AI's own are not.
+    [Fact]
+    public void The_humans_draws_are_recorded_for_the_ai_and_the_ais_are_not()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, human);
+        const string Recorded = "AddCardAction DrawCard Draw";
+        driver.Calls.Clear();
+        table.OnTop(CardCategory.Skip);
+        table.Draw(human);
+        Assert.Contains(Recorded, driver.Calls);
+
+        driver.Calls.Clear();
+        table.OnTop(CardCategory.Skip);
+        table.Draw(ai);
+        Assert.Same(human, table.Current);
+        Assert.DoesNotContain(Recorded, driver.Calls);
+    }
+
+    // A wumble the human draws under the AI's vidi dudi reaches the AI in plain sight: the AI learns the human knows.
+    [Theory]
+    [InlineData(CardCategory.WumbleCritter, true)]
+    [InlineData(CardCategory.Skip, false)]
+    public void The_ai_learns_the_human_saw_the_wumble_its_vidi_dudi_took(CardCategory drawn, bool known)
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, ai);
+        table.PlayAt(ai, human, CardCategory.TakeThat);
+        TurnOf(table, human);
+        var card = table.OnTop(drawn);
+        table.Draw(human);
+        table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
+        Assert.Contains(card, ai.Hand);
+        Assert.Equal(known, driver.Calls.Contains("SetPlayerKnowsAIHasWumble"));
     }
 
     [Fact]
