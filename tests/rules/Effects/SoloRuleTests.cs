@@ -346,17 +346,22 @@ public sealed class SoloRuleTests
         Assert.Equal(emotes ? [grumble] : [], said);
     }
 
-    [Fact]
-    public void The_ai_is_told_when_the_cat_butt_on_the_human_wears_off()
+    // Only a cat butt on the human wearing off is news to the AI; its own wearing off tells it nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ai_is_told_when_the_cat_butt_on_the_human_wears_off(bool onHuman)
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 2);
         var (ai, human, driver) = SoloDriver.Install(table);
-        TurnOf(table, ai);
-        table.PlayAt(ai, human, CardCategory.AttackCatButt);
-        TurnOf(table, human);
+        var (butter, victim) = onHuman ? (ai, human) : (human, ai);
+        TurnOf(table, butter);
+        table.PlayAt(butter, victim, CardCategory.AttackCatButt);
+        TurnOf(table, victim);
         Assert.DoesNotContain("SetPlayerCatbutted False", driver.Calls);
         table.OnTop(CardCategory.Skip);
-        table.Draw(human);
-        Assert.Contains("SetPlayerCatbutted False", driver.Calls);
+        table.Draw(victim);
+        Assert.NotSame(victim, table.Current);
+        Assert.Equal(onHuman, driver.Calls.Contains("SetPlayerCatbutted False"));
     }
 }
