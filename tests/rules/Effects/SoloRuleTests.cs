@@ -211,6 +211,21 @@ public sealed class SoloRuleTests
         Assert.Same(human, table.Current);
     }
 
+    // The human's bury is not the AI's: the human's own table shows the top card to place, and it stays put.
+    [Fact]
+    public void The_humans_bury_shows_the_top_card_to_place_and_leaves_the_ais_placement_alone()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (_, human, driver) = SoloDriver.Install(table);
+        driver.DefuseBombPlacement = 3;
+        var shown = FlightWatch.On(table, human);
+        TurnOf(table, human);
+        var top = table.Pile.TopCard;
+        table.Play(human, table.Give(human, CardCategory.Bury));
+        Assert.Equal(["bury " + top.Id], shown);
+        Assert.Equal((top, PlayerPhase.BuryCard), (table.Pile.TopCard, human.PlayerPhase));
+    }
+
     // The AI's shared future is shown to the human three seconds later; the human's own share opens the
     // sharing window as in any game.
     [Fact]
@@ -223,6 +238,7 @@ public sealed class SoloRuleTests
         human.OnSeeTheFutureCardsRevealed += (_, cards) => shown = cards;
         table.Play(ai, table.Give(ai, CardCategory.ShareTheFuture));
         Assert.Null(shown);
+        Assert.Equal(PlayerPhase.MyTurn, ai.PlayerPhase);
         table.Step(3.2);
         Assert.Equal(table.Pile.Top(3), shown);
         Assert.Equal(PlayerPhase.SeeingShareFuture, human.PlayerPhase);
