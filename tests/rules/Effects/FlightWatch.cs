@@ -43,5 +43,5 @@ internal sealed class FlightWatch : IPlayerInterface, IModalQueue
     public void ShowBuryCard(Card card) => Shown.Add("bury " + card.Id);
 
     public void ShowWumbleFlight(Player attacker, Player target, bool fromCard) =>
-        Shown.Add("wumble " + attacker.Id + " to " + target.Id + (fromCard ? " from a card" : " from the mark"));
+        Shown.Add("wumble " + attacker.Id + " to " + target.Id + (fromCard ? " from a card" : " from the seat"));
 }

@@ -112,10 +112,15 @@ public sealed class SoloRuleTests
         driver.Give = () => holds ? pick.Id : "nothing.0";
         var answers = new Dictionary<Player, Action<Card>>();
         human.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        var aiAskedAtTable = false;
+        ai.OnRequestCardFromPlayer += (_, _, _) => aiAskedAtTable = true;
+        ai.OnRequestGarbageCollectionCardFromPlayer += (_, _, _) => aiAskedAtTable = true;
+        driver.Calls.Clear();
         table.PlayAt(human, category == CardCategory.Steal ? ai : null, category);
         var collection = category == CardCategory.GarbageCollection;
         Assert.Contains("ChooseCardToGive " + collection, driver.Calls);
-        Assert.Equal(collection, driver.Calls.Contains("AddCardAction GarbageCollection GarbageCollection"));
+        Assert.Equal(collection ? ["AddCardAction GarbageCollection GarbageCollection"] : [], driver.Calls.Where(c => c.StartsWith("AddCardAction")));
+        Assert.False(aiAskedAtTable, "the AI's card was asked for at the table too");
         if (collection)
         {
             answers[human](human.Hand[0]);
@@ -322,6 +327,68 @@ public sealed class SoloRuleTests
         Assert.Same(ai, table.Current);
         Assert.Contains(category == CardCategory.Shuffle ? "DoAI False" : "DoAI True", driver.Calls);
         Assert.Equal(category == CardCategory.Shuffle, driver.Calls.Contains("AddCardAction  ReturnShuffle"));
+    }
+
+    public enum HumanMove
+    {
+        LoneWumble,
+        HitByWumbles,
+        StealFromTower,
+        Collection,
+    }
+
+    // The human's own moves ask nothing of the AI: no waking it on the human's turn, no defuse queued for
+    // the human's bomb.
+    [Theory]
+    [InlineData(HumanMove.LoneWumble)]
+    [InlineData(HumanMove.HitByWumbles)]
+    [InlineData(HumanMove.StealFromTower)]
+    [InlineData(HumanMove.Collection)]
+    public void The_humans_own_moves_ask_nothing_of_the_ai(HumanMove move)
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c.Category == CardCategory.WumbleCritter));
+        var answers = new Dictionary<Player, Action<Card>>();
+        human.OnRequestPotLuckCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        driver.Give = () => ai.Hand[0].Id;
+        switch (move)
+        {
+            case HumanMove.LoneWumble:
+                TurnOf(table, human);
+                driver.Calls.Clear();
+                table.PlayAt(human, human, CardCategory.WumbleCritter);
+                Assert.True(human.WumbleCritterFlag);
+                break;
+            case HumanMove.HitByWumbles:
+                TurnOf(table, ai);
+                table.Give(human, CardCategory.WumbleCritter);
+                driver.Calls.Clear();
+                table.PlayAt(ai, human, CardCategory.WumbleCritter);
+                table.Step(WumbleCritterController.FlightDelaySeconds + WumbleCritterController.ExplodeDelaySeconds + 0.5);
+                Assert.Equal(PlayerPhase.Defusing, human.PlayerPhase);
+                break;
+            case HumanMove.StealFromTower:
+                TurnOf(table, ai);
+                table.Play(ai, table.Give(ai, CardCategory.TowerOfPower));
+                TurnOf(table, human);
+                var top = table.Rules.GameDeck.TowerOfPowerDeck.Cards[0];
+                driver.Calls.Clear();
+                table.PlayAt(human, ai, CardCategory.Steal);
+                Assert.Contains(top, human.Hand);
+                break;
+            case HumanMove.Collection:
+                TurnOf(table, human);
+                driver.Calls.Clear();
+                table.PlayAt(human, null, CardCategory.PotLuck);
+                answers[human](human.Hand[0]);
+                table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
+                Assert.False(human.PotLuckActive);
+                break;
+        }
+
+        Assert.Same(move == HumanMove.HitByWumbles ? ai : human, table.Current);
+        Assert.DoesNotContain(driver.Calls, c => c.StartsWith("DoAI") || c.StartsWith("QueueDefuse"));
     }
 
     // The human's own shuffle leaves the AI be: it is asked to think again only on its own turn.
