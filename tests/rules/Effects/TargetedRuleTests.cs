@@ -172,14 +172,9 @@ public sealed class TargetedRuleTests
         Assert.Equal([(attacker, victim, 1), (victim, attacker, 2), (attacker, victim, 4)], shown);
     }
 
-    // A victim who slaps on passes the turns it still owes plus the new ones; its death later (from a
-    // wumble, say) leaves the turns of the attack it passed on alone.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_victim_who_slaps_on_passes_the_turns_left_and_its_death_leaves_them(int served)
+    // The current player slaps the next with three turns, of which the victim serves some.
+    private static (Player Attacker, Player Victim) SlapThree(LocalTable table, int served)
     {
-        using var table = new LocalTable(DeckType.Tumbra, players: 3);
         var attacker = table.Current;
         var victim = table.Next();
         table.PlayAt(attacker, victim, CardCategory.Slap3);
@@ -188,6 +183,19 @@ public sealed class TargetedRuleTests
             table.OnTop(CardCategory.Skip);
             table.Draw(victim);
         }
+
+        return (attacker, victim);
+    }
+
+    // A victim who slaps on passes the turns it still owes plus the new ones; its death later (from a
+    // wumble, say) leaves the turns of the attack it passed on alone.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_victim_who_slaps_on_passes_the_turns_left_and_its_death_leaves_them(int served)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var (attacker, victim) = SlapThree(table, served);
 
         table.PlayAt(victim, attacker, CardCategory.Slap2);
         var owed = 3 - served + 2;
@@ -206,14 +214,7 @@ public sealed class TargetedRuleTests
     public void A_victim_gone_mid_attack_leaves_the_next_player_one_turn(string gone, int served)
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 3);
-        var attacker = table.Current;
-        var victim = table.Next();
-        table.PlayAt(attacker, victim, CardCategory.Slap3);
-        for (var turn = 0; turn < served; turn++)
-        {
-            table.OnTop(CardCategory.Skip);
-            table.Draw(victim);
-        }
+        var (attacker, victim) = SlapThree(table, served);
 
         Assert.Same(victim, table.Current);
         if (gone == "dies")
