@@ -87,6 +87,32 @@ public sealed class DrawRuleTests
         Assert.Contains(victim, table.Rules.PlayerRepository.TakeThatOpponents(layer));
     }
 
+    // The drawer's table shows the card flying to the layer, the layer's shows it coming from the drawer;
+    // the hand-over holds the table meanwhile, so a drawer who leaves is gone only once the card has landed.
+    [Fact]
+    public void A_vidi_dudi_card_flies_to_the_layer_and_holds_a_departure_until_it_lands()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var layer = table.Current;
+        var drawer = table.Next();
+        var drawerSaw = FlightWatch.On(table, drawer);
+        var layerSaw = FlightWatch.On(table, layer);
+        table.PlayAt(layer, drawer, CardCategory.TakeThat);
+        table.OnTop(CardCategory.Skip);
+        table.Draw(layer);
+        var card = table.OnTop(CardCategory.Skip);
+        table.Draw(drawer);
+        Assert.Equal(["take that " + card.Id + " to " + layer.Id], drawerSaw);
+        Assert.Equal(["take that draw from " + drawer.Id], layerSaw);
+        Assert.True(layer.GetITTCard, "the layer's table would show the card coming from the pile");
+
+        table.Messages.ReceiveDeparture(drawer);
+        Assert.False(drawer.IsDead);
+        table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
+        Assert.Contains(card, layer.Hand);
+        Assert.True(drawer.IsDead);
+    }
+
     // A defuse asks where the bomb goes, and reminds a player who still owes turns that the turn goes on.
     [Theory]
     [InlineData(false, false)]

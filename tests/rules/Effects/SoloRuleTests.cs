@@ -13,6 +13,9 @@ public sealed class SoloRuleTests
 {
     private const string Woken = "AddCardAction nothing NoAction";
 
+    // The index just past the pile's last card.
+    private const int PastTheEnd = int.MinValue;
+
     // Passes turns with skips until it is the player's.
     private static void TurnOf(LocalTable t, Player player)
     {
@@ -112,10 +115,15 @@ public sealed class SoloRuleTests
         driver.Give = () => holds ? pick.Id : "nothing.0";
         var answers = new Dictionary<Player, Action<Card>>();
         human.OnRequestGarbageCollectionCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        var aiAskedAtTable = false;
+        ai.OnRequestCardFromPlayer += (_, _, _) => aiAskedAtTable = true;
+        ai.OnRequestGarbageCollectionCardFromPlayer += (_, _, _) => aiAskedAtTable = true;
+        driver.Calls.Clear();
         table.PlayAt(human, category == CardCategory.Steal ? ai : null, category);
         var collection = category == CardCategory.GarbageCollection;
         Assert.Contains("ChooseCardToGive " + collection, driver.Calls);
-        Assert.Equal(collection, driver.Calls.Contains("AddCardAction GarbageCollection GarbageCollection"));
+        Assert.Equal(collection ? ["AddCardAction GarbageCollection GarbageCollection"] : [], driver.Calls.Where(c => c.StartsWith("AddCardAction")));
+        Assert.False(aiAskedAtTable, "the AI's card was asked for at the table too");
         if (collection)
         {
             answers[human](human.Hand[0]);
@@ -135,6 +143,7 @@ public sealed class SoloRuleTests
     [InlineData(0, true)]
     [InlineData(-1, false)]
     [InlineData(999, false)]
+    [InlineData(PastTheEnd, false)]
     public void The_ai_draws_the_card_it_chose_after_a_fake_shuffle(int index, bool chosen)
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 2);
@@ -146,7 +155,7 @@ public sealed class SoloRuleTests
             table.Pile.Cards.Remove(bomb);
         }
 
-        driver.NextCardDrawIndex = index;
+        driver.NextCardDrawIndex = index == PastTheEnd ? table.Pile.Count : index;
         var pile = table.Pile.Cards.ToList();
         table.Draw(ai);
         var drawn = Assert.Single(pile, c => !table.Pile.Cards.Contains(c));
@@ -156,6 +165,44 @@ public sealed class SoloRuleTests
             Assert.Same(pile[index], drawn);
             Assert.Equal(-1, driver.NextCardDrawIndex);
         }
+    }
+
+    // Every draw the human makes is recorded for the AI to read; the AI's own are not.
+    [Fact]
+    public void The_humans_draws_are_recorded_for_the_ai_and_the_ais_are_not()
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, human);
+        const string Recorded = "AddCardAction DrawCard Draw";
+        driver.Calls.Clear();
+        table.OnTop(CardCategory.Skip);
+        table.Draw(human);
+        Assert.Contains(Recorded, driver.Calls);
+
+        driver.Calls.Clear();
+        table.OnTop(CardCategory.Skip);
+        table.Draw(ai);
+        Assert.Same(human, table.Current);
+        Assert.DoesNotContain(Recorded, driver.Calls);
+    }
+
+    // A wumble the human draws under the AI's vidi dudi reaches the AI in plain sight: the AI learns the human knows.
+    [Theory]
+    [InlineData(CardCategory.WumbleCritter, true)]
+    [InlineData(CardCategory.Skip, false)]
+    public void The_ai_learns_the_human_saw_the_wumble_its_vidi_dudi_took(CardCategory drawn, bool known)
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        TurnOf(table, ai);
+        table.PlayAt(ai, human, CardCategory.TakeThat);
+        TurnOf(table, human);
+        var card = table.OnTop(drawn);
+        table.Draw(human);
+        table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
+        Assert.Contains(card, ai.Hand);
+        Assert.Equal(known, driver.Calls.Contains("SetPlayerKnowsAIHasWumble"));
     }
 
     [Fact]
@@ -172,6 +219,21 @@ public sealed class SoloRuleTests
         Assert.Same(human, table.Current);
     }
 
+    // The human's bury is not the AI's: the human's own table shows the top card to place, and it stays put.
+    [Fact]
+    public void The_humans_bury_shows_the_top_card_to_place_and_leaves_the_ais_placement_alone()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (_, human, driver) = SoloDriver.Install(table);
+        driver.DefuseBombPlacement = 3;
+        var shown = FlightWatch.On(table, human);
+        TurnOf(table, human);
+        var top = table.Pile.TopCard;
+        table.Play(human, table.Give(human, CardCategory.Bury));
+        Assert.Equal(["bury " + top.Id], shown);
+        Assert.Equal((top, PlayerPhase.BuryCard), (table.Pile.TopCard, human.PlayerPhase));
+    }
+
     // The AI's shared future is shown to the human three seconds later; the human's own share opens the
     // sharing window as in any game.
     [Fact]
@@ -184,6 +246,7 @@ public sealed class SoloRuleTests
         human.OnSeeTheFutureCardsRevealed += (_, cards) => shown = cards;
         table.Play(ai, table.Give(ai, CardCategory.ShareTheFuture));
         Assert.Null(shown);
+        Assert.Equal(PlayerPhase.MyTurn, ai.PlayerPhase);
         table.Step(3.2);
         Assert.Equal(table.Pile.Top(3), shown);
         Assert.Equal(PlayerPhase.SeeingShareFuture, human.PlayerPhase);
@@ -269,6 +332,68 @@ public sealed class SoloRuleTests
         Assert.Equal(category == CardCategory.Shuffle, driver.Calls.Contains("AddCardAction  ReturnShuffle"));
     }
 
+    public enum HumanMove
+    {
+        LoneWumble,
+        HitByWumbles,
+        StealFromTower,
+        Collection,
+    }
+
+    // The human's own moves ask nothing of the AI: no waking it on the human's turn, no defuse queued for
+    // the human's bomb.
+    [Theory]
+    [InlineData(HumanMove.LoneWumble)]
+    [InlineData(HumanMove.HitByWumbles)]
+    [InlineData(HumanMove.StealFromTower)]
+    [InlineData(HumanMove.Collection)]
+    public void The_humans_own_moves_ask_nothing_of_the_ai(HumanMove move)
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, driver) = SoloDriver.Install(table);
+        GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c.Category == CardCategory.WumbleCritter));
+        var answers = new Dictionary<Player, Action<Card>>();
+        human.OnRequestPotLuckCardFromPlayer += (giver, _, answer) => answers[giver] = answer;
+        driver.Give = () => ai.Hand[0].Id;
+        switch (move)
+        {
+            case HumanMove.LoneWumble:
+                TurnOf(table, human);
+                driver.Calls.Clear();
+                table.PlayAt(human, human, CardCategory.WumbleCritter);
+                Assert.True(human.WumbleCritterFlag);
+                break;
+            case HumanMove.HitByWumbles:
+                TurnOf(table, ai);
+                table.Give(human, CardCategory.WumbleCritter);
+                driver.Calls.Clear();
+                table.PlayAt(ai, human, CardCategory.WumbleCritter);
+                table.Step(WumbleCritterController.FlightDelaySeconds + WumbleCritterController.ExplodeDelaySeconds + 0.5);
+                Assert.Equal(PlayerPhase.Defusing, human.PlayerPhase);
+                break;
+            case HumanMove.StealFromTower:
+                TurnOf(table, ai);
+                table.Play(ai, table.Give(ai, CardCategory.TowerOfPower));
+                TurnOf(table, human);
+                var top = table.Rules.GameDeck.TowerOfPowerDeck.Cards[0];
+                driver.Calls.Clear();
+                table.PlayAt(human, ai, CardCategory.Steal);
+                Assert.Contains(top, human.Hand);
+                break;
+            case HumanMove.Collection:
+                TurnOf(table, human);
+                driver.Calls.Clear();
+                table.PlayAt(human, null, CardCategory.PotLuck);
+                answers[human](human.Hand[0]);
+                table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
+                Assert.False(human.PotLuckActive);
+                break;
+        }
+
+        Assert.Same(move == HumanMove.HitByWumbles ? ai : human, table.Current);
+        Assert.DoesNotContain(driver.Calls, c => c.StartsWith("DoAI") || c.StartsWith("QueueDefuse"));
+    }
+
     // The human's own shuffle leaves the AI be: it is asked to think again only on its own turn.
     [Fact]
     public void A_shuffle_by_the_human_asks_nothing_of_the_ai()
@@ -307,18 +432,23 @@ public sealed class SoloRuleTests
         Assert.Equal(emotes ? [grumble] : [], said);
     }
 
-    [Fact]
-    public void The_ai_is_told_when_the_cat_butt_on_the_human_wears_off()
+    // Only a cat butt on the human wearing off is news to the AI; its own wearing off tells it nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ai_is_told_when_the_cat_butt_on_the_human_wears_off(bool onHuman)
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 2);
         var (ai, human, driver) = SoloDriver.Install(table);
-        TurnOf(table, ai);
-        table.PlayAt(ai, human, CardCategory.AttackCatButt);
-        TurnOf(table, human);
+        var (butter, victim) = onHuman ? (ai, human) : (human, ai);
+        TurnOf(table, butter);
+        table.PlayAt(butter, victim, CardCategory.AttackCatButt);
+        TurnOf(table, victim);
         Assert.DoesNotContain("SetPlayerCatbutted False", driver.Calls);
         table.OnTop(CardCategory.Skip);
-        table.Draw(human);
-        Assert.Contains("SetPlayerCatbutted False", driver.Calls);
+        table.Draw(victim);
+        Assert.NotSame(victim, table.Current);
+        Assert.Equal(onHuman, driver.Calls.Contains("SetPlayerCatbutted False"));
     }
 
     [Fact]

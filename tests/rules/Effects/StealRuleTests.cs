@@ -125,6 +125,34 @@ public sealed class StealRuleTests
         Assert.Equal(PlayerPhase.MyTurn, thief.PlayerPhase);
     }
 
+    // The card a departed victim leaves the thief is drawn alike on every device, whatever else each
+    // device drew random numbers for before.
+    [Fact]
+    public void A_departed_victims_card_for_the_thief_is_the_same_on_every_device()
+    {
+        static string Left(int drawnBefore)
+        {
+            using var table = new LocalTable(DeckType.Orvel, players: 3);
+            var thief = table.Current;
+            var victim = table.Next();
+            var steal = table.Give(thief, CardCategory.Steal);
+            table.Play(thief, steal);
+            for (var i = 0; i < drawnBefore; i++)
+            {
+                table.Device.Random.Range(0, 100);
+            }
+
+            table.Target(thief, victim, steal);
+            var before = thief.Hand.ToList();
+            table.Messages.ReceiveDeparture(victim);
+            table.Step(0.2);
+            return Assert.Single(thief.Hand.Except(before)).Id;
+        }
+
+        var first = Left(0);
+        Assert.All([1, 2, 7], drawn => Assert.Equal(first, Left(drawn)));
+    }
+
     // A thief who leaves closes the victim's window; a thief whose steal is over leaving later must not
     // close the window of the next thief's victim.
     [Fact]

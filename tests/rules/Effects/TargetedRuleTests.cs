@@ -156,16 +156,85 @@ public sealed class TargetedRuleTests
         Assert.Empty(heard);
     }
 
+    // Every slap counts in its victim's statistics and shows on the table with the turns it passes on.
     [Fact]
-    public void Every_slap_counts_in_its_victims_statistics()
+    public void Every_slap_counts_in_its_victims_statistics_and_shows_the_turns_owed()
     {
         using var table = new LocalTable(DeckType.Tumbra, players: 3);
         var attacker = table.Current;
         var victim = table.Next();
+        var shown = new List<(Player, Player, int)>();
+        GameOptions.Players.ForEach(p => p.OnAttack += (from, to, turns) => shown.Add((from, to, turns)));
         table.PlayAt(attacker, victim, CardCategory.Slap1);
         table.PlayAt(victim, attacker, CardCategory.Slap1);
         table.PlayAt(attacker, victim, CardCategory.Slap2);
         Assert.Equal((2, 1), (victim.Stats.NumTimesAttacked, attacker.Stats.NumTimesAttacked));
+        Assert.Equal([(attacker, victim, 1), (victim, attacker, 2), (attacker, victim, 4)], shown);
+    }
+
+    // The current player slaps the next with three turns, of which the victim serves some.
+    private static (Player Attacker, Player Victim) SlapThree(LocalTable table, int served)
+    {
+        var attacker = table.Current;
+        var victim = table.Next();
+        table.PlayAt(attacker, victim, CardCategory.Slap3);
+        for (var turn = 0; turn < served; turn++)
+        {
+            table.OnTop(CardCategory.Skip);
+            table.Draw(victim);
+        }
+
+        return (attacker, victim);
+    }
+
+    // A victim who slaps on passes the turns it still owes plus the new ones; its death later (from a
+    // wumble, say) leaves the turns of the attack it passed on alone.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_victim_who_slaps_on_passes_the_turns_left_and_its_death_leaves_them(int served)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var (attacker, victim) = SlapThree(table, served);
+
+        table.PlayAt(victim, attacker, CardCategory.Slap2);
+        var owed = 3 - served + 2;
+        Assert.Equal((attacker, owed), (table.Current, table.Rules.TurnQueue.TurnsRemaining));
+        table.Messages.SendPlayerDied(victim);
+        table.Step(0.2);
+        Assert.Equal((attacker, owed), (table.Current, table.Rules.TurnQueue.TurnsRemaining));
+    }
+
+    // A victim who dies or leaves with turns still owed ends the attack: the next player owes one turn,
+    // and the departed victim of an attack already ended leaves a newer attack's turns alone.
+    [Theory]
+    [InlineData("dies", 0)]
+    [InlineData("leaves", 0)]
+    [InlineData("leaves", 1)]
+    public void A_victim_gone_mid_attack_leaves_the_next_player_one_turn(string gone, int served)
+    {
+        using var table = new LocalTable(DeckType.Tumbra, players: 3);
+        var (attacker, victim) = SlapThree(table, served);
+
+        Assert.Same(victim, table.Current);
+        if (gone == "dies")
+        {
+            table.Messages.SendPlayerDied(victim);
+        }
+        else
+        {
+            table.Messages.ReceiveDeparture(victim);
+        }
+
+        table.Step(0.2);
+        var next = table.Current;
+        Assert.NotSame(victim, next);
+        Assert.Equal(1, table.Rules.TurnQueue.TurnsRemaining);
+
+        table.PlayAt(next, attacker, CardCategory.Slap3);
+        table.Messages.ReceiveDeparture(victim);
+        table.Step(0.2);
+        Assert.Equal((attacker, 3), (table.Current, table.Rules.TurnQueue.TurnsRemaining));
     }
 
     // Once an attack's victim has served it or passed it on, that victim leaving later must not cut the
