@@ -1,4 +1,5 @@
 using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Session;
 using Fizzbombs.Rules.Table;
 using Fizzbombs.Rules.Transports;
 
@@ -6,7 +7,8 @@ namespace Fizzbombs.Rules.Tests.Rules;
 
 /// <summary>
 /// The way out of a game: the player's own exit or the way home after a failure. Either leaves the room or the
-/// session once, empties the roster and the turn order the next game starts from, and changes to the home scene.
+/// session once, empties the roster and the turn order the next game starts from, and changes to the home scene, where no
+/// game's rules are the device's any more.
 /// </summary>
 public sealed class LeavingTheGameTests
 {
@@ -64,6 +66,7 @@ public sealed class LeavingTheGameTests
         Assert.Empty(GameOptions.PlayerTurnQueue);
         Assert.Null(GameOptions.CurrentPlayer);
         Assert.False(GameOptions.TurnsStarted);
+        Assert.Null(t.Device.Find<GameRules>());
     }
 
     private sealed class Session(List<string> heard) : INearbySession
