@@ -37,11 +37,27 @@ public sealed class DeckDefinitionTests
         var text = "category,idFormat,textureFilename,jukeboxId,soundCaption,2 players,3 players\r\nSkip,f,card.skip,,,1,3\n\nBomb,b,card.bomb,card.bomb,Hiss,0,1";
         var cards = reader.Read(new TextAsset("t", text), 3);
         Assert.Equal(["f.0", "f.1", "f.2", "b.0"], cards.ConvertAll(c => c.Id));
-        Assert.Null(cards[0].JukeboxId);
-        Assert.Equal(CardCategory.Bomb, cards[3].Category);
+        Assert.Equal((null, null), (cards[0].JukeboxId, cards[0].PersonalityCaption));
+        Assert.Equal((CardCategory.Bomb, "card.bomb", "Hiss"), (cards[3].Category, cards[3].JukeboxId, cards[3].PersonalityCaption));
 
         var error = Assert.Throws<InvalidOperationException>(() => reader.Read(new TextAsset("t", "category,idFormat,textureFilename,jukeboxId,soundCaption,2 players\nSkip,f,card.nothing,,,1"), 2));
         Assert.Equal("Unable to load textureFilename: \"card.nothing\"", error.Message);
+    }
+
+    // A word list keeps each line whole whichever line ends its file was saved with.
+    [Fact]
+    public void Text_lines_end_at_either_line_end_and_blank_lines_go() =>
+        Assert.Equal(["Fizzy", "Wumble", "Odd\rOne"], TextAssetReader.SplitOnNewline("Fizzy\r\nWumble\n\r\n\nOdd\rOne\r\n"));
+
+    // The menus draw the party hat over the decks whose line asks for it, and keep the game list's own background for every deck.
+    [Fact]
+    public void Decks_wear_the_party_hat_their_line_asks_for_and_keep_the_game_lists_background()
+    {
+        var device = new Device(new HeadlessHost(), 1);
+        using var scope = device.Enter();
+        var decks = DeckMetadataRepository.FromAssets(device);
+        Assert.Equal([DeckType.Tumbra], decks.Where(d => d.ShowPartyHat).Select(d => d.DeckType));
+        Assert.All(decks, d => Assert.Equal("", d.GameGridItemBackgroundSpriteName));
     }
 
     [Fact]

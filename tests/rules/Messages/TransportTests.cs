@@ -121,6 +121,69 @@ public sealed class TransportTests
 
         // The debug panel gets one coloured line each way.
         Assert.Equal(["--> all|BuryCard|80B3FF", "<-- peer-1|BuryCard|FD6E8A"], panel.Lines);
+
+        // A send to another seat alone is not applied here; while the session settles a departure, this device's
+        // copy goes out with the others' and comes back in the session's order.
+        received.Clear();
+        session.Sent.Clear();
+        client.SendToNetworkIds(["peer"], "BuryCard", ["z"]);
+        session.IsSettling = true;
+        client.SendToNetworkIds(["me", "peer"], "BuryCard", ["w"]);
+        Assert.Empty(received);
+        Assert.Equal([(["peer"], false), (["peer", "me"], true)], session.Sent.Select(s => (s.Peers.ToArray(), s.WithOwnCopy)));
+    }
+
+    [Fact]
+    public void A_room_call_reaches_this_device_once_in_a_game_scene_loaded_again()
+    {
+        var device = new Device(new HeadlessHost(), 1);
+        device.Log.WritesToConsole = false;
+        using var scope = device.Enter();
+        M.Init();
+        NoTable.Install(device);
+        var room = (OfflineRoomClient)OfflineRoomClient.Of(device);
+        room.OfflineMode = true;
+        room.CreateRoom("r");
+        device.Scenes.Register("Game", s => s.Add(NetworkingSystem.Create()));
+        device.Scenes.Register("Home", _ => { });
+        foreach (var scene in new[] { "Game", "Home", "Game" })
+        {
+            device.Scenes.Load(scene);
+            device.Step(0.01);
+        }
+
+        var heard = 0;
+        NetworkMessageRouter.Instance.AddHandler("BuryCard", _ => heard++);
+        NetworkingSystem.Instance!.PhotonMessageClient.SendToAll("BuryCard", []);
+        Assert.Equal(1, heard);
+    }
+
+    // A call that sends from its handler, the way a rule answers a move, finishes before the next waiting call runs.
+    [Fact]
+    public void A_room_call_waiting_behind_one_that_sends_runs_after_that_one_is_done()
+    {
+        var deliveries = new RoomDeliveries();
+        var order = new List<string>();
+        deliveries.Received += (type, _, _) =>
+        {
+            order.Add(type + " starts");
+            if (type == "first")
+            {
+                deliveries.Sending(() => { });
+                deliveries.Run();
+            }
+
+            order.Add(type + " ends");
+        };
+        deliveries.Sending(() =>
+        {
+            deliveries.Add("first", [], new RoomSender(2, "p2"));
+            deliveries.Add("second", [], new RoomSender(3, "p3"));
+        });
+        Assert.Empty(order);
+
+        deliveries.Run();
+        Assert.Equal(["first starts", "first ends", "second starts", "second ends"], order);
     }
 
     private sealed class PanelLines : IDebugPanel
@@ -132,13 +195,13 @@ public sealed class TransportTests
 
     private sealed class Session : INearbySession
     {
-        public List<(string Text, IReadOnlyList<string> Peers)> Sent { get; } = [];
+        public List<(string Text, IReadOnlyList<string> Peers, bool WithOwnCopy)> Sent { get; } = [];
 
-        public bool IsSettling => false;
+        public bool IsSettling { get; set; }
 
-        public void SendText(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds));
+        public void SendText(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds, false));
 
-        public void SendTextWithOwnCopy(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds));
+        public void SendTextWithOwnCopy(string text, IReadOnlyList<string> peerIds) => Sent.Add((text, peerIds, true));
 
         public void Leave()
         {

@@ -15,7 +15,9 @@ public sealed class LocalTable : IDisposable
 {
     private readonly Device.DeviceScope scope;
 
-    public LocalTable(DeckType deck, int players = 3, int seed = 7)
+    /// <param name="arrange">Changes the roster or the roles before the scene loads.</param>
+    /// <param name="starts">False where the arrangement holds the start back: the first turn is then not awaited.</param>
+    public LocalTable(DeckType deck, int players = 3, int seed = 7, Action? arrange = null, bool starts = true)
     {
         Device = new Device(new HeadlessHost(), seed);
         Device.Log.WritesToConsole = false;
@@ -31,6 +33,8 @@ public sealed class LocalTable : IDisposable
             GameOptions.Players.Add(new Player("p" + i, "p" + i, null, true, "this", 0));
         }
 
+        arrange?.Invoke();
+
         Device.Scenes.Register("Game", scene =>
         {
             scene.Add(NetworkingSystem.Create());
@@ -39,7 +43,7 @@ public sealed class LocalTable : IDisposable
         });
         Device.Scenes.Load("Game");
         Step(4);
-        Assert.True(GameOptions.TurnsStarted, "the first turn did not start");
+        Assert.True(GameOptions.TurnsStarted == starts, "the first turn started: " + GameOptions.TurnsStarted);
     }
 
     public Device Device { get; }

@@ -32,6 +32,8 @@ public sealed class SinglePlayerStartTests
         device.Step(0.02);
 
         Assert.True(rules!.Starter.HasStarted);
+        // A level unlocked in the last game is not announced again at this one's end.
+        Assert.Equal(["new level notice cleared", "roster built"], driver.Heard);
         Assert.Equal(NetworkingType.Photon, NetworkingSystem.Instance!.NetworkingType);
         Assert.True(OfflineRoomClient.Of(device).OfflineMode);
         Assert.Equal(0, device.Preferences.GetInt("SinglePlayerGameStarted", -1));
@@ -55,15 +57,16 @@ public sealed class SinglePlayerStartTests
 
         public void BuildRoster()
         {
+            Heard.Add("roster built");
             GameOptions.Players.Add(new Player("33", "AI", null, true, "", 0) { IsAI = true });
             GameOptions.Players.Add(new Player("1", "You", null, true, "", 0));
         }
 
         public void SetUpAI() => Device.Current.Find<GameRules>()!.EndTurnController.EndTurn(null);
 
-        public void ClearNewDifficultyUnlocked()
-        {
-        }
+        public List<string> Heard { get; } = [];
+
+        public void ClearNewDifficultyUnlocked() => Heard.Add("new level notice cleared");
 
         public void SetPlayerHud(int index, IPlayerInterface hud)
         {
