@@ -146,10 +146,13 @@ public sealed partial class Sprite : Widget
         }
     }
 
-    /// <summary>Checks the picture when the sprite wakes, so a headless run reports missing art too.</summary>
+    /// <summary>
+    /// Checks the picture when the sprite wakes, so a headless run reports missing art too. An empty name is a
+    /// picture given later (a face filled in once the profile is read); a frame drawn without one still reports it.
+    /// </summary>
     protected override void Awake()
     {
-        if (image is not null)
+        if (image is { Length: > 0 })
         {
             AssetStore.Of(Device).Check(image);
         }

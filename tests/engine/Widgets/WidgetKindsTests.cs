@@ -107,4 +107,32 @@ public sealed class WidgetKindsTests
         AssetStore.Of(device.Device).StrictMissing = true;
         Assert.Throws<MissingAssetException>(() => AssetStore.Of(device.Device).Picture("no.such.picture"));
     }
+
+    [Fact]
+    public void APictureGivenAfterTheSpriteWakesIsNotReportedMissing()
+    {
+        var errors = new List<string>();
+        var device = new UiTestDevice(root =>
+        {
+            var face = new Sprite { Image = "" };
+            root.Add(new GameObject("Face") { face, new FilledOnEnable { Sprite = face } });
+        }, prepare: d =>
+        {
+            AssetStore.Of(d).AddSvg("face", """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="#3c8"/></svg>""");
+            d.Log.WritesToConsole = false;
+            d.Log.OnMessage += (level, text, _) => errors.Add($"{level}: {text}");
+            Ui.Of(d).DrawWhenHeadless = true;
+        });
+
+        Assert.DoesNotContain(errors, line => line.StartsWith("Error", StringComparison.Ordinal));
+        Assert.NotEqual(UiColors.Missing.ToPremultipliedRgba(), device.Host.LastFrame!.Vertices[0].Color);
+    }
+}
+
+/// <summary>Gives its sprite the picture when it is enabled, after the sprite woke without one.</summary>
+internal sealed class FilledOnEnable : Component
+{
+    public required Sprite Sprite { get; init; }
+
+    protected override void OnEnable() => Sprite.Image = "face";
 }
