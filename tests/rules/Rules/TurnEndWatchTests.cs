@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
 using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
+using Fizzbombs.Rules.Players;
+using Fizzbombs.Rules.Turns;
 
 namespace Fizzbombs.Rules.Tests.Rules;
 
@@ -54,5 +57,37 @@ public sealed class TurnEndWatchTests
         t.Play(victim, t.Give(victim, CardCategory.Skip));
         Assert.Same(sprayer, t.Current);
         Assert.Contains(victim.Hand, c => c.IsDiarrhead);
+    }
+
+    // A watch still hooked to its player after firing would hook itself again at each later end of that
+    // player's turn, doubling the handlers every turn until a long game stalls.
+    [Fact]
+    public void A_watch_fires_once_and_then_lets_go_of_its_player()
+    {
+        var player = new Player("x", "Fox", null, false, "", 0);
+        var fired = new List<Player>();
+        var watch = WatchThroughTwoTurns(player, fired);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal([player], fired);
+        Assert.False(watch.IsAlive);
+        GC.KeepAlive(player);
+    }
+
+    // Made apart so that nothing but the player can keep the watch alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WatchThroughTwoTurns(Player player, List<Player> fired)
+    {
+        var watch = new PlayerEndTurnMonitor(player, fired.Add);
+        for (var turn = 0; turn < 2; turn++)
+        {
+            player.StartTurn(1);
+            player.DrawCard(new Card("skip", CardCategory.Skip, null, null, null));
+            player.EndTurn();
+        }
+
+        return new WeakReference(watch);
     }
 }
