@@ -234,6 +234,23 @@ public sealed class SoloRuleTests
         Assert.Equal((top, PlayerPhase.BuryCard), (table.Pile.TopCard, human.PlayerPhase));
     }
 
+    // Both seats have a table on the device, the AI's hidden: the wumbles fly on the human's.
+    [Fact]
+    public void The_wumble_flight_plays_on_the_humans_table_not_the_ais()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, _) = SoloDriver.Install(table);
+        GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c.Category == CardCategory.WumbleCritter));
+        var onAi = FlightWatch.On(table, ai);
+        var onHuman = FlightWatch.On(table, human);
+        TurnOf(table, human);
+        table.Give(ai, CardCategory.WumbleCritter);
+        table.PlayAt(human, ai, CardCategory.WumbleCritter);
+        table.Step(WumbleCritterController.FlightDelaySeconds + 0.2);
+        Assert.Equal(["wumble " + human.Id + " to " + ai.Id + " from the seat"], onHuman);
+        Assert.Empty(onAi);
+    }
+
     // The AI's shared future is shown to the human three seconds later; the human's own share opens the
     // sharing window as in any game.
     [Fact]
