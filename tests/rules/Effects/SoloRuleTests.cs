@@ -355,6 +355,7 @@ public sealed class SoloRuleTests
         HitByWumbles,
         StealFromTower,
         Collection,
+        BombFromVidiDudi,
     }
 
     // The human's own moves ask nothing of the AI: no waking it on the human's turn, no defuse queued for
@@ -364,6 +365,7 @@ public sealed class SoloRuleTests
     [InlineData(HumanMove.HitByWumbles)]
     [InlineData(HumanMove.StealFromTower)]
     [InlineData(HumanMove.Collection)]
+    [InlineData(HumanMove.BombFromVidiDudi)]
     public void The_humans_own_moves_ask_nothing_of_the_ai(HumanMove move)
     {
         using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
@@ -405,9 +407,19 @@ public sealed class SoloRuleTests
                 table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
                 Assert.False(human.PotLuckActive);
                 break;
+            case HumanMove.BombFromVidiDudi:
+                TurnOf(table, human);
+                table.PlayAt(human, ai, CardCategory.TakeThat);
+                TurnOf(table, ai);
+                table.OnTop(CardCategory.Bomb);
+                driver.Calls.Clear();
+                table.Draw(ai);
+                table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
+                Assert.Equal(PlayerPhase.Defusing, human.PlayerPhase);
+                break;
         }
 
-        Assert.Same(move == HumanMove.HitByWumbles ? ai : human, table.Current);
+        Assert.Same(move is HumanMove.HitByWumbles or HumanMove.BombFromVidiDudi ? ai : human, table.Current);
         Assert.DoesNotContain(driver.Calls, c => c.StartsWith("DoAI") || c.StartsWith("QueueDefuse"));
     }
 
