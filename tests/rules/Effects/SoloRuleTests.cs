@@ -234,6 +234,23 @@ public sealed class SoloRuleTests
         Assert.Equal((top, PlayerPhase.BuryCard), (table.Pile.TopCard, human.PlayerPhase));
     }
 
+    // Both seats have a table on the device, the AI's hidden: the wumbles fly on the human's.
+    [Fact]
+    public void The_wumble_flight_plays_on_the_humans_table_not_the_ais()
+    {
+        using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
+        var (ai, human, _) = SoloDriver.Install(table);
+        GameOptions.Players.ForEach(p => p.Hand.RemoveAll(c => c.Category == CardCategory.WumbleCritter));
+        var onAi = FlightWatch.On(table, ai);
+        var onHuman = FlightWatch.On(table, human);
+        TurnOf(table, human);
+        table.Give(ai, CardCategory.WumbleCritter);
+        table.PlayAt(human, ai, CardCategory.WumbleCritter);
+        table.Step(WumbleCritterController.FlightDelaySeconds + 0.2);
+        Assert.Equal(["wumble " + human.Id + " to " + ai.Id + " from the seat"], onHuman);
+        Assert.Empty(onAi);
+    }
+
     // The AI's shared future is shown to the human three seconds later; the human's own share opens the
     // sharing window as in any game.
     [Fact]
@@ -338,6 +355,7 @@ public sealed class SoloRuleTests
         HitByWumbles,
         StealFromTower,
         Collection,
+        BombFromVidiDudi,
     }
 
     // The human's own moves ask nothing of the AI: no waking it on the human's turn, no defuse queued for
@@ -347,6 +365,7 @@ public sealed class SoloRuleTests
     [InlineData(HumanMove.HitByWumbles)]
     [InlineData(HumanMove.StealFromTower)]
     [InlineData(HumanMove.Collection)]
+    [InlineData(HumanMove.BombFromVidiDudi)]
     public void The_humans_own_moves_ask_nothing_of_the_ai(HumanMove move)
     {
         using var table = new LocalTable(DeckType.WumbleDuvuzer, players: 2);
@@ -388,9 +407,19 @@ public sealed class SoloRuleTests
                 table.Step(GiveACard.AIGiveDelaySeconds + 0.5);
                 Assert.False(human.PotLuckActive);
                 break;
+            case HumanMove.BombFromVidiDudi:
+                TurnOf(table, human);
+                table.PlayAt(human, ai, CardCategory.TakeThat);
+                TurnOf(table, ai);
+                table.OnTop(CardCategory.Bomb);
+                driver.Calls.Clear();
+                table.Draw(ai);
+                table.Step(DrawCardController.VidiDudiHandOverSeconds + 0.5);
+                Assert.Equal(PlayerPhase.Defusing, human.PlayerPhase);
+                break;
         }
 
-        Assert.Same(move == HumanMove.HitByWumbles ? ai : human, table.Current);
+        Assert.Same(move is HumanMove.HitByWumbles or HumanMove.BombFromVidiDudi ? ai : human, table.Current);
         Assert.DoesNotContain(driver.Calls, c => c.StartsWith("DoAI") || c.StartsWith("QueueDefuse"));
     }
 
