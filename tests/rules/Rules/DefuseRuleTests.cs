@@ -147,6 +147,8 @@ public sealed class DefuseRuleTests
     public static TheoryData<string> RefusedPlacements() =>
     [
         "a bombless placement from a player who is not defusing",
+        "a bombless placement from a player who is not defusing, after a Defuse played in the turn",
+        "a bombless placement from a player defusing a bomb",
         "a placement by a player out of the game",
         "a placement sent from another seat's device",
         "a placement before a Defuse is played",
@@ -163,6 +165,12 @@ public sealed class DefuseRuleTests
         var pile = t.Pile.Cards.ToList();
         if (placement.Contains("not defusing"))
         {
+            if (placement.Contains("after a Defuse"))
+            {
+                Defuse(t, player);
+                pile = t.Pile.Cards.ToList();
+            }
+
             router.RouteMessage("InsertCardInDeck", new LocalMessage([player.Id, "", "0"]));
             Assert.Equal(PlayerPhase.MyTurn, player.PlayerPhase);
         }
@@ -190,7 +198,7 @@ public sealed class DefuseRuleTests
             var other = t.Next();
             (player.PhotonPlayerID, other.PhotonPlayerID) = (1, 2);
             router.RouteMessage("InsertCardInDeck", !placement.Contains("another seat")
-                ? new LocalMessage([player.Id, bomb.Id, "0"])
+                ? new LocalMessage([player.Id, placement.Contains("bombless") ? "" : bomb.Id, "0"])
                 : new PhotonMessage([player.Id, bomb.Id, "0"], other.Id, 2));
             Assert.Same(bomb, player.DefuseBombCard);
         }
