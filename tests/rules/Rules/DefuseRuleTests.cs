@@ -21,6 +21,19 @@ public sealed class DefuseRuleTests
         return bomb;
     }
 
+    // The current player draws a bomb and then a second one, defuses the first and puts it back.
+    private static Card FirstOfTwoPutBack(LocalTable t, Player player)
+    {
+        var first = DrawBomb(t);
+        var second = t.Give(player, CardCategory.Bomb);
+        player.RemoveCard(second);
+        player.ExtraBombAdded(second);
+        Defuse(t, player);
+        t.Messages.SendInsertCardInDeck(player, first, 1);
+        Assert.Same(second, player.DefuseBombCard);
+        return second;
+    }
+
     [Theory]
     [InlineData(false, "Draw.Bomb")]
     [InlineData(true, "Draw.Bomb.Extended")]
@@ -153,6 +166,7 @@ public sealed class DefuseRuleTests
         "a placement sent from another seat's device",
         "a placement before a Defuse is played",
         "a placement before a Defuse is played, with an earlier bomb defused",
+        "a placement of the second of two bombs before a Defuse is played for it",
     ];
 
     [Theory]
@@ -187,7 +201,7 @@ public sealed class DefuseRuleTests
                 }
             }
 
-            var bomb = DrawBomb(t);
+            var bomb = placement.Contains("second of two") ? FirstOfTwoPutBack(t, player) : DrawBomb(t);
             if (!placement.Contains("before a Defuse"))
             {
                 Defuse(t, player);
