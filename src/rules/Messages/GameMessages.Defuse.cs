@@ -46,10 +46,12 @@ public sealed partial class GameMessages
         }
 
         position = Math.Clamp(position, 0, deck.Count);
+
+        // Each bomb spends its own Defuse: a second one waits for the next.
+        p.DefusedReadyForPlacement = false;
         if (p.DefuseCount <= 0)
         {
             p.DefuseBombCard = null;
-            p.DefusedReadyForPlacement = false;
         }
         else
         {

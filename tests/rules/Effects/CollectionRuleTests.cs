@@ -222,6 +222,7 @@ public sealed class CollectionRuleTests
     // the card stays where it was.
     [Theory]
     [InlineData(Kind.Garbage, true)]
+    [InlineData(Kind.Garbage, false)]
     [InlineData(Kind.PotLuck, true)]
     [InlineData(Kind.PotLuck, false)]
     public void A_givers_second_answer_or_one_naming_a_card_it_does_not_hold_is_turned_down(Kind kind, bool second)

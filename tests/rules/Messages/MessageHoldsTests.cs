@@ -54,4 +54,21 @@ public sealed class MessageHoldsTests
         holds.Drain();
         Assert.Equal(["a begins", "a ends", "b", "c"], applied);
     }
+
+    // A move whose handler throws must not freeze the ones behind it until some later step ends.
+    [Fact]
+    public void Moves_left_waiting_behind_one_that_threw_apply_when_the_next_move_arrives()
+    {
+        var holds = new MessageHolds();
+        var applied = new List<string>();
+        holds.StartFirstTurn();
+        holds.Begin();
+        holds.Apply(() => throw new InvalidOperationException("a broken move"));
+        holds.Apply(() => applied.Add("b"));
+        Assert.Throws<InvalidOperationException>(holds.End);
+        Assert.Empty(applied);
+
+        holds.Apply(() => applied.Add("c"));
+        Assert.Equal(["b", "c"], applied);
+    }
 }

@@ -34,13 +34,14 @@ public sealed class MessageSenderTests
     public static TheoryData<string> RefusedMoves() =>
     [
         "a steal's victim named for a player nobody knows",
+        "a steal's card named for a card nobody knows",
         "a steal's victim named from the victim's device",
         "a reordered future sent from another seat's device",
     ];
 
     [Theory]
     [MemberData(nameof(RefusedMoves))]
-    public void A_move_for_an_unknown_player_or_from_another_seats_device_changes_nothing(string move)
+    public void A_move_naming_an_unknown_player_or_card_or_sent_from_another_seats_device_changes_nothing(string move)
     {
         using var t = new LocalTable(DeckType.Skarn, players: 3);
         var (player, other) = (t.Current, t.Next());
@@ -60,8 +61,10 @@ public sealed class MessageSenderTests
         t.Play(player, steal);
         var asked = false;
         other.OnRequestCardFromPlayer += (_, _, _) => asked = true;
-        router.RouteMessage("OpponentChosen", move.Contains("nobody")
+        router.RouteMessage("OpponentChosen", move.Contains("player nobody")
             ? new LocalMessage(["nobody", other.Id, steal.Id])
+            : move.Contains("card nobody")
+            ? new LocalMessage([player.Id, other.Id, "nothing"])
             : new PhotonMessage([player.Id, other.Id, steal.Id], other.Id, 2));
         Assert.False(asked || other.ChoosingStealCard);
     }

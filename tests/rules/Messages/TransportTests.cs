@@ -1,4 +1,5 @@
 using Fizzbombs.Engine;
+using Fizzbombs.Rules.Cards;
 using Fizzbombs.Rules.Decks;
 using Fizzbombs.Rules.Messages;
 using Fizzbombs.Rules.Players;
@@ -58,6 +59,7 @@ public sealed class TransportTests
         var emotes = 0;
         player.OnEmote += (_, _) => emotes++;
         var held = player.Hand[0];
+        var steal = t.Give(player, CardCategory.Steal);
         var hand = player.Hand.Count;
         t.Device.Scenes.Register("Home", _ => { });
         t.Device.Scenes.Load("Home");
@@ -67,11 +69,14 @@ public sealed class TransportTests
         router.RouteMessage("Emote", new LocalMessage([player.Id, "hello"]));
         router.RouteMessage("DrawCard", new LocalMessage([player.Id, "", "0"]));
         router.RouteMessage("PlayCard", new LocalMessage([player.Id, held.Id]));
+        router.RouteMessage("OpponentChosen", new LocalMessage([player.Id, other.Id, steal.Id]));
         router.RouteMessage("ReceiveNagPlayer", new LocalMessage([other.Id, player.Id]));
         router.RouteMessage("ReceiveRematchGame", new LocalMessage([other.Id, "KQZT"]));
+        router.RouteMessage("ReceiveRematchGameAccepted", new LocalMessage([other.Id]));
         router.RouteMessage("ReceiveRematchGameDeclined", new LocalMessage([other.Id]));
         router.RouteMessage("PlayerDied", new LocalMessage([other.Id]));
         Assert.Equal((0, hand, 0, false), (emotes, player.Hand.Count, player.NumberOfTimesNagged, other.IsDead));
+        Assert.False(other.ChoosingStealCard);
         Assert.Empty(rematch.Heard);
     }
 

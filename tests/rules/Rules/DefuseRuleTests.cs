@@ -21,6 +21,19 @@ public sealed class DefuseRuleTests
         return bomb;
     }
 
+    // The current player draws a bomb and then a second one, defuses the first and puts it back.
+    private static Card FirstOfTwoPutBack(LocalTable t, Player player)
+    {
+        var first = DrawBomb(t);
+        var second = t.Give(player, CardCategory.Bomb);
+        player.RemoveCard(second);
+        player.ExtraBombAdded(second);
+        Defuse(t, player);
+        t.Messages.SendInsertCardInDeck(player, first, 1);
+        Assert.Same(second, player.DefuseBombCard);
+        return second;
+    }
+
     [Theory]
     [InlineData(false, "Draw.Bomb")]
     [InlineData(true, "Draw.Bomb.Extended")]
@@ -147,10 +160,13 @@ public sealed class DefuseRuleTests
     public static TheoryData<string> RefusedPlacements() =>
     [
         "a bombless placement from a player who is not defusing",
+        "a bombless placement from a player who is not defusing, after a Defuse played in the turn",
+        "a bombless placement from a player defusing a bomb",
         "a placement by a player out of the game",
         "a placement sent from another seat's device",
         "a placement before a Defuse is played",
         "a placement before a Defuse is played, with an earlier bomb defused",
+        "a placement of the second of two bombs before a Defuse is played for it",
     ];
 
     [Theory]
@@ -163,6 +179,12 @@ public sealed class DefuseRuleTests
         var pile = t.Pile.Cards.ToList();
         if (placement.Contains("not defusing"))
         {
+            if (placement.Contains("after a Defuse"))
+            {
+                Defuse(t, player);
+                pile = t.Pile.Cards.ToList();
+            }
+
             router.RouteMessage("InsertCardInDeck", new LocalMessage([player.Id, "", "0"]));
             Assert.Equal(PlayerPhase.MyTurn, player.PlayerPhase);
         }
@@ -179,7 +201,7 @@ public sealed class DefuseRuleTests
                 }
             }
 
-            var bomb = DrawBomb(t);
+            var bomb = placement.Contains("second of two") ? FirstOfTwoPutBack(t, player) : DrawBomb(t);
             if (!placement.Contains("before a Defuse"))
             {
                 Defuse(t, player);
@@ -190,7 +212,7 @@ public sealed class DefuseRuleTests
             var other = t.Next();
             (player.PhotonPlayerID, other.PhotonPlayerID) = (1, 2);
             router.RouteMessage("InsertCardInDeck", !placement.Contains("another seat")
-                ? new LocalMessage([player.Id, bomb.Id, "0"])
+                ? new LocalMessage([player.Id, placement.Contains("bombless") ? "" : bomb.Id, "0"])
                 : new PhotonMessage([player.Id, bomb.Id, "0"], other.Id, 2));
             Assert.Same(bomb, player.DefuseBombCard);
         }
